@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Wildroad.Engine;
+
+/// <summary>A flat colour material; <see cref="emissive"/> ignores the sun (lamps, screens, markings at night).</summary>
+public sealed class Material
+{
+    public Material(Color color) => this.color = color;
+
+    public Color color;
+    public bool emissive;
+}
+
+/// <summary>Draws a mesh at its object's transform. Renderers collect these through <see cref="Active"/>.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private static readonly List<MeshRenderer> active = new(1024);
+    internal int activeSlot = -1;
+
+    public Mesh? mesh;
+    public Material material = new(Color.White);
+
+    /// <summary>Props that share a mesh and are many (trees, rocks, markings) are drawn instanced.</summary>
+    public bool instanced;
+
+    public static IReadOnlyList<MeshRenderer> Active => active;
+
+    protected internal override void OnEnable()
+    {
+        activeSlot = active.Count;
+        active.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        // Swap-remove: draw order of opaque meshes does not matter.
+        int last = active.Count - 1;
+        if (activeSlot >= 0 && activeSlot <= last)
+        {
+            var moved = active[last];
+            active[activeSlot] = moved;
+            moved.activeSlot = activeSlot;
+            active.RemoveAt(last);
+        }
+        activeSlot = -1;
+    }
+
+    internal static void ResetRegistry() => active.Clear();
+}
+
+public enum CameraClear { Sky, Depth, Nothing }
+
+/// <summary>A view into the scene. Cameras draw in increasing <see cref="depth"/>; a rect below 1 draws a part of the screen.</summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> all = new();
+
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public float depth;
+    public CameraClear clearFlags = CameraClear.Sky;
+
+    /// <summary>Normalised viewport (x, y, width, height) from the top-left.</summary>
+    public Vector4 rect = new(0, 0, 1, 1);
+
+    public static IReadOnlyList<Camera> allCameras => all;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled one.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    protected internal override void OnEnable() => all.Add(this);
+
+    protected internal override void OnDisable() => all.Remove(this);
+
+    internal static void ResetRegistry() => all.Clear();
+}
+
+public enum LightKind { Directional, Point }
+
+/// <summary>The sun (directional) or a lamp. The renderer uses the first enabled directional light as the sun.</summary>
+public sealed class Light : Behaviour
+{
+    private static readonly List<Light> all = new();
+
+    public LightKind type = LightKind.Directional;
+    public Color color = Color.White;
+    public float intensity = 1f;
+    public float range = 10f;
+
+    public static IReadOnlyList<Light> allLights => all;
+
+    protected internal override void OnEnable() => all.Add(this);
+
+    protected internal override void OnDisable() => all.Remove(this);
+
+    internal static void ResetRegistry() => all.Clear();
+}
+
+/// <summary>Scene-wide look: sky, ambient light and fog; day and night palettes set it.</summary>
+public static class RenderSettings
+{
+    public static Color skyColor = Color.FromHex(0x8EC5E8);
+    public static Color horizonColor = Color.FromHex(0xD9EEF7);
+    public static Color ambientLight = new(0.45f, 0.47f, 0.52f);
+    public static bool fog = true;
+    public static Color fogColor = Color.FromHex(0xC9E2EE);
+    public static float fogStart = 80f;
+    public static float fogEnd = 420f;
+
+    internal static void Reset()
+    {
+        skyColor = Color.FromHex(0x8EC5E8);
+        horizonColor = Color.FromHex(0xD9EEF7);
+        ambientLight = new(0.45f, 0.47f, 0.52f);
+        fog = true;
+        fogColor = Color.FromHex(0xC9E2EE);
+        fogStart = 80f;
+        fogEnd = 420f;
+    }
+}
