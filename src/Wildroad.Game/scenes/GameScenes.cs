@@ -22,6 +22,8 @@ public static class GameScenes
         new SceneDefinition("DayLevelSelection", 12, DayLevelSelectionScene.Build),
         new SceneDefinition("NightLevelSelection", 13, NightLevelSelectionScene.Build),
         new SceneDefinition("Forest", 14, ForestScene.Build),
+        // Development only: the art and every UI element on one terrain, reachable with --scene Sample.
+        new SceneDefinition("Sample", 15, SampleScene.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>

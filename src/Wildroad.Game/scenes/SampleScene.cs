@@ -1,0 +1,8 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+public static class SampleScene
+{
+    public static void Build(Scene scene) => GameScenes.BuildBare(scene);
+}
