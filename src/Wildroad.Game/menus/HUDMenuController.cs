@@ -87,7 +87,6 @@ public sealed class HUDMenuController : IMenuController
     private void AdoptDirector(GameMaster gm)
     {
         viewedDirector = gm;
-        if (gm.timeCounter is null && ClockText is not null) gm.timeCounter = ClockText;
         bool driving = GameObject.Find("TarvoCanvas") is not null;
         GunControls?.SetActive(!driving);
     }

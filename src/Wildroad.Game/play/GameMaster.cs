@@ -211,6 +211,7 @@ public sealed class GameMaster : Behaviour
 
     protected override void Update()
     {
+        if (timeCounter is null) AdoptHudClock();
         if (!islevelComplete) departureTime += Time.deltaTime;
         UpdateAlert();
         if (currentGameTime <= 0f) TimeOut();
@@ -298,6 +299,15 @@ public sealed class GameMaster : Behaviour
         int m = (int)MathF.Floor(seconds / 60f);
         int s = (int)MathF.Floor(seconds - 60f * m);
         return (m, s);
+    }
+
+    // Levels without a clock of their own show their time on the HUD's.
+    private void AdoptHudClock()
+    {
+        var hud = EngineObject.Live(hudmenuController) ? hudmenuController : HUDMenuController.Current;
+        if (hud?.ClockText is null) return;
+        timeCounter = hud.ClockText;
+        alert = null;
     }
 
     private ClockAlert? ClockAlert()
