@@ -214,7 +214,8 @@ public sealed class GameMaster : Behaviour
         if (timeCounter is null) AdoptHudClock();
         if (!islevelComplete) departureTime += Time.deltaTime;
         UpdateAlert();
-        if (currentGameTime <= 0f) TimeOut();
+        // A won level has no time-out, even when it was won on the last second.
+        if (currentGameTime <= 0f && !islevelComplete) TimeOut();
         else if (stoppedAtTimeOut) ResumeClockWhenPlaying();
         ShowClock();
     }
