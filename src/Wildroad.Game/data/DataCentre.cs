@@ -185,14 +185,15 @@ public static class DataCentre
     // The declared initialisers are the single source of the defaults; a reset puts them back, arrays in place.
     private static (FieldInfo, object?)[] CaptureDefaults()
     {
-        var fields = typeof(DataCentre).GetFields(BindingFlags.Public | BindingFlags.Static);
-        var result = new (FieldInfo, object?)[fields.Length];
-        for (int i = 0; i < fields.Length; i++)
+        var result = new List<(FieldInfo, object?)>();
+        foreach (var field in typeof(DataCentre).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
-            var value = fields[i].GetValue(null);
-            result[i] = (fields[i], value is Array a ? a.Clone() : value);
+            if (field.IsLiteral) continue;
+            var value = field.GetValue(null);
+            if (value is Array a) result.Add((field, a.Clone()));
+            else if (!field.IsInitOnly) result.Add((field, value));
         }
-        return result;
+        return result.ToArray();
     }
 
     /// <summary>Back to the defaults of a fresh start; the host calls it so each run or test begins clean.</summary>

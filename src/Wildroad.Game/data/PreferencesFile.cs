@@ -150,9 +150,11 @@ public static class PreferencesFile
         changed = true;
     }
 
-    // A key that is absent, or unreadable as the asked type, takes the default and is written on the next flush.
+    // A key that is absent, or held with another type, takes the default and is written on the next flush.
     private static void Register(string key, Entry entry)
     {
+        if (table.TryGetValue(key, out var held))
+            Log.Warning($"preferences key '{key}' holds a {held.TypeName}, not a {entry.TypeName}; its default is used");
         table[key] = entry;
         changed = true;
     }

@@ -198,12 +198,12 @@ public sealed class HUDMenuController : IMenuController
         var gun = GunControls.transform;
         var fire = LevelUi.RoundButton(gun, "HudFire", "fire", "FIRE", LevelUi.RedTop, LevelUi.RedBottom,
             new Vector2(1f, 1f), 170f, new Vector2(-48, -48));
-        fire.gameObject.AddComponent<HoldButton>().Bind(FirePressed, FireReleased);
+        fire.gameObject.AddComponent<HeldAction>().Bind(FirePressed, FireReleased);
         var zoom = LevelUi.RoundButton(gun, "HudZoom", "zoom", "ZOOM", LevelUi.BlueTop, LevelUi.BlueBottom,
             new Vector2(1f, 1f), 112f, new Vector2(-250, -120), ZoomPressed);
         ZoomFace = zoom.transform.Find("Icon")?.gameObject.GetComponent<Image>();
         var reload = LevelUi.RoundButton(gun, "HudReload", "reload", "RELOAD", LevelUi.OrangeTop, LevelUi.OrangeBottom,
             new Vector2(1f, 1f), 104f, new Vector2(-90, -250));
-        reload.gameObject.AddComponent<HoldButton>().Bind(ReloadingPRessed, ReloadingUnpressed);
+        reload.gameObject.AddComponent<HeldAction>().Bind(ReloadingPRessed, ReloadingUnpressed);
     }
 }

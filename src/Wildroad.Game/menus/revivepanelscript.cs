@@ -8,7 +8,7 @@ namespace Wildroad.Game;
 /// with half the level's time or with the bus on the road. Cancel (or the back key) fails the level.
 /// </summary>
 #pragma warning disable CS8981 // the name scenes and the reward manager bind to
-public sealed class revivepanelscript : IMenuController
+public sealed class revivepanelscript : IMenuController, IReviveOffer
 #pragma warning restore CS8981
 {
     public const int BusRevive = 5;

@@ -336,9 +336,15 @@ public sealed class GameMaster : Behaviour
     {
         switch (SettingsStore.GetInt("CarControl", 0))
         {
-            case 0: SteeringSwitches.Set(false, false); break;
-            case 1: SteeringSwitches.Set(true, false); break;
-            case 2: SteeringSwitches.Set(false, true); break;
+            case 0: SetSteering(false, false); break;
+            case 1: SetSteering(true, false); break;
+            case 2: SetSteering(false, true); break;
         }
+    }
+
+    private static void SetSteering(bool accelerometer, bool wheel)
+    {
+        VehicleSettings.useAccelerometerForSteering = accelerometer;
+        VehicleSettings.useSteeringWheelForSteering = wheel;
     }
 }

@@ -34,7 +34,8 @@ public sealed class FlowFixture : IDisposable
     public MenuProbe Menu = null!;
     public LevelPickProbe LevelPick = null!;
 
-    public FlowFixture(bool drivingControls = true, float sceneTimeLimit = 60f)
+    /// <param name="ads">Off by default: a simulated interstitial pauses the game until it is closed.</param>
+    public FlowFixture(bool drivingControls = true, float sceneTimeLimit = 60f, bool ads = false)
     {
         Host = new HeadlessHost(new[]
         {
@@ -48,6 +49,8 @@ public sealed class FlowFixture : IDisposable
         TestLevelScene.WithDrivingControls = drivingControls;
         TestLevelScene.SceneTimeLimit = sceneTimeLimit;
         Host.Boot();
+        DataCentre.noAds = !ads;
+        DataCentre.Save();
         Host.Step();
     }
 

@@ -127,9 +127,8 @@ public class LevelCompleteTests
     [InlineData(true)]
     public void Every_second_result_shows_an_ad_and_the_mark_alternates_even_without_ads(bool noAds)
     {
-        using var f = new FlowFixture();
+        using var f = new FlowFixture(ads: !noAds);
         f.StartLevel(1, 0);
-        DataCentre.noAds = noAds;
         var marks = new List<int>();
         int ads = 0;
         for (int i = 0; i < 4; i++)

@@ -186,13 +186,13 @@ public class GameMasterTests
         f.StartLevel(1, 0);
         SettingsStore.SetInt("CarControl", mode);
         f.Director.carcontrol();
-        Assert.Equal(accelerometer, SteeringSwitches.UseAccelerometer);
-        Assert.Equal(wheel, SteeringSwitches.UseSteeringWheel);
+        Assert.Equal(accelerometer, VehicleSettings.useAccelerometerForSteering);
+        Assert.Equal(wheel, VehicleSettings.useSteeringWheelForSteering);
         // An unknown mode leaves both as they were.
         SettingsStore.SetInt("CarControl", 7);
         f.Director.carcontrol();
-        Assert.Equal(accelerometer, SteeringSwitches.UseAccelerometer);
-        Assert.Equal(wheel, SteeringSwitches.UseSteeringWheel);
+        Assert.Equal(accelerometer, VehicleSettings.useAccelerometerForSteering);
+        Assert.Equal(wheel, VehicleSettings.useSteeringWheelForSteering);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Wildroad.Game;
 /// Press-and-release for a button held down (fire, reload). A press from code, without a pointer, holds for
 /// one frame, so a scripted click still fires once.
 /// </summary>
-public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public sealed class HeldAction : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     private Action? press, release;
     private bool pointerDown;
