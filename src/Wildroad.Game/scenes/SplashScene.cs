@@ -11,6 +11,9 @@ public static class SplashScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().clearFlags = CameraClear.Sky;
 
+        // The ad manager lives from here to the end of the run; the splash places its first banners.
+        AdSetup.CreateAdManager();
+
         var music = new GameObject("BackgroundMusic");
 
         var splashGo = new GameObject("Splash");

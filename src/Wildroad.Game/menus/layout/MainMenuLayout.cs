@@ -15,7 +15,7 @@ internal static class MainMenuLayout
     };
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
-        HUDMenuController hud)
+        HUDMenuController hud, FreeCashScript freeCash)
     {
         var s = main.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
@@ -39,6 +39,8 @@ internal static class MainMenuLayout
         var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 22, "noads");
         noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(170, 48), V(-100, 100), V(1f, 0f));
         main.RemoveAdsButton = noAds.gameObject;
+        var free = Button(s, "FreeCoinsButton", "FREE COINS", GreenTop, GreenBottom, () => main.SwitchNextMenu(freeCash), 22, "video");
+        free.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(200, 48), V(-280, 100), V(1f, 0f));
 
         // The three environment cards.
         var cards = Node(s, "Environments");
