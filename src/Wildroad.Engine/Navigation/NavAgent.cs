@@ -1,0 +1,5 @@
+namespace Wildroad.Engine;
+
+public sealed class NavAgent : Behaviour
+{
+}
