@@ -63,6 +63,22 @@ public class LevelCompleteTests
         Assert.StartsWith("1 : 0", f.Complete.LeveldepartureTime!.text);
     }
 
+    [Fact]
+    public void A_goal_reported_twice_opens_one_result_and_pays_once()
+    {
+        using var f = new FlowFixture();
+        DataCentre.Coins = 0;
+        f.StartLevel(1, 0);
+        int switches = f.Host.Lines.Count(l => l.Text == "Switch");
+        TestLevelScene.Goal.Reach();
+        f.Host.StepSeconds(0.5f);
+        TestLevelScene.Goal.Reach();
+        f.Host.RunUntil(() => FlowFixture.Active(f.Complete), 600);
+        f.Host.StepSeconds(5f);
+        Assert.Equal(500, DataCentre.Coins);
+        Assert.Equal(switches + 1, f.Host.Lines.Count(l => l.Text == "Switch"));
+    }
+
     // (env, level, Unlock before, Unlock after, next level's entry, message or none, environment opened)
     public static TheoryData<int, int, int, int, string?, int> Progress => new()
     {
