@@ -28,6 +28,11 @@ public sealed class SplashScript : Behaviour
             MenuAds.HideBanner();
             MenuAds.ShowRectangle();
         }
+        else
+        {
+            // The ad manager puts banner 1 up as it starts; with ads removed nothing else would take it down.
+            MenuAds.HideBanner();
+        }
         if (instance is null) instance = this;
         if (_music is not null)
         {

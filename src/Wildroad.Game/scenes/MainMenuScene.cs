@@ -66,10 +66,11 @@ public static class MainMenuScene
         var weapons = ScreenNode(ui, "WeaponSelection", false).AddComponent<WeaponSelectionController>();
         var daily = ScreenNode(ui, "DailyReward", false).AddComponent<DailyRewardController>();
         var store = ScreenNode(ui, "CashStore", false).AddComponent<CashStoreScript>();
+        var freeCash = FreeCashScript.Create(ui);
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
 
-        MainMenuLayout.Build(main, level, settings, hud);
+        MainMenuLayout.Build(main, level, settings, hud, freeCash);
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
@@ -77,7 +78,8 @@ public static class MainMenuScene
             BareScreen(bare.transform, bare.gameObject.name);
 
         // The switch graph: which screen may switch to which.
-        main.LegalMenus.AddRange(new IMenuController[] { level, settings, hud, weapons, daily, store });
+        main.LegalMenus.AddRange(new IMenuController[] { level, settings, hud, weapons, daily, store, freeCash });
+        level.LegalMenus.Add(freeCash);
         level.LegalMenus.AddRange(new IMenuController[] { hud, main, weapons });
         hud.LegalMenus.AddRange(new IMenuController[] { pause, complete, fail, revive });
         pause.LegalMenus.AddRange(new IMenuController[] { hud, main, level });
@@ -89,7 +91,7 @@ public static class MainMenuScene
         store.LegalMenus.Add(main);
 
         manager.MenuControllers.AddRange(new IMenuController[]
-            { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, loading });
+            { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, freeCash, loading });
         manager.SubMenus.AddRange(new IMenuController[] { settings, daily, store });
         manager.LoadingScreen = loading;
         manager.SwitchMenuDelay = SwitchDelay;

@@ -11,6 +11,9 @@ public static class SplashScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().clearFlags = CameraClear.Sky;
 
+        // The ad manager lives from here to the end of the run; the splash places its first banners.
+        AdSetup.CreateAdManager();
+
         var music = new GameObject("BackgroundMusic");
 
         var splashGo = new GameObject("Splash");
@@ -21,7 +24,7 @@ public static class SplashScene
         Backdrop(s, "Backdrop", Color.FromHex(0x20425F), Color.FromHex(0x081320));
         var glow = Panel(s, "Glow", new Color(1f, 0.78f, 0.42f, 0.12f), ImageShape.Circle);
         glow.rectTransform.Place(V(0.5f, 0.42f), V(900, 520));
-        Icon(s, "Emblem", "deer", Gold, 150).rectTransform.Place(V(0.5f, 0.5f), V(150, 150), V(0, -170));
+        Icon(s, "Emblem", "crosshair", Gold, 150).rectTransform.Place(V(0.5f, 0.5f), V(150, 150), V(0, -170));
         Label(s, "Logo", "WILDROAD", 112, Gold, true).rectTransform.Place(V(0.5f, 0.5f), V(1000, 130), V(0, -40));
         Label(s, "Tagline", "Drive the roads. Hunt the wilds.", 30, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 44), V(0, 42));
         var bar = ProgressTrack(s, "Progress", V(0.5f, 1f), V(720, 30), V(0, -120));

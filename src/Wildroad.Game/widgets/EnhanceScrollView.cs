@@ -179,8 +179,12 @@ public abstract class EnhanceScrollView<TItem> : Behaviour where TItem : Behavio
     {
         dirty = false;
         int count = listEnhanceItems.Count;
-        for (int i = 0; i < count; i++)
+        // Farthest first, nearest last: each item takes its drawing place over the ones already placed,
+        // so the centre ends on top and its neighbours just below it.
+        int lo = 0, hi = count - 1;
+        while (lo <= hi)
         {
+            int i = MathF.Abs(lo - position) >= MathF.Abs(hi - position) ? lo++ : hi--;
             var item = listEnhanceItems[i];
             if (item is null) continue;
             float d = i - position;
@@ -190,7 +194,7 @@ public abstract class EnhanceScrollView<TItem> : Behaviour where TItem : Behavio
             float scale = Mathf.Lerp(centerScale, edgeScale, a / MathF.Max(1f, visibleSide));
             // Beyond the visible side the item shrinks away instead of piling up at the edge.
             if (a > visibleSide) scale *= Mathf.Clamp01(visibleSide + 1f - a);
-            float depth = count == 0 ? 0f : Mathf.Clamp01(1f - a / count);
+            float depth = Mathf.Clamp01((count - a) / count);
             float x = Horizontal ? along : fixedPositionValue;
             float y = Horizontal ? fixedPositionValue : along;
             item.UpdateScrollViewItems(x, depth, depthFactor, count, y, scale);

@@ -23,10 +23,10 @@ internal static class LevelSelectionLayout
         var s = level.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
 
-        var back = RoundButton(s, "LevelBackButton", "back", BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
+        var back = RoundButton(s, "LevelBackButton", "arrow_left", BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
         back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
         level.backButtonEnabled = back.gameObject;
-        var backOff = RoundButton(s, "LevelBackDisabled", "back", Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
+        var backOff = RoundButton(s, "LevelBackDisabled", "arrow_left", Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
         backOff.interactable = false;
         backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
         backOff.gameObject.SetActive(false);
@@ -101,9 +101,9 @@ internal static class LevelSelectionLayout
             });
         }
 
-        var prev = RoundButton(list, "PrevLevelButton", "left", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
+        var prev = RoundButton(list, "PrevLevelButton", "arrow_left", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
         prev.GetComponent<RectTransform>()!.Place(V(0f, 0.5f), V(70, 70), V(36, 30), V(0f, 0.5f));
-        var next = RoundButton(list, "NextLevelButton", "right", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
+        var next = RoundButton(list, "NextLevelButton", "arrow_right", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
         next.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(70, 70), V(-36, 30), V(1f, 0.5f));
         var play = Button(list, "PlayLevelButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
@@ -143,7 +143,7 @@ internal static class LevelSelectionLayout
         };
         var info = Node(t, "Info");
         info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
-        Icon(info.transform, "Icon", env == 2 ? "target" : "clock", Color.FromHex(0x4A6076), 26).rectTransform
+        Icon(info.transform, "Icon", env == 2 ? "crosshair" : "clock", Color.FromHex(0x4A6076), 26).rectTransform
             .Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
         Label(info.transform, "Value", detail, 24, Color.FromHex(0x4A6076), true, TextAnchor.MiddleLeft).rectTransform
             .Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));

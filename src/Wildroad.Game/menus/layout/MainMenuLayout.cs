@@ -9,13 +9,13 @@ internal static class MainMenuLayout
 {
     private static readonly (Color top, Color bottom, Color ground, string icon, string kind)[] Looks =
     {
-        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), "bus", "Driving  ·  10 levels"),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), "bus", "Driving  ·  10 levels"),
-        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), "deer", "Hunting  ·  10 levels"),
+        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), "steering_wheel", "Driving  ·  10 levels"),
+        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), "steering_wheel", "Driving  ·  10 levels"),
+        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), "crosshair", "Hunting  ·  10 levels"),
     };
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
-        HUDMenuController hud)
+        HUDMenuController hud, FreeCashScript freeCash)
     {
         var s = main.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
@@ -34,11 +34,13 @@ internal static class MainMenuLayout
         main.TotalCashText.transform.parent!.gameObject.Rect().pivot = V(1f, 0f);
         main.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-100, 34), 200);
         main.TotalScoreText.transform.parent!.gameObject.Rect().pivot = V(1f, 0f);
-        var gear = RoundButton(s, "SettingsButton", "gear", BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
+        var gear = RoundButton(s, "SettingsButton", "settings", BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
         gear.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(60, 60), V(-28, 30), V(1f, 0f));
-        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 22, "noads");
+        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 22, "cart");
         noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(170, 48), V(-100, 100), V(1f, 0f));
         main.RemoveAdsButton = noAds.gameObject;
+        var free = Button(s, "FreeCoinsButton", "FREE COINS", GreenTop, GreenBottom, () => main.SwitchNextMenu(freeCash), 22, "video");
+        free.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(200, 48), V(-280, 100), V(1f, 0f));
 
         // The three environment cards.
         var cards = Node(s, "Environments");
@@ -71,7 +73,7 @@ internal static class MainMenuLayout
             // The day/night campaign has its own scenes for screens: the menu steps aside while it runs.
             main.Deactivate();
             MenuManager.Instance?.LoadScene("Menu");
-        }, 28, "moon");
+        }, 28, "crosshair");
         dayNight.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(165, -44), V(0.5f, 1f));
 
         // Promoted games, bottom left.
@@ -81,19 +83,20 @@ internal static class MainMenuLayout
             .Place(V(0f, 0f), V(300, 20), Vector2.Zero, V(0f, 0f));
         Action[] promos = { main.OpenPromoGame1, main.OpenPromoGame2, main.OpenPromoGame3, main.OpenPromoGame4 };
         Color[] promoColors = { Color.FromHex(0xE86A92), Color.FromHex(0x7B6CF6), Color.FromHex(0x3FBF9F), Color.FromHex(0xF2A541) };
-        string[] promoIcons = { "bee", "ship", "leaf", "fish" };
+        string[] promoLetters = { "Q", "M", "F", "S" };
         for (int i = 0; i < 4; i++)
         {
-            var b = Button(promo.transform, "Promo" + (i + 1) + "Button", "", promoColors[i], promoColors[i] * 0.7f, promos[i], 26, promoIcons[i]);
+            var b = Button(promo.transform, "Promo" + (i + 1) + "Button", "", promoColors[i], promoColors[i] * 0.7f, promos[i], 30);
+            b.GetComponentInChildren<Text>(true)!.text = promoLetters[i];
             b.GetComponent<RectTransform>()!.Place(V(0f, 1f), V(58, 58), V(i * 68, 0), V(0f, 1f));
         }
 
         // Rate, more games and quit, bottom right.
         var rate = RoundButton(s, "RateButton", "star", OrangeTop, OrangeBottom, main.RateUs, 58);
         rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-180, -40), V(1f, 1f));
-        var more = RoundButton(s, "MoreGamesButton", "grid", BlueTop, BlueBottom, main.More, 58);
+        var more = RoundButton(s, "MoreGamesButton", "menu", BlueTop, BlueBottom, main.More, 58);
         more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-110, -40), V(1f, 1f));
-        var quit = RoundButton(s, "QuitButton", "power", RedTop, RedBottom, main.QuitGameButton, 58);
+        var quit = RoundButton(s, "QuitButton", "close", RedTop, RedBottom, main.QuitGameButton, 58);
         quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-40, -40), V(1f, 1f));
 
         main.ExitPopUp = ExitPopUp(s, main);
@@ -122,8 +125,8 @@ internal static class MainMenuLayout
         {
             for (int k = 0; k < 3; k++)
             {
-                var tree = Icon(picture.transform, "Tree" + k, "tree", env == 0 ? Color.FromHex(0x3E7D6B) : Color.FromHex(0x1F4A2C), 54 - k * 8);
-                tree.rectTransform.Place(V(0f, 1f), V(54 - k * 8, 54 - k * 8), V(18 + k * 40, -40), V(0f, 1f));
+                Tree(picture.transform, "Tree" + k, V(34 + k * 42, -30), 1f - k * 0.18f,
+                    env == 0 ? Color.FromHex(0x3E7D6B) : Color.FromHex(0x1F4A2C), env == 0);
             }
         }
         Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextMain, true).rectTransform
@@ -133,6 +136,20 @@ internal static class MainMenuLayout
         play.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
         Label(play.transform, "Label", "PLAY", 24, TextMain, true).rectTransform.Stretch();
         return b.gameObject;
+    }
+
+    /// <summary>A low-poly tree from two shapes: a trunk and a round crown, capped with snow on the snow track.</summary>
+    private static void Tree(Transform parent, string name, Vector2 foot, float scale, Color crown, bool snow)
+    {
+        var tree = Node(parent, name);
+        tree.Rect().Place(V(0f, 1f), V(50 * scale, 78 * scale), foot, V(0.5f, 1f));
+        Panel(tree.transform, "Trunk", Color.FromHex(0x6B4A2E), ImageShape.Rectangle).rectTransform
+            .Place(V(0.5f, 1f), V(9 * scale, 24 * scale), Vector2.Zero, V(0.5f, 1f));
+        Panel(tree.transform, "Crown", crown, ImageShape.Circle, crown * 0.75f).rectTransform
+            .Place(V(0.5f, 0f), V(50 * scale, 58 * scale), Vector2.Zero, V(0.5f, 0f));
+        if (snow)
+            Panel(tree.transform, "Snow", Color.FromHex(0xF4FAFF), ImageShape.Circle).rectTransform
+                .Place(V(0.5f, 0f), V(30 * scale, 20 * scale), V(0, 2 * scale), V(0.5f, 0f));
     }
 
     private static GameObject LockedCard(Transform slot, string name, int env)

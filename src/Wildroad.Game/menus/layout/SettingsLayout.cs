@@ -9,9 +9,9 @@ internal static class SettingsLayout
 {
     private static readonly (string name, string label, string icon, string hint)[] Modes =
     {
-        ("SteerButtonsButton", "Buttons", "arrows", "Left / right buttons"),
-        ("SteerTiltButton", "Tilt", "tilt", "Tilt to steer"),
-        ("SteerWheelButton", "Wheel", "wheel", "Steering wheel"),
+        ("SteerButtonsButton", "Buttons", "arrow_right", "Left / right buttons"),
+        ("SteerTiltButton", "Tilt", "arrow_up", "Tilt to steer"),
+        ("SteerWheelButton", "Wheel", "steering_wheel", "Steering wheel"),
     };
 
     public static void Build(SettingsMenuController settings)
