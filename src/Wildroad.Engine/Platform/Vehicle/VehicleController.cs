@@ -93,6 +93,9 @@ public sealed class VehicleController : Behaviour
 
     public bool IsHeld => frozen;
 
+    /// <summary>Sets the speed along the heading in km/h, negative for reversing (a vehicle placed already moving).</summary>
+    public void SetSpeed(float kmh) => velocity = float.IsFinite(kmh) ? kmh / 3.6f : 0f;
+
     /// <summary>Stops dead: after a respawn or a scene placement.</summary>
     public void Halt()
     {

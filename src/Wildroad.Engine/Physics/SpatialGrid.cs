@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Wildroad.Engine;
+
+/// <summary>
+/// A hashed grid over the ground plane (X and Z): each collider is listed in every cell its bounds cover.
+/// Colliders too large for the grid, and terrains, sit in a list every query visits. Rebuilt in full whenever
+/// a collider changed; with a few hundred colliders that costs microseconds and keeps the structure simple.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    public const float CellSize = 8f;
+    private const float InvCell = 1f / CellSize;
+    private const int MaxCellsPerCollider = 256;
+    private const int BucketCount = 4096;
+    private const int BucketMask = BucketCount - 1;
+
+    private readonly int[] buckets = new int[BucketCount];
+    private int[] next = new int[2048];
+    private int[] cellX = new int[2048];
+    private int[] cellZ = new int[2048];
+    private Collider[] owner = new Collider[2048];
+    private int count;
+    private readonly List<Collider> large = new(8);
+    private int minX, maxX, minZ, maxZ;
+    private bool empty = true;
+
+    public IReadOnlyList<Collider> Large => large;
+
+    public void Build(List<Collider> colliders)
+    {
+        Array.Fill(buckets, -1);
+        Array.Clear(owner, 0, count);
+        count = 0;
+        large.Clear();
+        empty = true;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            ref var s = ref c.shape;
+            if (s.kind == ShapeKind.Terrain || !float.IsFinite(s.min.X) || !float.IsFinite(s.max.X)
+                || !float.IsFinite(s.min.Z) || !float.IsFinite(s.max.Z))
+            {
+                if (s.kind == ShapeKind.Terrain && s.field is not null) large.Add(c);
+                continue;
+            }
+            int x0 = Cell(s.min.X), x1 = Cell(s.max.X), z0 = Cell(s.min.Z), z1 = Cell(s.max.Z);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+            {
+                large.Add(c);
+                continue;
+            }
+            if (empty) { minX = x0; maxX = x1; minZ = z0; maxZ = z1; empty = false; }
+            else
+            {
+                if (x0 < minX) minX = x0;
+                if (x1 > maxX) maxX = x1;
+                if (z0 < minZ) minZ = z0;
+                if (z1 > maxZ) maxZ = z1;
+            }
+            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                Insert(c, x, z);
+        }
+    }
+
+    private void Insert(Collider c, int x, int z)
+    {
+        if (count == owner.Length)
+        {
+            int n = count * 2;
+            Array.Resize(ref next, n);
+            Array.Resize(ref cellX, n);
+            Array.Resize(ref cellZ, n);
+            Array.Resize(ref owner, n);
+        }
+        int b = Hash(x, z);
+        next[count] = buckets[b];
+        cellX[count] = x;
+        cellZ[count] = z;
+        owner[count] = c;
+        buckets[b] = count;
+        count++;
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
+
+    private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
+
+    /// <summary>Every collider whose cells meet the box, each once (marked with <paramref name="stamp"/>), large ones included.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp, List<Collider> all)
+    {
+        results.Clear();
+        for (int i = 0; i < large.Count; i++)
+        {
+            var c = large[i];
+            if (c.queryStamp == stamp) continue;
+            c.queryStamp = stamp;
+            results.Add(c);
+        }
+        if (empty) return;
+        int x0 = Math.Max(Cell(min.X), minX), x1 = Math.Min(Cell(max.X), maxX);
+        int z0 = Math.Max(Cell(min.Z), minZ), z1 = Math.Min(Cell(max.Z), maxZ);
+        if (x0 > x1 || z0 > z1) return;
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider * 4)
+        {
+            // A query wider than the populated grid: walking everything is cheaper than the cells.
+            for (int i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
+                if (c.queryStamp == stamp) continue;
+                c.queryStamp = stamp;
+                results.Add(c);
+            }
+            return;
+        }
+        for (int z = z0; z <= z1; z++)
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int e = buckets[Hash(x, z)]; e >= 0; e = next[e])
+            {
+                if (cellX[e] != x || cellZ[e] != z) continue;
+                var c = owner[e];
+                if (c.queryStamp == stamp) continue;
+                c.queryStamp = stamp;
+                results.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks the cells a ray crosses, nearest first, calling <paramref name="visit"/> for each collider once.
+    /// The visitor returns the distance already settled (the nearest hit so far); the walk stops when the
+    /// next cell starts beyond it.
+    /// </summary>
+    public void WalkRay<TVisitor>(Vector3 o, Vector3 d, float maxDistance, int stamp, ref TVisitor visitor)
+        where TVisitor : struct, IRayVisitor
+    {
+        for (int i = 0; i < large.Count; i++)
+        {
+            var c = large[i];
+            if (c.queryStamp == stamp) continue;
+            c.queryStamp = stamp;
+            visitor.Visit(c);
+        }
+        if (empty) return;
+        // Clip to the populated cells.
+        float t0 = 0f, t1 = maxDistance;
+        var gmin = new Vector3(minX * CellSize, -1e9f, minZ * CellSize);
+        var gmax = new Vector3((maxX + 1) * CellSize, 1e9f, (maxZ + 1) * CellSize);
+        if (!Geometry.ClipToBox(o, d, gmin, gmax, ref t0, ref t1)) return;
+        var start = o + d * t0;
+        int x = Math.Clamp(Cell(start.X), minX, maxX);
+        int z = Math.Clamp(Cell(start.Z), minZ, maxZ);
+        int stepX = d.X > 0 ? 1 : d.X < 0 ? -1 : 0;
+        int stepZ = d.Z > 0 ? 1 : d.Z < 0 ? -1 : 0;
+        float tMaxX = stepX == 0 ? float.MaxValue : ((x + (stepX > 0 ? 1 : 0)) * CellSize - o.X) / d.X;
+        float tMaxZ = stepZ == 0 ? float.MaxValue : ((z + (stepZ > 0 ? 1 : 0)) * CellSize - o.Z) / d.Z;
+        float tDeltaX = stepX == 0 ? float.MaxValue : CellSize / MathF.Abs(d.X);
+        float tDeltaZ = stepZ == 0 ? float.MaxValue : CellSize / MathF.Abs(d.Z);
+        int guard = (maxX - minX + 1) + (maxZ - minZ + 1) + 2;
+        while (guard-- > 0)
+        {
+            for (int e = buckets[Hash(x, z)]; e >= 0; e = next[e])
+            {
+                if (cellX[e] != x || cellZ[e] != z) continue;
+                var c = owner[e];
+                if (c.queryStamp == stamp) continue;
+                c.queryStamp = stamp;
+                visitor.Visit(c);
+            }
+            float exit = MathF.Min(tMaxX, tMaxZ);
+            if (exit > t1 || visitor.Settled <= exit) return;
+            if (tMaxX < tMaxZ) { x += stepX; tMaxX += tDeltaX; }
+            else { z += stepZ; tMaxZ += tDeltaZ; }
+            if (x < minX || x > maxX || z < minZ || z > maxZ) return;
+        }
+    }
+}
+
+internal interface IRayVisitor
+{
+    void Visit(Collider c);
+
+    /// <summary>Distance of the nearest hit so far (infinity when every hit is wanted).</summary>
+    float Settled { get; }
+}
