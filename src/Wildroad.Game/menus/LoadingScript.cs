@@ -63,11 +63,18 @@ public sealed class LoadingScript : IMenuController
         }
     }
 
-    private void ShowBannersOnOpen()
+    private static void ShowBannersOnOpen()
     {
+        if (DataCentre.noAds) return;
+        if (MenuAds.Dated) MenuAds.ShowBanner02();
+        MenuAds.ShowRectangle();
     }
 
-    private void HideBannersOnClose()
+    // Pause, level complete and level fail show the same banners, so only a plain loading takes them down.
+    private static void HideBannersOnClose()
     {
+        if (DataCentre.noAds || Loading_Index != 0) return;
+        if (MenuAds.Dated) MenuAds.HideBanner02();
+        MenuAds.HideRectangle();
     }
 }
