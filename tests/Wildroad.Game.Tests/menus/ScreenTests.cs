@@ -239,3 +239,42 @@ public class ScreenTests
         Assert.NotNull(GameObject.Find("LevelBackDisabled"));
     }
 }
+
+public class LoaderTests
+{
+    [Fact]
+    public void The_small_loader_waits_two_seconds_of_real_time_then_loads_the_main_menu()
+    {
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Loader", 0, _ => new GameObject("Loader").AddComponent<LoadingMainMEnu>()),
+            new SceneDefinition("MainMenu", 4, _ => { }),
+        });
+        host.Boot();
+        Time.timeScale = 0f;
+        host.StepSeconds(1.95f);
+        Assert.Equal("Loader", SceneManager.GetActiveScene().name);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 10);
+        Assert.Equal(Device.NeverSleep, Device.sleepTimeout);
+    }
+
+    [Fact]
+    public void The_garage_bar_starts_a_fifth_along_and_resets_when_hidden()
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("Empty", 0, _ => { }) });
+        host.Boot();
+        var go = new GameObject("Garage");
+        go.SetActive(false);
+        var garage = go.AddComponent<Loading_Garage>();
+        garage.slider = new GameObject("Bar").AddComponent<Image>();
+        garage.ProgressText = new GameObject("Text").AddComponent<Text>();
+        go.SetActive(true);
+        Assert.Equal(0.22f, garage.slider.fillAmount);
+        host.StepSeconds(1f);
+        Assert.Equal(0.32f, garage.slider.fillAmount, 2);
+        Assert.Equal("32%", garage.ProgressText.text);
+        go.SetActive(false);
+        Assert.Equal(0.22f, garage.slider.fillAmount);
+        Assert.Equal("", garage.ProgressText.text);
+    }
+}

@@ -102,9 +102,9 @@ internal static class LevelSelectionLayout
         }
 
         var prev = RoundButton(list, "PrevLevelButton", "arrow_left", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
-        prev.GetComponent<RectTransform>()!.Place(V(0f, 0.5f), V(70, 70), V(36, 30), V(0f, 0.5f));
+        prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
         var next = RoundButton(list, "NextLevelButton", "arrow_right", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
-        next.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(70, 70), V(-36, 30), V(1f, 0.5f));
+        next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
         var play = Button(list, "PlayLevelButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
             if (!view.IsTweening) view.CenterItem?.GetComponent<Button>()?.Click();
