@@ -35,7 +35,7 @@ internal static class MainMenuLayout
         main.RemoveAdsButton = noAds.gameObject;
         main.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 100), 200);
         main.TotalCashText = Badge(s, "CoinsBadge", "coin", Gold, V(1f, 0f), V(-262, 100), 220);
-        main.TotalCashText.rectTransform.Stretch(54f, 0f, 48f, 0f);
+        main.TotalCashText.rectTransform.Stretch(54f, 0f, 60f, 0f);
         // Free coins rides on the end of the coin badge, as a plus button.
         var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", "plus", GreenTop, GreenBottom,
             () => main.SwitchNextMenu(freeCash), 46);
@@ -144,10 +144,10 @@ internal static class MainMenuLayout
         var near = Color.FromHex(0x10283A);
         float[] farX = { 120, 560, 1010 };
         for (int i = 0; i < farX.Length; i++)
-            Panel(screen, "FarHill" + i, far, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(760, 380), V(farX[i], 190), V(0.5f, 0.5f));
+            Panel(screen, "FarHill" + i, far, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(760, 380), V(farX[i], 70), V(0.5f, 0.5f));
         float[] nearX = { -60, 420, 900, 1360 };
         for (int i = 0; i < nearX.Length; i++)
-            Panel(screen, "NearHill" + i, near, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(700, 300), V(nearX[i], 200), V(0.5f, 0.5f));
+            Panel(screen, "NearHill" + i, near, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(700, 300), V(nearX[i], 100), V(0.5f, 0.5f));
     }
 
     /// <summary>A low-poly tree from two shapes: a trunk and a round crown, capped with snow on the snow track.</summary>
