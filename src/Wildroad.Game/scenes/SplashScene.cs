@@ -14,7 +14,15 @@ public static class SplashScene
         // The ad manager lives from here to the end of the run; the splash places its first banners.
         AdSetup.CreateAdManager();
 
+        // The music plays from here to the end of the run, at the volume of the game data.
         var music = new GameObject("BackgroundMusic");
+        music.SetActive(false);
+        var player = music.AddComponent<AudioSource>();
+        player.clip = MenuMusic.Clip;
+        player.loop = true;
+        player.volume = DataCentre.MUSIC;
+        music.AddComponent<BGMUSICScript>();
+        music.SetActive(true);
 
         var splashGo = new GameObject("Splash");
         splashGo.SetActive(false);
