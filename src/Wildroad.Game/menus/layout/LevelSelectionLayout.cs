@@ -153,7 +153,7 @@ internal static class LevelSelectionLayout
         Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), 24,
             Color.FromHex(0xB07F00), true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
 
-        var lockImg = Panel(t, "Lock", Color.FromHex(0x0B1622, 0.74f), ImageShape.Rounded, null, 26f);
+        var lockImg = Panel(t, "Lock", Color.FromHex(0x0E1B29, 0.93f), ImageShape.Rounded, Color.FromHex(0x0A131D, 0.95f), 26f);
         lockImg.rectTransform.Stretch();
         Icon(lockImg.transform, "LockIcon", "lock", Gold, 84).rectTransform.Place(V(0.5f, 0.45f), V(84, 84));
         Label(lockImg.transform, "Label", "LOCKED", 24, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(200, 34), V(0, -30), V(0.5f, 1f));
