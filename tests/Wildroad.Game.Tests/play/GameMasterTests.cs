@@ -13,6 +13,7 @@ public class GameMasterTests
         f.StartLevel(3, 0);
         var gm = f.Director;
         var alert = AlertOf(gm);
+        var sound = gm.timeCounter!.GetComponent<AudioSource>()!;
         Assert.Same(f.Hud.ClockText, gm.timeCounter);
 
         // (time left, clock, alert on) along the whole countdown, sampled at each tick.
@@ -28,6 +29,7 @@ public class GameMasterTests
             Assert.Equal(on, alert.IsAlert);
             Assert.Equal(1f, Time.timeScale);
             Assert.Equal(on ? 1 : 0, alert.SoundPlays);
+            Assert.Equal(on, sound.isPlaying);
         }
 
         f.Host.RunUntil(() => gm.currentGameTime <= 0f, 61 * 60);
@@ -36,6 +38,7 @@ public class GameMasterTests
         Assert.Equal(GameMaster.TimeOutScale, Time.timeScale);
         Assert.False(alert.IsAlert);
         Assert.False(alert.IsSoundPlaying);
+        Assert.False(sound.isPlaying);
         Assert.Equal(1, alert.SoundPlays);
         Assert.True(gm.isreviveShow);
         Assert.True(gm.countdownRoutine!.isDone);
