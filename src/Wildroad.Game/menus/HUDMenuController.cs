@@ -97,6 +97,9 @@ public sealed class HUDMenuController : IMenuController
         PauseButton();
     }
 
+    /// <summary>True while a level is being played: the HUD or the pause over it is the screen on top.</summary>
+    public bool IsInPlay => MenuManager.Instance?.TopStack is HUDMenuController or PauseMenuController;
+
     // ---- buttons ----
 
     /// <summary>The pause button: its switch to the pause screen rides with it.</summary>
