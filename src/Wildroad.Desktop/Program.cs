@@ -1,33 +1,179 @@
-using Raylib_cs;
 using Wildroad.Engine;
 using Wildroad.Game;
+using R = Raylib_cs;
 
 namespace Wildroad.Desktop;
 
 public static class Program
 {
+    public const int WindowWidth = 1280, WindowHeight = 720;
+
     public static int Main(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !OperatingSystem.IsWindows()
-            && !OperatingSystem.IsMacOS())
+        var options = Options.Parse(args, out var error);
+        if (options is null)
         {
-            Console.Error.WriteLine("no display: set DISPLAY (or run under xvfb-run) to open the game window");
+            Console.Error.WriteLine($"wildroad: {error}");
+            Console.Error.WriteLine(Options.Usage);
+            return 64;
+        }
+        if (!HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"no display: {why}");
             return 2;
         }
-        var host = new GameHost(GameScenes.All, Device.DataFolder);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Wildroad");
-        host.Boot();
-        while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
+        if (options.Scene is not null && !SceneExists(options.Scene))
         {
-            host.Frame(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(142, 197, 232, 255));
-            Raylib.EndDrawing();
+            Console.Error.WriteLine($"wildroad: no scene named '{options.Scene}'; scenes: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
+            return 64;
+        }
+        return options.BenchRender ? RenderBench.Run(options) : RunGame(options);
+    }
+
+    private static bool SceneExists(string name)
+    {
+        foreach (var s in GameScenes.All)
+            if (s.Name == name) return true;
+        return false;
+    }
+
+    private static bool HasDisplay(out string why)
+    {
+        why = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        why = "DISPLAY is not set; run on a desktop session or under xvfb-run to open the game window";
+        return false;
+    }
+
+    /// <summary>Opens the window; false (with the reason printed) when the display refuses it.</summary>
+    internal static unsafe bool OpenWindow(R.ConfigFlags extraFlags)
+    {
+        R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
+        R.Raylib.SetConfigFlags(R.ConfigFlags.ResizableWindow | R.ConfigFlags.Msaa4xHint | extraFlags);
+        fixed (byte* title = "Wildroad\0"u8) R.Raylib.InitWindow(WindowWidth, WindowHeight, (sbyte*)title);
+        if (!R.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"no display: the window could not be opened on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+            return false;
+        }
+        // Escape is the game's back key, not a quit key.
+        R.Raylib.SetExitKey(R.KeyboardKey.Null);
+        R.Raylib.SetWindowMinSize(640, 360);
+        return true;
+    }
+
+    private static int RunGame(Options options)
+    {
+        string dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir) : Device.DataFolder;
+        var host = new GameHost(GameScenes.All, dataDir);
+        if (options.Seed is int seed) Device.SeedRandom(seed);
+
+        if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
+        R.Raylib.SetTargetFPS(60);
+        int code = 0;
+        using (var frame = new FrameDrawer())
+        {
+            SyncScreen();
+            try
+            {
+                host.Boot(options.Scene);
+                int frames = 0;
+                while (!R.Raylib.WindowShouldClose() && !Device.QuitRequested)
+                {
+                    SyncScreen();
+                    InputFeed.Feed();
+                    if (Input.GetKeyDown(KeyCode.F11) || R.Raylib.IsKeyPressed(R.KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+                    host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
+                    ApplyFullscreen();
+                    frames++;
+                    bool last = options.Frames is int n && frames >= n;
+                    R.Raylib.BeginDrawing();
+                    frame.Draw();
+                    if (last && options.Screenshot is not null) code = Screenshot.Save(options.Screenshot) ? 0 : 1;
+                    R.Raylib.EndDrawing();
+                    if (last) break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Unhandled error: {e}");
+                Console.Error.WriteLine($"wildroad: {e.Message}");
+                code = 1;
+            }
         }
         host.Shutdown();
-        Raylib.CloseWindow();
-        return 0;
+        R.Raylib.CloseWindow();
+        return code;
+    }
+
+    internal static void SyncScreen()
+    {
+        Screen.width = Math.Max(1, R.Raylib.GetScreenWidth());
+        Screen.height = Math.Max(1, R.Raylib.GetScreenHeight());
+    }
+
+    private static int windowedW = WindowWidth, windowedH = WindowHeight;
+
+    /// <summary>Follows <see cref="Screen.fullScreen"/>, set by F11 or by the game.</summary>
+    private static void ApplyFullscreen()
+    {
+        bool isFull = R.Raylib.IsWindowFullscreen();
+        if (Screen.fullScreen == isFull) return;
+        if (Screen.fullScreen)
+        {
+            windowedW = R.Raylib.GetScreenWidth();
+            windowedH = R.Raylib.GetScreenHeight();
+            int monitor = R.Raylib.GetCurrentMonitor();
+            R.Raylib.SetWindowSize(R.Raylib.GetMonitorWidth(monitor), R.Raylib.GetMonitorHeight(monitor));
+            R.Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            R.Raylib.ToggleFullscreen();
+            R.Raylib.SetWindowSize(windowedW, windowedH);
+        }
+        Screen.fullScreen = R.Raylib.IsWindowFullscreen();
+    }
+}
+
+/// <summary>One frame's picture: the 3D scene under every camera, then the canvases on top.</summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    public readonly SceneRenderer Scene = new();
+    public readonly UiRenderer Ui = new();
+
+    public void Draw()
+    {
+        int w = R.Raylib.GetRenderWidth(), h = R.Raylib.GetRenderHeight();
+        Scene.Render(w, h);
+        Ui.Render();
+    }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        Ui.Dispose();
+    }
+}
+
+internal static unsafe class Screenshot
+{
+    /// <summary>Saves what has been drawn this frame as a PNG (call before the buffers swap).</summary>
+    public static bool Save(string path)
+    {
+        R.Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = R.Raylib.LoadImageFromScreen();
+        bool ok;
+        fixed (byte* p = NativeText.Bytes(full)) ok = R.Raylib.ExportImage(image, (sbyte*)p);
+        R.Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Console.Error.WriteLine($"wildroad: could not save the screenshot to {full}");
+        return ok;
     }
 }

@@ -13,12 +13,13 @@ public sealed class Coroutine
     internal Func<bool>? condition;
     internal bool conditionValue;
     internal Coroutine? waitingOn;
+    internal IYieldDone? operation;
     internal int startFrame;
 
     public bool isDone => done;
 }
 
-internal enum WaitKind { NextFrame, GameTime, RealTime, Condition, Routine, EndOfFrame }
+internal enum WaitKind { NextFrame, GameTime, RealTime, Condition, Routine, Operation, EndOfFrame }
 
 /// <summary>Yield this to wait for seconds of game time. One instance may be yielded again and again.</summary>
 public sealed class WaitForSeconds(float seconds)
@@ -146,6 +147,8 @@ internal static class Scheduler
                 return co.condition!() == co.conditionValue;
             case WaitKind.Routine:
                 return co.waitingOn is null || co.waitingOn.done;
+            case WaitKind.Operation:
+                return co.operation is null || co.operation.isDone;
             default:
                 return true;
         }
@@ -172,6 +175,7 @@ internal static class Scheduler
         co.startFrame = Time.frameCount;
         co.waitingOn = null;
         co.condition = null;
+        co.operation = null;
         switch (co.routine.Current)
         {
             case null:
@@ -210,9 +214,8 @@ internal static class Scheduler
                 co.waitingOn = Start(co.owner, nested);
                 break;
             case IYieldDone op:
-                co.wait = WaitKind.Condition;
-                co.condition = () => op.isDone;
-                co.conditionValue = true;
+                co.wait = WaitKind.Operation;
+                co.operation = op;
                 break;
             default:
                 co.wait = WaitKind.NextFrame;

@@ -23,6 +23,52 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Props that share a mesh and are many (trees, rocks, markings) are drawn instanced.</summary>
     public bool instanced;
 
+    private int cachedVersion = -1;
+    private Mesh? cachedMesh;
+    private int cachedMeshVersion = -1;
+    private Matrix4x4 cachedWorld;
+    private Vector4 cachedSphere;
+
+    /// <summary>The object's world matrix (row vectors), recomputed only when its transform has moved.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return cachedWorld;
+        }
+    }
+
+    /// <summary>World-space bounding sphere of the mesh (centre, radius), for culling.</summary>
+    public Vector4 WorldBoundingSphere
+    {
+        get
+        {
+            Refresh();
+            return cachedSphere;
+        }
+    }
+
+    private void Refresh()
+    {
+        var t = transform;
+        int v = t.Version;
+        var m = mesh;
+        // A moved object, a swapped mesh or a rebuilt mesh each refresh the cache.
+        int mv = m?.Version ?? 0;
+        if (v == cachedVersion && ReferenceEquals(m, cachedMesh) && mv == cachedMeshVersion) return;
+        cachedVersion = v;
+        cachedMesh = m;
+        cachedMeshVersion = mv;
+        cachedWorld = t.localToWorldMatrix;
+        if (m is null) { cachedSphere = new Vector4(t.position, 0f); return; }
+        var localCenter = (m.BoundsMin + m.BoundsMax) * 0.5f;
+        float localRadius = (m.BoundsMax - m.BoundsMin).Length() * 0.5f;
+        var s = t.lossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        cachedSphere = new Vector4(Vector3.Transform(localCenter, cachedWorld), localRadius * scale);
+    }
+
     public static IReadOnlyList<MeshRenderer> Active => active;
 
     protected internal override void OnEnable()

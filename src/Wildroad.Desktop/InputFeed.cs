@@ -1,0 +1,64 @@
+using Wildroad.Engine;
+using R = Raylib_cs;
+
+namespace Wildroad.Desktop;
+
+/// <summary>Feeds the window's keys, mouse and wheel to the engine's <see cref="Input"/> once a frame.</summary>
+internal static class InputFeed
+{
+    private static readonly (KeyCode code, R.KeyboardKey key)[] keys = BuildTable();
+    private static readonly KeyCode[] byRaylib = BuildReverse();
+
+    private static (KeyCode, R.KeyboardKey)[] BuildTable()
+    {
+        var list = new List<(KeyCode, R.KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, R.KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, R.KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, R.KeyboardKey.F1 + i));
+        list.Add((KeyCode.Space, R.KeyboardKey.Space));
+        list.Add((KeyCode.Return, R.KeyboardKey.Enter));
+        list.Add((KeyCode.Escape, R.KeyboardKey.Escape));
+        list.Add((KeyCode.Backspace, R.KeyboardKey.Backspace));
+        list.Add((KeyCode.Tab, R.KeyboardKey.Tab));
+        list.Add((KeyCode.LeftArrow, R.KeyboardKey.Left));
+        list.Add((KeyCode.RightArrow, R.KeyboardKey.Right));
+        list.Add((KeyCode.UpArrow, R.KeyboardKey.Up));
+        list.Add((KeyCode.DownArrow, R.KeyboardKey.Down));
+        list.Add((KeyCode.LeftShift, R.KeyboardKey.LeftShift));
+        list.Add((KeyCode.RightShift, R.KeyboardKey.RightShift));
+        list.Add((KeyCode.LeftControl, R.KeyboardKey.LeftControl));
+        list.Add((KeyCode.RightControl, R.KeyboardKey.RightControl));
+        list.Add((KeyCode.LeftAlt, R.KeyboardKey.LeftAlt));
+        list.Add((KeyCode.RightAlt, R.KeyboardKey.RightAlt));
+        return list.ToArray();
+    }
+
+    private static KeyCode[] BuildReverse()
+    {
+        var map = new KeyCode[512];
+        foreach (var (code, key) in keys)
+            if ((int)key >= 0 && (int)key < map.Length) map[(int)key] = code;
+        return map;
+    }
+
+    public static void Feed()
+    {
+        // Presses queued since the last frame first, so a tap shorter than a frame still registers.
+        for (int k = R.Raylib.GetKeyPressed(); k != 0; k = R.Raylib.GetKeyPressed())
+            if (k > 0 && k < byRaylib.Length && byRaylib[k] != KeyCode.None) Input.FeedKey(byRaylib[k], true);
+        for (int i = 0; i < keys.Length; i++) Input.FeedKey(keys[i].code, R.Raylib.IsKeyDown(keys[i].key));
+
+        FeedButton(0, R.MouseButton.Left);
+        FeedButton(1, R.MouseButton.Right);
+        FeedButton(2, R.MouseButton.Middle);
+        Input.FeedPointer(R.Raylib.GetMousePosition());
+        float wheel = R.Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Input.FeedScroll(wheel);
+    }
+
+    private static void FeedButton(int index, R.MouseButton button)
+    {
+        if (R.Raylib.IsMouseButtonPressed(button)) Input.FeedMouseButton(index, true);
+        Input.FeedMouseButton(index, R.Raylib.IsMouseButtonDown(button));
+    }
+}

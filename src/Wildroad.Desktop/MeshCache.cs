@@ -1,0 +1,165 @@
+using System.Numerics;
+using Wildroad.Engine;
+using R = Raylib_cs;
+
+namespace Wildroad.Desktop;
+
+/// <summary>One engine mesh on the GPU: split into parts of at most 65,535 vertices (16-bit indices).</summary>
+internal sealed class GpuMesh
+{
+    public R.Mesh[] parts = Array.Empty<R.Mesh>();
+    public int meshId;
+    public int version;
+    public int lastUsedFrame;
+}
+
+/// <summary>
+/// Uploads engine meshes once and keeps them by id and version; a changed mesh is uploaded again, and meshes no
+/// renderer has drawn for a while (their scene is gone) are freed. Instanced and plain draws get separate uploads,
+/// because instanced drawing leaves per-instance attribute state on the vertex array.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int MaxVertices = 65535;
+    private const int EvictAfterFrames = 600;
+    private readonly Dictionary<int, GpuMesh> plain = new();
+    private readonly Dictionary<int, GpuMesh> instanced = new();
+    private readonly List<int> evict = new();
+    private int[] remap = Array.Empty<int>();
+    private int frame;
+
+    public int UploadCount { get; private set; }
+
+    public GpuMesh Get(Mesh mesh, bool forInstancing)
+    {
+        var table = forInstancing ? instanced : plain;
+        if (!table.TryGetValue(mesh.Id, out var gpu))
+        {
+            gpu = new GpuMesh { meshId = mesh.Id, version = int.MinValue };
+            table.Add(mesh.Id, gpu);
+        }
+        if (gpu.version != mesh.Version)
+        {
+            Unload(gpu);
+            Upload(mesh, gpu);
+        }
+        gpu.lastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Once a frame: frees meshes unused for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        Sweep(plain);
+        Sweep(instanced);
+    }
+
+    private void Sweep(Dictionary<int, GpuMesh> table)
+    {
+        evict.Clear();
+        foreach (var kv in table)
+            if (frame - kv.Value.lastUsedFrame > EvictAfterFrames) evict.Add(kv.Key);
+        foreach (var id in evict)
+        {
+            Unload(table[id]);
+            table.Remove(id);
+        }
+    }
+
+    private unsafe void Upload(Mesh mesh, GpuMesh gpu)
+    {
+        gpu.version = mesh.Version;
+        mesh.RecalculateBounds();
+        var tris = mesh.triangles;
+        var verts = mesh.vertices;
+        if (mesh.normals.Length != verts.Length) mesh.RecalculateNormals();
+        var norms = mesh.normals;
+        var cols = mesh.colors;
+        if (tris.Length < 3 || verts.Length == 0)
+        {
+            gpu.parts = Array.Empty<R.Mesh>();
+            return;
+        }
+        if (remap.Length < verts.Length) remap = new int[verts.Length];
+        Array.Fill(remap, -1, 0, verts.Length);
+
+        var parts = new List<R.Mesh>(1);
+        var used = new List<int>(Math.Min(verts.Length, MaxVertices));
+        int start = 0;
+        while (start + 2 < tris.Length)
+        {
+            // Gather whole triangles until the next one would overflow 16-bit indices.
+            used.Clear();
+            int end = start;
+            while (end + 2 < tris.Length)
+            {
+                int fresh = 0;
+                for (int k = 0; k < 3; k++)
+                    if (remap[tris[end + k]] < 0) fresh++;
+                if (used.Count + fresh > MaxVertices) break;
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = tris[end + k];
+                    if ((uint)v >= (uint)verts.Length) { v = 0; }
+                    if (remap[v] < 0)
+                    {
+                        remap[v] = used.Count;
+                        used.Add(v);
+                    }
+                }
+                end += 3;
+            }
+
+            var m = new R.Mesh { VertexCount = used.Count, TriangleCount = (end - start) / 3 };
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocColors();
+            m.AllocIndices();
+            var pv = m.VerticesAs<Vector3>();
+            var pn = m.NormalsAs<Vector3>();
+            var pc = m.ColorsAs<R.Color>();
+            var pi = m.IndicesAs<ushort>();
+            for (int i = 0; i < used.Count; i++)
+            {
+                int v = used[i];
+                pv[i] = verts[v];
+                pn[i] = norms[v];
+                pc[i] = cols.Length > v ? ToRaylib(cols[v]) : new R.Color(255, 255, 255, 255);
+            }
+            for (int t = start; t < end; t++)
+            {
+                int v = tris[t];
+                if ((uint)v >= (uint)verts.Length) v = 0;
+                pi[t - start] = (ushort)remap[v];
+            }
+            R.Raylib.UploadMesh(&m, false);
+            parts.Add(m);
+            UploadCount++;
+            for (int i = 0; i < used.Count; i++) remap[used[i]] = -1;
+            start = end;
+        }
+        gpu.parts = parts.ToArray();
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        foreach (var p in gpu.parts) R.Raylib.UnloadMesh(p);
+        gpu.parts = Array.Empty<R.Mesh>();
+    }
+
+    public static R.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var g in plain.Values) Unload(g);
+        foreach (var g in instanced.Values) Unload(g);
+        plain.Clear();
+        instanced.Clear();
+    }
+}

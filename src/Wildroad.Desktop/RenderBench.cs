@@ -1,0 +1,6 @@
+namespace Wildroad.Desktop;
+
+internal static class RenderBench
+{
+    public static int Run(Options options) => 0;
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Wildroad.Engine;
+
+/// <summary>A round gauge: a dial that fills with speed and the speed in whole km/h.</summary>
+public sealed class Speedometer : Behaviour
+{
+    // Labels for every whole speed, made once, so the gauge never builds a string while driving.
+    private static readonly string[] numbers = MakeNumbers(400);
+
+    public Text? readout;
+    public Image? dial;
+    private int shown = -1;
+
+    public int ShownSpeed => shown;
+
+    public void Show(float speedKmh, float fullScaleKmh)
+    {
+        int whole = (int)MathF.Round(MathF.Abs(speedKmh));
+        if (dial is not null) dial.fillAmount = fullScaleKmh <= 0f ? 0f : MathF.Abs(speedKmh) / fullScaleKmh * 0.75f;
+        if (whole == shown) return;
+        shown = whole;
+        if (readout is not null) readout.text = whole < numbers.Length ? numbers[whole] : numbers[^1];
+    }
+
+    private static string[] MakeNumbers(int n)
+    {
+        var a = new string[n];
+        for (int i = 0; i < n; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+
+    internal static Speedometer Build(Transform parent)
+    {
+        var go = new GameObject("Speedometer");
+        go.transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(170, 170), new Vector2(0, -14),
+            new Vector2(0.5f, 1f));
+        var face = go.AddComponent<Image>();
+        face.shape = ImageShape.Circle;
+        face.color = new Color(0.05f, 0.06f, 0.08f, 0.72f);
+        face.outlineColor = new Color(1, 1, 1, 0.35f);
+        face.raycastTarget = false;
+
+        var dialGo = new GameObject("Dial");
+        dialGo.transform.SetParent(go.transform, false);
+        dialGo.AddComponent<RectTransform>().Stretch(10, 10, 10, 10);
+        var dial = dialGo.AddComponent<Image>();
+        dial.shape = ImageShape.Circle;
+        dial.fillMethod = FillMethod.Radial360;
+        dial.color = new Color(0.98f, 0.72f, 0.15f, 0.9f);
+        dial.fillAmount = 0f;
+        dial.raycastTarget = false;
+
+        var inner = new GameObject("Face");
+        inner.transform.SetParent(go.transform, false);
+        inner.AddComponent<RectTransform>().Stretch(24, 24, 24, 24);
+        var innerImg = inner.AddComponent<Image>();
+        innerImg.shape = ImageShape.Circle;
+        innerImg.color = new Color(0.06f, 0.07f, 0.09f, 0.95f);
+        innerImg.raycastTarget = false;
+
+        var number = new GameObject("Readout");
+        number.transform.SetParent(go.transform, false);
+        number.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.45f), new Vector2(150, 60));
+        var text = number.AddComponent<Text>();
+        text.fontSize = 52f;
+        text.bold = true;
+        text.text = "0";
+
+        var unit = new GameObject("Unit");
+        unit.transform.SetParent(go.transform, false);
+        unit.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.72f), new Vector2(120, 28));
+        var unitText = unit.AddComponent<Text>();
+        unitText.fontSize = 20f;
+        unitText.text = "km/h";
+        unitText.color = new Color(1, 1, 1, 0.7f);
+
+        var s = go.AddComponent<Speedometer>();
+        s.readout = text;
+        s.dial = dial;
+        s.shown = 0;
+        return s;
+    }
+}

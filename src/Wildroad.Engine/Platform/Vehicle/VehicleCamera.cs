@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Wildroad.Engine;
+
+public enum VehicleView { Chase, Driver }
+
+/// <summary>
+/// The camera of a driven vehicle: a chase view that swings in behind it, or the driver's seat. C switches.
+/// Lives on the camera's object; follows in LateUpdate, after the vehicle has moved.
+/// </summary>
+public sealed class VehicleCamera : Behaviour
+{
+    public Transform? target;
+    public VehicleView view = VehicleView.Chase;
+
+    public float chaseDistance = 15f;
+    public float chaseHeight = 6.5f;
+    /// <summary>Where the chase view looks, above the target's origin.</summary>
+    public float lookHeight = 2.2f;
+    /// <summary>Seconds the chase view takes to settle behind a turn.</summary>
+    public float followLag = 0.28f;
+
+    /// <summary>The driver's eye in the target's local space.</summary>
+    public Vector3 driverSeat = new(-0.6f, 2.6f, 4.2f);
+
+    private bool placed;
+    private Vector3 chaseVelocity;
+
+    public void Toggle() => view = view == VehicleView.Chase ? VehicleView.Driver : VehicleView.Chase;
+
+    /// <summary>Puts the chase view straight behind the target at once (level start, respawn).</summary>
+    public void Snap()
+    {
+        placed = false;
+        chaseVelocity = Vector3.Zero;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.C)) Toggle();
+        if (target is null || !Live(target)) return;
+        var t = transform;
+        if (view == VehicleView.Driver)
+        {
+            t.position = target.TransformPoint(driverSeat);
+            t.rotation = target.rotation * Rotation.Euler(6f, 0f, 0f);
+            placed = false;
+            return;
+        }
+        var fwd = Mathf.SafeNormalize(Mathf.Flat(target.forward));
+        if (fwd == Vector3.Zero) fwd = Vector3.UnitZ;
+        var desired = target.position - fwd * chaseDistance + Vector3.UnitY * chaseHeight;
+        // A jump of more than a bus length (a respawn) snaps instead of flying across the map.
+        if (!placed || Vector3.Distance(t.position, desired) > chaseDistance * 3f)
+        {
+            t.position = desired;
+            chaseVelocity = Vector3.Zero;
+            placed = true;
+        }
+        else
+        {
+            float dt = Time.deltaTime;
+            var p = t.position;
+            p.X = Mathf.SmoothDamp(p.X, desired.X, ref chaseVelocity.X, followLag, dt);
+            p.Y = Mathf.SmoothDamp(p.Y, desired.Y, ref chaseVelocity.Y, followLag, dt);
+            p.Z = Mathf.SmoothDamp(p.Z, desired.Z, ref chaseVelocity.Z, followLag, dt);
+            t.position = p;
+        }
+        t.LookAt(target.position + Vector3.UnitY * lookHeight + fwd * 4f);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace Wildroad.Engine;
+
+/// <summary>
+/// The on-screen controls of a vehicle, on the canvas named "TarvoCanvas": accelerator and brake pedals, left and
+/// right buttons or the steering wheel (by steering mode), a camera button and the speedometer. The controls sit
+/// under one container (<see cref="buttons"/>) that a HUD may adopt; they keep working wherever it is parented.
+/// </summary>
+public sealed class VehicleControls : Behaviour
+{
+    public const string CanvasName = "TarvoCanvas";
+
+    public VehicleController? vehicle;
+    public VehicleCamera? cameraRig;
+    public GameObject? buttons;
+    public HoldButton? gasPedal, brakePedal, leftButton, rightButton;
+    public SteeringWheel? wheel;
+    public GameObject? buttonSteering, wheelSteering, tiltHint;
+    public Speedometer? speedometer;
+
+    private SteeringMode shownMode = (SteeringMode)(-1);
+
+    public bool gasHeld => gasPedal is not null && gasPedal.isHeld;
+    public bool brakeHeld => brakePedal is not null && brakePedal.isHeld;
+    public bool leftHeld => leftButton is not null && leftButton.isHeld;
+    public bool rightHeld => rightButton is not null && rightButton.isHeld;
+    public float wheelPosition => wheel is not null && wheel.isActiveAndEnabled ? wheel.Position : 0f;
+
+    /// <summary>The camera button.</summary>
+    public void SwitchCamera()
+    {
+        if (cameraRig is not null && Live(cameraRig)) cameraRig.Toggle();
+    }
+
+    protected internal override void Update()
+    {
+        var mode = VehicleSettings.Mode;
+        if (mode != shownMode)
+        {
+            shownMode = mode;
+            buttonSteering?.SetActive(mode == SteeringMode.Buttons);
+            wheelSteering?.SetActive(mode == SteeringMode.Wheel);
+            tiltHint?.SetActive(mode == SteeringMode.Tilt);
+        }
+        if (speedometer is not null && vehicle is not null && Live(vehicle)) speedometer.Show(vehicle.currentSpeed, vehicle.maxSpeedKmh);
+    }
+
+    /// <summary>Builds "TarvoCanvas" with every control, bound to <paramref name="vehicle"/>.</summary>
+    public static VehicleControls Build(VehicleController vehicle, VehicleCamera? cameraRig, int sortingOrder = 5)
+    {
+        var canvasGo = new GameObject(CanvasName);
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        var controls = canvasGo.AddComponent<VehicleControls>();
+        controls.vehicle = vehicle;
+        controls.cameraRig = cameraRig;
+        vehicle.controls = controls;
+
+        var root = Node("DrivingControls", canvasGo.transform);
+        root.AddComponent<RectTransform>().Stretch();
+        controls.buttons = root;
+
+        // Right hand: pedals, the accelerator taller and outermost as in a cab.
+        controls.brakePedal = Pedal(root.transform, "BrakePedal", new Vector2(-178, -34), new Vector2(118, 132),
+            Color.FromHex(0xC0392B), "BRAKE");
+        controls.gasPedal = Pedal(root.transform, "GasPedal", new Vector2(-40, -34), new Vector2(118, 176),
+            Color.FromHex(0x27AE60), "GAS");
+
+        // Left hand: one of three steering layouts.
+        var buttonSteering = Node("ButtonSteering", root.transform);
+        buttonSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(330, 170), new Vector2(34, -28));
+        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left");
+        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right");
+        controls.buttonSteering = buttonSteering;
+
+        var wheelSteering = Node("WheelSteering", root.transform);
+        wheelSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(250, 250), new Vector2(40, -24));
+        controls.wheel = WheelWidget(wheelSteering.transform);
+        controls.wheelSteering = wheelSteering;
+
+        var tilt = Node("TiltHint", root.transform);
+        tilt.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(300, 56), new Vector2(34, -40));
+        var tiltBg = tilt.AddComponent<Image>();
+        tiltBg.shape = ImageShape.Rounded;
+        tiltBg.color = new Color(0.05f, 0.07f, 0.1f, 0.55f);
+        tiltBg.raycastTarget = false;
+        Label(tilt.transform, "Label", "TILT: MOVE POINTER", 22f, Color.White).GetComponent<RectTransform>()!.Stretch();
+        controls.tiltHint = tilt;
+
+        // The speedometer sits low in the middle, clear of both hands.
+        controls.speedometer = Speedometer.Build(root.transform);
+
+        var cam = Node("CameraButton", root.transform);
+        cam.AddComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(92, 92), new Vector2(-36, 20));
+        var camImg = cam.AddComponent<Image>();
+        camImg.shape = ImageShape.Circle;
+        camImg.color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
+        camImg.outlineColor = new Color(1, 1, 1, 0.8f);
+        var camIcon = Node("Icon", cam.transform);
+        camIcon.AddComponent<RectTransform>().Stretch(22, 22, 22, 22);
+        var icon = camIcon.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = "camera";
+        icon.raycastTarget = false;
+        Label(cam.transform, "Key", "C", 18f, new Color(1, 1, 1, 0.8f)).GetComponent<RectTransform>()!
+            .Place(new Vector2(0.5f, 1f), new Vector2(40, 24), new Vector2(0, 4), new Vector2(0.5f, 0f));
+        cam.AddComponent<Button>().onClick.AddListener(controls.SwitchCamera);
+
+        return controls;
+    }
+
+    private static GameObject Node(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    private static GameObject Label(Transform parent, string name, string text, float size, Color color)
+    {
+        var go = Node(name, parent);
+        go.AddComponent<RectTransform>();
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.bold = true;
+        t.color = color;
+        return go;
+    }
+
+    private static HoldButton Pedal(Transform parent, string name, Vector2 offset, Vector2 size, Color tint, string caption)
+    {
+        var go = Node(name, parent);
+        go.AddComponent<RectTransform>().Place(new Vector2(1, 1), size, offset);
+        var img = go.AddComponent<Image>();
+        img.shape = ImageShape.Rounded;
+        img.cornerRadius = 18f;
+        img.color = new Color(0.16f, 0.17f, 0.19f, 0.85f);
+        img.gradientBottom = new Color(0.07f, 0.07f, 0.08f, 0.9f);
+        img.outlineColor = tint;
+        img.outlineWidth = 4f;
+        // Tread ridges, as on a real pedal.
+        for (int i = 0; i < 4; i++)
+        {
+            var ridge = Node("Ridge" + i, go.transform);
+            ridge.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.22f + i * 0.15f), new Vector2(size.X - 36, 8),
+                default, new Vector2(0.5f, 0.5f));
+            var r = ridge.AddComponent<Image>();
+            r.shape = ImageShape.Rounded;
+            r.cornerRadius = 4f;
+            r.color = new Color(1, 1, 1, 0.22f);
+            r.raycastTarget = false;
+        }
+        var label = Label(go.transform, "Caption", caption, 20f, tint);
+        label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(size.X, 30), new Vector2(0, -8),
+            new Vector2(0.5f, 1f));
+        var b = go.AddComponent<HoldButton>();
+        b.targetGraphic = img;
+        return b;
+    }
+
+    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string iconName)
+    {
+        var go = Node(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, new Vector2(150, 150));
+        var img = go.AddComponent<Image>();
+        img.shape = ImageShape.Circle;
+        img.color = new Color(0.05f, 0.07f, 0.1f, 0.55f);
+        img.outlineColor = new Color(1, 1, 1, 0.85f);
+        img.outlineWidth = 4f;
+        var glyph = Node("Icon", go.transform);
+        glyph.AddComponent<RectTransform>().Stretch(38, 38, 38, 38);
+        var icon = glyph.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = iconName;
+        icon.raycastTarget = false;
+        var b = go.AddComponent<HoldButton>();
+        b.targetGraphic = img;
+        return b;
+    }
+
+    private static SteeringWheel WheelWidget(Transform parent)
+    {
+        var go = Node("SteeringWheel", parent);
+        go.AddComponent<RectTransform>().Stretch();
+        var rim = go.AddComponent<Image>();
+        rim.shape = ImageShape.Circle;
+        rim.color = new Color(0.1f, 0.1f, 0.12f, 0.25f);
+        rim.outlineColor = new Color(0.12f, 0.12f, 0.14f, 0.95f);
+        rim.outlineWidth = 22f;
+        // Three spokes and a hub; the top marker shows how far it is turned.
+        Spoke(go.transform, "SpokeLeft", new Vector2(0.28f, 0.55f), new Vector2(100, 20));
+        Spoke(go.transform, "SpokeRight", new Vector2(0.72f, 0.55f), new Vector2(100, 20));
+        Spoke(go.transform, "SpokeDown", new Vector2(0.5f, 0.75f), new Vector2(20, 90));
+        var hub = Node("Hub", go.transform);
+        hub.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(74, 74));
+        var hubImg = hub.AddComponent<Image>();
+        hubImg.shape = ImageShape.Circle;
+        hubImg.color = new Color(0.18f, 0.18f, 0.2f, 0.98f);
+        hubImg.outlineColor = new Color(0.85f, 0.65f, 0.2f);
+        hubImg.raycastTarget = false;
+        var mark = Node("TopMark", go.transform);
+        mark.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(16, 24), new Vector2(0, 2),
+            new Vector2(0.5f, 0f));
+        var markImg = mark.AddComponent<Image>();
+        markImg.shape = ImageShape.Rounded;
+        markImg.cornerRadius = 4f;
+        markImg.color = new Color(0.95f, 0.75f, 0.2f);
+        markImg.raycastTarget = false;
+        return go.AddComponent<SteeringWheel>();
+    }
+
+    private static void Spoke(Transform parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var go = Node(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, size, default, new Vector2(0.5f, 0.5f));
+        var img = go.AddComponent<Image>();
+        img.shape = ImageShape.Rounded;
+        img.cornerRadius = 8f;
+        img.color = new Color(0.14f, 0.14f, 0.16f, 0.95f);
+        img.raycastTarget = false;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+public enum TreeKind { Pine, Broadleaf, Birch }
+
+/// <summary>
+/// Low-poly props. Every prop of a kind shares one mesh and is drawn instanced; variety comes from a few variants,
+/// scale, turn and a slight tint per object.
+/// </summary>
+public static class Art
+{
+    public const int TreeVariants = 3;
+    public const int RockVariants = 3;
+
+    /// <summary>The shared mesh of a tree kind and variant, in the day palette's colours.</summary>
+    public static Mesh TreeMesh(TreeKind kind, int variant = 0)
+    {
+        variant = ((variant % TreeVariants) + TreeVariants) % TreeVariants;
+        return ArtKit.Cached($"tree.{kind}.{variant}", () => BuildTree(kind, variant, Palette.Day));
+    }
+
+    /// <summary>A tree standing on the ground at <paramref name="position"/>.</summary>
+    public static GameObject Tree(Vector3 position, TreeKind kind = TreeKind.Pine, int variant = 0, float scale = 1f,
+        float yawDegrees = 0f, Transform? parent = null, Color? tint = null)
+    {
+        var go = ArtKit.Part("Tree", parent, TreeMesh(kind, variant), position, Rotation.Euler(0, yawDegrees, 0), true, tint);
+        go.transform.localScale = new Vector3(scale);
+        return go;
+    }
+
+    public static Mesh RockMesh(int variant = 0)
+    {
+        variant = ((variant % RockVariants) + RockVariants) % RockVariants;
+        return ArtKit.Cached($"rock.{variant}", () =>
+        {
+            var pal = Palette.Day;
+            var b = new MeshBuilder();
+            int seed = 31 + variant * 7;
+            // A squashed, jittered ball: pick each facet's shade by how much it faces up.
+            b.Sphere(Vector3.Zero, 1f, 4, 6 + variant, pal.rock, new Vector3(1.2f, 0.75f, 1f),
+                dir => dir.Y > 0.55f ? ArtKit.Shade(pal.rock, 1.08f) : dir.Y < -0.2f ? pal.rockDark : pal.rock);
+            var m = b.ToMesh("Rock");
+            for (int i = 0; i < m.vertices.Length; i++)
+            {
+                var v = m.vertices[i];
+                float j = 0.82f + 0.32f * Noise.Hash((int)(v.X * 10), (int)(v.Z * 10 + v.Y * 37), seed);
+                m.vertices[i] = new Vector3(v.X * j, MathF.Max(v.Y * j, -0.25f), v.Z * j);
+            }
+            m.RecalculateNormals();
+            FlatNormals(m);
+            m.MarkChanged();
+            return m;
+        });
+    }
+
+    /// <summary>A boulder half sunk into the ground.</summary>
+    public static GameObject Rock(Vector3 position, float scale = 1f, int variant = 0, float yawDegrees = 0f, Transform? parent = null)
+    {
+        var go = ArtKit.Part("Rock", parent, RockMesh(variant), position, Rotation.Euler(0, yawDegrees, 0), true);
+        go.transform.localScale = new Vector3(scale);
+        return go;
+    }
+
+    public static Mesh BushMesh() => ArtKit.Cached("bush", () =>
+    {
+        var pal = Palette.Day;
+        var b = new MeshBuilder();
+        b.Sphere(new Vector3(0, 0.45f, 0), 0.6f, 3, 6, pal.bush, new Vector3(1.2f, 0.8f, 1.1f));
+        b.Sphere(new Vector3(0.5f, 0.35f, 0.2f), 0.42f, 3, 5, ArtKit.Shade(pal.bush, 1.12f));
+        b.Sphere(new Vector3(-0.45f, 0.32f, -0.15f), 0.38f, 3, 5, ArtKit.Shade(pal.bush, 0.9f));
+        return b.ToMesh("Bush");
+    });
+
+    public static GameObject Bush(Vector3 position, float scale = 1f, float yawDegrees = 0f, Transform? parent = null)
+    {
+        var go = ArtKit.Part("Bush", parent, BushMesh(), position, Rotation.Euler(0, yawDegrees, 0), true);
+        go.transform.localScale = new Vector3(scale);
+        return go;
+    }
+
+    /// <summary>
+    /// Scatters trees, rocks and bushes over the ground inside a square of <paramref name="radius"/> around
+    /// <paramref name="centre"/>, skipping points where <paramref name="keepClear"/> says no (roads, bays, spawn areas).
+    /// Returns the parent object "Props".
+    /// </summary>
+    public static GameObject Scatter(HeightField ground, Vector3 centre, float radius, int trees, int rocks, int bushes, int seed,
+        Func<Vector3, bool>? keepClear = null, TreeKind[]? kinds = null, string name = "Props")
+    {
+        var root = new GameObject(name);
+        var rng = new Random(seed);
+        kinds ??= new[] { TreeKind.Pine, TreeKind.Pine, TreeKind.Broadleaf, TreeKind.Birch };
+        Vector3 Pick()
+        {
+            for (int tries = 0; tries < 30; tries++)
+            {
+                float x = centre.X + ((float)rng.NextDouble() * 2f - 1f) * radius;
+                float z = centre.Z + ((float)rng.NextDouble() * 2f - 1f) * radius;
+                if (!ground.Contains(x, z)) continue;
+                var p = new Vector3(x, ground.SampleHeight(x, z), z);
+                if (ground.SampleNormal(x, z).Y < 0.8f) continue;
+                if (keepClear is not null && keepClear(p)) continue;
+                return p;
+            }
+            return new Vector3(float.NaN);
+        }
+        for (int i = 0; i < trees; i++)
+        {
+            var p = Pick();
+            if (float.IsNaN(p.X)) continue;
+            var kind = kinds[rng.Next(kinds.Length)];
+            float shade = 0.88f + (float)rng.NextDouble() * 0.22f;
+            Tree(p - new Vector3(0, 0.1f, 0), kind, rng.Next(TreeVariants), 0.8f + (float)rng.NextDouble() * 0.7f,
+                (float)rng.NextDouble() * 360f, root.transform, new Color(shade, shade, shade * 0.96f));
+        }
+        for (int i = 0; i < rocks; i++)
+        {
+            var p = Pick();
+            if (float.IsNaN(p.X)) continue;
+            Rock(p, 0.5f + (float)rng.NextDouble() * 1.4f, rng.Next(RockVariants), (float)rng.NextDouble() * 360f, root.transform);
+        }
+        for (int i = 0; i < bushes; i++)
+        {
+            var p = Pick();
+            if (float.IsNaN(p.X)) continue;
+            Bush(p, 0.7f + (float)rng.NextDouble() * 0.6f, (float)rng.NextDouble() * 360f, root.transform);
+        }
+        return root;
+    }
+
+    /// <summary>A bus-stop shelter facing +Z: posts, a roof, a bench and a sign. Its "Stop" child marks where passengers wait.</summary>
+    public static GameObject BusStop(Vector3 position, float yawDegrees, Transform? parent = null, string name = "BusStop")
+    {
+        var mesh = ArtKit.Cached("busstop", () =>
+        {
+            var pal = Palette.Day;
+            var b = new MeshBuilder();
+            var frame = Color.FromHex(0x3C4A5C);
+            var glass = Color.FromHex(0x9CC7DA);
+            b.Box(new Vector3(0, 0.05f, 0), new Vector3(4.2f, 0.1f, 1.8f), pal.kerb);
+            foreach (float x in new[] { -1.9f, 1.9f })
+                b.Box(new Vector3(x, 1.25f, -0.6f), new Vector3(0.1f, 2.4f, 0.1f), frame);
+            b.Box(new Vector3(0, 2.5f, -0.2f), new Vector3(4.4f, 0.12f, 1.8f), Color.FromHex(0xD24B3E), frame, frame);
+            b.Box(new Vector3(0, 1.3f, -0.75f), new Vector3(3.7f, 1.9f, 0.05f), glass);
+            b.Box(new Vector3(0, 0.5f, -0.45f), new Vector3(2.6f, 0.08f, 0.45f), pal.trunk);
+            b.Cylinder(new Vector3(2.5f, 0, 0.4f), 0.05f, 0.05f, 2.6f, 6, frame);
+            b.Sphere(new Vector3(2.5f, 2.75f, 0.4f), 0.34f, 2, 10, Color.FromHex(0x2E9E4F), new Vector3(1, 1, 0.2f));
+            return b.ToMesh("BusStop");
+        });
+        var go = ArtKit.Part(name, parent, mesh, position, Rotation.Euler(0, yawDegrees, 0));
+        ArtKit.Pivot("Stop", go.transform, new Vector3(0, 0, 0.8f));
+        return go;
+    }
+
+    /// <summary>A checkpoint gate over the road: two posts and a banner; "Gate" is its centre.</summary>
+    public static GameObject Checkpoint(Vector3 position, float yawDegrees, float width = 10f, Transform? parent = null, string name = "Checkpoint")
+    {
+        var mesh = ArtKit.Cached($"checkpoint.{width:0.#}", () =>
+        {
+            var b = new MeshBuilder();
+            var post = Color.FromHex(0xE9E4DA);
+            var banner = Color.FromHex(0xF2A516);
+            float h = width * 0.5f;
+            b.Box(new Vector3(-h, 2.3f, 0), new Vector3(0.35f, 4.6f, 0.35f), post);
+            b.Box(new Vector3(h, 2.3f, 0), new Vector3(0.35f, 4.6f, 0.35f), post);
+            b.Box(new Vector3(0, 4.5f, 0), new Vector3(width + 0.4f, 0.9f, 0.2f), banner);
+            for (int i = 0; i < 8; i++)
+            {
+                float x = -h + 0.6f + i * (width - 1.2f) / 7f;
+                b.Box(new Vector3(x, 4.5f, -0.11f), new Vector3(0.45f, 0.5f, 0.02f), i % 2 == 0 ? Color.FromHex(0x222222) : Color.White);
+            }
+            return b.ToMesh("Checkpoint");
+        });
+        var go = ArtKit.Part(name, parent, mesh, position, Rotation.Euler(0, yawDegrees, 0));
+        ArtKit.Pivot("Gate", go.transform, new Vector3(0, 1.5f, 0));
+        return go;
+    }
+
+    private static Mesh BuildTree(TreeKind kind, int variant, Palette pal)
+    {
+        var b = new MeshBuilder();
+        switch (kind)
+        {
+            case TreeKind.Pine:
+            {
+                float trunkH = 1.2f + variant * 0.2f;
+                b.Cylinder(Vector3.Zero, 0.22f, 0.16f, trunkH + 0.4f, 6, pal.trunk);
+                int tiers = 3 + (variant == 2 ? 1 : 0);
+                float y = trunkH, r = 1.9f + variant * 0.15f;
+                for (int i = 0; i < tiers; i++)
+                {
+                    var c = i % 2 == 0 ? pal.pine : pal.pineDark;
+                    b.Cylinder(new Vector3(0, y, 0), r, 0f, 2.4f, 7, c, ArtKit.Shade(pal.pineDark, 0.8f), i * 17f);
+                    y += 1.35f;
+                    r *= 0.74f;
+                }
+                break;
+            }
+            case TreeKind.Broadleaf:
+            {
+                b.Cylinder(Vector3.Zero, 0.28f, 0.2f, 2.4f, 6, pal.trunk);
+                b.Cylinder(new Vector3(0, 1.6f, 0), 0.1f, 0.06f, 1.2f, 5, pal.trunk);
+                var rng = new Random(11 + variant);
+                b.Sphere(new Vector3(0, 3.4f, 0), 1.7f, 4, 7, pal.leaves, new Vector3(1f, 0.85f, 1f),
+                    d => d.Y > 0.3f ? pal.leavesLight : pal.leaves);
+                for (int i = 0; i < 3 + variant; i++)
+                {
+                    float a = i * 2.1f + variant;
+                    var c = new Vector3(MathF.Cos(a) * 1.1f, 3.0f + (float)rng.NextDouble() * 0.9f, MathF.Sin(a) * 1.1f);
+                    b.Sphere(c, 0.95f + (float)rng.NextDouble() * 0.3f, 3, 6, pal.leaves, null,
+                        d => d.Y > 0.2f ? pal.leavesLight : ArtKit.Shade(pal.leaves, 0.85f));
+                }
+                break;
+            }
+            default:
+            {
+                var bark = Color.FromHex(0xE8E4DA);
+                b.Cylinder(Vector3.Zero, 0.16f, 0.1f, 4.2f, 6, bark);
+                for (int i = 0; i < 4; i++)
+                    b.Box(new Vector3(0, 0.8f + i * 0.9f, 0), new Vector3(0.34f, 0.08f, 0.34f), Color.FromHex(0x3A3A36));
+                var gold = variant == 1 ? Color.FromHex(0xD9B13B) : pal.leavesLight;
+                b.Sphere(new Vector3(0, 4.2f, 0), 1.15f, 4, 6, gold, new Vector3(0.9f, 1.5f, 0.9f),
+                    d => d.Y > 0.2f ? ArtKit.Shade(gold, 1.1f) : gold);
+                break;
+            }
+        }
+        return b.ToMesh($"{kind}Tree");
+    }
+
+    /// <summary>Per-face normals again after vertices moved (keeps the faceted look).</summary>
+    private static void FlatNormals(Mesh m)
+    {
+        var n = new Vector3[m.vertices.Length];
+        for (int t = 0; t + 2 < m.triangles.Length; t += 3)
+        {
+            int a = m.triangles[t], b = m.triangles[t + 1], c = m.triangles[t + 2];
+            var f = MeshBuilder.FaceNormal(m.vertices[a], m.vertices[b], m.vertices[c]);
+            n[a] = n[b] = n[c] = f;
+        }
+        m.normals = n;
+    }
+}

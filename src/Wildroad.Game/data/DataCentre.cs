@@ -1,0 +1,208 @@
+using System.Reflection;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Everything the game remembers between screens and between runs. Screens read and write the fields directly
+/// and call <see cref="Save"/> after each change that must survive. Arrays are readonly so their lengths never change;
+/// their elements are the state.
+/// </summary>
+public static class DataCentre
+{
+    public static int CurrentLevel = 0;
+    public static int SelectedWeaponMenu = 0;
+    public static int headShots = 0;
+    public static int OneTimeTotalCoins = 1;
+    public static int OneTimePopupCoins = 1;
+    public static int MAX_LIVES = 5;
+    public static bool noAds = false;
+    public static int Coins = 0;
+    public static int BirdHunted = 0;
+    public static int Score = 0;
+    public static int totalGrenades = 0;
+    public static readonly bool[] UnlockBirdEnvironment1 = { true, false, false, false, false, false, false };
+    public static readonly bool[] UnlockBirdEnvironment2 = { true, false, false, false, false, false, false };
+    public static readonly bool[] UnlockBirdEnvironment3 = { true, false, false, false, false, false, false };
+    public static readonly bool[] UnlockCrowBird_Environment01 = { true, false, false, false, false, false, false, false, false, false };
+    public static readonly bool[] UnlockCrowBird_Environment02 = { true, false, false, false, false, false, false, false, false, false };
+    public static readonly bool[] UnlockCrowBird_Environment03 = { true, false, false, false, false, false, false, false, false, false };
+    public static readonly int[] LevelCompleteCash = { 500, 1000, 1500, 2000, 2500, 3000, 3500, 4000, 5000, 8000 };
+    public static readonly int[] LevelCompleteScore = { 1000, 1200, 1300, 1500, 1700, 1870, 2000, 2200, 2500, 2700 };
+    public static readonly int[] LevelCompleteBonus = { 200, 300, 400, 500, 700, 800, 900, 1000, 1200, 1500 };
+    public static readonly bool[] UnlockEnvironment = { true, false, false };
+    public static readonly bool[] UnlockBird = { true, false, false, false, false, false, false };
+    public static readonly int[] totalGameTime = { 60, 80, 100, 120, 130, 150, 160, 180, 200, 220 };
+    public static readonly int[] totalTimeForEnv01 = { 270, 330, 240, 300, 240, 330, 240, 210, 270, 300 };
+    public static readonly int[] totalTimeForEnv02 = { 300, 240, 300, 330, 230, 360, 300, 330, 240, 300 };
+    public static readonly int[] totalLevelsZomies = { 2, 5, 7, 15, 22, 26, 33, 39, 40, 45 };
+    public static float MUSIC = 1f;
+    public static float SOUND = 1f;
+    public static bool AUTOFIRING = true;
+    public static bool CutSceneShown = false;
+    public static bool FirstTimeReward = true;
+    public static int EnvID = 0;
+    public static string LastDateAd1 = "";
+    public static bool backButtonDisable = false;
+    public static readonly int[] UnlockPrimaryWeapon = { 0, 0, 0, 0 };
+    public static readonly int[] UnlockedSecondaryWeapon = { 1, 0 };
+    public static readonly int[] UnlockedGrenadeWeapon = { 0, 0 };
+    public static readonly int[] PrimaryWeaponPrice = { 2000, 10000, 25000, 50000 };
+    public static readonly int[] SecondaryWeaponPrice = { 0, 30000 };
+    public static readonly int[] GrenadeWeaponPrice = { 5000, 10000 };
+    public static readonly int[] DailyRewardArray =
+        { 200, 300, 400, 500, 600, 700, 800, 900, 1000, 1100, 1200, 1300, 1400, 1500, 1600, 1700, 1800, 1900, 2000 };
+    public static int PrimarySelectionState = 0;
+    public static int SecondarySelectionState = 0;
+    public static int GrenadeSelectionState = 0;
+    public static readonly int[] PrimaryEquiped = { 0, 0, 0, 0 };
+    public static readonly int[] SecondaryEquiped = { 1, 0 };
+    public static bool isSMGPurchased = false;
+    public static int AdsIncrement2000 = 0;
+    public static int AdsIncrement5000 = 0;
+    public static int AdsIncrement15000 = 0;
+    public static int AdsIncrement50000 = 0;
+    public static int LevelCompleteAd = 0;
+    public static int LevelFailAd = 0;
+    public static int LevelPauseAd = 0;
+
+    private static readonly (FieldInfo Field, object? Value)[] defaults = CaptureDefaults();
+
+    static DataCentre() => StaticReset.Register(Reset);
+
+    /// <summary>Copies the stored values into the fields; a key the store lacks leaves its field as it is.</summary>
+    public static void Load()
+    {
+        Coins = PreferencesFile.ReadInt("Coins", Coins);
+        BirdHunted = PreferencesFile.ReadInt("BirdHunted", BirdHunted);
+        Score = PreferencesFile.ReadInt("Score", Score);
+        noAds = PreferencesFile.ReadBool("noAds", noAds);
+        isSMGPurchased = PreferencesFile.ReadBool("isSMGPurchased", isSMGPurchased);
+        MUSIC = PreferencesFile.ReadFloat("MUSIC", MUSIC);
+        SOUND = PreferencesFile.ReadFloat("SOUND", SOUND);
+        AUTOFIRING = PreferencesFile.ReadBool("AUTOFIRING", AUTOFIRING);
+        OneTimePopupCoins = PreferencesFile.ReadInt("OneTimePopupCoins", OneTimePopupCoins);
+        OneTimeTotalCoins = PreferencesFile.ReadInt("OneTimeTotalCoins", OneTimeTotalCoins);
+        CutSceneShown = PreferencesFile.ReadBool("CutSceneShown", CutSceneShown);
+        FirstTimeReward = PreferencesFile.ReadBool("FirstTimeReward", FirstTimeReward);
+        CurrentLevel = PreferencesFile.ReadInt("CurrentLevel", CurrentLevel);
+        LastDateAd1 = PreferencesFile.ReadString("LastDateAd1", LastDateAd1);
+        AdsIncrement2000 = PreferencesFile.ReadInt("AdsIncrement2000", AdsIncrement2000);
+        AdsIncrement5000 = PreferencesFile.ReadInt("AdsIncrement5000", AdsIncrement5000);
+        AdsIncrement15000 = PreferencesFile.ReadInt("AdsIncrement15000", AdsIncrement15000);
+        AdsIncrement50000 = PreferencesFile.ReadInt("AdsIncrement50000", AdsIncrement50000);
+        LoadArray(UnlockBirdEnvironment1, "UnlockBirdEnvironment1");
+        LoadArray(UnlockBirdEnvironment2, "UnlockBirdEnvironment2");
+        LoadArray(UnlockBirdEnvironment3, "UnlockBirdEnvironment3");
+        LoadArray(UnlockCrowBird_Environment01, "UnlockCrowBird_Environment01");
+        LoadArray(UnlockCrowBird_Environment02, "UnlockCrowBird_Environment02");
+        LoadArray(UnlockCrowBird_Environment03, "UnlockCrowBird_Environment03");
+        LoadArray(UnlockEnvironment, "UnlockEnvironment");
+        LoadArray(UnlockedSecondaryWeapon, "UnlockedSecondaryWeapon");
+        LoadArray(UnlockPrimaryWeapon, "UnlockPrimaryWeapon");
+        LoadArray(PrimaryEquiped, "PrimaryEquiped");
+        LoadArray(SecondaryEquiped, "SecondaryEquiped");
+    }
+
+    /// <summary>Writes every persisted field into the store, then writes the preferences file.</summary>
+    public static void Save()
+    {
+        PreferencesFile.WriteInt("Coins", Coins);
+        PreferencesFile.WriteInt("Score", Score);
+        PreferencesFile.WriteInt("BirdHunted", BirdHunted);
+        PreferencesFile.WriteBool("noAds", noAds);
+        PreferencesFile.WriteBool("isSMGPurchased", isSMGPurchased);
+        PreferencesFile.WriteFloat("MUSIC", MUSIC);
+        PreferencesFile.WriteFloat("SOUND", SOUND);
+        PreferencesFile.WriteBool("AUTOFIRING", AUTOFIRING);
+        PreferencesFile.WriteInt("OneTimePopupCoins", OneTimePopupCoins);
+        PreferencesFile.WriteInt("OneTimeTotalCoins", OneTimeTotalCoins);
+        PreferencesFile.WriteBool("CutSceneShown", CutSceneShown);
+        PreferencesFile.WriteBool("FirstTimeReward", FirstTimeReward);
+        PreferencesFile.WriteInt("CurrentLevel", CurrentLevel);
+        PreferencesFile.WriteString("LastDateAd1", LastDateAd1);
+        SaveArray(UnlockBirdEnvironment1, "UnlockBirdEnvironment1");
+        SaveArray(UnlockBirdEnvironment2, "UnlockBirdEnvironment2");
+        SaveArray(UnlockBirdEnvironment3, "UnlockBirdEnvironment3");
+        SaveArray(UnlockCrowBird_Environment01, "UnlockCrowBird_Environment01");
+        SaveArray(UnlockCrowBird_Environment02, "UnlockCrowBird_Environment02");
+        SaveArray(UnlockCrowBird_Environment03, "UnlockCrowBird_Environment03");
+        SaveArray(UnlockEnvironment, "UnlockEnvironment");
+        SaveArray(UnlockedSecondaryWeapon, "UnlockedSecondaryWeapon");
+        SaveArray(UnlockPrimaryWeapon, "UnlockPrimaryWeapon");
+        SaveArray(PrimaryEquiped, "PrimaryEquiped");
+        SaveArray(SecondaryEquiped, "SecondaryEquiped");
+        PreferencesFile.WriteInt("AdsIncrement2000", AdsIncrement2000);
+        PreferencesFile.WriteInt("AdsIncrement5000", AdsIncrement5000);
+        PreferencesFile.WriteInt("AdsIncrement15000", AdsIncrement15000);
+        PreferencesFile.WriteInt("AdsIncrement50000", AdsIncrement50000);
+        PreferencesFile.Flush();
+    }
+
+    // Element i of an array lives under the tag followed by i in decimal ("UnlockEnvironment" + "2").
+    private static string ElementKey(string tag, int i) => tag + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SaveArray(bool[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) PreferencesFile.WriteBool(ElementKey(tag, i), array[i]);
+    }
+
+    private static void SaveArray(int[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) PreferencesFile.WriteInt(ElementKey(tag, i), array[i]);
+    }
+
+    private static void SaveArray(float[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) PreferencesFile.WriteFloat(ElementKey(tag, i), array[i]);
+    }
+
+    private static void SaveArray(string[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) PreferencesFile.WriteString(ElementKey(tag, i), array[i]);
+    }
+
+    private static void LoadArray(bool[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadBool(ElementKey(tag, i), array[i]);
+    }
+
+    private static void LoadArray(int[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadInt(ElementKey(tag, i), array[i]);
+    }
+
+    private static void LoadArray(float[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadFloat(ElementKey(tag, i), array[i]);
+    }
+
+    private static void LoadArray(string[] array, string tag)
+    {
+        for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadString(ElementKey(tag, i), array[i]);
+    }
+
+    // The declared initialisers are the single source of the defaults; a reset puts them back, arrays in place.
+    private static (FieldInfo, object?)[] CaptureDefaults()
+    {
+        var result = new List<(FieldInfo, object?)>();
+        foreach (var field in typeof(DataCentre).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsLiteral) continue;
+            var value = field.GetValue(null);
+            if (value is Array a) result.Add((field, a.Clone()));
+            else if (!field.IsInitOnly) result.Add((field, value));
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>Back to the defaults of a fresh start; the host calls it so each run or test begins clean.</summary>
+    internal static void Reset()
+    {
+        foreach (var (field, value) in defaults)
+        {
+            if (value is Array source) Array.Copy(source, (Array)field.GetValue(null)!, source.Length);
+            else field.SetValue(null, value);
+        }
+    }
+}

@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Text;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The save file "a.bin": a typed key-value table read once on first use and rewritten whole by <see cref="Flush"/>.
+/// The file is one line of records "key : value : type" joined by " ; ", where ":" and ";" inside a key or value
+/// carry a backslash. A record it cannot read is dropped, so its key behaves as missing and the caller's default applies.
+/// </summary>
+public static class PreferencesFile
+{
+    public const string FileName = "a.bin";
+
+    private const string RecordSeparator = " ; ";
+    private const string FieldSeparator = " : ";
+    private const string IntType = "System.Int32";
+    private const string FloatType = "System.Single";
+    private const string BoolType = "System.Boolean";
+    private const string StringType = "System.String";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+    private static readonly Dictionary<string, Entry> table = new(StringComparer.Ordinal);
+    private static bool loaded;
+    private static bool changed;
+    private static string filePath = "";
+
+    static PreferencesFile() => StaticReset.Register(Reset);
+
+    private enum Kind { Int, Float, Bool, String }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, bool Bool, string? Text)
+    {
+        public static Entry Of(int v) => new(Kind.Int, v, 0f, false, null);
+        public static Entry Of(float v) => new(Kind.Float, 0, v, false, null);
+        public static Entry Of(bool v) => new(Kind.Bool, 0, 0f, v, null);
+        public static Entry Of(string v) => new(Kind.String, 0, 0f, false, v);
+
+        public string ValueText => Kind switch
+        {
+            Kind.Int => Int.ToString(CultureInfo.InvariantCulture),
+            Kind.Float => FloatText(Float),
+            Kind.Bool => Bool ? "True" : "False",
+            _ => Text ?? "",
+        };
+
+        public string TypeName => Kind switch
+        {
+            Kind.Int => IntType,
+            Kind.Float => FloatType,
+            Kind.Bool => BoolType,
+            _ => StringType,
+        };
+    }
+
+    /// <summary>Where the file lives: "a.bin" in the device's data folder, fixed at first use.</summary>
+    public static string FilePath
+    {
+        get
+        {
+            EnsureLoaded();
+            return filePath;
+        }
+    }
+
+    /// <summary>Set by every write and by every read that registered a default; never cleared.</summary>
+    public static bool IsChanged
+    {
+        get
+        {
+            EnsureLoaded();
+            return changed;
+        }
+    }
+
+    internal static int Count
+    {
+        get
+        {
+            EnsureLoaded();
+            return table.Count;
+        }
+    }
+
+    public static int ReadInt(string key, int defaultValue)
+    {
+        EnsureLoaded();
+        if (table.TryGetValue(key, out var e) && e.Kind == Kind.Int) return e.Int;
+        Register(key, Entry.Of(defaultValue));
+        return defaultValue;
+    }
+
+    public static float ReadFloat(string key, float defaultValue)
+    {
+        EnsureLoaded();
+        if (table.TryGetValue(key, out var e) && e.Kind == Kind.Float) return e.Float;
+        Register(key, Entry.Of(defaultValue));
+        return defaultValue;
+    }
+
+    public static bool ReadBool(string key, bool defaultValue)
+    {
+        EnsureLoaded();
+        if (table.TryGetValue(key, out var e) && e.Kind == Kind.Bool) return e.Bool;
+        Register(key, Entry.Of(defaultValue));
+        return defaultValue;
+    }
+
+    /// <summary>Any stored value comes back as its text, whatever its type.</summary>
+    public static string ReadString(string key, string defaultValue)
+    {
+        EnsureLoaded();
+        if (table.TryGetValue(key, out var e)) return e.ValueText;
+        Register(key, Entry.Of(defaultValue ?? ""));
+        return defaultValue ?? "";
+    }
+
+    public static void WriteInt(string key, int value) => Write(key, Entry.Of(value));
+
+    public static void WriteFloat(string key, float value) => Write(key, Entry.Of(value));
+
+    public static void WriteBool(string key, bool value) => Write(key, Entry.Of(value));
+
+    public static void WriteString(string key, string value) => Write(key, Entry.Of(value ?? ""));
+
+    /// <summary>
+    /// Rewrites the whole file when anything changed. The new content goes to a temporary file that is renamed over
+    /// the old one, so a crash mid-save leaves the previous save intact instead of a cut one.
+    /// </summary>
+    public static void Flush()
+    {
+        EnsureLoaded();
+        if (!changed) return;
+        try
+        {
+            AtomicFile.WriteAllText(filePath, BuildLine() + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The table and the changed flag stay as they are, so the next flush tries again.
+            Log.Warning($"could not write preferences file {filePath}: {e.Message}");
+        }
+    }
+
+    private static void Write(string key, Entry entry)
+    {
+        EnsureLoaded();
+        table[key] = entry;
+        changed = true;
+    }
+
+    // A key that is absent, or held with another type, takes the default and is written on the next flush.
+    private static void Register(string key, Entry entry)
+    {
+        if (table.TryGetValue(key, out var held))
+            Log.Warning($"preferences key '{key}' holds a {held.TypeName}, not a {entry.TypeName}; its default is used");
+        table[key] = entry;
+        changed = true;
+    }
+
+    private static string BuildLine()
+    {
+        var sb = new StringBuilder(table.Count * 40);
+        bool first = true;
+        foreach (var (key, entry) in table)
+        {
+            if (!first) sb.Append(RecordSeparator);
+            first = false;
+            sb.Append(Escape(key)).Append(FieldSeparator).Append(Escape(entry.ValueText)).Append(FieldSeparator).Append(entry.TypeName);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Seven significant digits at most, no trailing zeros, exponent form outside 1E-05..1E+07 (1, 0.5, 1E-05).</summary>
+    internal static string FloatText(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    internal static string Escape(string s) => s.Replace(":", "\\:").Replace(";", "\\;");
+
+    internal static string Unescape(string s) => s.Replace("\\:", ":").Replace("\\;", ";");
+
+    private static void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        filePath = Path.Combine(Device.DataFolder, FileName);
+        string? line;
+        try
+        {
+            if (!File.Exists(filePath)) return;
+            using var reader = new StreamReader(filePath, Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+            line = reader.ReadLine();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not read preferences file {filePath}: {e.Message}; starting from defaults");
+            return;
+        }
+        if (line is null)
+        {
+            Log.Warning($"preferences file {filePath} is empty; starting from defaults");
+            return;
+        }
+        Log.Info(line);
+        Parse(line);
+    }
+
+    /// <summary>Adds every readable record of the line to the table; the rest are logged and dropped.</summary>
+    internal static void Parse(string line)
+    {
+        foreach (var piece in line.Split(RecordSeparator))
+        {
+            var fields = piece.Split(FieldSeparator);
+            if (fields.Length < 3)
+            {
+                Log.Warning($"preferences record with {fields.Length} field(s) skipped: '{piece}'");
+                continue;
+            }
+            if (fields.Length > 3) Log.Warning($"preferences record has {fields.Length} fields; those after the third are ignored");
+            var key = Unescape(fields[0]);
+            var text = Unescape(fields[1]);
+            var typeName = fields[2];
+            Entry entry;
+            switch (typeName)
+            {
+                case StringType:
+                    entry = Entry.Of(text);
+                    break;
+                case IntType when TryParseInt(text, out var i):
+                    entry = Entry.Of(i);
+                    break;
+                case FloatType when TryParseFloat(text, out var f):
+                    entry = Entry.Of(f);
+                    break;
+                case BoolType when bool.TryParse(text, out var b):
+                    entry = Entry.Of(b);
+                    break;
+                case IntType or FloatType or BoolType:
+                    Log.Warning($"preferences value '{text}' of key '{key}' is not a valid {typeName}; the key is treated as missing");
+                    continue;
+                default:
+                    Log.Error("Unsupported type: " + typeName);
+                    continue;
+            }
+            // A damaged file may repeat a key; the first readable record wins.
+            if (!table.TryAdd(key, entry)) Log.Warning($"preferences key '{key}' occurs more than once; the first is kept");
+        }
+    }
+
+    private static bool TryParseInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)
+        || int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out value);
+
+    // Files written on a device with a decimal comma ("0,5") read back here, and ours read back there.
+    private static bool TryParseFloat(string text, out float value)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+        if (text.Contains(',') && !text.Contains('.')
+            && float.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value);
+    }
+
+    /// <summary>Drops the table so the next use reads the file again from the current data folder.</summary>
+    internal static void Reset()
+    {
+        table.Clear();
+        loaded = false;
+        changed = false;
+        filePath = "";
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The screen shown while a level is played: clock, pause, and the gun's fire, zoom and reload buttons. It adopts
+/// the level's own control buttons and turns the level's outcome into the result screens.
+/// </summary>
+public sealed class HUDMenuController : IMenuController
+{
+    public const float CompleteDelay = 2f;
+    public const float FailDelay = 0.3f;
+    public const float ReviveDelay = 0.3f;
+
+    public GameMaster? _gameMaster;
+    public IMenuController? LevelComplete;
+    public IMenuController? LevelFailed;
+    public IMenuController? RivivePanel;
+    public IMenuController? FreeTimeWatchAd;
+    /// <summary>Where the pause button leads.</summary>
+    public IMenuController? PauseMenu;
+
+    public static HUDMenuController? instance;
+
+    /// <summary>The level clock; a director without one of its own shows its time here.</summary>
+    public Text? ClockText;
+    public Text? LevelText;
+    /// <summary>Fire, zoom and reload: shown in hunt levels, hidden when the level brings driving controls.</summary>
+    public GameObject? GunControls;
+    public Image? ZoomFace;
+
+    private GameMaster? viewedDirector;
+    private int shownLevel = -1;
+
+    static HUDMenuController()
+    {
+        StaticReset.Register(() => instance = null);
+    }
+
+    /// <summary>The live HUD, or none.</summary>
+    public static HUDMenuController? Current => EngineObject.Live(instance) ? instance : null;
+
+    protected override void Awake()
+    {
+        if (ClockText is null) BuildView();
+        LevelComplete = ScreenLinks.Link(this, LevelComplete, nameof(LevelCompleteController));
+        LevelFailed = ScreenLinks.Link(this, LevelFailed, nameof(LevelFailController));
+        RivivePanel = ScreenLinks.Link(this, RivivePanel, nameof(revivepanelscript));
+        FreeTimeWatchAd = ScreenLinks.Link(this, FreeTimeWatchAd, "FreeTimeController");
+        PauseMenu = ScreenLinks.Link(this, PauseMenu, nameof(PauseMenuController));
+    }
+
+    protected override void OnEnable()
+    {
+        Time.timeScale = 1f;
+        if (!DataCentre.noAds)
+        {
+            AdCalls.HideBanner02();
+            AdCalls.HideAdmobBannerRectangle();
+        }
+        if (!EngineObject.Live(instance)) instance = this;
+        Device.sleepTimeout = Device.NeverSleep;
+    }
+
+    protected override void Start() => Time.timeScale = 1f;
+
+    protected override void OnDisable() => AdCalls.HideBanner();
+
+    protected override void Update()
+    {
+        if (!EngineObject.Live(_gameMaster)) _gameMaster = GameMaster.Current ?? FindObjectOfType<GameMaster>();
+        var gm = _gameMaster;
+        if (gm is not null)
+        {
+            var buttons = gm.hudbuttons;
+            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == "TarvoCanvas")
+                buttons.transform.SetParent(transform, false);
+            if (gm != viewedDirector) AdoptDirector(gm);
+        }
+        LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
+        if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? LevelUi.Gold : Color.White;
+        if (Input.GetKeyDown(KeyCode.Escape)) PauseFromKey();
+    }
+
+    // A new level: its clock shows here unless the scene brought its own, and driving levels hide the gun.
+    private void AdoptDirector(GameMaster gm)
+    {
+        viewedDirector = gm;
+        bool driving = GameObject.Find("TarvoCanvas") is not null;
+        GunControls?.SetActive(!driving);
+    }
+
+    private void PauseFromKey()
+    {
+        if (MenuManager.Instance?.TopStack != this || !EngineObject.Live(PauseMenu)) return;
+        PauseButton();
+    }
+
+    // ---- buttons ----
+
+    /// <summary>The pause button: its switch to the pause screen rides with it.</summary>
+    public void PauseButton()
+    {
+        Pause();
+        if (EngineObject.Live(PauseMenu)) SwitchNextMenu(PauseMenu!);
+    }
+
+    public void Pause() => LoadingScript.Loading_Index = 2;
+
+    public void Resume()
+    {
+        LoadingScript.Loading_Index = 0;
+        Time.timeScale = 1f;
+    }
+
+    public void FirePressed() { if (_gameMaster is not null) GameMaster.isFiring = true; }
+    public void FireReleased() { if (_gameMaster is not null) GameMaster.isFiring = false; }
+    public void ZoomPressed() { if (_gameMaster is not null) GameMaster.isZooming = !GameMaster.isZooming; }
+    public void ReloadingPRessed() { if (_gameMaster is not null) GameMaster.isReloading = true; }
+    public void ReloadingUnpressed() { if (_gameMaster is not null) GameMaster.isReloading = false; }
+
+    // ---- level events ----
+
+    public override void OnLevelComplete()
+    {
+        base.OnLevelComplete();
+        // One win opens one result screen: the reward is paid each time that screen opens.
+        if (IsInvoking(nameof(ShowLevelComplete))) return;
+        LoadingScript.Loading_Index = 1;
+        Invoke(nameof(ShowLevelComplete), CompleteDelay);
+    }
+
+    public override void OnLevelFailed()
+    {
+        base.OnLevelFailed();
+        if (IsInvoking(nameof(ShowLevelFailed))) return;
+        LoadingScript.Loading_Index = 3;
+        Invoke(nameof(ShowLevelFailed), FailDelay);
+    }
+
+    public override void OnLevelRevive()
+    {
+        base.OnLevelRevive();
+        if (IsInvoking(nameof(ShowRevive))) return;
+        Invoke(nameof(ShowRevive), ReviveDelay);
+    }
+
+    public override void OnFreeTimeWatchVideo()
+    {
+        base.OnFreeTimeWatchVideo();
+        if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
+    }
+
+    private void ShowLevelComplete() { if (EngineObject.Live(LevelComplete)) SwitchNextMenu(LevelComplete!); }
+
+    private void ShowLevelFailed() { if (EngineObject.Live(LevelFailed)) SwitchNextMenu(LevelFailed!); }
+
+    private void ShowRevive() { if (EngineObject.Live(RivivePanel)) SwitchNextMenu(RivivePanel!); }
+
+    // ---- view ----
+
+    private void BuildView()
+    {
+        LevelUi.FillParent(gameObject);
+        var root = transform;
+
+        var pause = LevelUi.RoundButton(root, "HudPause", "pause", "", LevelUi.BlueTop, LevelUi.BlueBottom,
+            new Vector2(0f, 0f), 84f, new Vector2(24, 20), PauseButton);
+        pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
+
+        var clock = LevelUi.Panel(root, "ClockBadge", LevelUi.BadgeFill, null, 30f);
+        clock.outlineColor = LevelUi.Gold;
+        clock.outlineWidth = 2f;
+        clock.raycastTarget = false;
+        LevelUi.Rect(clock.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(250, 76), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        var clockIcon = LevelUi.Panel(clock.transform, "Icon", LevelUi.Gold);
+        clockIcon.shape = ImageShape.Icon;
+        clockIcon.icon = "clock";
+        clockIcon.raycastTarget = false;
+        LevelUi.Rect(clockIcon.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(18, 0), new Vector2(0f, 0.5f));
+        ClockText = LevelUi.Label(clock.transform, "Clock", "0 : 00", 44f, LevelUi.Pale, bold: true);
+        LevelUi.Rect(ClockText.gameObject).Stretch(70, 0, 18, 0);
+        ClockText.gameObject.AddComponent<ClockAlert>();
+
+        var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
+        level.raycastTarget = false;
+        LevelUi.Rect(level.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(150, 36), new Vector2(0, 98), new Vector2(0.5f, 0f));
+        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.Ink, TextAnchor.MiddleLeft, bold: true);
+        levelCaption.shadowColor = null;
+        LevelUi.Rect(levelCaption.gameObject).Stretch(22, 0, 50, 0);
+        LevelText = LevelUi.Label(level.transform, "Level", "1", 24f, LevelUi.Ink, TextAnchor.MiddleRight, bold: true);
+        LevelText.shadowColor = null;
+        LevelUi.Rect(LevelText.gameObject).Stretch(80, 0, 24, 0);
+
+        GunControls = LevelUi.Node(root, "GunControls");
+        LevelUi.Rect(GunControls).Stretch();
+        var gun = GunControls.transform;
+        var fire = LevelUi.RoundButton(gun, "HudFire", "fire", "FIRE", LevelUi.RedTop, LevelUi.RedBottom,
+            new Vector2(1f, 1f), 170f, new Vector2(-48, -48));
+        fire.gameObject.AddComponent<HeldAction>().Bind(FirePressed, FireReleased);
+        var zoom = LevelUi.RoundButton(gun, "HudZoom", "zoom", "ZOOM", LevelUi.BlueTop, LevelUi.BlueBottom,
+            new Vector2(1f, 1f), 112f, new Vector2(-250, -120), ZoomPressed);
+        ZoomFace = zoom.transform.Find("Icon")?.gameObject.GetComponent<Image>();
+        var reload = LevelUi.RoundButton(gun, "HudReload", "reload", "RELOAD", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+            new Vector2(1f, 1f), 104f, new Vector2(-90, -250));
+        reload.gameObject.AddComponent<HeldAction>().Bind(ReloadingPRessed, ReloadingUnpressed);
+    }
+}

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Shown after a won level: pays the level's coins and score, opens the next level and environment, reports
+/// achievements and shows an ad every second time. Home, Restart and Next leave it.
+/// </summary>
+public sealed class LevelCompleteController : IMenuController
+{
+    public const string Environment1Done = "You completed Snow Track in Scene 01! Now Start Scene 02";
+    public const string Environment2Done = "You completed Grass Track in Scene 02! Next Scene Comming Soon";
+
+    public Text? levelcashText;
+    public Text? LeveldepartureTime;
+    public Text? levelScoretext;
+    public int levelCash, levelscore, levelBonus;
+    public Text? TotalCoinsText, TotalScoreText;
+    public int mints, sec;
+    /// <summary>The message after an environment's last level; its text label is on the same object.</summary>
+    public GameObject? LastLEvelText;
+    /// <summary>What the message says after environment 3's last level.</summary>
+    public string Environment3Done = "You completed every hunt in Scene 03! More Scenes Comming Soon";
+    public IMenuController? levelSelection;
+    public IMenuController? menuSelection;
+    public GameMaster? gamemaster;
+
+    /// <summary>Where Home and Restart lead once their scene has loaded.</summary>
+    public IMenuController? HomeMenu;
+    public IMenuController? Hud;
+
+    private int shownCoins = int.MinValue, shownScore = int.MinValue;
+
+    protected override void Awake()
+    {
+        if (levelcashText is null) BuildView();
+        levelSelection = ScreenLinks.Link(this, levelSelection, "LevelSelectionController");
+        HomeMenu = ScreenLinks.Link(this, HomeMenu, "MainMenuController");
+        // After an environment's last level the player goes back to the main menu to pick the next one.
+        menuSelection = ScreenLinks.Link(this, menuSelection, "MainMenuController");
+        Hud = ScreenLinks.Link(this, Hud, nameof(HUDMenuController));
+    }
+
+    protected override void OnEnable()
+    {
+        if (!DataCentre.noAds)
+        {
+            AdCalls.HideBanner();
+            AdCalls.ShowAdmobBannerRectangle();
+            if (AdCalls.ShowAdsForTimeCheck()) AdCalls.ShowBanner02();
+        }
+        if (!EngineObject.Live(gamemaster)) gamemaster = PauseMenuController.FindDirector();
+        var gm = gamemaster;
+        if (gm is not null)
+        {
+            (mints, sec) = GameMaster.Split(gm.departureTime);
+            if (LeveldepartureTime is not null) LeveldepartureTime.text = GameMaster.FormatClock(mints, sec);
+        }
+        else
+        {
+            Log.Warning("LevelComplete: no level director; paying the level without time bonus");
+        }
+
+        PayReward(gm);
+        AdvanceProgress();
+        DataCentre.Save();
+
+        if (DataCentre.LevelCompleteAd != 0)
+        {
+            Invoke(nameof(LevelCompleteAdInt0), 1f);
+        }
+        else
+        {
+            if (!DataCentre.noAds) AdCalls.ShowSequence(2);
+            Invoke(nameof(LevelCompleteAdInt1), 1f);
+        }
+        Device.sleepTimeout = Device.NeverSleep;
+    }
+
+    /// <summary>The level index the tables are read with; a stored index outside them is brought back in.</summary>
+    internal static int TableLevel()
+    {
+        int L = DataCentre.CurrentLevel;
+        int last = DataCentre.LevelCompleteCash.Length - 1;
+        if (L >= 0 && L <= last) return L;
+        int clamped = Mathf.Clamp(L, 0, last);
+        Log.Warning($"LevelComplete: level index {L} is outside the reward tables; paying level {clamped}");
+        return clamped;
+    }
+
+    private void PayReward(GameMaster? gm)
+    {
+        int L = TableLevel();
+        float bonus = gm?.bonusreduced ?? 0f;
+        float timeLeft = gm?.bonusScore ?? 0f;
+        levelBonus = Reward.Bonus(bonus);
+        levelCash = DataCentre.LevelCompleteCash[L];
+        levelscore = Reward.Score(DataCentre.LevelCompleteScore[L], timeLeft);
+
+        int cash = levelCash + levelBonus;
+        if (levelcashText is not null) levelcashText.text = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DataCentre.Coins += cash;
+        DataCentre.Save();
+
+        if (levelScoretext is not null) levelScoretext.text = levelscore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DataCentre.Score += levelscore;
+        DataCentre.Save();
+
+        AdCalls.UnlockAchievement(1);
+    }
+
+    private void AdvanceProgress()
+    {
+        int L = TableLevel();
+        switch (DataCentre.EnvID)
+        {
+            case 1:
+                AdvanceUnlockKey("SelectedLevel1", "Unlock1");
+                if (L == 4) AdCalls.UnlockAchievement(2);
+                if (L <= 8)
+                {
+                    DataCentre.UnlockCrowBird_Environment01[L + 1] = true;
+                    DataCentre.Save();
+                    LastLEvelText?.SetActive(false);
+                }
+                else
+                {
+                    DataCentre.UnlockEnvironment[1] = true;
+                    DataCentre.Save();
+                    AdCalls.UnlockAchievement(3);
+                    ShowLastLevel(Environment1Done);
+                }
+                break;
+            case 2:
+                AdvanceUnlockKey("SelectedLevel2", "Unlock2");
+                if (L == 0) AdCalls.UnlockAchievement(4);
+                if (L == 4) AdCalls.UnlockAchievement(5);
+                if (L <= 8)
+                {
+                    DataCentre.UnlockCrowBird_Environment02[L + 1] = true;
+                    DataCentre.Save();
+                    LastLEvelText?.SetActive(false);
+                }
+                else
+                {
+                    AdCalls.UnlockAchievement(6);
+                    ShowLastLevel(Environment2Done);
+                }
+                break;
+            case 3:
+                if (L < 9)
+                {
+                    DataCentre.UnlockCrowBird_Environment03[L + 1] = true;
+                    DataCentre.Save();
+                    LastLEvelText?.SetActive(false);
+                }
+                else
+                {
+                    DataCentre.UnlockEnvironment[2] = true;
+                    DataCentre.Save();
+                    ShowLastLevel(Environment3Done);
+                }
+                break;
+        }
+    }
+
+    // Completing the highest open level opens the next one; replaying an earlier one moves nothing.
+    private static void AdvanceUnlockKey(string selectedKey, string unlockKey)
+    {
+        int unlocked = SettingsStore.GetInt(unlockKey, 0);
+        if (SettingsStore.GetInt(selectedKey, 0) == unlocked && unlocked <= 8) SettingsStore.SetInt(unlockKey, unlocked + 1);
+    }
+
+    private void ShowLastLevel(string message)
+    {
+        if (LastLEvelText is null) return;
+        var label = LastLEvelText.GetComponentInChildren<Text>(true);
+        if (label is not null) label.text = message;
+        LastLEvelText.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        LevelUi.ShowNumber(TotalCoinsText, DataCentre.Coins, ref shownCoins);
+        LevelUi.ShowNumber(TotalScoreText, DataCentre.Score, ref shownScore);
+    }
+
+    protected override void OnDisable() => AdCalls.HideAdmobBannerRectangle();
+
+    public void LevelCompleteAdInt1() => DataCentre.LevelCompleteAd = 1;
+
+    public void LevelCompleteAdInt0() => DataCentre.LevelCompleteAd = 0;
+
+    // ---- buttons ----
+
+    public void Home()
+    {
+        LoadingScript.Loading_Index = 0;
+        var menus = MenuManager.Instance;
+        if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
+        LevelButtons.DetachFromHud(gamemaster);
+        menus?.LoadScene("MainMenu");
+        if (!DataCentre.noAds) AdCalls.ShowSequence(3);
+    }
+
+    public void HomeButton()
+    {
+        Home();
+        if (EngineObject.Live(HomeMenu)) SwitchNextMenu(HomeMenu!);
+    }
+
+    public void Restart()
+    {
+        LoadingScript.Loading_Index = 0;
+        switch (DataCentre.EnvID)
+        {
+            case 1:
+                LevelButtons.DetachFromHud(gamemaster);
+                LoadGamePlay01();
+                break;
+            case 2:
+                LevelButtons.DetachFromHud(gamemaster);
+                LoadGamePlay02();
+                break;
+            case 3:
+                // Environment 3 too: buttons left on the HUD would pile up with every replay.
+                LevelButtons.DetachFromHud(gamemaster);
+                LoadGamePlay03();
+                break;
+        }
+    }
+
+    public void RestartButton()
+    {
+        Restart();
+        if (DataCentre.EnvID is >= 1 and <= 3 && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
+    }
+
+    public void NextButton()
+    {
+        LoadingScript.Loading_Index = 0;
+        var menus = MenuManager.Instance;
+        if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
+        switch (DataCentre.EnvID)
+        {
+            case 1:
+            case 2:
+                LevelButtons.DetachFromHud(gamemaster);
+                SwitchToNextScreen();
+                break;
+            case 3:
+                LevelButtons.DetachFromHud(gamemaster);
+                SwitchToNextScreen();
+                break;
+        }
+        menus?.LoadScene("MainMenu");
+        DataCentre.backButtonDisable = true;
+    }
+
+    private void SwitchToNextScreen()
+    {
+        int L = DataCentre.CurrentLevel;
+        var next = L <= 8 ? levelSelection : L == 9 ? menuSelection : null;
+        if (EngineObject.Live(next)) SwitchNextMenu(next!);
+    }
+
+    public void LoadGamePlay01() => MenuManager.Instance?.LoadScene(1);
+    public void LoadGamePlay02() => MenuManager.Instance?.LoadScene(2);
+    public void LoadGamePlay03() => MenuManager.Instance?.LoadScene(3);
+
+    // ---- view ----
+
+    private void BuildView()
+    {
+        LevelUi.FillParent(gameObject);
+        LevelUi.Dimmer(transform);
+        var card = LevelUi.Card(transform, "CompleteCard", new Vector2(720, 470), "LEVEL COMPLETE", out _).transform;
+
+        var stars = LevelUi.Node(card, "Stars");
+        LevelUi.Rect(stars).Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, 60), new Vector2(0.5f, 0f));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = LevelUi.Panel(stars.transform, "Star" + i, LevelUi.Gold);
+            star.shape = ImageShape.Icon;
+            star.icon = "star";
+            star.raycastTarget = false;
+            float size = i == 1 ? 70 : 54;
+            LevelUi.Rect(star.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
+        }
+
+        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", "coin", LevelUi.Gold, "Coins earned", 142, 600);
+        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", "star", LevelUi.Gold, "Score earned", 210, 600);
+        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", "clock", LevelUi.Gold, "Time played", 278, 600);
+
+        var message = LevelUi.Panel(card, "LastLevelMessage", new Color(0.35f, 0.85f, 0.45f, 0.22f), null, 14f);
+        message.outlineColor = LevelUi.GreenTop;
+        message.raycastTarget = false;
+        LevelUi.Rect(message.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 54), new Vector2(0, 346), new Vector2(0.5f, 0f));
+        var messageText = LevelUi.Label(message.transform, "Message", "", 22f, LevelUi.Pale, bold: true);
+        LevelUi.Rect(messageText.gameObject).Stretch(12, 2, 12, 2);
+        LastLEvelText = message.gameObject;
+        LastLEvelText.SetActive(false);
+
+        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", "coin", LevelUi.Gold, new Vector2(1f, 0f), new Vector2(210, 54), new Vector2(-250, 20));
+        TotalScoreText = LevelUi.Badge(transform, "TotalScore", "star", LevelUi.Gold, new Vector2(1f, 0f), new Vector2(210, 54), new Vector2(-24, 20));
+
+        LevelUi.Button(card, "CompleteHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, "home");
+        LevelUi.Button(card, "CompleteRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom,
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, "restart");
+        LevelUi.Button(card, "CompleteNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), NextButton, "next");
+    }
+}
+
+/// <summary>The reward arithmetic of a won level.</summary>
+public static class Reward
+{
+    /// <summary>Bonus coins: rounded to the nearest whole coin, halves to even; a negative bonus pays nothing.</summary>
+    public static int Bonus(float bonusreduced) => bonusreduced < 0f ? 0 : Mathf.RoundToInt(bonusreduced);
+
+    /// <summary>Score: the level's score and 5 points per second left, in single precision, halves to even.</summary>
+    public static int Score(int levelScore, float secondsLeft) => Mathf.RoundToInt(levelScore + 5f * secondsLeft);
+}

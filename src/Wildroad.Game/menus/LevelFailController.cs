@@ -1,0 +1,115 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>Shown after a lost level: coins and score, an ad every second time, and home or restart.</summary>
+public sealed class LevelFailController : IMenuController
+{
+    public Text? TotalCoinsText, TotalScoreText;
+    public GameMaster? gamemaster;
+
+    /// <summary>Where Home and Restart lead once their scene has loaded.</summary>
+    public IMenuController? HomeMenu;
+    public IMenuController? Hud;
+
+    private int shownCoins = int.MinValue, shownScore = int.MinValue;
+
+    protected override void Awake()
+    {
+        if (TotalCoinsText is null) BuildView();
+        HomeMenu = ScreenLinks.Link(this, HomeMenu, "MainMenuController");
+        Hud = ScreenLinks.Link(this, Hud, nameof(HUDMenuController));
+    }
+
+    protected override void OnEnable()
+    {
+        if (!DataCentre.noAds)
+        {
+            AdCalls.HideBanner();
+            AdCalls.ShowAdmobBannerRectangle();
+            if (AdCalls.ShowAdsForTimeCheck()) AdCalls.ShowBanner02();
+        }
+        if (!EngineObject.Live(gamemaster)) gamemaster = PauseMenuController.FindDirector();
+        if (DataCentre.LevelFailAd != 0)
+        {
+            Invoke(nameof(LevelFailAdInt0), 1f);
+        }
+        else
+        {
+            if (!DataCentre.noAds) AdCalls.ShowSequence(2);
+            Invoke(nameof(LevelFailAdInt1), 1f);
+        }
+        Device.sleepTimeout = Device.NeverSleep;
+    }
+
+    protected override void Update()
+    {
+        LevelUi.ShowNumber(TotalCoinsText, DataCentre.Coins, ref shownCoins);
+        LevelUi.ShowNumber(TotalScoreText, DataCentre.Score, ref shownScore);
+    }
+
+    protected override void OnDisable() => AdCalls.HideAdmobBannerRectangle();
+
+    public void LevelFailAdInt1() => DataCentre.LevelFailAd = 1;
+
+    public void LevelFailAdInt0() => DataCentre.LevelFailAd = 0;
+
+    public void Home()
+    {
+        LoadingScript.Loading_Index = 0;
+        var menus = MenuManager.Instance;
+        if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
+        LevelButtons.DetachFromHud(gamemaster);
+        menus?.LoadScene("MainMenu");
+        if (!DataCentre.noAds) AdCalls.ShowSequence(3);
+    }
+
+    public void HomeButton()
+    {
+        Home();
+        if (EngineObject.Live(HomeMenu)) SwitchNextMenu(HomeMenu!);
+    }
+
+    /// <summary>Plays the same level again; a lost level records nothing.</summary>
+    public void Restart()
+    {
+        LoadingScript.Loading_Index = 0;
+        LevelButtons.DetachFromHud(gamemaster);
+        if (DataCentre.EnvID is >= 1 and <= 3) MenuManager.Instance?.LoadScene(DataCentre.EnvID);
+    }
+
+    public void RestartButton()
+    {
+        Restart();
+        if (DataCentre.EnvID is >= 1 and <= 3 && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
+    }
+
+    private void BuildView()
+    {
+        LevelUi.FillParent(gameObject);
+        LevelUi.Dimmer(transform);
+        var card = LevelUi.Card(transform, "FailCard", new Vector2(640, 400), "LEVEL FAILED", out var title).transform;
+        var ribbon = title.transform.parent!.gameObject.GetComponent<Image>()!;
+        ribbon.color = LevelUi.RedTop;
+        ribbon.gradientBottom = LevelUi.RedBottom;
+        title.color = Color.White;
+        title.shadowColor = new Color(0, 0, 0, 0.4f);
+
+        var icon = LevelUi.Panel(card, "FailIcon", LevelUi.RedTop);
+        icon.shape = ImageShape.Icon;
+        icon.icon = "clock";
+        icon.raycastTarget = false;
+        LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(0, 62), new Vector2(0.5f, 0f));
+        var line = LevelUi.Label(card, "FailMessage", "Better luck next time!", 28f, LevelUi.Pale, bold: true);
+        LevelUi.Rect(line.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(560, 40), new Vector2(0, 140), new Vector2(0.5f, 0f));
+
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", "coin", LevelUi.Gold, "Coins", 196, 540);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", "star", LevelUi.Gold, "Score", 264, 540);
+
+        LevelUi.Button(card, "FailHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(-125, 35), HomeButton, "home");
+        LevelUi.Button(card, "FailRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(125, 35), RestartButton, "restart");
+    }
+}

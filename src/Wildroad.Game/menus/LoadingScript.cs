@@ -1,0 +1,80 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The loading screen shown during every screen switch and scene load. It has one panel per occasion, chosen by
+/// <see cref="Loading_Index"/>: 0 plain, 1 before level complete, 2 before pause, 3 before level fail.
+/// </summary>
+public sealed class LoadingScript : IMenuController
+{
+    public List<GameObject> LoadingPanels = new();
+    public List<Image> slider = new();
+    public List<Text> ProgressText = new();
+
+    /// <summary>Which panel the next showing uses; screens set it before they switch or load.</summary>
+    public static int Loading_Index;
+
+    /// <summary>Store links of the games promoted on the loading panels, by button name.</summary>
+    public string QuillabeeLink = "https://example.com/games/quillabee";
+    public string MarrowindLink = "https://example.com/games/marrowind";
+
+    static LoadingScript()
+    {
+        StaticReset.Register(() => Loading_Index = 0);
+    }
+
+    private int ShownIndex => Loading_Index >= 0 && Loading_Index < LoadingPanels.Count ? Loading_Index : 0;
+
+    protected override void OnEnable()
+    {
+        if (Loading_Index < 0 || Loading_Index >= LoadingPanels.Count)
+            Log.Warning($"loading panel {Loading_Index} does not exist; showing the plain one");
+        ShowBannersOnOpen();
+        for (int i = 0; i < LoadingPanels.Count; i++) LoadingPanels[i]?.SetActive(false);
+        if (LoadingPanels.Count > 0) LoadingPanels[ShownIndex]?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        int i = ShownIndex;
+        ProgressBar.Step(i < slider.Count ? slider[i] : null, i < ProgressText.Count ? ProgressText[i] : null);
+    }
+
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < LoadingPanels.Count; i++)
+        {
+            LoadingPanels[i]?.SetActive(false);
+            if (i < ProgressText.Count && ProgressText[i] is not null) ProgressText[i].text = "";
+            if (i < slider.Count && slider[i] is not null) slider[i].fillAmount = 0f;
+        }
+        HideBannersOnClose();
+    }
+
+    /// <summary>Cross-promotion buttons of the panels: acts on the pressed button's object name.</summary>
+    public void Market_Icon(GameObject? btnName)
+    {
+        if (btnName is null) return;
+        switch (btnName.name)
+        {
+            case "Quillabee": Device.OpenUrl(QuillabeeLink); break;
+            case "Marrowind": Device.OpenUrl(MarrowindLink); break;
+        }
+    }
+
+    private static void ShowBannersOnOpen()
+    {
+        if (DataCentre.noAds) return;
+        if (MenuAds.Dated) MenuAds.ShowBanner02();
+        MenuAds.ShowRectangle();
+    }
+
+    // Pause, level complete and level fail show the same banners, so only a plain loading takes them down.
+    private static void HideBannersOnClose()
+    {
+        if (DataCentre.noAds || Loading_Index != 0) return;
+        if (MenuAds.Dated) MenuAds.HideBanner02();
+        MenuAds.HideRectangle();
+    }
+}

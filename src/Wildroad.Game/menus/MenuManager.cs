@@ -1,0 +1,98 @@
+using System.Collections;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Switches screens with the loading screen in between, and loads scenes under it. Survives every scene load
+/// together with the screens below it. Delays run in real time, so they also pass while the game is paused.
+/// </summary>
+public sealed class MenuManager : Singleton<MenuManager>
+{
+    public const float IndexLoadTail = 1.7f;
+
+    /// <summary>All screens of the interface, for reference.</summary>
+    public List<IMenuController> MenuControllers = new();
+    /// <summary>Screens that open over the screen they are switched from (only their types matter).</summary>
+    public List<IMenuController> SubMenus = new();
+    public IMenuController? LoadingScreen;
+    /// <summary>Seconds of real time the loading screen shows before the next screen is activated.</summary>
+    public float SwitchMenuDelay;
+    /// <summary>The screen most recently switched to.</summary>
+    public IMenuController? TopStack;
+
+    public void SwitchNextMenu(IMenuController currentMenu, IMenuController nextMenu)
+    {
+        if (currentMenu is null || nextMenu is null) return;
+        var legal = currentMenu.LegalMenus;
+        var nextType = nextMenu.GetType();
+        bool found = false;
+        for (int i = 0; i < legal.Count; i++)
+        {
+            if (legal[i] is not null && legal[i].GetType() == nextType) { found = true; break; }
+        }
+        if (!found) return;
+        Log.Info("Switch");
+        TopStack = nextMenu;
+        nextMenu.setPreviousMenu(currentMenu);
+        currentMenu.IsFocus(false);
+        if (!IsSubMenu(nextMenu)) currentMenu.Deactivate();
+        StartCoroutine(ActivateMenuWithDelay(nextMenu));
+    }
+
+    public bool SwitchPreviousMenu(IMenuController currentMenu)
+    {
+        if (currentMenu is null) return false;
+        var previous = currentMenu.getPreviousMenu();
+        if (previous is null) return false;
+        if (TopStack is null || TopStack.GetType() != currentMenu.GetType()) return false;
+        TopStack = previous;
+        currentMenu.Deactivate();
+        currentMenu.IsFocus(false);
+        StartCoroutine(ActivateMenuWithDelay(previous));
+        return true;
+    }
+
+    public bool IsSubMenu(IMenuController next)
+    {
+        if (next is null) return false;
+        var type = next.GetType();
+        for (int i = 0; i < SubMenus.Count; i++)
+            if (SubMenus[i] is not null && SubMenus[i].GetType() == type) return true;
+        return false;
+    }
+
+    public IEnumerator ActivateMenuWithDelay(IMenuController nextMenu)
+    {
+        LoadingScreen?.Activate();
+        yield return new WaitForSecondsRealtime(SwitchMenuDelay);
+        nextMenu.Activate();
+        nextMenu.IsFocus(true);
+        LoadingScreen?.Deactivate();
+    }
+
+    public void LoadScene(string levelName) => StartCoroutine(LoadAsyncScene(levelName));
+
+    public void LoadScene(int levelNo) => StartCoroutine(LoadAsyncScene(levelNo));
+
+    public IEnumerator LoadAsyncScene(string levelName)
+    {
+        OnSceneLoading();
+        yield return SceneManager.LoadSceneAsync(levelName);
+        OnSceneLoaded();
+    }
+
+    public IEnumerator LoadAsyncScene(int levelNo)
+    {
+        OnSceneLoading();
+        yield return SceneManager.LoadSceneAsync(levelNo);
+        yield return new WaitForSecondsRealtime(IndexLoadTail);
+        OnSceneLoaded();
+    }
+
+    public void OnSceneLoading() => LoadingScreen?.Activate();
+
+    public void OnSceneLoaded() => LoadingScreen?.Deactivate();
+
+    public void OnInitialize() => TopStack?.Activate();
+}

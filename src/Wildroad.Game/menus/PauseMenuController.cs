@@ -1,0 +1,192 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The pause screen: stops game time, shows the time played, coins and score, lets the player change the steering
+/// mode, and offers resume, restart and home. Every second pause shows an ad.
+/// </summary>
+public sealed class PauseMenuController : IMenuController
+{
+    public const float HomeSwitchDelay = 4f;
+
+    public Text? TotalCoinsText, TotalScoreText;
+    public Text? departureTimetext;
+    /// <summary>Highlight of the selected steering-mode button, by mode 0 to 2.</summary>
+    public List<GameObject> highlighter = new();
+    public int mints, sec;
+    public GameMaster? gamemaster;
+
+    /// <summary>Where Home leads once the main menu has loaded.</summary>
+    public IMenuController? HomeMenu;
+
+    private int shownCoins = int.MinValue, shownScore = int.MinValue, shownMinutes = -1, shownSeconds = -1;
+
+    protected override void Awake()
+    {
+        if (TotalCoinsText is null) BuildView();
+        HomeMenu = ScreenLinks.Link(this, HomeMenu, "MainMenuController");
+    }
+
+    protected override void OnEnable()
+    {
+        if (!DataCentre.noAds)
+        {
+            AdCalls.HideBanner();
+            AdCalls.ShowAdmobBannerRectangle();
+            if (AdCalls.ShowAdsForTimeCheck()) AdCalls.ShowBanner02();
+        }
+        Time.timeScale = 0f;
+        if (!EngineObject.Live(gamemaster)) gamemaster = FindDirector();
+        if (!SettingsStore.HasKey("CarControl")) SettingsStore.SetInt("CarControl", 0);
+        Highlight(SettingsStore.GetInt("CarControl", 0));
+        if (DataCentre.LevelPauseAd != 0)
+        {
+            Invoke(nameof(LevelPauseAdInt0), 1f);
+        }
+        else
+        {
+            if (!DataCentre.noAds) AdCalls.ShowSequence(2);
+            Invoke(nameof(LevelPauseAdInt1), 1f);
+        }
+        Device.sleepTimeout = Device.NeverSleep;
+    }
+
+    protected override void Update()
+    {
+        var gm = EngineObject.Live(gamemaster) ? gamemaster : null;
+        if (gm is not null)
+        {
+            (mints, sec) = GameMaster.Split(gm.departureTime);
+            if (departureTimetext is not null && (mints != shownMinutes || sec != shownSeconds))
+            {
+                shownMinutes = mints;
+                shownSeconds = sec;
+                departureTimetext.text = GameMaster.FormatClock(mints, sec);
+            }
+            gm.carcontrol();
+        }
+        LevelUi.ShowNumber(TotalCoinsText, DataCentre.Coins, ref shownCoins);
+        LevelUi.ShowNumber(TotalScoreText, DataCentre.Score, ref shownScore);
+        // Escape undoes the pause it opened.
+        if (Input.GetKeyDown(KeyCode.Escape) && MenuManager.Instance?.TopStack == this) ResumeButton();
+    }
+
+    protected override void OnDisable()
+    {
+        Time.timeScale = 1f;
+        AdCalls.HideAdmobBannerRectangle();
+    }
+
+    internal static GameMaster? FindDirector() => GameMaster.Current ?? FindObjectOfType<GameMaster>();
+
+    public void LevelPauseAdInt1() => DataCentre.LevelPauseAd = 1;
+
+    public void LevelPauseAdInt0() => DataCentre.LevelPauseAd = 0;
+
+    // ---- buttons ----
+
+    public void Resume()
+    {
+        LoadingScript.Loading_Index = 0;
+        Time.timeScale = 1f;
+    }
+
+    public void ResumeButton()
+    {
+        Resume();
+        SwitchPreviousMenu();
+    }
+
+    public void Home()
+    {
+        var menus = MenuManager.Instance;
+        if (menus is not null) menus.SwitchMenuDelay = HomeSwitchDelay;
+        LoadingScript.Loading_Index = 0;
+        Time.timeScale = 1f;
+        if (!DataCentre.noAds) AdCalls.ShowSequence(3);
+        LevelButtons.DetachFromHud(gamemaster);
+        menus?.LoadScene("MainMenu");
+    }
+
+    public void HomeButton()
+    {
+        Home();
+        if (EngineObject.Live(HomeMenu)) SwitchNextMenu(HomeMenu!);
+    }
+
+    public void Restart()
+    {
+        LoadingScript.Loading_Index = 0;
+        Time.timeScale = 1f;
+        var menus = MenuManager.Instance;
+        // Environment 3 too: buttons left on the HUD would pile up with every replay.
+        if (DataCentre.EnvID is >= 1 and <= 3)
+        {
+            LevelButtons.DetachFromHud(gamemaster);
+            menus?.LoadScene(DataCentre.EnvID);
+        }
+    }
+
+    public void RestartButton()
+    {
+        Restart();
+        // The replay starts on the HUD, which the pause screen was opened from.
+        if (DataCentre.EnvID is >= 1 and <= 3) SwitchPreviousMenu();
+    }
+
+    /// <summary>Stores the steering mode; the director applies it on the next frame.</summary>
+    public void busControll(int index)
+    {
+        SettingsStore.SetInt("CarControl", index);
+        Highlight(index);
+    }
+
+    private void Highlight(int mode)
+    {
+        for (int i = 0; i < highlighter.Count; i++) highlighter[i]?.SetActive(i == mode);
+    }
+
+    // ---- view ----
+
+    private void BuildView()
+    {
+        LevelUi.FillParent(gameObject);
+        LevelUi.Dimmer(transform);
+        var card = LevelUi.Card(transform, "PauseCard", new Vector2(720, 500), "PAUSED", out _).transform;
+
+        departureTimetext = LevelUi.Row(card, "TimePlayedRow", "clock", LevelUi.Gold, "Time played", 78, 600);
+        departureTimetext.text = "0 : 00";
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", "coin", LevelUi.Gold, "Coins", 146, 600);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", "star", LevelUi.Gold, "Score", 214, 600);
+
+        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, LevelUi.Muted, TextAnchor.MiddleLeft);
+        LevelUi.Rect(steer.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 30), new Vector2(0, 290), new Vector2(0.5f, 0f));
+        string[] names = { "SteerButtons", "SteerTilt", "SteerWheel" };
+        string[] captions = { "Buttons", "Tilt", "Wheel" };
+        string[] icons = { "arrows", "tilt", "wheel" };
+        highlighter.Clear();
+        for (int i = 0; i < 3; i++)
+        {
+            int mode = i;
+            var b = LevelUi.Button(card, names[i], captions[i], LevelUi.GreyTop, LevelUi.GreyBottom,
+                new Vector2(0.5f, 0f), new Vector2(188, 58), new Vector2((i - 1) * 204, 352), () => busControll(mode),
+                icons[i], 24f);
+            var glow = LevelUi.Panel(b.transform, "Selected", new Color(1, 1, 1, 0f), null, 18f);
+            glow.outlineColor = LevelUi.Gold;
+            glow.outlineWidth = 4f;
+            glow.raycastTarget = false;
+            LevelUi.Rect(glow.gameObject).Stretch(-5, -5, -5, -5);
+            glow.gameObject.SetActive(false);
+            highlighter.Add(glow.gameObject);
+        }
+
+        LevelUi.Button(card, "PauseHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, "home");
+        LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom,
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, "restart");
+        LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), ResumeButton, "play");
+    }
+}

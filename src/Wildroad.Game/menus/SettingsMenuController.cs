@@ -1,0 +1,68 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Music and sound volumes and the steering mode of the driving levels. Every change takes effect at once and is
+/// saved: volumes in the game data store, the steering mode under "CarControl" in the settings store.
+/// </summary>
+public sealed class SettingsMenuController : IMenuController
+{
+    public const string CarControlKey = "CarControl";
+
+    public Slider? musicScrollbar;
+    public Slider? soundScrollbar;
+    /// <summary>The highlight of each steering-mode button, indexed by mode: 0 buttons, 1 tilt, 2 wheel.</summary>
+    public List<GameObject> highlighter = new();
+    /// <summary>Empty by default: the button then does nothing.</summary>
+    public string MoreGamesLink = "";
+
+    protected override void OnEnable()
+    {
+        if (!SettingsStore.HasKey(CarControlKey)) SettingsStore.SetInt(CarControlKey, 0);
+        ShowHighlight(SettingsStore.GetInt(CarControlKey, 0));
+        if (musicScrollbar is not null)
+        {
+            // Without notifying: opening the screen is not a change to save.
+            musicScrollbar.SetValueWithoutNotify(DataCentre.MUSIC);
+            SplashScript.SetMusicVolume(musicScrollbar.value);
+        }
+        soundScrollbar?.SetValueWithoutNotify(DataCentre.SOUND);
+    }
+
+    // No back key here.
+    protected override void Update() { }
+
+    public void MusicValueChanged()
+    {
+        if (musicScrollbar is null) return;
+        DataCentre.MUSIC = musicScrollbar.value;
+        SplashScript.SetMusicVolume(DataCentre.MUSIC);
+        DataCentre.Save();
+    }
+
+    public void SoundValueChanged()
+    {
+        if (soundScrollbar is null) return;
+        DataCentre.SOUND = soundScrollbar.value;
+        DataCentre.Save();
+    }
+
+    /// <summary>Stores the steering mode and moves the highlight to its button.</summary>
+    public void busControll(int index)
+    {
+        SettingsStore.SetInt(CarControlKey, index);
+        ShowHighlight(index);
+    }
+
+    public void MoreGames()
+    {
+        if (!string.IsNullOrWhiteSpace(MoreGamesLink)) Device.OpenUrl(MoreGamesLink);
+    }
+
+    // Exactly one highlight: the chosen mode's. A stored mode outside the buttons shows none.
+    private void ShowHighlight(int mode)
+    {
+        for (int i = 0; i < highlighter.Count; i++) highlighter[i]?.SetActive(i == mode);
+    }
+}

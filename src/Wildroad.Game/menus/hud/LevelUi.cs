@@ -1,0 +1,196 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Building blocks of the in-level screens (HUD, pause, results, revive): one palette and one set of shapes, so
+/// the screens read as one game. Everything is laid out in reference units of 1280 x 720.
+/// </summary>
+public static class LevelUi
+{
+    public static readonly Color Backdrop = new(0.02f, 0.04f, 0.08f, 0.62f);
+    public static readonly Color CardTop = Color.FromHex(0x24466B);
+    public static readonly Color CardBottom = Color.FromHex(0x10203A);
+    public static readonly Color Gold = Color.FromHex(0xF7C948);
+    public static readonly Color GoldDeep = Color.FromHex(0xE39A1B);
+    public static readonly Color Ink = Color.FromHex(0x3A2500);
+    public static readonly Color Pale = Color.FromHex(0xEAF2FF);
+    public static readonly Color Muted = Color.FromHex(0x9FB4D0);
+    public static readonly Color BadgeFill = new(0.03f, 0.07f, 0.13f, 0.78f);
+    public static readonly Color GreenTop = Color.FromHex(0x6BDB5E), GreenBottom = Color.FromHex(0x2E9E3A);
+    public static readonly Color BlueTop = Color.FromHex(0x58B0FF), BlueBottom = Color.FromHex(0x2A6FD6);
+    public static readonly Color OrangeTop = Color.FromHex(0xFF9A4A), OrangeBottom = Color.FromHex(0xD9481E);
+    public static readonly Color RedTop = Color.FromHex(0xFF5E5E), RedBottom = Color.FromHex(0xB3202A);
+    public static readonly Color GreyTop = Color.FromHex(0x7D8CA3), GreyBottom = Color.FromHex(0x4A5568);
+
+    public static GameObject Node(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>();
+        return go;
+    }
+
+    public static RectTransform Rect(GameObject go) => go.GetComponent<RectTransform>()!;
+
+    /// <summary>The screen's own object fills its canvas.</summary>
+    public static void FillParent(GameObject screen)
+    {
+        var rt = screen.GetComponent<RectTransform>() ?? screen.AddComponent<RectTransform>();
+        rt.Stretch();
+    }
+
+    public static Image Panel(Transform parent, string name, Color color, Color? bottom = null, float radius = 0f)
+    {
+        var go = Node(parent, name);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.gradientBottom = bottom;
+        img.shape = radius > 0f ? ImageShape.Rounded : ImageShape.Rectangle;
+        img.cornerRadius = radius;
+        return img;
+    }
+
+    /// <summary>A full-screen dimmer that also swallows taps meant for the level underneath.</summary>
+    public static Image Dimmer(Transform parent)
+    {
+        var img = Panel(parent, "Dimmer", Backdrop);
+        Rect(img.gameObject).Stretch();
+        return img;
+    }
+
+    /// <summary>The framed card the result screens sit on, centred, with a gold ribbon carrying the title.</summary>
+    public static GameObject Card(Transform parent, string name, Vector2 size, string title, out Text titleText)
+    {
+        var card = Panel(parent, name, CardTop, CardBottom, 28f);
+        card.outlineColor = Gold;
+        card.outlineWidth = 3f;
+        Rect(card.gameObject).Place(new Vector2(0.5f, 0.5f), size, new Vector2(0, 24));
+        var ribbon = Panel(card.transform, "Ribbon", Gold, GoldDeep, 20f);
+        ribbon.outlineColor = Color.FromHex(0xFFF1B8);
+        Rect(ribbon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(size.X * 0.72f, 76), new Vector2(0, -30),
+            new Vector2(0.5f, 0f));
+        titleText = Label(ribbon.transform, "Title", title, 40f, Ink, bold: true);
+        titleText.shadowColor = new Color(1, 1, 1, 0.35f);
+        Rect(titleText.gameObject).Stretch();
+        return card.gameObject;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float size, Color color,
+        TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var go = Node(parent, name);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = align;
+        t.bold = bold;
+        return t;
+    }
+
+    /// <summary>A rounded button with a gradient face, an optional icon and a caption.</summary>
+    public static Button Button(Transform parent, string name, string caption, Color top, Color bottom,
+        Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, string? icon = null, float fontSize = 28f)
+    {
+        var face = Panel(parent, name, top, bottom, MathF.Min(size.X, size.Y) * 0.3f);
+        face.outlineColor = new Color(1, 1, 1, 0.55f);
+        face.outlineWidth = 2f;
+        Rect(face.gameObject).Place(anchor, size, offset);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        bool hasCaption = caption.Length > 0;
+        if (icon is not null)
+        {
+            var glyph = Panel(face.transform, "Icon", Color.White);
+            glyph.shape = ImageShape.Icon;
+            glyph.icon = icon;
+            glyph.raycastTarget = false;
+            float s = MathF.Min(size.X, size.Y) * (hasCaption ? 0.5f : 0.56f);
+            var at = hasCaption ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0.5f);
+            Rect(glyph.gameObject).Place(at, new Vector2(s, s), hasCaption ? new Vector2(20, 0) : Vector2.Zero,
+                hasCaption ? new Vector2(0f, 0.5f) : null);
+        }
+        if (hasCaption)
+        {
+            var label = Label(face.transform, "Caption", caption, fontSize, Color.White, bold: true);
+            label.shadowColor = new Color(0, 0, 0, 0.5f);
+            Rect(label.gameObject).Stretch(icon is null ? 10 : MathF.Min(size.X, size.Y) * 0.5f + 18, 4, 10, 4);
+        }
+        return button;
+    }
+
+    /// <summary>A round button with only an icon and a small caption under it (HUD controls).</summary>
+    public static Button RoundButton(Transform parent, string name, string icon, string caption, Color top, Color bottom,
+        Vector2 anchor, float diameter, Vector2 offset, Action? onClick = null)
+    {
+        var face = Panel(parent, name, top, bottom);
+        face.shape = ImageShape.Circle;
+        face.outlineColor = new Color(1, 1, 1, 0.7f);
+        face.outlineWidth = 3f;
+        Rect(face.gameObject).Place(anchor, new Vector2(diameter, diameter), offset);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        if (onClick is not null) button.onClick.AddListener(onClick);
+        var glyph = Panel(face.transform, "Icon", Color.White);
+        glyph.shape = ImageShape.Icon;
+        glyph.icon = icon;
+        glyph.raycastTarget = false;
+        Rect(glyph.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(diameter * 0.5f, diameter * 0.5f),
+            caption.Length > 0 ? new Vector2(0, -diameter * 0.06f) : Vector2.Zero);
+        if (caption.Length > 0)
+        {
+            var label = Label(face.transform, "Caption", caption, MathF.Max(14f, diameter * 0.16f), Color.White, bold: true);
+            Rect(label.gameObject).Place(new Vector2(0.5f, 1f), new Vector2(diameter, 24), new Vector2(0, -diameter * 0.14f),
+                new Vector2(0.5f, 1f));
+        }
+        return button;
+    }
+
+    /// <summary>A dark pill with an icon and a value: the coin and score counters.</summary>
+    public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 size,
+        Vector2 offset, float fontSize = 28f)
+    {
+        var pill = Panel(parent, name, BadgeFill, null, size.Y * 0.5f);
+        pill.outlineColor = new Color(1, 1, 1, 0.18f);
+        pill.raycastTarget = false;
+        Rect(pill.gameObject).Place(anchor, size, offset);
+        var glyph = Panel(pill.transform, "Icon", iconColor);
+        glyph.shape = ImageShape.Icon;
+        glyph.icon = icon;
+        glyph.raycastTarget = false;
+        float s = size.Y * 0.7f;
+        Rect(glyph.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.2f, 0), new Vector2(0f, 0.5f));
+        var value = Label(pill.transform, "Value", "0", fontSize, Pale, TextAnchor.MiddleRight, bold: true);
+        Rect(value.gameObject).Stretch(size.Y, 2, size.Y * 0.4f, 2);
+        return value;
+    }
+
+    /// <summary>A row of the result card: an icon, a caption on the left and a value on the right.</summary>
+    public static Text Row(Transform parent, string name, string icon, Color iconColor, string caption, float y, float width)
+    {
+        var row = Panel(parent, name, new Color(1, 1, 1, 0.07f), null, 16f);
+        row.raycastTarget = false;
+        Rect(row.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(width, 58), new Vector2(0, y), new Vector2(0.5f, 0f));
+        var glyph = Panel(row.transform, "Icon", iconColor);
+        glyph.shape = ImageShape.Icon;
+        glyph.icon = icon;
+        glyph.raycastTarget = false;
+        Rect(glyph.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
+        var label = Label(row.transform, "Caption", caption, 26f, Muted, TextAnchor.MiddleLeft);
+        Rect(label.gameObject).Stretch(66, 0, width * 0.45f, 0);
+        var value = Label(row.transform, "Value", "", 30f, Pale, TextAnchor.MiddleRight, bold: true);
+        Rect(value.gameObject).Stretch(width * 0.45f, 0, 20, 0);
+        return value;
+    }
+
+    /// <summary>Writes a whole number only when it changed, so a label refreshed every frame allocates nothing.</summary>
+    public static void ShowNumber(Text? label, int value, ref int shown)
+    {
+        if (label is null || value == shown) return;
+        shown = value;
+        label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Wildroad.Engine;
+using static Wildroad.Game.MenuUi;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The level selection: one carousel of ten level cards per environment. Tapping a card at the centre plays it;
+/// tapping a card beside the centre brings it to the centre first. The arrows and the Play button do the same.
+/// </summary>
+internal static class LevelSelectionLayout
+{
+    private static readonly (Color top, Color bottom, string subtitle)[] Accents =
+    {
+        (Color.FromHex(0x7CC4EE), Color.FromHex(0x3C86C2), "DRIVING  ·  PARK THE BUS BEFORE THE CLOCK RUNS OUT"),
+        (Color.FromHex(0x79C96A), Color.FromHex(0x3A8E3F), "DRIVING  ·  PICK UP PASSENGERS AND PARK"),
+        (Color.FromHex(0xC9925A), Color.FromHex(0x7C5530), "HUNTING  ·  BRING DOWN EVERY TARGET IN TIME"),
+    };
+
+    public static void Build(LevelSelectionController level, HUDMenuController hud)
+    {
+        var s = level.transform;
+        Backdrop(s, "Backdrop", SkyTop, SkyBottom);
+
+        var back = RoundButton(s, "LevelBackButton", "arrow_left", BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
+        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        level.backButtonEnabled = back.gameObject;
+        var backOff = RoundButton(s, "LevelBackDisabled", "arrow_left", Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
+        backOff.interactable = false;
+        backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        backOff.gameObject.SetActive(false);
+        level.backButtonDisbaled = backOff.gameObject;
+
+        Label(s, "Title", "SELECT LEVEL", 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
+        level.TotalCoinsText = Badge(s, "CoinsBadge", "coin", Gold, V(1f, 0f), V(-246, 34), 200);
+        level.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+
+        var lists = new GameObject?[3];
+        var views = new EnhanceScrollViewHorizontal[3];
+        for (int env = 0; env < 3; env++)
+        {
+            var list = Node(s, "Levels0" + (env + 1), active: false);
+            list.Rect().Stretch();
+            lists[env] = list;
+            views[env] = Carousel(list.transform, env, level, hud, out var buttons, out var locks);
+            switch (env)
+            {
+                case 0: level.levels_1 = buttons; level.locked_1 = locks; break;
+                case 1: level.levels_2 = buttons; level.locked_2 = locks; break;
+                default: level.levels_3 = buttons; level.locked_3 = locks; break;
+            }
+        }
+        level.Levels01 = lists[0];
+        level.Levels02 = lists[1];
+        level.Levels03 = lists[2];
+        level.levelEnv01 = views[0];
+        level.levelEnv02 = views[1];
+        level.levelEnv03 = views[2];
+    }
+
+    private static EnhanceScrollViewHorizontal Carousel(Transform list, int env, LevelSelectionController level,
+        HUDMenuController hud, out List<GameObject> buttons, out List<GameObject> locks)
+    {
+        var accent = Accents[env];
+        var header = Panel(list, "EnvironmentBanner", accent.top, ImageShape.Rounded, accent.bottom, 20f);
+        header.rectTransform.Place(V(0.5f, 0f), V(520, 44), V(0, 98), V(0.5f, 0f));
+        Label(header.transform, "Name", MainMenuScene.EnvironmentNames[env].ToUpperInvariant(), 26, TextMain, true).rectTransform.Stretch();
+        Label(list, "Subtitle", accent.subtitle, 18, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(900, 26), V(0, 150), V(0.5f, 0f));
+
+        // The view's own object takes drags anywhere across the row.
+        var viewGo = Node(list, "Env" + (env + 1) + "Carousel");
+        viewGo.Rect().Place(V(0.5f, 0.5f), V(1280, 360), V(0, 30));
+        var catcher = viewGo.AddComponent<Image>();
+        catcher.color = Color.Clear;
+        viewGo.AddComponent<UDragEnhanceViewHorizontal>();
+        var view = viewGo.AddComponent<EnhanceScrollViewHorizontal>();
+        var items = Node(viewGo.transform, "Items");
+        items.Rect().Stretch();
+
+        buttons = new List<GameObject>();
+        locks = new List<GameObject>();
+        for (int i = 0; i < LevelSelectionController.LevelCount; i++)
+        {
+            var item = LevelCard(items.transform, env, i, accent.top, accent.bottom, out var lockGo);
+            view.listEnhanceItems.Add(item);
+            buttons.Add(item.gameObject);
+            locks.Add(lockGo);
+            int index = i;
+            item.uButton!.onClick.AddListener(() =>
+            {
+                if (view.CenterItem == item)
+                {
+                    level.LoadLevel(index);
+                    level.SwitchNextMenu(hud);
+                }
+                else
+                {
+                    view.SetHorizontalTargetItemIndex(item);
+                }
+            });
+        }
+
+        var prev = RoundButton(list, "PrevLevelButton", "arrow_left", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
+        prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
+        var next = RoundButton(list, "NextLevelButton", "arrow_right", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
+        next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
+        var play = Button(list, "PlayLevelButton", "PLAY", OrangeTop, OrangeBottom, () =>
+        {
+            if (!view.IsTweening) view.CenterItem?.GetComponent<Button>()?.Click();
+        }, 34, "play");
+        play.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 78), V(0, -40), V(0.5f, 1f));
+        return view;
+    }
+
+    private static MyUGUIEnhanceItemHorizontal LevelCard(Transform items, int env, int i, Color top, Color bottom, out GameObject lockGo)
+    {
+        var face = Panel(items, "Level" + (i + 1) + "Button", Color.White, ImageShape.Rounded, null, 26f, new Color(0f, 0f, 0f, 0.25f));
+        face.raycastTarget = true;
+        face.outlineWidth = 3f;
+        face.rectTransform.Place(V(0.5f, 0.5f), V(230, 300));
+        var go = face.gameObject;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = face;
+        go.AddComponent<UDragEnhanceViewHorizontal>();
+        var item = go.AddComponent<MyUGUIEnhanceItemHorizontal>();
+        item.uButton = button;
+        item.rawImage = face;
+        item.buttonId = i;
+
+        var t = go.transform;
+        var band = Panel(t, "Band", top, ImageShape.Rounded, bottom, 22f);
+        band.rectTransform.Place(V(0.5f, 0f), V(214, 58), V(0, 8), V(0.5f, 0f));
+        Label(band.transform, "Caption", "LEVEL", 24, TextMain, true).rectTransform.Stretch();
+        Label(t, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 110, Color.FromHex(0x1B2B3A), true).rectTransform
+            .Place(V(0.5f, 0f), V(214, 120), V(0, 70), V(0.5f, 0f));
+
+        string detail = env switch
+        {
+            0 => Clock(DataCentre.totalTimeForEnv01[i]),
+            1 => Clock(DataCentre.totalTimeForEnv02[i]),
+            _ => "HUNT",
+        };
+        var info = Node(t, "Info");
+        info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
+        Icon(info.transform, "Icon", env == 2 ? "crosshair" : "clock", Color.FromHex(0x4A6076), 26).rectTransform
+            .Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
+        Label(info.transform, "Value", detail, 24, Color.FromHex(0x4A6076), true, TextAnchor.MiddleLeft).rectTransform
+            .Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
+        var reward = Node(t, "Reward");
+        reward.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -14), V(0.5f, 1f));
+        Icon(reward.transform, "Icon", "coin", Color.FromHex(0xE0A800), 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
+        Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), 24,
+            Color.FromHex(0xB07F00), true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
+
+        var lockImg = Panel(t, "Lock", Color.FromHex(0x0E1B29, 0.93f), ImageShape.Rounded, Color.FromHex(0x0A131D, 0.95f), 26f);
+        lockImg.rectTransform.Stretch();
+        Icon(lockImg.transform, "LockIcon", "lock", Gold, 84).rectTransform.Place(V(0.5f, 0.45f), V(84, 84));
+        Label(lockImg.transform, "Label", "LOCKED", 24, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(200, 34), V(0, -30), V(0.5f, 1f));
+        lockImg.gameObject.SetActive(env == 2 && i > 0);
+        lockGo = lockImg.gameObject;
+        return item;
+    }
+}

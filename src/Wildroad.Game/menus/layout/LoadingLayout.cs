@@ -1,0 +1,52 @@
+using Wildroad.Engine;
+using static Wildroad.Game.MenuUi;
+
+namespace Wildroad.Game;
+
+/// <summary>The loading screen's four panels: plain, before level complete, before pause, before level fail.</summary>
+internal static class LoadingLayout
+{
+    private static readonly (string title, string line, Color top, Color bottom)[] Panels =
+    {
+        ("LOADING", "Tip: a gentle stop in the bay saves your bonus.", Color.FromHex(0x1E3C57), Color.FromHex(0x0B1826)),
+        ("LEVEL CLEARED", "Counting your coins and score...", Color.FromHex(0x23583A), Color.FromHex(0x0C1F15)),
+        ("PAUSED", "Catch your breath. The clock is waiting.", Color.FromHex(0x2F3D63), Color.FromHex(0x10152A)),
+        ("OUT OF TIME", "Getting your results ready...", Color.FromHex(0x5E2B26), Color.FromHex(0x1F0D0B)),
+    };
+
+    public static void Build(LoadingScript loading)
+    {
+        var s = loading.transform;
+        for (int i = 0; i < Panels.Length; i++)
+        {
+            var (title, line, top, bottom) = Panels[i];
+            var panel = Node(s, "LoadingPanel" + i, active: false);
+            panel.Rect().Stretch();
+            var p = panel.transform;
+            Backdrop(p, "Backdrop", top, bottom);
+            Label(p, "Brand", "WILDROAD", 30, Gold, true).rectTransform.Place(V(0.5f, 0f), V(400, 40), V(0, 40), V(0.5f, 0f));
+            Label(p, "Title", title, 64, TextMain, true).rectTransform.Place(V(0.5f, 0.5f), V(900, 90), V(0, -80));
+            Label(p, "Line", line, 24, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -18));
+            var bar = ProgressTrack(p, "Progress", V(0.5f, 0.5f), V(640, 34), V(0, 52));
+            var percent = Label(p, "Percent", "", 26, TextMain, true);
+            percent.rectTransform.Place(V(0.5f, 0.5f), V(200, 36), V(0, 100));
+            loading.LoadingPanels.Add(panel);
+            loading.slider.Add(bar);
+            loading.ProgressText.Add(percent);
+
+            var promo = Node(p, "Promoted");
+            promo.Rect().Place(V(0.5f, 1f), V(520, 110), V(0, -30), V(0.5f, 1f));
+            Label(promo.transform, "Caption", "TRY OUR OTHER GAMES", 16, TextSoft, true).rectTransform
+                .Place(V(0.5f, 0f), V(400, 22), default, V(0.5f, 0f));
+            PromoButton(promo.transform, loading, "Quillabee", "star", Color.FromHex(0xE86A92), -120);
+            PromoButton(promo.transform, loading, "Marrowind", "heart", Color.FromHex(0x7B6CF6), 120);
+        }
+    }
+
+    private static void PromoButton(Transform parent, LoadingScript loading, string name, string icon, Color color, float x)
+    {
+        Button? button = null;
+        button = Button(parent, name, name, color, color * 0.7f, () => loading.Market_Icon(button!.gameObject), 22, icon);
+        button.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(220, 62), V(x, 0), V(0.5f, 1f));
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Wildroad.Engine;
+using static Wildroad.Game.MenuUi;
+
+namespace Wildroad.Game;
+
+/// <summary>The main menu's look and its button bindings.</summary>
+internal static class MainMenuLayout
+{
+    private static readonly (Color top, Color bottom, Color ground, string icon, string kind)[] Looks =
+    {
+        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), "steering_wheel", "Driving  ·  10 levels"),
+        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), "steering_wheel", "Driving  ·  10 levels"),
+        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), "crosshair", "Hunting  ·  10 levels"),
+    };
+
+    public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
+        HUDMenuController hud, FreeCashScript freeCash)
+    {
+        var s = main.transform;
+        Backdrop(s, "Backdrop", SkyTop, SkyBottom);
+        Hills(s);
+
+        // Title.
+        var title = Label(s, "Title", "WILDROAD", 64, Gold, true, TextAnchor.MiddleLeft);
+        title.rectTransform.Place(V(0f, 0f), V(520, 80), V(48, 26), V(0f, 0f));
+        var tagline = Label(s, "Tagline", "Drive the roads. Hunt the wilds.", 24, TextSoft, false, TextAnchor.MiddleLeft);
+        tagline.rectTransform.Place(V(0f, 0f), V(520, 32), V(52, 100), V(0f, 0f));
+
+        // Settings and remove-ads top right, clear of the top banner; coins and score below them.
+        var gear = RoundButton(s, "SettingsButton", "settings", BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
+        gear.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(60, 60), V(-28, 24), V(1f, 0f));
+        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 20, "cart");
+        noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(160, 50), V(-104, 29), V(1f, 0f));
+        main.RemoveAdsButton = noAds.gameObject;
+        main.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 100), 200);
+        main.TotalCashText = Badge(s, "CoinsBadge", "coin", Gold, V(1f, 0f), V(-262, 100), 220);
+        main.TotalCashText.rectTransform.Stretch(54f, 0f, 60f, 0f);
+        // Free coins rides on the end of the coin badge, as a plus button.
+        var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", "plus", GreenTop, GreenBottom,
+            () => main.SwitchNextMenu(freeCash), 46);
+        free.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
+
+        // The three environment cards.
+        var cards = Node(s, "Environments");
+        cards.Rect().Place(V(0.5f, 0.5f), V(1080, 380), V(0, 8));
+        Action[] choose = { main.Environment01, main.Environment02, main.Environment03 };
+        for (int i = 0; i < 3; i++)
+        {
+            int env = i;
+            var slot = Node(cards.transform, "EnvSlot" + (i + 1));
+            slot.Rect().Place(V(0.5f, 0.5f), V(320, 370), V((i - 1) * 360, 0));
+            var card = EnvironmentCard(slot.transform, "Env" + (i + 1) + "Button", i, () =>
+            {
+                choose[env]();
+                main.SwitchNextMenu(level);
+            });
+            GameObject? lockCard = i < 2 ? LockedCard(slot.transform, "Env" + (i + 1) + "Lock", i) : null;
+            if (i == 0) { main.Env01 = card; main.Env01Lock = lockCard; }
+            if (i == 1) { main.Env02 = card; main.Env02Lock = lockCard; }
+        }
+
+        // Quick hunt and the day/night campaign.
+        var quick = Button(s, "QuickHuntButton", "QUICK HUNT", OrangeTop, OrangeBottom, () =>
+        {
+            main.LoadLevel(1);
+            main.SwitchNextMenu(hud);
+        }, 28, "play");
+        quick.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(-165, -44), V(0.5f, 1f));
+        var dayNight = Button(s, "DayNightButton", "DAY & NIGHT", GreenTop, GreenBottom, () =>
+        {
+            // The day/night campaign has its own scenes for screens: the menu steps aside while it runs.
+            main.Deactivate();
+            MenuManager.Instance?.LoadScene("Menu");
+        }, 28, "crosshair");
+        dayNight.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(165, -44), V(0.5f, 1f));
+
+        // Promoted games, bottom left.
+        var promo = Node(s, "PromoGames");
+        promo.Rect().Place(V(0f, 1f), V(300, 90), V(40, -34), V(0f, 1f));
+        Label(promo.transform, "Caption", "MORE FROM US", 16, TextSoft, true, TextAnchor.UpperLeft).rectTransform
+            .Place(V(0f, 0f), V(300, 20), Vector2.Zero, V(0f, 0f));
+        Action[] promos = { main.OpenPromoGame1, main.OpenPromoGame2, main.OpenPromoGame3, main.OpenPromoGame4 };
+        Color[] promoColors = { Color.FromHex(0xE86A92), Color.FromHex(0x7B6CF6), Color.FromHex(0x3FBF9F), Color.FromHex(0xF2A541) };
+        string[] promoLetters = { "Q", "M", "F", "S" };
+        for (int i = 0; i < 4; i++)
+        {
+            var b = Button(promo.transform, "Promo" + (i + 1) + "Button", "", promoColors[i], promoColors[i] * 0.7f, promos[i], 30);
+            b.GetComponentInChildren<Text>(true)!.text = promoLetters[i];
+            b.GetComponent<RectTransform>()!.Place(V(0f, 1f), V(58, 58), V(i * 68, 0), V(0f, 1f));
+        }
+
+        // Rate, more games and quit, bottom right.
+        var rate = RoundButton(s, "RateButton", "star", OrangeTop, OrangeBottom, main.RateUs, 58);
+        rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-180, -40), V(1f, 1f));
+        var more = RoundButton(s, "MoreGamesButton", "menu", BlueTop, BlueBottom, main.More, 58);
+        more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-110, -40), V(1f, 1f));
+        var quit = RoundButton(s, "QuitButton", "close", RedTop, RedBottom, main.QuitGameButton, 58);
+        quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-40, -40), V(1f, 1f));
+
+        main.ExitPopUp = ExitPopUp(s, main);
+    }
+
+    private static GameObject EnvironmentCard(Transform slot, string name, int env, Action onClick)
+    {
+        var look = Looks[env];
+        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
+        var face = b.GetComponent<Image>()!;
+        face.rectTransform.Stretch();
+        face.cornerRadius = 24f;
+        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
+        face.outlineWidth = 3f;
+        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        var t = b.transform;
+        var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 16f);
+        picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
+        var sun = Panel(picture.transform, "Sun", env == 2 ? Color.FromHex(0xFFE9A8, 0.9f) : Color.FromHex(0xFFF3C4), ImageShape.Circle);
+        sun.rectTransform.Place(V(1f, 0f), V(46, 46), V(-22, 18), V(1f, 0f));
+        var ground = Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.85f, 14f);
+        ground.rectTransform.Place(V(0.5f, 1f), V(292, 58), Vector2.Zero, V(0.5f, 1f));
+        var icon = Icon(picture.transform, "Emblem", look.icon, env == 0 ? Color.FromHex(0xD9442E) : Color.FromHex(0xFFF7E6), 104);
+        icon.rectTransform.Place(V(0.5f, 1f), V(104, 104), V(60, -22), V(0.5f, 1f));
+        if (env != 1)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                Tree(picture.transform, "Tree" + k, V(34 + k * 42, -30), 1f - k * 0.18f,
+                    env == 0 ? Color.FromHex(0x3E7D6B) : Color.FromHex(0x1F4A2C), env == 0);
+            }
+        }
+        Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextMain, true).rectTransform
+            .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
+        Label(t, "Kind", look.kind, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(300, 26), V(0, 262), V(0.5f, 0f));
+        var play = Panel(t, "PlayChip", OrangeTop, ImageShape.Rounded, OrangeBottom, 18f);
+        play.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
+        Label(play.transform, "Label", "PLAY", 24, TextMain, true).rectTransform.Stretch();
+        return b.gameObject;
+    }
+
+    /// <summary>Rolling hills along the bottom of the screen, two layers deep.</summary>
+    internal static void Hills(Transform screen)
+    {
+        var far = Color.FromHex(0x1A3A52, 0.9f);
+        var near = Color.FromHex(0x10283A);
+        float[] farX = { 120, 560, 1010 };
+        for (int i = 0; i < farX.Length; i++)
+            Panel(screen, "FarHill" + i, far, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(760, 380), V(farX[i], 70), V(0.5f, 0.5f));
+        float[] nearX = { -60, 420, 900, 1360 };
+        for (int i = 0; i < nearX.Length; i++)
+            Panel(screen, "NearHill" + i, near, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(700, 300), V(nearX[i], 100), V(0.5f, 0.5f));
+    }
+
+    /// <summary>A low-poly tree from two shapes: a trunk and a round crown, capped with snow on the snow track.</summary>
+    private static void Tree(Transform parent, string name, Vector2 foot, float scale, Color crown, bool snow)
+    {
+        var tree = Node(parent, name);
+        tree.Rect().Place(V(0f, 1f), V(50 * scale, 78 * scale), foot, V(0.5f, 1f));
+        Panel(tree.transform, "Trunk", Color.FromHex(0x6B4A2E), ImageShape.Rectangle).rectTransform
+            .Place(V(0.5f, 1f), V(9 * scale, 24 * scale), Vector2.Zero, V(0.5f, 1f));
+        Panel(tree.transform, "Crown", crown, ImageShape.Circle, crown * 0.75f).rectTransform
+            .Place(V(0.5f, 0f), V(50 * scale, 58 * scale), Vector2.Zero, V(0.5f, 0f));
+        if (snow)
+            Panel(tree.transform, "Snow", Color.FromHex(0xF4FAFF), ImageShape.Circle).rectTransform
+                .Place(V(0.5f, 0f), V(30 * scale, 20 * scale), V(0, 2 * scale), V(0.5f, 0f));
+    }
+
+    private static GameObject LockedCard(Transform slot, string name, int env)
+    {
+        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), 24f,
+            new Color(1f, 1f, 1f, 0.12f));
+        face.rectTransform.Stretch();
+        face.raycastTarget = true;
+        var t = face.transform;
+        var picture = Panel(t, "Picture", Looks[env].top * 0.35f, ImageShape.Rounded, Looks[env].bottom * 0.3f, 16f);
+        picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
+        Icon(picture.transform, "LockIcon", "lock", Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
+        Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextSoft, true).rectTransform
+            .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
+        string hint = env == 1 ? "Clear all 10 Snow Track levels" : "Locked";
+        Label(t, "Hint", hint, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(300, 26), V(0, 262), V(0.5f, 0f));
+        var chip = Panel(t, "LockedChip", Color.FromHex(0x2A3A4A), ImageShape.Rounded, Color.FromHex(0x1E2B38), 18f);
+        chip.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
+        Label(chip.transform, "Label", "LOCKED", 22, TextSoft, true).rectTransform.Stretch();
+        face.gameObject.SetActive(false);
+        return face.gameObject;
+    }
+
+    private static GameObject ExitPopUp(Transform screen, MainMenuController main)
+    {
+        var pop = Node(screen, "ExitPopUp");
+        pop.Rect().Stretch();
+        Scrim(pop.transform);
+        var box = Panel(pop.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, Line);
+        box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
+        box.raycastTarget = true;
+        Label(box.transform, "Title", "Leaving already?", 40, TextMain, true).rectTransform
+            .Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));
+        Label(box.transform, "Message", "The roads and the forest will be waiting.", 22, TextSoft).rectTransform
+            .Place(V(0.5f, 0f), V(520, 40), V(0, 100), V(0.5f, 0f));
+        var yes = Button(box.transform, "YesButton", "QUIT", RedTop, RedBottom, main.YesButton, 28);
+        yes.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(200, 66), V(-115, -34), V(0.5f, 1f));
+        var no = Button(box.transform, "NoButton", "STAY", GreenTop, GreenBottom, main.NoButton, 28);
+        no.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(200, 66), V(115, -34), V(0.5f, 1f));
+        pop.SetActive(false);
+        return pop;
+    }
+}

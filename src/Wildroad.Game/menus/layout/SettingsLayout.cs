@@ -1,0 +1,93 @@
+using System.Numerics;
+using Wildroad.Engine;
+using static Wildroad.Game.MenuUi;
+
+namespace Wildroad.Game;
+
+/// <summary>The settings pop-up: volume sliders and the three steering modes of the driving levels.</summary>
+internal static class SettingsLayout
+{
+    private static readonly (string name, string label, string icon, string hint)[] Modes =
+    {
+        ("SteerButtonsButton", "Buttons", "arrow_right", "Left / right buttons"),
+        ("SteerTiltButton", "Tilt", "arrow_up", "Tilt to steer"),
+        ("SteerWheelButton", "Wheel", "steering_wheel", "Steering wheel"),
+    };
+
+    public static void Build(SettingsMenuController settings)
+    {
+        var s = settings.transform;
+        Scrim(s);
+        var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
+        box.rectTransform.Place(V(0.5f, 0.5f), V(760, 560));
+        box.raycastTarget = true;
+        var b = box.transform;
+
+        var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
+        header.rectTransform.Place(V(0.5f, 0f), V(760, 84), Vector2.Zero, V(0.5f, 0f));
+        Label(header.transform, "Title", "SETTINGS", 40, TextMain, true).rectTransform.Stretch();
+        var close = RoundButton(b, "SettingsCloseButton", "close", RedTop, RedBottom, settings.SwitchPreviousMenu, 56);
+        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(56, 56), V(-16, 14), V(1f, 0f));
+
+        settings.musicScrollbar = VolumeRow(b, "Music", "music", 122, "MusicSlider");
+        settings.musicScrollbar.onValueChanged.AddListener(_ => settings.MusicValueChanged());
+        settings.soundScrollbar = VolumeRow(b, "Sound", "sound", 202, "SoundSlider");
+        settings.soundScrollbar.onValueChanged.AddListener(_ => settings.SoundValueChanged());
+
+        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 0f), V(680, 2), V(0, 276), V(0.5f, 0f));
+        Label(b, "SteeringTitle", "STEERING IN DRIVING LEVELS", 22, TextSoft, true).rectTransform
+            .Place(V(0.5f, 0f), V(680, 30), V(0, 296), V(0.5f, 0f));
+
+        for (int i = 0; i < Modes.Length; i++)
+        {
+            int mode = i;
+            var (name, label, icon, hint) = Modes[i];
+            var slot = Node(b, "Mode" + i);
+            slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, 340), V(0.5f, 0f));
+            var highlight = Panel(slot.transform, "Highlight", new Color(1f, 0.84f, 0.29f, 0.18f), ImageShape.Rounded, null, 26f, Gold);
+            highlight.outlineWidth = 4f;
+            highlight.rectTransform.Stretch(-7, -7, -7, -7);
+            highlight.gameObject.SetActive(false);
+            settings.highlighter.Add(highlight.gameObject);
+            var button = Button(slot.transform, name, "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), () => settings.busControll(mode));
+            button.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 48);
+            ModeIcon(button.transform, mode, icon);
+            Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
+            Label(slot.transform, "Hint", hint, 17, TextSoft).rectTransform.Place(V(0.5f, 1f), V(210, 34), V(0, -4), V(0.5f, 1f));
+        }
+    }
+
+    // Buttons: a left and a right arrow; tilt: a tipped phone; wheel: the steering wheel.
+    private static void ModeIcon(Transform button, int mode, string icon)
+    {
+        switch (mode)
+        {
+            case 0:
+                Icon(button, "LeftIcon", "arrow_left", TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(-30, 0));
+                Icon(button, "RightIcon", "arrow_right", TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(30, 0));
+                break;
+            case 1:
+                var phone = Panel(button, "Phone", Color.FromHex(0x0A1520), ImageShape.Rounded, null, 8f, TextMain);
+                phone.outlineWidth = 4f;
+                phone.rectTransform.Place(V(0.5f, 0.42f), V(40, 66));
+                phone.transform.localRotation = Rotation.Euler(0, 0, 24);
+                Panel(phone.transform, "Screen", Color.FromHex(0x4FA3E0), ImageShape.Rounded, null, 4f).rectTransform.Stretch(7, 9, 7, 13);
+                break;
+            default:
+                Icon(button, "ModeIcon", icon, TextMain, 70).rectTransform.Place(V(0.5f, 0.42f), V(70, 70));
+                break;
+        }
+    }
+
+    private static Slider VolumeRow(Transform box, string label, string icon, float y, string sliderName)
+    {
+        var row = Node(box, label + "Row");
+        row.Rect().Place(V(0.5f, 0f), V(680, 64), V(0, y), V(0.5f, 0f));
+        var badge = Panel(row.transform, "IconBack", Color.FromHex(0x0A1520, 0.7f), ImageShape.Circle);
+        badge.rectTransform.Place(V(0f, 0.5f), V(58, 58), Vector2.Zero, V(0f, 0.5f));
+        Icon(badge.transform, "Icon", icon, TextMain, 34).rectTransform.Place(V(0.5f, 0.5f), V(34, 34));
+        Label(row.transform, "Label", label, 28, TextMain, true, TextAnchor.MiddleLeft).rectTransform
+            .Place(V(0f, 0.5f), V(140, 40), V(76, 0), V(0f, 0.5f));
+        return Slider(row.transform, sliderName, V(1f, 0.5f), V(430, 24), V(-16, 0));
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The revive offer after a time-out or a crash: the game freezes and a rewarded video brings the player back,
+/// with half the level's time or with the bus on the road. Cancel (or the back key) fails the level.
+/// </summary>
+#pragma warning disable CS8981 // the name scenes and the reward manager bind to
+public sealed class revivepanelscript : IMenuController, IReviveOffer
+#pragma warning restore CS8981
+{
+    public const int BusRevive = 5;
+    public const int TimeRevive = 6;
+    public const float FailDelay = 0.3f;
+
+    public GameObject? revivePanel;
+    public GameObject? busdown_btn;
+    public GameObject? timeUp_btn;
+    public IMenuController? LevelFailed;
+    public Behaviour? buscollision;
+    public GameMaster? gamemaster;
+
+    public static revivepanelscript? instance;
+
+    public Text? TitleText, MessageText, TimeBackText;
+
+    static revivepanelscript()
+    {
+        StaticReset.Register(() => instance = null);
+    }
+
+    /// <summary>The live offer, or none.</summary>
+    public static revivepanelscript? Current => EngineObject.Live(instance) ? instance : null;
+
+    protected override void Awake()
+    {
+        if (timeUp_btn is null) BuildView();
+        revivePanel ??= gameObject;
+        LevelFailed = ScreenLinks.Link(this, LevelFailed, nameof(LevelFailController));
+    }
+
+    protected override void OnEnable()
+    {
+        Time.timeScale = 0f;
+        if (!EngineObject.Live(instance)) instance = this;
+        if (!EngineObject.Live(gamemaster)) gamemaster = PauseMenuController.FindDirector();
+        var gm = gamemaster;
+        if (gm is null) return;
+        bool timeUp = gm.currentGameTime <= 0f;
+        busdown_btn?.SetActive(!timeUp);
+        timeUp_btn?.SetActive(timeUp);
+        if (TitleText is not null) TitleText.text = timeUp ? "TIME'S UP!" : "BUS CRASHED!";
+        if (MessageText is not null)
+            MessageText.text = timeUp ? "The clock ran out. Watch a video to get half the level's time back."
+                : "The bus left the road. Watch a video to put it back at the last checkpoint.";
+        if (TimeBackText is not null)
+        {
+            var (m, s) = GameMaster.Split(gm.totalGameTime * 0.5f);
+            TimeBackText.text = "+" + GameMaster.FormatClock(m, s);
+        }
+    }
+
+    // The back key declines the offer, as Cancel does: going back to the level with no time left would leave the
+    // player on a stopped clock with the revive already spent.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) CancelBtn();
+    }
+
+    public void watchvideo_TimeUp() => AdCalls.ShowRewardedVideo(TimeRevive);
+
+    public void watchvideo_busDown() => AdCalls.ShowRewardedVideo(BusRevive);
+
+    /// <summary>After a watched video for a time revive: back to the level with half its time.</summary>
+    public void AfterReward_Timeup()
+    {
+        SwitchPreviousMenu();
+        var gm = EngineObject.Live(gamemaster) ? gamemaster : GameMaster.Current;
+        if (gm is not null) gm.currentGameTime = gm.totalGameTime / 2f;
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>After a watched video for a crash: back to the level, the bus put back on the road.</summary>
+    public void AfterReward()
+    {
+        SwitchPreviousMenu();
+        BusRespawn.Respawn(buscollision);
+        Time.timeScale = 1f;
+    }
+
+    public void CancelBtn()
+    {
+        revivePanel?.SetActive(false);
+        OnLevelFailed();
+        Time.timeScale = 1f;
+    }
+
+    public override void OnLevelFailed()
+    {
+        base.OnLevelFailed();
+        Invoke(nameof(ActiveFail), FailDelay);
+    }
+
+    public void ActiveFail()
+    {
+        if (EngineObject.Live(LevelFailed)) SwitchNextMenu(LevelFailed!);
+    }
+
+    private void BuildView()
+    {
+        LevelUi.FillParent(gameObject);
+        LevelUi.Dimmer(transform);
+        var card = LevelUi.Card(transform, "ReviveCard", new Vector2(680, 420), "TIME'S UP!", out var title).transform;
+        TitleText = title;
+        MessageText = LevelUi.Label(card, "ReviveMessage", "", 26f, LevelUi.Pale);
+        LevelUi.Rect(MessageText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 80), new Vector2(0, 70), new Vector2(0.5f, 0f));
+
+        var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, "video", 26f);
+        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.Ink, TextAnchor.MiddleRight, bold: true);
+        TimeBackText.shadowColor = null;
+        var badge = LevelUi.Panel(time.transform, "TimeBackBadge", LevelUi.Gold, LevelUi.GoldDeep, 14f);
+        badge.raycastTarget = false;
+        LevelUi.Rect(badge.gameObject).Place(new Vector2(1f, 0f), new Vector2(110, 34), new Vector2(-10, -14), new Vector2(1f, 0f));
+        TimeBackText.transform.SetParent(badge.transform, false);
+        LevelUi.Rect(TimeBackText.gameObject).Stretch(6, 0, 10, 0);
+        TimeBackText.alignment = TextAnchor.MiddleCenter;
+        timeUp_btn = time.gameObject;
+
+        var bus = LevelUi.Button(card, "ReviveBusVideo", "Watch video: bus back on the road", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_busDown, "video", 26f);
+        busdown_btn = bus.gameObject;
+        busdown_btn.SetActive(false);
+
+        LevelUi.Button(card, "ReviveCancel", "No thanks", LevelUi.GreyTop, LevelUi.GreyBottom,
+            new Vector2(0.5f, 1f), new Vector2(220, 64), new Vector2(0, 32), CancelBtn, null, 26f);
+    }
+}

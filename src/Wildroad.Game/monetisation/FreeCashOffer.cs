@@ -1,0 +1,189 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// One free-coin offer: each rewarded video the player asked for here counts once, and when the stored counter
+/// reaches the offer's threshold the coins are paid, the counter starts again and the payout popup opens.
+/// The four offers differ only in their values; <see cref="FreeCash1"/> to <see cref="FreeCash4"/> name them.
+/// </summary>
+public abstract class FreeCashOffer : Behaviour, IRewardedVideoListener
+{
+    /// <summary>1 for 3 seconds after a video counted.</summary>
+    public int ab;
+    /// <summary>1 for 1 second after a payout.</summary>
+    public int ad;
+    public Text? AdsText;
+    public Text? FreeCashText;
+    public GameObject? FreeCashPopup;
+
+    private int shownCount = -1;
+
+    /// <summary>The reward type this offer sets on the reward manager (1 to 4).</summary>
+    public abstract int Offer { get; }
+    public abstract int Sequence { get; }
+    public abstract int Threshold { get; }
+    public abstract int Amount { get; }
+    protected abstract string AmountText { get; }
+    /// <summary>The panel's copy of its counter.</summary>
+    protected abstract ref int Counter { get; }
+    /// <summary>The counter kept in the game data store.</summary>
+    protected abstract ref int Stored { get; }
+    protected abstract ref int Pending { get; }
+    protected abstract string ResetPendingName { get; }
+
+    protected override void OnEnable() => Counter = Stored;
+
+    protected void Watch()
+    {
+        Pending = 1;
+        RewardManager.Instance.ExpectFreeCash(Offer, this);
+        AdManager.Instance.ShowSequence(Sequence);
+    }
+
+    public void onRewardedVideoCompleted()
+    {
+        if (ab == 0 && Pending == 1)
+        {
+            ab = 1;
+            Counter++;
+            Stored = Counter;
+            DataCentre.Save();
+            Invoke(nameof(ResetAB), 3f);
+            Invoke(ResetPendingName, 2f);
+        }
+        Log.Info("Sample: Event received : Rewarded Video Complete");
+    }
+
+    /// <summary>Pays once the stored counter reaches the threshold; then shows the counter.</summary>
+    protected void PayoutTest()
+    {
+        if (Stored >= Threshold && ad == 0)
+        {
+            ad = 1;
+            Counter = 0;
+            DataCentre.Coins += Amount;
+            // The counter is cleared before the first save, so no saved state holds both the coins and a full counter.
+            Stored = 0;
+            DataCentre.Save();
+            if (FreeCashText is not null) FreeCashText.text = AmountText;
+            FreeCashPopup?.SetActive(true);
+            DataCentre.Save();
+            Invoke(nameof(ResetAD), 1f);
+        }
+        ShowCounter();
+    }
+
+    private void ShowCounter()
+    {
+        if (AdsText is null || Counter == shownCount) return;
+        shownCount = Counter;
+        AdsText.text = Counter + " / " + Threshold;
+    }
+
+    public void ResetAB() => ab = 0;
+
+    public void ResetAD() => ad = 0;
+
+    public void SetupEvents() { }
+
+    public void onInterstitialAdShown() => Log.Info("Sample: onInterstitialAdShown called");
+
+    public void onVideoAdShown() => Log.Info("Sample: onVideoAdShown called");
+
+    public void onRewardedVideoAdShown() => Log.Info("Sample: onRewardedVideoAdShown called");
+
+    public void onPopupAdShown() { }
+}
+
+/// <summary>2000 coins for 3 videos (sequence 5).</summary>
+public sealed class FreeCash1 : FreeCashOffer
+{
+    public int AdsIncrement2000;
+    public int is2000;
+
+    public override int Offer => 1;
+    public override int Sequence => 5;
+    public override int Threshold => 3;
+    public override int Amount => 2000;
+    protected override string AmountText => "2000";
+    protected override ref int Counter => ref AdsIncrement2000;
+    protected override ref int Stored => ref DataCentre.AdsIncrement2000;
+    protected override ref int Pending => ref is2000;
+    protected override string ResetPendingName => nameof(ResetIS2000);
+
+    public void WatchAdFor2000() => Watch();
+
+    public void ResetIS2000() => is2000 = 0;
+
+    protected override void LateUpdate() => PayoutTest();
+}
+
+/// <summary>5000 coins for 5 videos (sequence 4).</summary>
+public sealed class FreeCash2 : FreeCashOffer
+{
+    public int AdsIncrement5000;
+    public int is5000;
+
+    public override int Offer => 2;
+    public override int Sequence => 4;
+    public override int Threshold => 5;
+    public override int Amount => 5000;
+    protected override string AmountText => "5000";
+    protected override ref int Counter => ref AdsIncrement5000;
+    protected override ref int Stored => ref DataCentre.AdsIncrement5000;
+    protected override ref int Pending => ref is5000;
+    protected override string ResetPendingName => nameof(ResetIS5000);
+
+    public void WatchAdFor5000() => Watch();
+
+    public void ResetIS5000() => is5000 = 0;
+
+    protected override void LateUpdate() => PayoutTest();
+}
+
+/// <summary>15000 coins for 10 videos (sequence 5).</summary>
+public sealed class FreeCash3 : FreeCashOffer
+{
+    public int AdsIncrement15000;
+    public int is15000;
+
+    public override int Offer => 3;
+    public override int Sequence => 5;
+    public override int Threshold => 10;
+    public override int Amount => 15000;
+    protected override string AmountText => "15000";
+    protected override ref int Counter => ref AdsIncrement15000;
+    protected override ref int Stored => ref DataCentre.AdsIncrement15000;
+    protected override ref int Pending => ref is15000;
+    protected override string ResetPendingName => nameof(ResetIS15000);
+
+    public void WatchAdFor15000() => Watch();
+
+    public void ResetIS15000() => is15000 = 0;
+
+    protected override void Update() => PayoutTest();
+}
+
+/// <summary>50000 coins for 20 videos (sequence 4).</summary>
+public sealed class FreeCash4 : FreeCashOffer
+{
+    public int AdsIncrement50000;
+    public int is50000;
+
+    public override int Offer => 4;
+    public override int Sequence => 4;
+    public override int Threshold => 20;
+    public override int Amount => 50000;
+    protected override string AmountText => "50000";
+    protected override ref int Counter => ref AdsIncrement50000;
+    protected override ref int Stored => ref DataCentre.AdsIncrement50000;
+    protected override ref int Pending => ref is50000;
+    protected override string ResetPendingName => nameof(ResetIS50000);
+
+    public void WatchAdFor50000() => Watch();
+
+    public void ResetIS50000() => is50000 = 0;
+
+    protected override void Update() => PayoutTest();
+}

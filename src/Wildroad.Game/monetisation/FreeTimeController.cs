@@ -1,0 +1,114 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>The running level's clock as the free-time offer changes it; the level director provides it.</summary>
+public interface IFreeTimeLevel
+{
+    /// <summary>Seconds left in the level.</summary>
+    float currentGameTime { get; set; }
+
+    /// <summary>One-shot mark of the free-time offer.</summary>
+    int watchVideoAb { get; set; }
+}
+
+/// <summary>
+/// The in-level offer of extra time for a rewarded video. The level stands still while it is open; a watched video
+/// gives the level 20 seconds and returns to the previous screen, skipping ends the level's time.
+/// </summary>
+public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
+{
+    public const float ExtraSeconds = 20f;
+
+    public LevelFailController? levelfailController;
+    public Text? CoinsText;
+    public int ab;
+
+    private int shownCoins = int.MinValue;
+
+    protected override void OnEnable()
+    {
+        Time.timeScale = 0f;
+        ab = 0;
+    }
+
+    protected override void Start() => ab = 0;
+
+    // Its own per-frame step: the back key does nothing here.
+    protected override void Update()
+    {
+        if (CoinsText is null || DataCentre.Coins == shownCoins) return;
+        shownCoins = DataCentre.Coins;
+        CoinsText.text = shownCoins.ToString();
+    }
+
+    public void SkipButton()
+    {
+        Time.timeScale = 0f;
+        gameObject.SetActive(false);
+        if (levelfailController is not null) SwitchNextMenu(levelfailController);
+        var level = FindObjectOfType<IFreeTimeLevel>();
+        if (level is not null) level.currentGameTime = 0f;
+        SwitchPreviousMenu();
+    }
+
+    /// <summary>Asks for a rewarded video; the reward manager reports it back once watched to the end.</summary>
+    public void WatchVideo()
+    {
+        RewardManager.Instance.ExpectFreeTime(this);
+        AdManager.Instance.ShowSequence(5);
+    }
+
+    public void onRewardedVideoCompleted()
+    {
+        if (ab == 0)
+        {
+            ab = 1;
+            Time.timeScale = 1f;
+            var level = FindObjectOfType<IFreeTimeLevel>();
+            if (level is not null)
+            {
+                level.currentGameTime = ExtraSeconds;
+                level.watchVideoAb = 1;
+            }
+            SwitchPreviousMenu();
+            Invoke(nameof(ResetAB), 3f);
+        }
+        Log.Info("Sample: Event received : Rewarded Video Complete");
+    }
+
+    public void ResetAB() => ab = 0;
+
+    public void SetupEvents() { }
+
+    public void onInterstitialAdShown() => Log.Info("Sample: onInterstitialAdShown called");
+
+    public void onVideoAdShown() => Log.Info("Sample: onVideoAdShown called");
+
+    public void onRewardedVideoAdShown() => Log.Info("Sample: onRewardedVideoAdShown called");
+
+    public void onPopupAdShown() { }
+
+    /// <summary>Builds the offer, inactive, under <paramref name="parent"/>: buttons "WatchVideo" and "SkipButton".</summary>
+    public static FreeTimeController Create(Transform parent)
+    {
+        var root = MenuUi.ScreenNode(parent, "FreeTimeWatchAd", false);
+        var screen = root.AddComponent<FreeTimeController>();
+        var t = root.transform;
+        MenuUi.Scrim(t);
+        var box = MenuUi.Panel(t, "Box", MenuUi.PanelLightColor, ImageShape.Rounded, MenuUi.PanelColor, 28f, MenuUi.Line);
+        box.rectTransform.Place(MenuUi.V(0.5f, 0.5f), MenuUi.V(640, 420));
+        var b = box.transform;
+        MenuUi.Icon(b, "Clock", "clock", MenuUi.Gold, 96).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(96, 96), MenuUi.V(0, 26));
+        MenuUi.Label(b, "Title", "NEED MORE TIME?", 44, MenuUi.Gold, true).rectTransform
+            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(600, 60), MenuUi.V(0, 130));
+        MenuUi.Label(b, "Offer", "Watch a video for 20 extra seconds", 26, MenuUi.TextSoft).rectTransform
+            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(600, 40), MenuUi.V(0, 194));
+        screen.CoinsText = MenuUi.Badge(t, "Coins", "coin", MenuUi.Gold, MenuUi.V(1f, 0f), MenuUi.V(-30, 30));
+        var skip = MenuUi.Button(b, "SkipButton", "NO THANKS", MenuUi.RedTop, MenuUi.RedBottom, screen.SkipButton, 26);
+        skip.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(250, 76), MenuUi.V(-140, -34));
+        var watch = MenuUi.Button(b, "WatchVideo", "WATCH", MenuUi.GreenTop, MenuUi.GreenBottom, screen.WatchVideo, 28, "play");
+        watch.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(250, 76), MenuUi.V(140, -34));
+        return screen;
+    }
+}

@@ -1,0 +1,96 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game.Tests;
+
+/// <summary>A level played through the real menus, with the test level standing in for the first environment.</summary>
+public class LevelFlowEndToEndTests
+{
+    private static HeadlessHost NewHost()
+    {
+        var scenes = GameScenes.All.Select(s => s.BuildIndex == 1 ? new SceneDefinition(s.Name, 1, TestLevelScene.Build) : s);
+        return new HeadlessHost(scenes);
+    }
+
+    private static bool Active(string name) => GameObject.Find(name) is not null;
+
+    // Interstitials pause the game until the player closes them.
+    private static void CloseAds(HeadlessHost host)
+    {
+        if (host.CanClick("AdClose")) host.Click("AdClose");
+    }
+
+    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what)
+    {
+        int frames = (int)(seconds * 60) + 1;
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            CloseAds(host);
+            host.Step();
+        }
+        Assert.True(condition(), what);
+    }
+
+    [Fact]
+    public void Time_out_then_a_watched_video_then_a_win_pays_saves_and_Next_opens_the_next_level()
+    {
+        using var host = NewHost();
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        host.Step();
+        host.Click("Env1Button");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
+        host.StepSeconds(0.5f);
+        host.Click("Level1Button");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 10f, "HUD over the level");
+        host.Step();
+        var gm = GameMaster.Current!;
+        Assert.Equal(270f, gm.totalGameTime);
+        Assert.Same(GameObject.Find("HUD")!.GetComponent<HUDMenuController>()!.ClockText, gm.timeCounter);
+
+        // The whole limit runs out on the clock.
+        WaitFor(host, () => gm.currentGameTime <= 0f, 275f, "time-out");
+        host.Step();
+        Assert.Equal("0 : 00", gm.timeCounter!.text);
+        Assert.Equal(0.2f, Time.timeScale);
+        WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 6f, "revive offer");
+        Assert.True(host.CanClick("ReviveTimeVideo"));
+        Assert.False(host.CanClick("ReviveBusVideo"));
+
+        host.Click("ReviveTimeVideo");
+        WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
+        host.Click("VideoClose");
+        WaitFor(host, () => Active("HUD") && !Active("Loading"), 5f, "back on the HUD");
+        host.Step();
+        Assert.Equal("2 : 15", gm.timeCounter!.text);
+        Assert.Equal(1f, Time.timeScale);
+
+        // Play on: the clock counts again, then the goal is reached.
+        host.StepSeconds(10.2f);
+        Assert.Equal(125f, gm.currentGameTime);
+        int coinsBefore = DataCentre.Coins, scoreBefore = DataCentre.Score;
+        TestLevelScene.Goal.Reach();
+        WaitFor(host, () => Active("LevelComplete") && !Active("Loading"), 8f, "level complete");
+        host.Step();
+        Assert.Equal(coinsBefore + 500, DataCentre.Coins);
+        Assert.Equal(scoreBefore + 1000 + 5 * 125, DataCentre.Score);
+
+        // What was paid is in the save file.
+        DataCentre.Coins = DataCentre.Score = 0;
+        DataCentre.Load();
+        Assert.Equal(coinsBefore + 500, DataCentre.Coins);
+        Assert.Equal(scoreBefore + 1625, DataCentre.Score);
+        Assert.True(File.Exists(Path.Combine(host.DataFolder, "a.bin")));
+        Assert.True(DataCentre.UnlockCrowBird_Environment01[1]);
+        Assert.Equal(1, SettingsStore.GetInt("Unlock1", 0));
+
+        WaitFor(host, () => host.CanClick("CompleteNext"), 3f, "Next button");
+        host.Click("CompleteNext");
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu" && Active("LevelSelection") && !Active("Loading"), 8f,
+            "level selection over the main menu");
+        Assert.False(Active("LevelComplete"));
+        Assert.False(Active("HUD"));
+        Assert.True(host.CanClick("Level2Button"));
+        Assert.False(host.CanClick("Level3Button"));
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+}

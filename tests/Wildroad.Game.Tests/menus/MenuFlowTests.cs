@@ -1,0 +1,165 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game.Tests;
+
+/// <summary>The real scenes played through their buttons.</summary>
+public class MenuFlowTests
+{
+    private static bool Active(string name) => GameObject.Find(name) is not null;
+
+    private static HeadlessHost BootMainMenu()
+    {
+        var host = TestGame.NewHost();
+        host.Boot("MainMenu");
+        host.Step();
+        return host;
+    }
+
+    private static void Settle(HeadlessHost host) => host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+
+    [Fact]
+    public void Boot_waits_out_the_splash_then_environment_one_level_one_loads_its_scene_under_the_HUD()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot();
+        Assert.Equal("Splash", SceneManager.GetActiveScene().name);
+        host.StepSeconds(5.9f);
+        Assert.Equal("Splash", SceneManager.GetActiveScene().name);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 30);
+        host.Step();
+        Assert.True(Active("MainMenu"));
+
+        host.Click("Env1Button");
+        Assert.Equal(1, DataCentre.EnvID);
+        Settle(host);
+        Assert.True(Active("LevelSelection"));
+        Assert.True(Active("Levels01"));
+
+        host.Click("Level1Button");
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "ForestEnv01", 30);
+        Settle(host);
+        Assert.Equal(0, DataCentre.CurrentLevel);
+        Assert.True(Active("HUD"));
+        Assert.False(Active("Loading"));
+        Assert.False(Active("LevelSelection"));
+        Assert.Same(GameObject.Find("HUD")!.GetComponent<HUDMenuController>(), MenuManager.Instance!.TopStack);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("Env1Button", 1, "ForestEnv01")]
+    [InlineData("Env3Button", 3, "ForestEnv03")]
+    public void Each_environment_plays_its_own_level_scene(string card, int env, string sceneName)
+    {
+        using var host = BootMainMenu();
+        host.Click(card);
+        Settle(host);
+        Assert.Equal(env, DataCentre.EnvID);
+        host.Click("Level1Button");
+        host.RunUntil(() => SceneManager.GetActiveScene().name == sceneName, 30);
+        Settle(host);
+        Assert.True(Active("HUD"));
+    }
+
+    [Fact]
+    public void Environment_two_opens_with_its_flag_and_plays_high_38()
+    {
+        using var host = BootMainMenu();
+        Assert.False(host.CanClick("Env2Button"));
+        Assert.True(Active("Env2Lock"));
+
+        DataCentre.UnlockEnvironment[1] = true;
+        DataCentre.Save();
+        GameObject.Find("MainMenu")!.GetComponent<MainMenuController>()!.LevelLocking();
+        host.Click("Env2Button");
+        Settle(host);
+        host.Click("Level1Button");
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "high_38", 30);
+    }
+
+    [Fact]
+    public void Quick_hunt_plays_the_first_level_of_MyGameScene()
+    {
+        using var host = BootMainMenu();
+        DataCentre.CurrentLevel = 7;
+        host.Click("QuickHuntButton");
+        Assert.Equal(0, DataCentre.CurrentLevel);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MyGameScene", 30);
+        Settle(host);
+        Assert.True(Active("HUD"));
+    }
+
+    [Fact]
+    public void The_day_and_night_button_leaves_the_menu_for_the_title_scene_and_returning_shows_it_again()
+    {
+        using var host = BootMainMenu();
+        host.Click("DayNightButton");
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 30);
+        host.Step();
+        Assert.False(Active("MainMenu"));
+
+        SceneManager.LoadScene("MainMenu");
+        host.RunFrames(2);
+        Assert.True(Active("MainMenu"));
+        Assert.Single(EngineObject.FindObjectsOfType<MenuManager>());
+    }
+
+    [Fact]
+    public void Main_menu_shows_stored_coins_and_score_and_back_does_nothing_there()
+    {
+        using var host = TestGame.NewHost();
+        DataCentre.Coins = 12345;
+        DataCentre.Score = 678;
+        DataCentre.Save();
+        DataCentre.Coins = 1;
+        host.Boot("MainMenu");
+        host.Step();
+        Assert.Equal("12345", FindText("CoinsBadge"));
+        Assert.Equal("678", FindText("ScoreBadge"));
+        host.Press(KeyCode.Escape);
+        Settle(host);
+        Assert.True(Active("MainMenu"));
+        Assert.False(Active("Loading"));
+    }
+
+    private static string FindText(string badge) =>
+        GameObject.Find(badge)!.transform.Find("Value")!.gameObject.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void Quit_asks_first_and_only_yes_quits()
+    {
+        using var host = BootMainMenu();
+        Assert.False(host.CanClick("YesButton"));
+        host.Click("QuitButton");
+        host.Click("NoButton");
+        Assert.False(Active("ExitPopUp"));
+        Assert.False(Device.QuitRequested);
+        host.Click("QuitButton");
+        host.Click("YesButton");
+        Assert.True(Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Removing_ads_is_saved_and_hides_its_button()
+    {
+        using var host = BootMainMenu();
+        host.Click("RemoveAdsButton");
+        Assert.False(host.CanClick("RemoveAdsButton"));
+        DataCentre.noAds = false;
+        DataCentre.Load();
+        Assert.True(DataCentre.noAds);
+    }
+
+    [Fact]
+    public void The_level_selection_back_button_returns_to_the_main_menu()
+    {
+        using var host = BootMainMenu();
+        host.Click("Env1Button");
+        Settle(host);
+        host.Click("LevelBackButton");
+        Settle(host);
+        Assert.True(Active("MainMenu"));
+        Assert.False(Active("LevelSelection"));
+        Assert.False(Active("Levels01"));
+    }
+}
