@@ -55,7 +55,6 @@ public sealed class PhysicsBench : IBenchmark
             Array.Clear(PhysicsWorld.Prof);
             var times = new double[Measured];
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int gcBefore = GC.CollectionCount(0);
             for (int i = 0; i < Measured; i++)
             {
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -72,7 +71,6 @@ public sealed class PhysicsBench : IBenchmark
                 Array.Clear(PhysicsWorld.Prof);
             }
             Array.Sort(times);
-            _ = gcBefore;
             return new Result(times[Measured / 2], times[Measured * 95 / 100], bytes / (double)Measured,
                 PhysicsWorld.PairCount, caster.hits, Counter.Messages / Measured);
         }
