@@ -22,6 +22,7 @@ internal static class LevelSelectionLayout
     {
         var s = level.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
+        MainMenuLayout.Hills(s);
 
         var back = RoundButton(s, "LevelBackButton", "arrow_left", BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
         back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));

@@ -24,6 +24,7 @@ internal static class LoadingLayout
             panel.Rect().Stretch();
             var p = panel.transform;
             Backdrop(p, "Backdrop", top, bottom);
+            MainMenuLayout.Hills(p);
             Label(p, "Brand", "WILDROAD", 30, Gold, true).rectTransform.Place(V(0.5f, 0f), V(400, 40), V(0, 40), V(0.5f, 0f));
             Label(p, "Title", title, 64, TextMain, true).rectTransform.Place(V(0.5f, 0.5f), V(900, 90), V(0, -80));
             Label(p, "Line", line, 24, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -18));
