@@ -224,6 +224,8 @@ public sealed class LevelCompleteController : IMenuController
                 LoadGamePlay02();
                 break;
             case 3:
+                // Environment 3 too: buttons left on the HUD would pile up with every replay.
+                LevelButtons.DetachFromHud(gamemaster);
                 LoadGamePlay03();
                 break;
         }
@@ -248,6 +250,7 @@ public sealed class LevelCompleteController : IMenuController
                 SwitchToNextScreen();
                 break;
             case 3:
+                LevelButtons.DetachFromHud(gamemaster);
                 SwitchToNextScreen();
                 break;
         }

@@ -121,16 +121,11 @@ public sealed class PauseMenuController : IMenuController
         LoadingScript.Loading_Index = 0;
         Time.timeScale = 1f;
         var menus = MenuManager.Instance;
-        switch (DataCentre.EnvID)
+        // Environment 3 too: buttons left on the HUD would pile up with every replay.
+        if (DataCentre.EnvID is >= 1 and <= 3)
         {
-            case 1:
-            case 2:
-                LevelButtons.DetachFromHud(gamemaster);
-                menus?.LoadScene(DataCentre.EnvID);
-                break;
-            case 3:
-                menus?.LoadScene(3);
-                break;
+            LevelButtons.DetachFromHud(gamemaster);
+            menus?.LoadScene(DataCentre.EnvID);
         }
     }
 

@@ -50,6 +50,17 @@ public static class AdSetup
     }
 
     /// <summary>
+    /// What the first scene needs for the whole run: the ad manager, the reward manager and the game-services wrapper,
+    /// each configured and surviving scene changes. Calling it again changes nothing.
+    /// </summary>
+    public static void CreateServices()
+    {
+        CreateAdManager();
+        _ = RewardManager.Instance;
+        GameServicesSetup.CreateGPGManager();
+    }
+
+    /// <summary>
     /// The registered manager, or a new configured one on an object named "AdManager". The object is built inactive
     /// and configured before it wakes, as a scene's stored fields would be.
     /// </summary>

@@ -130,7 +130,8 @@ public sealed class GameMaster : Behaviour
                 ActivateLevelObjects(L);
                 break;
         }
-        if (!EngineObject.Live(hudmenuController)) hudmenuController = HUDMenuController.Current;
+        if (!EngineObject.Live(hudmenuController))
+            hudmenuController = FindObjectOfType<HUDMenuController>() ?? HUDMenuController.Current;
     }
 
     /// <summary>A stored level outside the tables would index past them: play the nearest real level instead.</summary>
@@ -328,7 +329,9 @@ public sealed class GameMaster : Behaviour
 
     public void pausbtn()
     {
-        if (EngineObject.Live(hudmenuController)) hudmenuController!.Pause();
+        // The HUD may not have been on screen yet when the level started; the live one counts.
+        if (!EngineObject.Live(hudmenuController)) hudmenuController = HUDMenuController.Current;
+        hudmenuController?.Pause();
     }
 
     /// <summary>Applies the steering mode stored under "CarControl" to the vehicle controller's two switches.</summary>

@@ -122,7 +122,214 @@ public static class SampleScene
 /// <summary>The sample scene's canvas: one of each UI element, to judge the UI drawing.</summary>
 internal static class SampleCanvas
 {
+    private static readonly Color Panel = new(0.08f, 0.11f, 0.16f, 0.78f);
+    private static readonly Color Gold = Color.FromHex(0xF5C542);
+    private static readonly Color Green = Color.FromHex(0x43B65A);
+
     public static void Build()
     {
+        var canvasGo = new GameObject("SampleCanvas");
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.sortingOrder = 1;
+        var root = canvasGo.transform;
+
+        TopBar(root);
+        ControlsPanel(root);
+        IconGrid(root);
+        Extras(root);
+    }
+
+    private static void TopBar(Transform root)
+    {
+        // Coins: a dark pill with a coin and the count.
+        var coins = Img("Coins", root, Panel, ImageShape.Rounded);
+        coins.rectTransform.Place(new Vector2(0, 0), new Vector2(220, 56), new Vector2(24, 20));
+        coins.cornerRadius = 28;
+        var coin = Img("CoinIcon", coins.transform, Gold, ImageShape.Icon);
+        coin.icon = UiIcons.Coin;
+        coin.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
+        Label("CoinCount", coins.transform, "12,450", 30, TextAnchor.MiddleLeft, bold: true).rectTransform.Stretch(62, 0, 10, 0);
+
+        // Countdown: a ring that empties clockwise with the time left in it.
+        var timerBack = Img("TimerBack", root, Panel, ImageShape.Circle);
+        timerBack.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(96, 96), new Vector2(0, 12));
+        var ring = Img("TimerFill", timerBack.transform, Color.FromHex(0x56C8F0), ImageShape.Circle);
+        ring.rectTransform.Stretch(6, 6, 6, 6);
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0.68f;
+        var hole = Img("TimerHole", timerBack.transform, Color.FromHex(0x1A2230), ImageShape.Circle);
+        hole.rectTransform.Stretch(16, 16, 16, 16);
+        Label("TimerText", timerBack.transform, "1:25", 26, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+
+        // Pause: a round button with its glyph.
+        var pause = RoundButton(root, "PauseButton", UiIcons.Pause, Color.FromHex(0xF08A24));
+        pause.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(64, 64), new Vector2(-24, 16));
+        var score = Img("Score", root, Panel, ImageShape.Rounded);
+        score.rectTransform.Place(new Vector2(1, 0), new Vector2(200, 56), new Vector2(-104, 20));
+        score.cornerRadius = 28;
+        var star = Img("ScoreIcon", score.transform, Gold, ImageShape.Icon);
+        star.icon = UiIcons.Star;
+        star.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(10, 0));
+        Label("ScoreText", score.transform, "Score 3,200", 24, TextAnchor.MiddleLeft).rectTransform.Stretch(58, 0, 8, 0);
+    }
+
+    private static void ControlsPanel(Transform root)
+    {
+        var panel = Img("ControlsPanel", root, new Color(0.1f, 0.14f, 0.22f, 0.86f), ImageShape.Rounded);
+        panel.gradientBottom = new Color(0.05f, 0.07f, 0.12f, 0.9f);
+        panel.outlineColor = new Color(1, 1, 1, 0.25f);
+        panel.outlineWidth = 2;
+        panel.cornerRadius = 18;
+        panel.rectTransform.Place(new Vector2(0, 0), new Vector2(330, 520), new Vector2(24, 100));
+        var t = panel.transform;
+        Label("Title", t, "Buttons & Controls", 26, TextAnchor.MiddleCenter, bold: true).rectTransform
+            .Place(new Vector2(0.5f, 0), new Vector2(300, 40), new Vector2(0, 12));
+
+        // The four looks of a button: normal, highlighted, pressed (shown with those tints) and disabled for real.
+        string[] names = { "Normal", "Highlighted", "Pressed", "Disabled" };
+        for (int i = 0; i < 4; i++)
+        {
+            var b = TextButton(t, names[i] + "Button", names[i], Green);
+            b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(280, 52), new Vector2(0, 62 + i * 62));
+            if (i == 1) b.normalTint = b.highlightedTint;
+            if (i == 2) b.normalTint = b.pressedTint;
+            if (i == 3) b.interactable = false;
+        }
+
+        // A slider with its fill and handle, and a label that follows it.
+        var valueLabel = Label("MusicLabel", t, "Music 65%", 20, TextAnchor.MiddleLeft);
+        valueLabel.rectTransform.Place(new Vector2(0, 0), new Vector2(280, 28), new Vector2(25, 318));
+        var track = Img("MusicSlider", t, Color.FromHex(0x2A3446), ImageShape.Rounded);
+        track.cornerRadius = 9;
+        track.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(280, 18), new Vector2(0, 352));
+        var fill = Img("Fill", track.transform, Color.FromHex(0x56C8F0), ImageShape.Rounded);
+        fill.cornerRadius = 9;
+        fill.gradientBottom = Color.FromHex(0x2E8FC4);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        fill.rectTransform.Stretch();
+        var handleGo = Img("Handle", track.transform, Color.White, ImageShape.Circle);
+        handleGo.outlineColor = Color.FromHex(0x2E8FC4);
+        handleGo.outlineWidth = 3;
+        handleGo.raycastTarget = false;
+        handleGo.rectTransform.Place(new Vector2(0.65f, 0.5f), new Vector2(30, 30), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillImage = fill;
+        slider.handleRect = handleGo.rectTransform;
+        slider.value = 0.65f;
+        slider.onValueChanged.AddListener(v => valueLabel.text = $"Music {Mathf.RoundToInt(v * 100)}%");
+
+        // A loading bar that fills from the left, and a fuel gauge that fills from the bottom.
+        var bar = Img("LoadingBar", t, Color.FromHex(0x2A3446), ImageShape.Rounded);
+        bar.cornerRadius = 12;
+        bar.rectTransform.Place(new Vector2(0, 0), new Vector2(220, 30), new Vector2(25, 398));
+        var barFill = Img("LoadingFill", bar.transform, Gold, ImageShape.Rounded);
+        barFill.cornerRadius = 12;
+        barFill.gradientBottom = Color.FromHex(0xE0891E);
+        barFill.fillMethod = FillMethod.Horizontal;
+        barFill.fillAmount = 0.42f;
+        barFill.rectTransform.Stretch();
+        Label("LoadingText", bar.transform, "Loading 42%", 17, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+
+        var gauge = Img("FuelGauge", t, Color.FromHex(0x2A3446), ImageShape.Rounded);
+        gauge.cornerRadius = 8;
+        gauge.rectTransform.Place(new Vector2(1, 0), new Vector2(44, 100), new Vector2(-25, 398));
+        var gaugeFill = Img("FuelFill", gauge.transform, Color.FromHex(0xE5533D), ImageShape.Rounded);
+        gaugeFill.cornerRadius = 8;
+        gaugeFill.gradientBottom = Color.FromHex(0xF5C542);
+        gaugeFill.fillMethod = FillMethod.Vertical;
+        gaugeFill.fillAmount = 0.7f;
+        gaugeFill.rectTransform.Stretch(4, 4, 4, 4);
+
+        Label("Wrapped", t, "Labels wrap to their box and shrink when a single word is too long.", 17, TextAnchor.UpperLeft)
+            .rectTransform.Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(25, 440));
+    }
+
+    private static void IconGrid(Transform root)
+    {
+        var panel = Img("IconPanel", root, Panel, ImageShape.Rounded);
+        panel.cornerRadius = 16;
+        const int cols = 10;
+        int rows = (UiIcons.All.Length + cols - 1) / cols;
+        panel.rectTransform.Place(new Vector2(1, 1), new Vector2(cols * 46 + 20, rows * 46 + 50), new Vector2(-24, -24));
+        Label("IconTitle", panel.transform, "Icons", 20, TextAnchor.MiddleLeft, bold: true).rectTransform
+            .Place(new Vector2(0, 0), new Vector2(200, 30), new Vector2(14, 8));
+        for (int i = 0; i < UiIcons.All.Length; i++)
+        {
+            var tile = Img("Tile", panel.transform, new Color(1, 1, 1, 0.08f), ImageShape.Rounded);
+            tile.cornerRadius = 8;
+            tile.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(13 + i % cols * 46, 40 + i / cols * 46));
+            var icon = Img(UiIcons.All[i], tile.transform, UiIcons.All[i] == UiIcons.Coin ? Gold : Color.White, ImageShape.Icon);
+            icon.icon = UiIcons.All[i];
+            icon.rectTransform.Stretch(7, 7, 7, 7);
+        }
+    }
+
+    private static void Extras(Transform root)
+    {
+        // A faded group, a turned steering wheel and the three text alignments.
+        var groupGo = Img("FadedGroup", root, Color.FromHex(0x8E44AD), ImageShape.Rounded);
+        groupGo.rectTransform.Place(new Vector2(0, 1), new Vector2(200, 64), new Vector2(374, -24));
+        groupGo.gameObject.AddComponent<CanvasGroup>().alpha = 0.55f;
+        Label("FadedText", groupGo.transform, "Group at 55%", 20, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+
+        var wheel = Img("SteeringWheel", root, new Color(1, 1, 1, 0.9f), ImageShape.Icon);
+        wheel.icon = UiIcons.SteeringWheel;
+        wheel.rectTransform.Place(new Vector2(0, 1), new Vector2(84, 84), new Vector2(580, -14));
+        wheel.transform.localRotation = Rotation.Euler(0, 0, 30f);
+
+        var video = Img("VideoCountdown", root, Panel, ImageShape.Circle);
+        video.rectTransform.Place(new Vector2(0, 1), new Vector2(76, 76), new Vector2(670, -18));
+        var vf = Img("VideoFill", video.transform, Color.FromHex(0xF08A24), ImageShape.Circle);
+        vf.fillMethod = FillMethod.Radial360;
+        vf.fillOrigin = 0;
+        vf.fillAmount = 0.3f;
+        vf.rectTransform.Stretch(5, 5, 5, 5);
+        var vi = Img("VideoIcon", video.transform, Color.White, ImageShape.Icon);
+        vi.icon = UiIcons.Video;
+        vi.rectTransform.Stretch(20, 20, 20, 20);
+    }
+
+    private static Button TextButton(Transform parent, string name, string caption, Color color)
+    {
+        var img = Img(name, parent, color, ImageShape.Rounded);
+        img.gradientBottom = ArtKit.Shade(color, 0.72f);
+        img.outlineColor = new Color(1, 1, 1, 0.35f);
+        img.cornerRadius = 14;
+        var button = img.gameObject.AddComponent<Button>();
+        Label("Text", img.transform, caption, 24, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+        return button;
+    }
+
+    private static Button RoundButton(Transform parent, string name, string icon, Color color)
+    {
+        var img = Img(name, parent, color, ImageShape.Circle);
+        img.gradientBottom = ArtKit.Shade(color, 0.75f);
+        img.outlineColor = new Color(1, 1, 1, 0.5f);
+        img.outlineWidth = 3;
+        img.icon = icon;
+        return img.gameObject.AddComponent<Button>();
+    }
+
+    private static Image Img(string name, Transform parent, Color color, ImageShape shape)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.shape = shape;
+        return img;
+    }
+
+    private static Text Label(string name, Transform parent, string value, float size, TextAnchor anchor, bool bold = false)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var t = go.AddComponent<Text>();
+        t.text = value;
+        t.fontSize = size;
+        t.alignment = anchor;
+        t.bold = bold;
+        return t;
     }
 }

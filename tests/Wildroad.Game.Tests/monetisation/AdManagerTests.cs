@@ -313,4 +313,44 @@ public class AdManagerTests
         Assert.True(f.Manager.gameObject.IsSurvivor);
         Assert.True(f.Host.Logged("initialize called..."));
     }
+
+    [Fact]
+    public void The_first_scene_gets_each_service_once_and_they_survive_a_scene_load()
+    {
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("First", 0, _ => { AdSetup.CreateServices(); AdSetup.CreateServices(); }),
+            new SceneDefinition("Next", 1, _ => AdSetup.CreateServices()),
+        });
+        host.Boot();
+        host.Step();
+        var ads = AdManager.Instance;
+        var rewards = RewardManager.Instance;
+        var services = GPGManager.Instance;
+        SceneManager.LoadScene("Next");
+        host.RunFrames(2);
+        Assert.Single(EngineObject.FindObjectsOfType<AdManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<RewardManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<GPGManager>());
+        Assert.Same(ads, AdManager.Instance);
+        Assert.Same(rewards, RewardManager.Instance);
+        Assert.Same(services, GPGManager.Instance);
+        Assert.Equal(6, ads.adSequences.Length);
+        Assert.Equal("wildroad-interstitial", ads.admobInterstitialID);
+    }
+
+    [Fact]
+    public void A_scene_started_without_the_splash_still_gets_a_configured_manager()
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("Menu only", 0, _ => { }) });
+        host.Boot();
+        var ads = AdManager.Instance;
+        ads.ShowBanner();
+        ads.ShowSequence(2);
+        host.StepSeconds(1f);
+        Assert.True(ads.gameObject.IsSurvivor);
+        Assert.Equal("wildroad-banner-top", ads.admobBannerID);
+        Assert.True(ads.adMob.bannerView!.IsVisible);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
 }

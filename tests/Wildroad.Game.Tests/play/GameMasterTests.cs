@@ -221,3 +221,21 @@ public class GameMasterTests
         Assert.Equal(robots, GameMaster1.RobotTarget(env, level));
     }
 }
+
+public class LevelFrameCostTests
+{
+    [Theory]
+    [InlineData(45f)]
+    [InlineData(15f)]
+    public void A_running_level_with_its_HUD_allocates_nothing_between_clock_ticks(float secondsLeft)
+    {
+        using var f = new FlowFixture(drivingControls: false);
+        f.StartLevel(3, 0);
+        f.SkipClockTo(secondsLeft);
+        f.Host.RunFrames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Fewer frames than a second of game time: no tick, so no label changes.
+        f.Host.RunFrames(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -27,6 +27,8 @@ public interface IVehicleDriver
 /// An arcade vehicle: it integrates its own speed and heading and rides on the terrain's height field, so it
 /// needs no wheel physics. Keys: arrows or W/A/S/D, Space hand brake. Speeds are reported in km/h.
 /// While a rigid body on the same object is kinematic the vehicle holds still (a crashed bus is frozen that way).
+/// Its own rigid body stays out of gravity and the solver: the vehicle places itself, and stops against solid
+/// obstacles it touches (static colliders and bodies held in place), pushing loose bodies aside.
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
@@ -91,7 +93,9 @@ public sealed class VehicleController : Behaviour
 
     public bool isBraking => command.handbrake || (command.throttle < 0f && velocity > 0.3f) || (command.throttle > 0f && velocity < -0.3f);
 
-    public bool IsHeld => frozen;
+    public bool IsHeld => frozen || body is not null && Live(body) && body.isKinematic;
+
+    private Rigidbody? body;
 
     /// <summary>Sets the speed along the heading in km/h, negative for reversing (a vehicle placed already moving).</summary>
     public void SetSpeed(float kmh) => velocity = float.IsFinite(kmh) ? kmh / 3.6f : 0f;
@@ -101,6 +105,45 @@ public sealed class VehicleController : Behaviour
     {
         velocity = 0f;
         steer = 0f;
+    }
+
+    protected internal override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        if (body is null) return;
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    protected internal override void OnCollisionStay(Collision collision) => Bump(collision);
+
+    // A body is judged from the next step on: whoever handles the first touch may set it loose (a sign knocked over).
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.collider?.attachedRigidbody is null) Bump(collision);
+    }
+
+    /// <summary>Solid contact: back out of a fixed obstacle and lose the speed into it; shove a loose body.</summary>
+    private void Bump(Collision c)
+    {
+        var other = c.collider;
+        if (other is null || other.isTrigger || other is TerrainCollider || IsHeld) return;
+        var normal = Mathf.Flat(c.normal);
+        if (normal.LengthSquared() < 1e-6f) return;
+        normal = Vector3.Normalize(normal);
+        var fwd = Mathf.SafeNormalize(Mathf.Flat(transform.forward));
+        float into = Vector3.Dot(fwd * velocity, normal); // negative: moving into the obstacle
+        var rb = other.attachedRigidbody;
+        bool loose = rb is not null && !rb.isKinematic && (rb.constraints & RigidbodyConstraints.FreezePosition) == 0;
+        if (loose)
+        {
+            if (into < 0f) rb!.AddForce(-normal * (-into * 1.2f), ForceMode.VelocityChange);
+            return;
+        }
+        float depth = 0f;
+        for (int i = 0; i < c.contactCount; i++) depth = MathF.Max(depth, -c.GetContact(i).separation);
+        if (depth > 0f) transform.position += normal * MathF.Min(depth, 0.5f);
+        if (into < 0f) velocity = 0f;
     }
 
     protected internal override void Update()

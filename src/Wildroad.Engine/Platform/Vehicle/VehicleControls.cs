@@ -70,8 +70,8 @@ public sealed class VehicleControls : Behaviour
         // Left hand: one of three steering layouts.
         var buttonSteering = Node("ButtonSteering", root.transform);
         buttonSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(330, 170), new Vector2(34, -28));
-        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "<");
-        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), ">");
+        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left");
+        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right");
         controls.buttonSteering = buttonSteering;
 
         var wheelSteering = Node("WheelSteering", root.transform);
@@ -160,7 +160,7 @@ public sealed class VehicleControls : Behaviour
         return b;
     }
 
-    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string glyph)
+    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string iconName)
     {
         var go = Node(name, parent);
         go.AddComponent<RectTransform>().Place(anchor, new Vector2(150, 150));
@@ -169,7 +169,12 @@ public sealed class VehicleControls : Behaviour
         img.color = new Color(0.05f, 0.07f, 0.1f, 0.55f);
         img.outlineColor = new Color(1, 1, 1, 0.85f);
         img.outlineWidth = 4f;
-        Label(go.transform, "Glyph", glyph, 72f, Color.White).GetComponent<RectTransform>()!.Stretch();
+        var glyph = Node("Icon", go.transform);
+        glyph.AddComponent<RectTransform>().Stretch(38, 38, 38, 38);
+        var icon = glyph.AddComponent<Image>();
+        icon.shape = ImageShape.Icon;
+        icon.icon = iconName;
+        icon.raycastTarget = false;
         var b = go.AddComponent<HoldButton>();
         b.targetGraphic = img;
         return b;

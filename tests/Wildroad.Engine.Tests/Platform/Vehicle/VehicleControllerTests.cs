@@ -163,3 +163,57 @@ public class VehicleControllerTests
         Assert.True(bus.transform.position.X < 0f);
     }
 }
+
+public class VehicleObstacleTests
+{
+    private static VehicleController NewBodyBus()
+    {
+        var go = new GameObject("Bus");
+        var body = go.AddComponent<Rigidbody>();
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(2.5f, 2.9f, 11f);
+        box.center = new Vector3(0, 1.75f, 0);
+        return go.AddComponent<VehicleController>();
+    }
+
+    [Fact]
+    public void A_wall_stops_the_bus_and_a_kinematic_body_freezes_it()
+    {
+        using var host = Hosts.Empty();
+        var bus = NewBodyBus();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0, 1.5f, 30);
+        wall.AddComponent<BoxCollider>().size = new Vector3(20, 3, 1);
+        host.Hold(KeyCode.UpArrow, true);
+        host.StepSeconds(6f);
+        Assert.True(bus.currentSpeed < 3f, $"still going {bus.currentSpeed} km/h");
+        Assert.InRange(bus.transform.position.Z, 20f, 25f);
+        Assert.False(bus.GetComponent<Rigidbody>()!.useGravity);
+
+        host.Hold(KeyCode.UpArrow, false);
+        host.Hold(KeyCode.DownArrow, true);
+        host.StepSeconds(1f);
+        bus.GetComponent<Rigidbody>()!.isKinematic = true;
+        host.Step();
+        var p = bus.transform.position;
+        host.StepSeconds(1f);
+        Assert.Equal(p, bus.transform.position);
+        Assert.True(bus.IsHeld);
+    }
+
+    [Fact]
+    public void A_loose_crate_is_shoved_aside_instead_of_stopping_the_bus()
+    {
+        using var host = Hosts.Empty();
+        var bus = NewBodyBus();
+        var crate = new GameObject("Crate");
+        crate.transform.position = new Vector3(0, 0.6f, 25);
+        crate.AddComponent<BoxCollider>().size = new Vector3(1, 1.2f, 1);
+        var body = crate.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        host.Hold(KeyCode.UpArrow, true);
+        host.StepSeconds(5f);
+        Assert.True(bus.transform.position.Z > 32f, $"bus at {bus.transform.position}");
+        Assert.True(crate.transform.position.Z > 26f, $"crate at {crate.transform.position}");
+    }
+}

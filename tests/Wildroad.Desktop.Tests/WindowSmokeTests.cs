@@ -1,0 +1,70 @@
+namespace Wildroad.Desktop.Tests;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_sample_scene_opens_a_window_and_saves_a_picture_of_the_whole_window_with_real_content()
+    {
+        var shot = Path.Combine(folder, "sample.png");
+        var result = DesktopProcess.Run(
+            ["--scene", "Sample", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--seed", "3"],
+            virtualDisplay: true);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}\n{result.StdOut}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // Not one flat colour: many distinct colours, sky above differing from ground below.
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 4)
+        for (int x = 0; x < png.Width; x += 4)
+        {
+            var (r, g, b) = png.At(x, y);
+            colours.Add(r << 16 | g << 8 | b);
+        }
+        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours in the picture");
+        var sky = png.At(640, 150);
+        var ground = png.At(1000, 420);
+        Assert.NotEqual(sky, ground);
+        // The sky is bluish; the ground is not.
+        Assert.True(sky.b > sky.r, $"sky pixel {sky} is not blue");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_fails()
+    {
+        var result = DesktopProcess.Run(["--frames", "1", "--data-dir", Path.Combine(folder, "data")], virtualDisplay: false,
+            env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.NotEqual(0, result.ExitCode);
+        var lines = result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("no display: ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "x")]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--bogus")]
+    [InlineData("--screenshot")]
+    public void A_bad_command_line_is_refused_with_the_reason_and_usage(params string[] args)
+    {
+        var result = DesktopProcess.Run(args, virtualDisplay: true);
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.StartsWith("wildroad: ", result.StdErr);
+    }
+}
