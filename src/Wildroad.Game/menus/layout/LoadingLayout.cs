@@ -39,8 +39,8 @@ internal static class LoadingLayout
             promo.Rect().Place(V(0.5f, 1f), V(520, 110), V(0, -30), V(0.5f, 1f));
             Label(promo.transform, "Caption", "TRY OUR OTHER GAMES", 16, TextSoft, true).rectTransform
                 .Place(V(0.5f, 0f), V(400, 22), default, V(0.5f, 0f));
-            PromoButton(promo.transform, loading, "Quillabee", "star", Color.FromHex(0xE86A92), -120);
-            PromoButton(promo.transform, loading, "Marrowind", "heart", Color.FromHex(0x7B6CF6), 120);
+            PromoButton(promo.transform, loading, "Quillabee", UiIcons.Star, Color.FromHex(0xE86A92), -120);
+            PromoButton(promo.transform, loading, "Marrowind", UiIcons.Heart, Color.FromHex(0x7B6CF6), 120);
         }
     }
 
