@@ -55,10 +55,13 @@ public sealed class SplashScript : Behaviour
     /// <summary>The music object kept since the splash, or none when the game was started past it.</summary>
     public static GameObject? Music => instance is not null && Live(instance._music) ? instance._music : null;
 
+    /// <summary>The music player: the audio source on the music object, or none.</summary>
+    public static AudioSource? MusicSource => Music?.GetComponent<AudioSource>();
+
     /// <summary>Sets the volume of the music that has played since the splash.</summary>
     public static void SetMusicVolume(float volume)
     {
-        _ = Music;
-        _ = volume;
+        var source = MusicSource;
+        if (source is not null) source.volume = volume;
     }
 }

@@ -130,7 +130,8 @@ public sealed class GameMaster : Behaviour
                 ActivateLevelObjects(L);
                 break;
         }
-        if (!EngineObject.Live(hudmenuController)) hudmenuController = HUDMenuController.Current;
+        if (!EngineObject.Live(hudmenuController))
+            hudmenuController = FindObjectOfType<HUDMenuController>() ?? HUDMenuController.Current;
     }
 
     /// <summary>A stored level outside the tables would index past them: play the nearest real level instead.</summary>
@@ -249,21 +250,23 @@ public sealed class GameMaster : Behaviour
     {
         if (countdownRoutine is not null) StopCoroutine(countdownRoutine);
         if (!islevelComplete) stoppedAtTimeOut = true;
+        var hud = HUDMenuController.Current;
+        // The HUD is on its way back (a pause opening or closing): the outcome waits for it.
+        if (hud is not null && !hud.isActiveAndEnabled && hud.IsInPlay) return;
+        // Scenes whose end is decided elsewhere show no HUD: nothing to call then.
+        bool onScreen = hud is not null && hud.isActiveAndEnabled;
         if (!isreviveShow)
         {
             Time.timeScale = TimeOutScale;
             ClockAlert()?.StopSound();
-            var hud = HUDMenuController.Current;
-            // Scenes whose end is decided elsewhere may have no HUD: nothing to offer then.
-            if (hud is not null) hud.OnLevelRevive();
+            if (onScreen) hud!.OnLevelRevive();
             isreviveShow = true;
         }
         else if (!failReported && !islevelComplete && stoppedAtTimeOut && revivedOnce)
         {
             // The revive was already used and the clock ran out again: the level is lost.
             failReported = true;
-            var hud = HUDMenuController.Current;
-            if (hud is not null) hud.OnLevelFailed();
+            if (onScreen) hud!.OnLevelFailed();
         }
     }
 
@@ -328,7 +331,9 @@ public sealed class GameMaster : Behaviour
 
     public void pausbtn()
     {
-        if (EngineObject.Live(hudmenuController)) hudmenuController!.Pause();
+        // The HUD may not have been on screen yet when the level started; the live one counts.
+        if (!EngineObject.Live(hudmenuController)) hudmenuController = HUDMenuController.Current;
+        hudmenuController?.Pause();
     }
 
     /// <summary>Applies the steering mode stored under "CarControl" to the vehicle controller's two switches.</summary>

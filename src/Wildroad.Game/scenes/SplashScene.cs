@@ -14,7 +14,15 @@ public static class SplashScene
         // The ad manager lives from here to the end of the run; the splash places its first banners.
         AdSetup.CreateAdManager();
 
+        // The music plays from here to the end of the run, at the volume of the game data.
         var music = new GameObject("BackgroundMusic");
+        music.SetActive(false);
+        var player = music.AddComponent<AudioSource>();
+        player.clip = MenuMusic.Clip;
+        player.loop = true;
+        player.volume = DataCentre.MUSIC;
+        music.AddComponent<BGMUSICScript>();
+        music.SetActive(true);
 
         var splashGo = new GameObject("Splash");
         splashGo.SetActive(false);
@@ -22,16 +30,15 @@ public static class SplashScene
         canvas.sortingOrder = 0;
         var s = splashGo.transform;
         Backdrop(s, "Backdrop", Color.FromHex(0x20425F), Color.FromHex(0x081320));
-        var glow = Panel(s, "Glow", new Color(1f, 0.78f, 0.42f, 0.12f), ImageShape.Circle);
-        glow.rectTransform.Place(V(0.5f, 0.42f), V(900, 520));
-        Icon(s, "Emblem", "crosshair", Gold, 150).rectTransform.Place(V(0.5f, 0.5f), V(150, 150), V(0, -170));
-        Label(s, "Logo", "WILDROAD", 112, Gold, true).rectTransform.Place(V(0.5f, 0.5f), V(1000, 130), V(0, -40));
-        Label(s, "Tagline", "Drive the roads. Hunt the wilds.", 30, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 44), V(0, 42));
-        var bar = ProgressTrack(s, "Progress", V(0.5f, 1f), V(720, 30), V(0, -120));
-        bar.rectTransform.pivot = V(0.5f, 0.5f);
+        MainMenuLayout.Hills(s);
+        Icon(s, "Emblem", UiIcons.Crosshair, Gold, 120).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
+        Label(s, "Logo", "WILDROAD", 112, Gold, true).rectTransform.Place(V(0.5f, 0f), V(1000, 130), V(0, 160), V(0.5f, 0f));
+        Label(s, "Tagline", "Drive the roads. Hunt the wilds.", 30, TextSoft).rectTransform.Place(V(0.5f, 0f), V(900, 44), V(0, 290), V(0.5f, 0f));
+        // Narrow enough to stay clear of the rectangle banner bottom left and the banner along the bottom.
+        Label(s, "Loading", "Loading the wild...", 22, TextSoft).rectTransform.Place(V(0.5f, 0f), V(400, 30), V(0, 480), V(0.5f, 0f));
+        var bar = ProgressTrack(s, "Progress", V(0.5f, 0f), V(340, 26), V(0, 520));
         var percent = Label(s, "Percent", "0%", 26, TextMain, true);
-        percent.rectTransform.Place(V(0.5f, 1f), V(200, 36), V(0, -72));
-        Label(s, "Loading", "Loading the wild...", 22, TextSoft).rectTransform.Place(V(0.5f, 1f), V(400, 30), V(0, -168));
+        percent.rectTransform.Place(V(0.5f, 0f), V(200, 36), V(0, 556), V(0.5f, 0f));
 
         var splash = splashGo.AddComponent<SplashScript>();
         splash._music = music;

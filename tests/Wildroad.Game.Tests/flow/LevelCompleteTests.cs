@@ -63,6 +63,22 @@ public class LevelCompleteTests
         Assert.StartsWith("1 : 0", f.Complete.LeveldepartureTime!.text);
     }
 
+    [Fact]
+    public void A_goal_reported_twice_opens_one_result_and_pays_once()
+    {
+        using var f = new FlowFixture();
+        DataCentre.Coins = 0;
+        f.StartLevel(1, 0);
+        int switches = f.Host.Lines.Count(l => l.Text == "Switch");
+        TestLevelScene.Goal.Reach();
+        f.Host.StepSeconds(0.5f);
+        TestLevelScene.Goal.Reach();
+        f.Host.RunUntil(() => FlowFixture.Active(f.Complete), 600);
+        f.Host.StepSeconds(5f);
+        Assert.Equal(500, DataCentre.Coins);
+        Assert.Equal(switches + 1, f.Host.Lines.Count(l => l.Text == "Switch"));
+    }
+
     // (env, level, Unlock before, Unlock after, next level's entry, message or none, environment opened)
     public static TheoryData<int, int, int, int, string?, int> Progress => new()
     {
@@ -112,14 +128,26 @@ public class LevelCompleteTests
     [InlineData(2, 4, new[] { 1, 5 })]
     [InlineData(2, 9, new[] { 1, 6 })]
     [InlineData(3, 9, new[] { 1 })]
-    public void A_win_reports_the_achievements_of_its_level(int env, int level, int[] achievements)
+    public void A_win_reports_the_achievements_of_its_level_while_signed_in(int env, int level, int[] achievements)
     {
         using var f = new FlowFixture();
+        GPGManager.Instance.GPGSignIn();
+        f.Host.StepSeconds(0.6f);
+        Assert.True(GameServicesPlatform.IsAuthenticated);
         f.StartLevel(env, level);
-        AdCalls.Made.Clear();
         Win(f, 10f, 0f);
-        var reported = AdCalls.Made.Where(c => c.StartsWith("Achievement ")).Select(c => int.Parse(c[12..])).ToArray();
-        Assert.Equal(achievements, reported);
+        for (int k = 1; k <= 6; k++)
+            Assert.Equal(achievements.Contains(k) ? 100 : 0, GameServicesPlatform.AchievementProgress(GameServicesSetup.AchievementId(k)));
+    }
+
+    [Fact]
+    public void A_win_while_signed_out_reports_no_achievement()
+    {
+        using var f = new FlowFixture();
+        f.StartLevel(1, 4);
+        Win(f, 10f, 0f);
+        Assert.Equal(0, GameServicesPlatform.AchievementProgress(GameServicesSetup.AchievementId(1)));
+        Assert.Equal(0, GameServicesPlatform.AchievementProgress(GameServicesSetup.AchievementId(2)));
     }
 
     [Theory]
@@ -135,6 +163,8 @@ public class LevelCompleteTests
         {
             AdCalls.Made.Clear();
             f.Complete.Activate();
+            // An interstitial holds game time until it is closed.
+            if (f.Host.CanClick("AdClose")) f.Host.Click("AdClose");
             f.Host.StepSeconds(1.05f);
             marks.Add(DataCentre.LevelCompleteAd);
             ads += AdCalls.Made.Count(c => c == "ShowSequence 2");

@@ -278,3 +278,25 @@ public class LoaderTests
         Assert.Equal("", garage.ProgressText.text);
     }
 }
+
+public class MusicTests
+{
+    [Fact]
+    public void The_music_from_the_splash_changes_volume_while_the_slider_moves()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot();
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 400);
+        host.Step();
+        var music = SplashScript.MusicSource!;
+        Assert.True(music.isPlaying);
+        host.Click("SettingsButton");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+        var slider = MenuManager.Instance!.MenuControllers.OfType<SettingsMenuController>().Single().musicScrollbar!;
+        slider.value = 0.35f;
+        Assert.Equal(0.35f, music.volume);
+        host.Step();
+        Assert.Equal(0.35f, music.volume);
+        Assert.True(music.isPlaying);
+    }
+}

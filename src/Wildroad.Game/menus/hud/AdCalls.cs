@@ -35,7 +35,20 @@ public static class AdCalls
         ShowSequence(5);
     }
 
-    public static void UnlockAchievement(int k) => Record("Achievement " + k);
+    /// <summary>Reports one of the level achievements 1 to 6; the game services drop it unless a player is signed in.</summary>
+    public static void UnlockAchievement(int k)
+    {
+        var services = GPGManager.Instance;
+        switch (k)
+        {
+            case 1: Record("Achievement 1"); services.UnlockAchievment01(); break;
+            case 2: Record("Achievement 2"); services.UnlockAchievment02(); break;
+            case 3: Record("Achievement 3"); services.UnlockAchievment03(); break;
+            case 4: Record("Achievement 4"); services.UnlockAchievment04(); break;
+            case 5: Record("Achievement 5"); services.UnlockAchievment05(); break;
+            case 6: Record("Achievement 6"); services.UnlockAchievment06(); break;
+        }
+    }
 
     private static void Record(string call)
     {

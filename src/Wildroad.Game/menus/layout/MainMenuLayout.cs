@@ -9,9 +9,9 @@ internal static class MainMenuLayout
 {
     private static readonly (Color top, Color bottom, Color ground, string icon, string kind)[] Looks =
     {
-        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), "steering_wheel", "Driving  ·  10 levels"),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), "steering_wheel", "Driving  ·  10 levels"),
-        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), "crosshair", "Hunting  ·  10 levels"),
+        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), UiIcons.Crosshair, "Hunting  ·  10 levels"),
     };
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
@@ -19,9 +19,7 @@ internal static class MainMenuLayout
     {
         var s = main.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
-        // A soft horizon glow behind the cards.
-        var glow = Panel(s, "Glow", new Color(1f, 0.78f, 0.42f, 0.10f), ImageShape.Circle);
-        glow.rectTransform.Place(V(0.5f, 0.55f), V(1100, 620));
+        Hills(s);
 
         // Title.
         var title = Label(s, "Title", "WILDROAD", 64, Gold, true, TextAnchor.MiddleLeft);
@@ -29,18 +27,19 @@ internal static class MainMenuLayout
         var tagline = Label(s, "Tagline", "Drive the roads. Hunt the wilds.", 24, TextSoft, false, TextAnchor.MiddleLeft);
         tagline.rectTransform.Place(V(0f, 0f), V(520, 32), V(52, 100), V(0f, 0f));
 
-        // Coins, score, settings and remove-ads along the top right.
-        main.TotalCashText = Badge(s, "CoinsBadge", "coin", Gold, V(1f, 0f), V(-316, 34), 200);
-        main.TotalCashText.transform.parent!.gameObject.Rect().pivot = V(1f, 0f);
-        main.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-100, 34), 200);
-        main.TotalScoreText.transform.parent!.gameObject.Rect().pivot = V(1f, 0f);
-        var gear = RoundButton(s, "SettingsButton", "settings", BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
-        gear.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(60, 60), V(-28, 30), V(1f, 0f));
-        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 22, "cart");
-        noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(170, 48), V(-100, 100), V(1f, 0f));
+        // Settings and remove-ads top right, clear of the top banner; coins and score below them.
+        var gear = RoundButton(s, "SettingsButton", UiIcons.Settings, BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
+        gear.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(60, 60), V(-28, 24), V(1f, 0f));
+        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 20, UiIcons.Cart);
+        noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(160, 50), V(-104, 29), V(1f, 0f));
         main.RemoveAdsButton = noAds.gameObject;
-        var free = Button(s, "FreeCoinsButton", "FREE COINS", GreenTop, GreenBottom, () => main.SwitchNextMenu(freeCash), 22, "video");
-        free.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(200, 48), V(-280, 100), V(1f, 0f));
+        main.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 100), 200);
+        main.TotalCashText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-262, 100), 220);
+        main.TotalCashText.rectTransform.Stretch(54f, 0f, 60f, 0f);
+        // Free coins rides on the end of the coin badge, as a plus button.
+        var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", UiIcons.Plus, GreenTop, GreenBottom,
+            () => main.SwitchNextMenu(freeCash), 46);
+        free.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
 
         // The three environment cards.
         var cards = Node(s, "Environments");
@@ -66,14 +65,14 @@ internal static class MainMenuLayout
         {
             main.LoadLevel(1);
             main.SwitchNextMenu(hud);
-        }, 28, "play");
+        }, 28, UiIcons.Play);
         quick.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(-165, -44), V(0.5f, 1f));
         var dayNight = Button(s, "DayNightButton", "DAY & NIGHT", GreenTop, GreenBottom, () =>
         {
             // The day/night campaign has its own scenes for screens: the menu steps aside while it runs.
             main.Deactivate();
             MenuManager.Instance?.LoadScene("Menu");
-        }, 28, "crosshair");
+        }, 28, UiIcons.Crosshair);
         dayNight.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(165, -44), V(0.5f, 1f));
 
         // Promoted games, bottom left.
@@ -92,11 +91,11 @@ internal static class MainMenuLayout
         }
 
         // Rate, more games and quit, bottom right.
-        var rate = RoundButton(s, "RateButton", "star", OrangeTop, OrangeBottom, main.RateUs, 58);
+        var rate = RoundButton(s, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, main.RateUs, 58);
         rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-180, -40), V(1f, 1f));
-        var more = RoundButton(s, "MoreGamesButton", "menu", BlueTop, BlueBottom, main.More, 58);
+        var more = RoundButton(s, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, main.More, 58);
         more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-110, -40), V(1f, 1f));
-        var quit = RoundButton(s, "QuitButton", "close", RedTop, RedBottom, main.QuitGameButton, 58);
+        var quit = RoundButton(s, "QuitButton", UiIcons.Close, RedTop, RedBottom, main.QuitGameButton, 58);
         quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-40, -40), V(1f, 1f));
 
         main.ExitPopUp = ExitPopUp(s, main);
@@ -120,10 +119,10 @@ internal static class MainMenuLayout
         var ground = Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.85f, 14f);
         ground.rectTransform.Place(V(0.5f, 1f), V(292, 58), Vector2.Zero, V(0.5f, 1f));
         var icon = Icon(picture.transform, "Emblem", look.icon, env == 0 ? Color.FromHex(0xD9442E) : Color.FromHex(0xFFF7E6), 104);
-        icon.rectTransform.Place(V(0.5f, 1f), V(104, 104), V(0, -22), V(0.5f, 1f));
+        icon.rectTransform.Place(V(0.5f, 1f), V(104, 104), V(60, -22), V(0.5f, 1f));
         if (env != 1)
         {
-            for (int k = 0; k < 3; k++)
+            for (int k = 0; k < 2; k++)
             {
                 Tree(picture.transform, "Tree" + k, V(34 + k * 42, -30), 1f - k * 0.18f,
                     env == 0 ? Color.FromHex(0x3E7D6B) : Color.FromHex(0x1F4A2C), env == 0);
@@ -136,6 +135,19 @@ internal static class MainMenuLayout
         play.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
         Label(play.transform, "Label", "PLAY", 24, TextMain, true).rectTransform.Stretch();
         return b.gameObject;
+    }
+
+    /// <summary>Rolling hills along the bottom of the screen, two layers deep.</summary>
+    internal static void Hills(Transform screen)
+    {
+        var far = Color.FromHex(0x1A3A52, 0.9f);
+        var near = Color.FromHex(0x10283A);
+        float[] farX = { 120, 560, 1010 };
+        for (int i = 0; i < farX.Length; i++)
+            Panel(screen, "FarHill" + i, far, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(760, 380), V(farX[i], 70), V(0.5f, 0.5f));
+        float[] nearX = { -60, 420, 900, 1360 };
+        for (int i = 0; i < nearX.Length; i++)
+            Panel(screen, "NearHill" + i, near, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(700, 300), V(nearX[i], 100), V(0.5f, 0.5f));
     }
 
     /// <summary>A low-poly tree from two shapes: a trunk and a round crown, capped with snow on the snow track.</summary>
@@ -161,7 +173,7 @@ internal static class MainMenuLayout
         var t = face.transform;
         var picture = Panel(t, "Picture", Looks[env].top * 0.35f, ImageShape.Rounded, Looks[env].bottom * 0.3f, 16f);
         picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
-        Icon(picture.transform, "LockIcon", "lock", Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
+        Icon(picture.transform, "LockIcon", UiIcons.Lock, Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
         Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextSoft, true).rectTransform
             .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
         string hint = env == 1 ? "Clear all 10 Snow Track levels" : "Locked";

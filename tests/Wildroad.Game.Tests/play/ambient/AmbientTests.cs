@@ -75,3 +75,78 @@ public class AmbientTests
         Assert.Equal("Level camera", follow.cam!.name);
     }
 }
+
+public class AmbientAudioTests
+{
+    private static HeadlessHost Empty()
+    {
+        var host = new HeadlessHost(new[] { new SceneDefinition("Empty", 0, _ => { }) });
+        host.Boot();
+        return host;
+    }
+
+    private static AudioSource Source(string name, out GameObject go)
+    {
+        go = new GameObject(name);
+        go.SetActive(false);
+        var s = go.AddComponent<AudioSource>();
+        s.clip = AudioClip.Synthesize("tone", 3f, t => MathF.Sin(t * 2000f));
+        s.loop = true;
+        return s;
+    }
+
+    [Fact]
+    public void With_the_music_switch_off_a_source_stays_silent_and_switching_on_restarts_it_from_the_start()
+    {
+        using var host = Empty();
+        SettingsStore.SetInt("Music", 1);
+        var source = Source("Music", out var go);
+        go.AddComponent<AudioPlaying>();
+        go.SetActive(true);
+        host.Step();
+        source.enabled = true;
+        source.Play();
+        host.Step();
+        Assert.False(source.isPlaying);
+
+        SettingsStore.SetInt("Music", 0);
+        host.Step();
+        Assert.True(source.isPlaying);
+        Assert.InRange(source.time, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void Music_sources_follow_the_music_volume_every_frame_and_sound_sources_take_it_once()
+    {
+        using var host = Empty();
+        var music = Source("Music", out var mgo);
+        mgo.AddComponent<BGMUSICScript>();
+        mgo.SetActive(true);
+        var sfx = Source("Sfx", out var sgo);
+        sgo.AddComponent<SOUNDScript>();
+        DataCentre.SOUND = 0.4f;
+        sgo.SetActive(true);
+        host.Step();
+        DataCentre.MUSIC = 0.3f;
+        DataCentre.SOUND = 0.9f;
+        host.Step();
+        Assert.Equal(0.3f, music.volume);
+        Assert.Equal(0.4f, sfx.volume);
+    }
+
+    [Fact]
+    public void Bird_music_restarts_when_it_stops()
+    {
+        using var host = Empty();
+        var music = Source("Birds", out var go);
+        music.loop = false;
+        music.playOnAwake = false;
+        go.AddComponent<BGMUSICForBIRDSCRIPT>();
+        go.SetActive(true);
+        host.Step();
+        Assert.True(music.isPlaying);
+        music.Stop();
+        host.Step();
+        Assert.True(music.isPlaying);
+    }
+}
