@@ -1,3 +1,5 @@
+using Wildroad.Engine;
+
 namespace Wildroad.Game;
 
 /// <summary>
@@ -220,6 +222,35 @@ public static class SoundArt
             state ^= state >> 17;
             state ^= state << 5;
             return (state & 0xFFFFFF) / (float)0x800000 - 1f;
+        }
+    }
+}
+
+public enum GameSound { EngineHum, Gunshot, ReloadClick, UiClick, AlertBeep, MusicLoop }
+
+/// <summary>The synthesized sounds as engine clips, made once each.</summary>
+public static class GameSounds
+{
+    private static readonly Dictionary<GameSound, AudioClip> clips = new();
+    private static readonly object gate = new();
+
+    public static AudioClip Clip(GameSound sound)
+    {
+        lock (gate)
+        {
+            if (clips.TryGetValue(sound, out var c)) return c;
+            var pcm = sound switch
+            {
+                GameSound.EngineHum => SoundArt.EngineHum(),
+                GameSound.Gunshot => SoundArt.Gunshot(),
+                GameSound.ReloadClick => SoundArt.ReloadClick(),
+                GameSound.UiClick => SoundArt.UiClick(),
+                GameSound.AlertBeep => SoundArt.AlertBeep(),
+                _ => SoundArt.MusicLoop(),
+            };
+            c = new AudioClip(sound.ToString(), pcm, 1, SoundArt.SampleRate);
+            clips.Add(sound, c);
+            return c;
         }
     }
 }
