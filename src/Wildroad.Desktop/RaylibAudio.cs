@@ -37,11 +37,27 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio()
     {
+        QuietAlsa();
         R.Raylib.InitAudioDevice();
         open = R.Raylib.IsAudioDeviceReady();
     }
 
     public bool IsAvailable => open;
+
+    // ALSA prints a screenful of errors on a machine without a sound card; the engine's one log line says it all.
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern int SetAlsaErrorHandler(delegate* unmanaged<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* fmt) { }
+
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { SetAlsaErrorHandler(&IgnoreAlsaError); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
 
     public int CreateVoice(AudioClip clip)
     {

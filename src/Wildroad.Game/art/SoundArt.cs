@@ -93,6 +93,7 @@ public static class SoundArt
                 s[i] += (float)(hp * 0.6 * Math.Exp(-t * 400) + Math.Sin(2 * Math.PI * pitch * t) * 0.35 * Math.Exp(-t * 60));
             }
         }
+        FadeIn(s, 16);
         return Normalize(s, 0.75f);
     }
 
