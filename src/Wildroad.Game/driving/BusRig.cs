@@ -53,8 +53,9 @@ public static class BusRig
 
         Marker(root.transform, "FrontMarker", "Front", new Vector3(0, 1.2f, BodyLength * 0.5f - 0.35f), new Vector3(0.6f));
         Marker(root.transform, "BackMarker", "Back", new Vector3(0, 1.2f, -BodyLength * 0.5f + 0.35f), new Vector3(0.6f));
-        // Passengers waiting beside the bay notice the bus inside this volume.
-        Marker(root.transform, "InternalTrigger", "BusInternelTrigger", new Vector3(0, 1.5f, 0), new Vector3(7.2f, 3f, 13f));
+        // Passengers waiting beside the bay notice the bus inside this volume. It reaches out on the door's side
+        // (to the stop's pavement) and hardly at all on the other, so it never touches the far edge of the track.
+        Marker(root.transform, "InternalTrigger", "BusInternelTrigger", new Vector3(1.5f, 1.5f, 0), new Vector3(8.4f, 3f, 13f));
         Marker(root.transform, "Gate", "BusGate", GateLocal, new Vector3(1.6f, 2.4f, 1.6f));
 
         var driver = FigureArt.Build(FigureRole.Driver, 0, "Driver");

@@ -11,6 +11,13 @@ public sealed class PassengerParent : Behaviour
     public ParkingManager? parkingManager;
 
     public void WalkTowardsBus() { }
+
+    /// <summary>The door to walk to: the one set in the scene, else the door of the bus the level spawned.</summary>
+    public GameObject? Gate()
+    {
+        if (!Live(busGate)) busGate = GameObject.FindWithTag("BusGate");
+        return busGate;
+    }
 }
 
 /// <summary>
@@ -43,7 +50,7 @@ public sealed class PassengerScript : Behaviour
         if (passengerParent is not null)
         {
             parkingManager = passengerParent.parkingManager;
-            busGate = passengerParent.busGate;
+            busGate = passengerParent.Gate();
             ispassengerMovingTowardGate = passengerParent.isPassengerMovingTowardGate;
         }
         anim?.CrossFade("standing");
@@ -104,6 +111,7 @@ public sealed class PassengerScript : Behaviour
             dooranim?.SetBool("DoorOpen", true);
             isdoorclos = false;
         }
+        if (!Live(busGate) && passengerParent is not null) busGate = passengerParent.Gate();
         if (navAgent is not null && busGate is not null) navAgent.SetDestination(busGate.transform.position);
         anim?.CrossFade("walk");
     }
@@ -112,7 +120,9 @@ public sealed class PassengerScript : Behaviour
 
     internal void Entered(GameObject other)
     {
-        if (!other.CompareTag("BusGate")) return;
+        // Only a passenger on the way to the door can reach it: one still waiting, brushed by the door as the bus
+        // pulls in, has not boarded.
+        if (!other.CompareTag("BusGate") || !ispassengerMovingTowardGate) return;
         CancelInvoke(nameof(cameraFadeDelay));
         SetOverlay(1, true);
         var cam = DoorCameraComponent();

@@ -125,7 +125,8 @@ public static class TrackBuilder
             var p = FigureArt.Build(FigureRole.Passenger, seed * 3 + i, "Passenger" + (i + 1));
             p.transform.SetParent(groupGo.transform, false);
             // A tight huddle near the door, so the whole group reaches it within a couple of seconds.
-            float lateral = 9.7f - TrackDesign.BayOffset + (i % 2) * 0.7f;
+            // Clear of the door as the bus pulls in (they must walk to it), inside the volume around the bus.
+            float lateral = TrackDesign.WaitingOffset - TrackDesign.BayOffset + (i % 2) * 0.6f;
             var at = bay.Position + right * lateral + bay.Forward * (along - 1.2f + i * 0.8f);
             at.Y = ground(at.X, at.Z);
             p.transform.position = at;

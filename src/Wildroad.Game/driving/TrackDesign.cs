@@ -30,7 +30,9 @@ public sealed class TrackDesign
     public const float LaneOffset = 2.25f;
     public const float BayOffset = 6.7f;
     public const float PadInner = 4.5f, PadOuter = 9.1f;
-    public const float StopShelterOffset = 11.4f;
+    public const float StopShelterOffset = 13.1f;
+    /// <summary>Where passengers wait: clear of the door's reach, within the volume around a bus in the bay.</summary>
+    public const float WaitingOffset = 11.3f;
     public const float BoundaryLeft = -8.2f, BoundaryRight = 13.6f;
     public const float BoundaryDepth = 4f;
 

@@ -157,3 +157,25 @@ public class PassengerTests
         Assert.False(s.fadeOut.activeSelf);
     }
 }
+
+public class WaitingPassengerTests
+{
+    [Fact]
+    public void A_waiting_passenger_brushed_by_the_door_as_the_bus_pulls_in_stays_at_the_stop()
+    {
+        using var host = DrivingFixture.NewHost();
+        var levels = new GameObject("Level").AddComponent<ParkingLevelManager>();
+        var next = new GameObject("Next");
+        next.SetActive(false);
+        levels.parkings = new List<GameObject> { new GameObject("Stop"), next };
+        var group = new GameObject("Group").AddComponent<PassengerParent>();
+        var p = new GameObject("Passenger").AddComponent<PassengerScript>();
+        p.passengerParent = group;
+        p.parkingLevelManager = levels;
+        host.Step();
+        p.Entered(DrivingFixture.Tagged("BusGate"));
+        host.StepSeconds(2f);
+        Assert.True(p.gameObject.activeSelf);
+        Assert.Equal(0, levels.parkingIndex);
+    }
+}
