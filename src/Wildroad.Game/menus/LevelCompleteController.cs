@@ -232,13 +232,19 @@ public sealed class LevelCompleteController : IMenuController
                 LevelButtons.DetachFromHud(gamemaster);
                 LoadGamePlay03();
                 break;
+            default:
+                // The quick hunt: its own scene again.
+                LevelButtons.DetachFromHud(gamemaster);
+                LevelReplay.Replay();
+                break;
         }
     }
 
     public void RestartButton()
     {
+        bool replays = LevelReplay.CanReplay;
         Restart();
-        if (DataCentre.EnvID is >= 1 and <= 3 && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
+        if (replays && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
     }
 
     public void NextButton()
@@ -256,6 +262,11 @@ public sealed class LevelCompleteController : IMenuController
             case 3:
                 LevelButtons.DetachFromHud(gamemaster);
                 SwitchToNextScreen();
+                break;
+            default:
+                // A level of no environment (the quick hunt) has no next level: back to the main menu.
+                LevelButtons.DetachFromHud(gamemaster);
+                if (EngineObject.Live(menuSelection)) SwitchNextMenu(menuSelection!);
                 break;
         }
         menus?.LoadScene("MainMenu");

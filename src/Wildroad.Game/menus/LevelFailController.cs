@@ -80,13 +80,14 @@ public sealed class LevelFailController : IMenuController
     {
         LoadingScript.Loading_Index = 0;
         LevelButtons.DetachFromHud(gamemaster);
-        if (DataCentre.EnvID is >= 1 and <= 3) MenuManager.Instance?.LoadScene(DataCentre.EnvID);
+        LevelReplay.Replay();
     }
 
     public void RestartButton()
     {
+        bool replays = LevelReplay.CanReplay;
         Restart();
-        if (DataCentre.EnvID is >= 1 and <= 3 && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
+        if (replays && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
     }
 
     private void BuildView()

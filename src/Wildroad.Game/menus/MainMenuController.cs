@@ -74,6 +74,9 @@ public sealed class MainMenuController : IMenuController
     public void LoadLevel(int levelNumber)
     {
         DataCentre.CurrentLevel = levelNumber - 1;
+        // The quick hunt belongs to no environment: left at the one chosen before, its win would open that
+        // environment's levels, its clock would be that environment's and Replay would load that track.
+        DataCentre.EnvID = 0;
         MenuManager.Instance?.LoadScene("MyGameScene");
     }
 

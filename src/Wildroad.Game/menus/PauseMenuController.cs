@@ -126,18 +126,17 @@ public sealed class PauseMenuController : IMenuController
         Time.timeScale = 1f;
         var menus = MenuManager.Instance;
         // Environment 3 too: buttons left on the HUD would pile up with every replay.
-        if (DataCentre.EnvID is >= 1 and <= 3)
-        {
-            LevelButtons.DetachFromHud(gamemaster);
-            menus?.LoadScene(DataCentre.EnvID);
-        }
+        if (!LevelReplay.CanReplay) return;
+        LevelButtons.DetachFromHud(gamemaster);
+        LevelReplay.Replay();
     }
 
     public void RestartButton()
     {
+        bool replays = LevelReplay.CanReplay;
         Restart();
         // The replay starts on the HUD, which the pause screen was opened from.
-        if (DataCentre.EnvID is >= 1 and <= 3) SwitchPreviousMenu();
+        if (replays) SwitchPreviousMenu();
     }
 
     /// <summary>Stores the steering mode; the director applies it on the next frame.</summary>

@@ -194,4 +194,82 @@ public class MenuFlowTests
         Assert.False(Active("MainMenu"));
         Assert.False(Active("Loading"));
     }
+
+    private static void WinQuickHunt(HeadlessHost host)
+    {
+        var gm = GameMaster.Current!;
+        gm.StopCoroutine(gm.countdownRoutine);
+        GameMaster.islevelComplete = true;
+        HUDMenuController.Current!.OnLevelComplete();
+        host.RunUntil(() => Active("LevelComplete") && !Active("Loading"), 900, what: "level complete");
+        host.Step();
+    }
+
+    private static void StartQuickHuntAfterEnvironmentOne(HeadlessHost host)
+    {
+        DataCentre.noAds = true;
+        host.Click("Env1Button");
+        Settle(host);
+        host.Click("LevelBackButton");
+        Settle(host);
+        host.Click("QuickHuntButton");
+        host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 900, what: "quick hunt");
+        host.Step();
+    }
+
+    [Fact]
+    public void A_quick_hunt_runs_on_its_own_clock_and_its_win_opens_nothing_in_the_environment_chosen_before()
+    {
+        using var host = BootMainMenu();
+        StartQuickHuntAfterEnvironmentOne(host);
+        Assert.Equal(MyGameScene.QuickHuntSeconds, GameMaster.Current!.totalGameTime);
+        WinQuickHunt(host);
+        Assert.Equal(DataCentre.LevelCompleteCash[0], DataCentre.Coins);
+        Assert.False(DataCentre.UnlockCrowBird_Environment01[1]);
+        Assert.Equal(0, SettingsStore.GetInt("Unlock1", 0));
+    }
+
+    [Theory]
+    [InlineData("CompleteRestart", "MyGameScene", "HUD")]
+    [InlineData("CompleteNext", "MainMenu", "MainMenu")]
+    [InlineData("CompleteHome", "MainMenu", "MainMenu")]
+    public void Every_button_of_a_won_quick_hunt_leads_somewhere(string button, string scene, string screen)
+    {
+        using var host = BootMainMenu();
+        StartQuickHuntAfterEnvironmentOne(host);
+        WinQuickHunt(host);
+        var first = GameMaster.Current;
+        host.Click(button);
+        host.StepSeconds(PauseMenuController.HomeSwitchDelay + 2f);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.True(Active(screen));
+        Assert.False(Active("LevelComplete"));
+        Assert.False(Active("Loading"));
+        if (screen == "HUD") Assert.NotSame(first, GameMaster.Current);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Restart_replays_a_quick_hunt_from_the_pause_and_level_fail_screens(bool fromPause)
+    {
+        using var host = BootMainMenu();
+        StartQuickHuntAfterEnvironmentOne(host);
+        var first = GameMaster.Current;
+        if (fromPause)
+        {
+            host.Click("HudPause");
+            host.RunUntil(() => Active("Pause") && !Active("Loading"), 600);
+            host.Click("PauseRestart");
+        }
+        else
+        {
+            HUDMenuController.Current!.OnLevelFailed();
+            host.RunUntil(() => Active("LevelFail") && !Active("Loading"), 600);
+            host.Click("FailRestart");
+        }
+        host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is { } gm && gm != first, 900, what: "replay");
+        Assert.Equal("MyGameScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
