@@ -7,6 +7,13 @@ public static class BusRespawn
 {
     public static void Respawn(Behaviour? buscollision)
     {
-        Log.Warning("revive: this level has no bus to put back");
+        var bus = buscollision as BusCollision;
+        if (!EngineObject.Live(bus)) bus = EngineObject.FindObjectOfType<BusCollision>();
+        if (bus is null)
+        {
+            Log.Warning("revive: this level has no bus to put back");
+            return;
+        }
+        bus.spwanafterwatchADD();
     }
 }

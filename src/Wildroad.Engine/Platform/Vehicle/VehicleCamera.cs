@@ -11,6 +11,9 @@ public enum VehicleView { Chase, Driver }
 public sealed class VehicleCamera : Behaviour
 {
     public Transform? target;
+
+    /// <summary>When there is no target, the first active object with this tag becomes it (a vehicle spawned later).</summary>
+    public string? followTag;
     public VehicleView view = VehicleView.Chase;
 
     public float chaseDistance = 15f;
@@ -38,6 +41,11 @@ public sealed class VehicleCamera : Behaviour
     protected internal override void LateUpdate()
     {
         if (Input.GetKeyDown(KeyCode.C)) Toggle();
+        if ((target is null || !Live(target)) && followTag is not null)
+        {
+            target = GameObject.FindWithTag(followTag)?.transform;
+            placed = false;
+        }
         if (target is null || !Live(target)) return;
         var t = transform;
         if (view == VehicleView.Driver)

@@ -221,18 +221,25 @@ public sealed class VehicleController : Behaviour
         if (c.throttle > 0f)
         {
             if (v < -0.3f) return Mathf.MoveTowards(v, 0f, brakeDeceleration * dt);
+            // Part throttle holds a lower speed: above it the bus coasts down to it, never drops to it at once.
+            float cap = top * MathF.Min(1f, c.throttle);
+            if (v > cap) return MathF.Max(cap, Coast(v, dt));
             // Pull fades toward the top speed, like a loaded bus.
             float pull = acceleration * c.throttle * MathF.Max(0.15f, 1f - v / top);
-            return MathF.Min(v + pull * dt, top * c.throttle);
+            return MathF.Min(v + pull * dt, cap);
         }
         if (c.throttle < 0f)
         {
             if (v > 0.3f) return Mathf.MoveTowards(v, 0f, brakeDeceleration * -c.throttle * dt);
+            float cap = -back * MathF.Min(1f, -c.throttle);
+            if (v < cap) return MathF.Min(cap, Coast(v, dt));
             float pull = acceleration * 0.6f * -c.throttle;
-            return MathF.Max(v - pull * dt, -back * -c.throttle);
+            return MathF.Max(v - pull * dt, cap);
         }
-        return Mathf.MoveTowards(v, 0f, (coastDeceleration + 0.004f * v * v) * dt);
+        return Coast(v, dt);
     }
+
+    private float Coast(float v, float dt) => Mathf.MoveTowards(v, 0f, (coastDeceleration + 0.004f * v * v) * dt);
 
     private void Move(float dt)
     {

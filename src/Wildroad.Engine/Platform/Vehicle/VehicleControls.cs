@@ -35,6 +35,12 @@ public sealed class VehicleControls : Behaviour
 
     protected internal override void Update()
     {
+        if (vehicle is null || !Live(vehicle))
+        {
+            // The vehicle may be spawned after the controls: bind to it once it is there.
+            vehicle = FindObjectOfType<VehicleController>();
+            if (vehicle is not null) vehicle.controls = this;
+        }
         var mode = VehicleSettings.Mode;
         if (mode != shownMode)
         {
@@ -46,8 +52,8 @@ public sealed class VehicleControls : Behaviour
         if (speedometer is not null && vehicle is not null && Live(vehicle)) speedometer.Show(vehicle.currentSpeed, vehicle.maxSpeedKmh);
     }
 
-    /// <summary>Builds "TarvoCanvas" with every control, bound to <paramref name="vehicle"/>.</summary>
-    public static VehicleControls Build(VehicleController vehicle, VehicleCamera? cameraRig, int sortingOrder = 5)
+    /// <summary>Builds "TarvoCanvas" with every control, bound to <paramref name="vehicle"/> or to the first vehicle that appears.</summary>
+    public static VehicleControls Build(VehicleController? vehicle, VehicleCamera? cameraRig, int sortingOrder = 5)
     {
         var canvasGo = new GameObject(CanvasName);
         var canvas = canvasGo.AddComponent<Canvas>();
@@ -55,7 +61,7 @@ public sealed class VehicleControls : Behaviour
         var controls = canvasGo.AddComponent<VehicleControls>();
         controls.vehicle = vehicle;
         controls.cameraRig = cameraRig;
-        vehicle.controls = controls;
+        if (vehicle is not null) vehicle.controls = controls;
 
         var root = Node("DrivingControls", canvasGo.transform);
         root.AddComponent<RectTransform>().Stretch();

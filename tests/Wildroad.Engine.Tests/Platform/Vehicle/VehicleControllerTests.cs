@@ -217,3 +217,29 @@ public class VehicleObstacleTests
         Assert.True(crate.transform.position.Z > 26f, $"crate at {crate.transform.position}");
     }
 }
+
+public class PartThrottleTests
+{
+    private sealed class Pedal(float throttle) : IVehicleDriver
+    {
+        public float throttle = throttle;
+        public VehicleCommand Drive(VehicleController v) => new() { throttle = throttle };
+    }
+
+    [Fact]
+    public void Easing_off_to_part_throttle_lets_the_bus_coast_down_instead_of_dropping_speed_at_once()
+    {
+        using var host = Hosts.Empty();
+        var bus = new GameObject("Bus").AddComponent<VehicleController>();
+        var pedal = new Pedal(1f);
+        bus.driver = pedal;
+        host.StepSeconds(8f);
+        float fast = bus.currentSpeed;
+        pedal.throttle = 0.2f;
+        host.Step();
+        host.Step();
+        Assert.True(bus.currentSpeed > fast - 1f, $"{fast} -> {bus.currentSpeed}");
+        host.StepSeconds(40f);
+        Assert.Equal(bus.maxSpeedKmh * 0.2f, bus.currentSpeed, 0);
+    }
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Keeps the bus's last checkpoint, notices the bus leaving the track, raises the revive offer and lowers the
+/// level's bonus for each crash, and after a watched revive puts the bus back at the checkpoint. It also knocks
+/// road signs away when the bus hits them fast enough.
+/// </summary>
+public sealed class BusCollision : Behaviour
+{
+    public const string CheckPointTag = "CheckPointTrigger";
+    public const string BoundaryTag = "BoundaryExit";
+    public const string SignTag = "SignboardFly";
+    /// <summary>Signs stay put when hit at this speed (km/h) or slower.</summary>
+    public const float SignKnockSpeed = 20f;
+    public const float CrashTimeScale = 0.5f;
+    /// <summary>Game time from the crash to the revive offer.</summary>
+    public const float ReviveDelay = 0.5f;
+    /// <summary>Real time from the revive to the bus being frozen, and to it being put back.</summary>
+    public const float FreezeDelay = 0.5f;
+    public const float RespawnDelay = 2.8f;
+
+    public Vector3 tempPosition;
+    public Quaternion tempRotation = Quaternion.Identity;
+    public Transform? checkPoint;
+    public HUDMenuController? hudmenuController;
+    public GameMaster? gamemaster;
+    /// <summary>1 while a crash may be detected, 2 from a crash until the bus has been put back.</summary>
+    public int ab;
+
+    private Rigidbody? body;
+    private VehicleController? vehicle;
+
+    public bool IsCrashed => ab == 2;
+
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody>();
+        vehicle = GetComponent<VehicleController>();
+        ab = 1;
+        var director = FindObjectOfType<GameMaster>();
+        int L = LevelIndex();
+        if (director is not null && L < director.playerPositions.Count) checkPoint = director.playerPositions[L];
+        if (!Live(hudmenuController) || !Live(gamemaster))
+        {
+            hudmenuController = HUDMenuController.Current ?? FindObjectOfType<HUDMenuController>();
+            gamemaster = director;
+        }
+        if (Live(gamemaster)) gamemaster!.bonusreduced = DataCentre.LevelCompleteBonus[L];
+    }
+
+    /// <summary>The stored level, kept inside the ten-entry tables (the director plays the same one).</summary>
+    internal static int LevelIndex() => Mathf.Clamp(DataCentre.CurrentLevel, 0, DataCentre.LevelCompleteBonus.Length - 1);
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
+
+    internal void Entered(GameObject go)
+    {
+        if (go.CompareTag(CheckPointTag))
+        {
+            tempPosition = go.transform.position;
+            tempRotation = go.transform.rotation;
+            checkPoint = go.transform;
+        }
+        if (go.CompareTag(BoundaryTag) && ab == 1)
+        {
+            ab = 2;
+            // A crashed bus rolls on without a driver until the offer freezes the game.
+            if (vehicle is not null) vehicle.acceptPlayerInput = false;
+            Time.timeScale = CrashTimeScale;
+            Invoke(nameof(onRevive), ReviveDelay);
+        }
+    }
+
+    /// <summary>Raises the revive offer and takes the crash off the bonus.</summary>
+    public void onRevive()
+    {
+        HUDMenuController.Current?.OnLevelRevive();
+        var director = GameMaster.Current ?? (Live(gamemaster) ? gamemaster : null);
+        if (director is not null)
+        {
+            int L = LevelIndex();
+            director.bonusreduced = (director.bonusreduced - (L + 1)) * 0.5f;
+        }
+        Time.timeScale = 1f;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Hit(collision.gameObject);
+
+    internal void Hit(GameObject go)
+    {
+        if (!go.CompareTag(SignTag)) return;
+        if (vehicle is null || vehicle.currentSpeed <= SignKnockSpeed) return;
+        var sign = go.GetComponent<Rigidbody>();
+        if (sign is null) return;
+        sign.constraints = RigidbodyConstraints.None;
+        // Send it off the way the bus was going, tumbling, so the knock reads from the driver's seat.
+        var push = transform.forward * (vehicle.forwardVelocity * 0.6f) + new Vector3(0f, 4f, 0f);
+        sign.AddForce(push, ForceMode.VelocityChange);
+        sign.AddTorque(transform.right * 6f, ForceMode.VelocityChange);
+    }
+
+    /// <summary>Puts the bus back after a watched revive: frozen after 0.5 s, placed at the checkpoint after 2.8 s of real time.</summary>
+    public void spwanafterwatchADD()
+    {
+        StartCoroutine(Respawn());
+        StartCoroutine(Freeze());
+        var director = GameMaster.Current ?? (Live(gamemaster) ? gamemaster : null);
+        if (director is null) return;
+        director.isreviveShow = false;
+        if (director.currentGameTime <= 0f) director.currentGameTime = director.totalGameTime / 2f;
+    }
+
+    private IEnumerator Freeze()
+    {
+        yield return new WaitForSecondsRealtime(FreezeDelay);
+        if (body is not null) body.isKinematic = true;
+    }
+
+    private IEnumerator Respawn()
+    {
+        yield return new WaitForSecondsRealtime(RespawnDelay);
+        if (Live(checkPoint))
+        {
+            transform.position = checkPoint!.position;
+            transform.rotation = checkPoint.rotation;
+        }
+        if (body is not null) body.isKinematic = false;
+        if (vehicle is not null)
+        {
+            vehicle.Halt();
+            vehicle.acceptPlayerInput = true;
+        }
+        ab = 1;
+    }
+}
+
+/// <summary>Gathers the level's passenger groups when the level starts.</summary>
+public sealed class BusGeneralScipt : Behaviour
+{
+    public bool isParkedBus;
+    public List<PassengerParent> passengerParents = new();
+
+    protected override void Start()
+    {
+        passengerParents.Clear();
+        passengerParents.AddRange(FindObjectsOfType<PassengerParent>());
+    }
+}
+
+#pragma warning disable CS8981 // the scenes bind this name as it is spelt
+/// <summary>Starts the walk of <see cref="anim"/> when the bus reaches a pick-up point.</summary>
+public sealed class redbusvehiclecontroller : Behaviour
+{
+    public Animator? anim;
+    public List<GameObject> passengers = new();
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
+
+    internal void Entered(GameObject other)
+    {
+        var tag = other.tag;
+        Log.Info("Col tag==" + tag);
+        if (tag == "pickup1" && anim is not null)
+        {
+            anim.SetBool("walk", true);
+            anim.Play("walk");
+        }
+    }
+}
+
+#pragma warning restore CS8981
+
+/// <summary>Marks the bus's body collider; it has no behaviour.</summary>
+public sealed class BusCollide : Behaviour
+{
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// A parking spot. The bus is parked when all four corner volumes feel it (or its trailer) and its front and rear
+/// markers sit in the front and back volumes. Parked, the spot turns green and counts 3, 2, 1, 0; a stay of 4 s of
+/// game time completes it. Any exit resets the count.
+/// </summary>
+public abstract class ParkingSpot : Behaviour
+{
+    public const float StaySeconds = 4f;
+    private static readonly string[] digits = { "0", "1", "2", "3", "4" };
+
+    // Corner flags: t0 is corner 1, t1 corner 2, t2 corner 3, t3 corner 4.
+    public bool t1, t2, t3, t0;
+    public bool tFront, tBack;
+    public GameObject? TimerCountMen;
+    public bool isFinish;
+    public bool FinisheD;
+    public bool Score;
+    public bool canLoadinnn = true;
+    /// <summary>Game time at which the countdown reaches 0.</summary>
+    public float endTime;
+    public Text? CountDownText;
+    public int CollisionCount;
+    public MeshRenderer? ParkRenderer;
+    public AudioSource? AlarmSound;
+    public AudioClip? clipSucces, clipLost;
+    public AudioSource? As;
+    public bool timeLimit;
+    /// <summary>The bus has stayed parked for the full wait.</summary>
+    public bool isBusParked;
+
+    private Coroutine? pendingCheck;
+    private static readonly WaitForSeconds settle = new(0.03f);
+    private static readonly WaitForSeconds stay = new(StaySeconds);
+
+    public bool IsParkedNow => t0 && t1 && t2 && t3 && tFront && tBack;
+
+    /// <summary>Sets the flag of a corner volume (1 to 4); other numbers set nothing.</summary>
+    public void SetCorner(int tNum, bool value)
+    {
+        switch (tNum)
+        {
+            case 1: t0 = value; break;
+            case 2: t1 = value; break;
+            case 3: t2 = value; break;
+            case 4: t3 = value; break;
+        }
+    }
+
+    protected override void Start() => StartCoroutine(Prepare());
+
+    private IEnumerator Prepare()
+    {
+        endTime = Time.time + StaySeconds;
+        ShowCount("3");
+        As = gameObject.AddComponent<AudioSource>();
+        As.spatialBlend = 0f;
+        As.playOnAwake = false;
+        As.loop = false;
+        yield return settle;
+    }
+
+    protected override void Update()
+    {
+        if (FinisheD) return;
+        float now = Time.time;
+        if (IsParkedNow)
+        {
+            pendingCheck ??= StartCoroutine(CompletionCheck());
+            WhileParked();
+            isFinish = true;
+            Tint(Color.Green);
+            if (canLoadinnn)
+            {
+                TimerCountMen?.SetActive(true);
+                CountDownText?.gameObject.SetActive(true);
+            }
+            int left = (int)(endTime - now);
+            ShowCount(digits[Math.Clamp(left, 0, digits.Length - 1)]);
+        }
+        else
+        {
+            if (pendingCheck is not null)
+            {
+                StopCoroutine(pendingCheck);
+                pendingCheck = null;
+            }
+            if (isFinish) LeftBeforeDone();
+            isFinish = false;
+            isBusParked = false;
+            TimerCountMen?.SetActive(false);
+            endTime = now + StaySeconds;
+            ShowCount("3");
+            Tint(Color.White);
+        }
+    }
+
+    private IEnumerator CompletionCheck()
+    {
+        yield return stay;
+        pendingCheck = null;
+        Complete();
+    }
+
+    /// <summary>Runs every frame the bus is parked, before completion.</summary>
+    protected virtual void WhileParked() { }
+
+    /// <summary>Runs once when the bus drives out of the spot before the wait was over.</summary>
+    protected virtual void LeftBeforeDone() { }
+
+    /// <summary>The completion check, 4 s after the bus was first found parked.</summary>
+    protected abstract void Complete();
+
+    protected void ShowCount(string s)
+    {
+        if (CountDownText is not null) CountDownText.text = s;
+    }
+
+    private void Tint(Color c)
+    {
+        if (ParkRenderer is not null) ParkRenderer.material.color = c;
+    }
+
+    protected void HideCountdown()
+    {
+        TimerCountMen?.SetActive(false);
+        CountDownText?.gameObject.SetActive(false);
+    }
+}
+
+/// <summary>A bus-stop spot: only reports that the bus is parked, which lets the waiting passengers board.</summary>
+public sealed class ParkingManager : ParkingSpot
+{
+    protected override void Complete()
+    {
+        if (!isFinish) return;
+        isBusParked = true;
+        if (Score) return;
+        FinisheD = true;
+        Score = true;
+        HideCountdown();
+    }
+}
+
+/// <summary>The level's final spot: holds the clock while the bus is parked and completes the level through the HUD.</summary>
+public sealed class ParkingEndManager : ParkingSpot
+{
+    public HUDMenuController? hudmenuController;
+    private bool heldClock;
+
+    protected override void Awake()
+    {
+        if (!Live(hudmenuController)) hudmenuController = HUDMenuController.Current ?? FindObjectOfType<HUDMenuController>();
+    }
+
+    protected override void WhileParked()
+    {
+        var director = GameMaster.Current;
+        if (director is null || director.countdownRoutine is null) return;
+        if (!director.countdownRoutine.isDone) heldClock = true;
+        director.StopCoroutine(director.countdownRoutine);
+    }
+
+    protected override void LeftBeforeDone()
+    {
+        // The clock was held only while the bus stood in the bay; driving out before the end starts it again.
+        if (!heldClock) return;
+        heldClock = false;
+        var director = GameMaster.Current;
+        if (director is null || GameMaster.islevelComplete || director.currentGameTime <= 0f) return;
+        director.countdownRoutine = director.StartCoroutine(ResumeClock(director));
+    }
+
+    private static readonly WaitForSeconds oneSecond = new(1f);
+
+    // The director's own tick, started a second late so a bus jostling on the bay's edge loses no time for it.
+    private static IEnumerator ResumeClock(GameMaster director)
+    {
+        while (true)
+        {
+            yield return oneSecond;
+            if (director.currentGameTime >= 0f)
+            {
+                director.currentGameTime -= 1f;
+                director.bonusScore = director.currentGameTime;
+            }
+        }
+    }
+
+    protected override void Complete()
+    {
+        if (!isFinish || Score) return;
+        FinisheD = true;
+        Score = true;
+        // A HUD that was not up when the spot was made is looked for again, so a parked bus always wins the level.
+        if (!Live(hudmenuController)) hudmenuController = HUDMenuController.Current ?? FindObjectOfType<HUDMenuController>();
+        if (hudmenuController is not null)
+        {
+            hudmenuController.OnLevelComplete();
+            GameMaster.islevelComplete = true;
+        }
+        TimerCountMen?.SetActive(false);
+        isBusParked = true;
+        CountDownText?.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,172 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>A group of passengers waiting at one bus stop.</summary>
+public sealed class PassengerParent : Behaviour
+{
+    public List<PassengerScript> passengers = new();
+    public GameObject? busGate;
+    public bool isPassengerMovingTowardGate;
+    public ParkingManager? parkingManager;
+
+    public void WalkTowardsBus() { }
+
+    /// <summary>The door to walk to: the one set in the scene, else the door of the bus the level spawned.</summary>
+    public GameObject? Gate()
+    {
+        if (!Live(busGate)) busGate = GameObject.FindWithTag("BusGate");
+        return busGate;
+    }
+}
+
+/// <summary>
+/// One waiting passenger. When the bus is parked at the group's stop and near, the whole group boards: the door
+/// camera fades in, the door opens, each passenger walks to the door, and on reaching it fades out, vanishes and
+/// moves the level on to its next spot.
+/// </summary>
+public sealed class PassengerScript : Behaviour
+{
+    public const string DoorCameraName = "DoorCamera";
+    public const float FadeSeconds = 1.5f;
+
+    public PassengerParent? passengerParent;
+    public bool ispassengerMovingTowardGate;
+    public Animation? anim;
+    public NavAgent? navAgent;
+    public GameObject? busGate;
+    public ParkingManager? parkingManager;
+    public ParkingLevelManager? parkingLevelManager;
+    public Animator? dooranim;
+    public bool isCameraFade = true;
+    public bool isdoorclos = true;
+
+    private GameObject? doorCamera;
+
+    protected override void Start()
+    {
+        anim = GetComponent<Animation>();
+        navAgent = GetComponent<NavAgent>();
+        if (passengerParent is not null)
+        {
+            parkingManager = passengerParent.parkingManager;
+            busGate = passengerParent.Gate();
+            ispassengerMovingTowardGate = passengerParent.isPassengerMovingTowardGate;
+        }
+        anim?.CrossFade("standing");
+    }
+
+    protected override void OnTriggerStay(Collider other) => Stayed(other.gameObject);
+
+    internal void Stayed(GameObject other)
+    {
+        if (!other.CompareTag("BusInternelTrigger")) return;
+        if (parkingManager is not null && parkingManager.isBusParked && passengerParent is not null)
+            passengerParent.isPassengerMovingTowardGate = true;
+    }
+
+    protected override void Update()
+    {
+        ispassengerMovingTowardGate = passengerParent is not null && passengerParent.isPassengerMovingTowardGate;
+        if (!ispassengerMovingTowardGate)
+        {
+            if (anim is not null && anim.IsPlaying("standing")) anim.CrossFade("standing");
+            return;
+        }
+        var cam = DoorCameraComponent();
+        if (cam is not null) cam.enabled = true;
+        if (isCameraFade) fadeIN();
+        // One pending call at a time: asking again every frame would pile up a call per frame.
+        if (!IsInvoking(nameof(cameraFadeDelay))) Invoke(nameof(cameraFadeDelay), FadeSeconds);
+    }
+
+    private GameObject? DoorCamera()
+    {
+        if (!Live(doorCamera)) doorCamera = GameObject.Find(DoorCameraName);
+        return doorCamera;
+    }
+
+    private Camera? DoorCameraComponent() => DoorCamera()?.GetComponent<Camera>();
+
+    private void SetOverlay(int child, bool on)
+    {
+        var cam = DoorCamera();
+        if (cam is not null && cam.transform.childCount > child) cam.transform.GetChild(child).gameObject.SetActive(on);
+    }
+
+    private static Animator? BusAnimator() => GameObject.FindWithTag("Bus")?.GetComponent<Animator>();
+
+    public void fadeIN()
+    {
+        SetOverlay(0, true);
+        isCameraFade = false;
+    }
+
+    public void cameraFadeDelay()
+    {
+        SetOverlay(0, false);
+        if (isdoorclos)
+        {
+            dooranim = BusAnimator();
+            dooranim?.SetBool("DoorOpen", true);
+            isdoorclos = false;
+        }
+        if (!Live(busGate) && passengerParent is not null) busGate = passengerParent.Gate();
+        if (navAgent is not null && busGate is not null) navAgent.SetDestination(busGate.transform.position);
+        anim?.CrossFade("walk");
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
+
+    internal void Entered(GameObject other)
+    {
+        // Only a passenger on the way to the door can reach it: one still waiting, brushed by the door as the bus
+        // pulls in, has not boarded.
+        if (!other.CompareTag("BusGate") || !ispassengerMovingTowardGate) return;
+        CancelInvoke(nameof(cameraFadeDelay));
+        SetOverlay(1, true);
+        var cam = DoorCameraComponent();
+        if (cam is not null) cam.enabled = false;
+        dooranim?.SetBool("DoorOpen", false);
+        Invoke(nameof(fadeOut), FadeSeconds);
+    }
+
+    public void fadeOut()
+    {
+        SetOverlay(1, false);
+        dooranim = BusAnimator();
+        var cam = DoorCameraComponent();
+        if (cam is not null) cam.enabled = false;
+        dooranim?.SetBool("DoorOpen", false);
+        parkingLevelManager?.ActivateNextParking();
+        gameObject.SetActive(false);
+    }
+}
+
+/// <summary>The driver figure: sits down while the player touches the screen.</summary>
+public sealed class DriversitScript : Behaviour
+{
+    public Animator? m_Animator;
+
+    protected override void Start() => m_Animator = GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButton(0)) m_Animator?.SetTrigger("sit");
+    }
+}
+
+/// <summary>A road sign that the bus can knock away (see <see cref="BusCollision"/>).</summary>
+public sealed class signboardFlyScript : Behaviour
+{
+    public Rigidbody? m_Rigidbody;
+
+    protected override void Start() => m_Rigidbody = GetComponent<Rigidbody>();
+}
+
+#pragma warning disable CS8981 // the scenes bind this name as it is spelt
+/// <summary>Marks the object of the camera switch; it has no behaviour.</summary>
+public sealed class changecamerascript : Behaviour
+{
+}
+#pragma warning restore CS8981

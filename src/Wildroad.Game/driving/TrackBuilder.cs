@@ -1,0 +1,327 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>What a built track holds, for the scene and for tests.</summary>
+public sealed class BuiltTrack
+{
+    public required TrackDesign Design { get; init; }
+    public required RoadPath Road { get; init; }
+    public required HeightField Ground { get; init; }
+    public required List<LevelLayout> Levels { get; init; }
+    public required GameMaster Director { get; init; }
+    public required VehicleControls Controls { get; init; }
+    public required VehicleCamera Camera { get; init; }
+}
+
+/// <summary>
+/// Builds a driving scene from a <see cref="TrackDesign"/>: the hills and the road over them, lay-bys, edge posts
+/// and the boundary volumes just outside, checkpoints, road signs, woods and rocks; the ten levels (bays, stops
+/// with passengers, guides, start points); the director with its six bus rigs; the chase camera and the controls.
+/// </summary>
+public static class TrackBuilder
+{
+    public const float CheckpointSpacing = 190f;
+    public const float BoundaryStep = 12f;
+
+    public static BuiltTrack Build(TrackDesign design)
+    {
+        var palette = design.Snow ? Palette.Snow : Palette.Day;
+        palette.CreateSun();
+
+        // One wide path levels the ground for the road, lay-bys and stops; the drawn road is narrower.
+        var corridor = new RoadPath(design.ControlPoints, closed: true, spacing: 6f, width: 24f);
+        var field = TerrainArt.Hills(design.Seed, design.TerrainSize, 200, design.HillHeight, corridor);
+        var road = new RoadPath(design.ControlPoints, closed: true, spacing: 3f, width: design.RoadWidth);
+        road.Drape((x, z) => field.SampleHeight(x, z) + 0.05f, smoothRadius: 0);
+        float Ground(float x, float z) => field.SampleHeight(x, z);
+
+        var terrain = TerrainArt.Build(field, palette, "Terrain", design.Seed);
+        terrain.layer = 8;
+        terrain.AddComponent<TerrainCollider>().heightField = field;
+        RoadArt.Build(road, palette, field);
+
+        var levels = TrackDesign.MakeLevels(road.Length, firstStart: 40f);
+        var layouts = TrackLayout.Plan(road, levels, Ground);
+        var allSpots = new List<float>();
+        foreach (var l in layouts)
+            foreach (var s in l.Spots) allSpots.Add(s.Distance % road.Length);
+
+        LayBys(road, layouts, palette, Ground);
+        Edges(road, design, Ground);
+        Checkpoints(road, allSpots, Ground);
+        Signs(road, allSpots, Ground);
+        Woods(field, road, design);
+
+        var directorGo = new GameObject("GameMaster");
+        var director = directorGo.AddComponent<GameMaster>();
+        director.Buses = BusRig.Prefabs(field, palette.lampsOn);
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            var lay = layouts[i];
+            var start = new GameObject("StartPoint" + (i + 1));
+            start.transform.position = lay.Start.Position;
+            start.transform.rotation = lay.Start.Rotation;
+            director.playerPositions.Add(start.transform);
+            director.ParkingLevels.Add(LevelContent(lay, palette, Ground));
+            director.ArrowPoints.Add(Guide(lay));
+        }
+
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 58f;
+        cam.farClipPlane = 700f;
+        var rig = camGo.AddComponent<VehicleCamera>();
+        rig.followTag = "Player";
+        rig.driverSeat = BusRig.DriverSeat;
+        var first = layouts[0].Start;
+        camGo.transform.position = first.Position - first.Forward * 15f + new Vector3(0, 6.5f, 0);
+        camGo.transform.LookAt(first.Position);
+
+        var controls = VehicleControls.Build(null, rig);
+        director.hudbuttons = controls.buttons;
+
+        return new BuiltTrack
+        {
+            Design = design, Road = road, Ground = field, Levels = layouts, Director = director, Controls = controls, Camera = rig,
+        };
+    }
+
+    /// <summary>A level's content (the director's ParkingLevels entry): its spots in order, the stops' shelters and passengers.</summary>
+    private static GameObject LevelContent(LevelLayout lay, Palette palette, Func<float, float, float> ground)
+    {
+        var root = new GameObject("ParkingLevel" + (lay.Level.Index + 1));
+        var manager = root.AddComponent<ParkingLevelManager>();
+        for (int k = 0; k < lay.Spots.Count; k++)
+        {
+            bool final = k == lay.Spots.Count - 1;
+            var pose = lay.Spots[k];
+            var spot = TrackPieces.Spot(root.transform, final ? "FinalSpot" : "BusStop" + (k + 1), pose, lay, final);
+            manager.parkings.Add(spot.gameObject);
+            if (!final) Stop(root.transform, pose, (ParkingManager)spot, manager, lay.Level.Index * 7 + k, ground);
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A shelter beside the bay and a group of two to four passengers waiting by the door's side.</summary>
+    private static void Stop(Transform parent, TrackPose bay, ParkingManager spot, ParkingLevelManager levels, int seed,
+        Func<float, float, float> ground)
+    {
+        var right = bay.Right;
+        float along = BusRig.GateLocal.Z;
+        var shelterAt = bay.Position + right * (TrackDesign.StopShelterOffset - TrackDesign.BayOffset) + bay.Forward * (along - 1f);
+        shelterAt.Y = ground(shelterAt.X, shelterAt.Z);
+        Art.BusStop(shelterAt, bay.Yaw - 90f, parent, "Shelter");
+
+        var groupGo = new GameObject("Passengers");
+        groupGo.transform.SetParent(parent, false);
+        var group = groupGo.AddComponent<PassengerParent>();
+        group.parkingManager = spot;
+        int count = 2 + seed % 3;
+        for (int i = 0; i < count; i++)
+        {
+            var p = FigureArt.Build(FigureRole.Passenger, seed * 3 + i, "Passenger" + (i + 1));
+            p.transform.SetParent(groupGo.transform, false);
+            // A tight huddle near the door, so the whole group reaches it within a couple of seconds.
+            // Clear of the door as the bus pulls in (they must walk to it), inside the volume around the bus.
+            float lateral = TrackDesign.WaitingOffset - TrackDesign.BayOffset + (i % 2) * 0.6f;
+            var at = bay.Position + right * lateral + bay.Forward * (along - 1.2f + i * 0.8f);
+            at.Y = ground(at.X, at.Z);
+            p.transform.position = at;
+            p.transform.rotation = Rotation.LookRotation(-right);
+            var body = p.AddComponent<SphereCollider>();
+            body.isTrigger = true;
+            body.radius = 0.45f;
+            body.center = new Vector3(0, 0.9f, 0);
+            var agent = p.AddComponent<NavAgent>();
+            agent.speed = 1.9f;
+            agent.radius = 0.3f;
+            DrivingClips.Passenger(p.AddComponent<Animation>());
+            var ps = p.AddComponent<PassengerScript>();
+            ps.passengerParent = group;
+            ps.parkingLevelManager = levels;
+            group.passengers.Add(ps);
+        }
+    }
+
+    /// <summary>The level's guide (the director's ArrowPoints entry): arrows on the way, the points for whoever drives it.</summary>
+    private static GameObject Guide(LevelLayout lay)
+    {
+        var root = new GameObject("Guide" + (lay.Level.Index + 1));
+        var guide = root.AddComponent<RouteGuide>();
+        guide.points.AddRange(lay.Guide);
+        guide.spotIndex.AddRange(lay.SpotGuideIndex);
+        var mesh = TrackPieces.ArrowMesh();
+        int nextSpot = 0;
+        for (int i = 2; i < lay.Guide.Count - 1; i += 4)
+        {
+            while (nextSpot < lay.SpotGuideIndex.Count && lay.SpotGuideIndex[nextSpot] < i - 2) nextSpot++;
+            // Keep the bays themselves clear of arrows.
+            if (nextSpot < lay.SpotGuideIndex.Count && Math.Abs(lay.SpotGuideIndex[nextSpot] - i) < 4) continue;
+            var a = lay.Guide[i];
+            var dir = Mathf.SafeNormalize(Mathf.Flat(lay.Guide[i + 1] - lay.Guide[i - 1]));
+            var arrow = ArtKit.Part("Arrow", root.transform, mesh, a + new Vector3(0, 0.2f, 0), Rotation.LookRotation(dir),
+                instanced: true, tint: TrackPieces.GuideArrow);
+            guide.arrows.Add(arrow.transform);
+            guide.arrowPoint.Add(i);
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Paved lay-bys beside the road at every bay of every level.</summary>
+    private static void LayBys(RoadPath road, List<LevelLayout> layouts, Palette palette, Func<float, float, float> ground)
+    {
+        var b = new MeshBuilder();
+        var asphalt = ArtKit.Shade(palette.road, 1.04f);
+        var kerb = palette.kerb;
+        foreach (var lay in layouts)
+        {
+            foreach (var spot in lay.Spots)
+            {
+                float half = lay.BayHalfLength + 8f;
+                const float step = 2f;
+                for (float o = -half - 8f; o < half + 8f; o += step)
+                {
+                    // Tapered ends: the pad widens out of the road and narrows back into it.
+                    float w0 = Taper(o, half), w1 = Taper(o + step, half);
+                    var a = TrackLayout.Pose(road, spot.Distance + o, 0f, ground);
+                    var c = TrackLayout.Pose(road, spot.Distance + o + step, 0f, ground);
+                    float y0 = a.Position.Y + 0.16f, y1 = c.Position.Y + 0.16f;
+                    var ai = a.Position + a.Right * TrackDesign.PadInner;
+                    var ci = c.Position + c.Right * TrackDesign.PadInner;
+                    var ao = a.Position + a.Right * (TrackDesign.PadInner + w0);
+                    var co = c.Position + c.Right * (TrackDesign.PadInner + w1);
+                    ai.Y = ao.Y = y0;
+                    ci.Y = co.Y = y1;
+                    b.Quad(ai, ao, co, ci, Vector3.UnitY, asphalt);
+                    if (w0 > 0.5f && w1 > 0.5f)
+                    {
+                        var ko = a.Position + a.Right * (TrackDesign.PadInner + w0 + 0.35f);
+                        var kc = c.Position + c.Right * (TrackDesign.PadInner + w1 + 0.35f);
+                        ko.Y = y0 + 0.08f;
+                        kc.Y = y1 + 0.08f;
+                        var aoK = ao + new Vector3(0, 0.08f, 0);
+                        var coK = co + new Vector3(0, 0.08f, 0);
+                        b.Quad(aoK, ko, kc, coK, Vector3.UnitY, kerb);
+                    }
+                }
+            }
+        }
+        ArtKit.Part("LayBys", null, b.ToMesh("LayBys"), Vector3.Zero);
+    }
+
+    private static float Taper(float o, float half)
+    {
+        float full = TrackDesign.PadOuter - TrackDesign.PadInner;
+        float a = MathF.Abs(o);
+        if (a <= half) return full;
+        return full * Mathf.Clamp01(1f - (a - half) / 8f);
+    }
+
+    /// <summary>Edge posts and the "BoundaryExit" volumes just outside the track on both sides.</summary>
+    private static void Edges(RoadPath road, TrackDesign design, Func<float, float, float> ground)
+    {
+        var volumes = new GameObject("Boundaries");
+        var posts = new GameObject("EdgePosts");
+        var post = TrackPieces.EdgePostMesh(design.Snow);
+        float length = road.Length;
+        int n = 0;
+        for (float d = 0f; d < length; d += BoundaryStep)
+        {
+            var pose = TrackLayout.Pose(road, d + BoundaryStep * 0.5f, 0f, ground);
+            foreach (float side in new[] { TrackDesign.BoundaryLeft, TrackDesign.BoundaryRight })
+            {
+                float centre = side + MathF.Sign(side) * TrackDesign.BoundaryDepth * 0.5f;
+                var at = pose.Position + pose.Right * centre;
+                var go = new GameObject("Boundary" + n++) { tag = BusCollision.BoundaryTag };
+                go.transform.SetParent(volumes.transform, false);
+                go.transform.position = at + new Vector3(0, 1.5f, 0);
+                go.transform.rotation = pose.Rotation;
+                var box = go.AddComponent<BoxCollider>();
+                box.isTrigger = true;
+                box.size = new Vector3(TrackDesign.BoundaryDepth, 6f, BoundaryStep + 2f);
+
+                var p = pose.Position + pose.Right * (side + MathF.Sign(side) * 0.3f);
+                p.Y = ground(p.X, p.Z);
+                ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);
+            }
+        }
+    }
+
+    private static bool NearAny(float d, List<float> spots, float length, float within)
+    {
+        foreach (float s in spots)
+        {
+            float gap = MathF.Abs(Mathf.DeltaAngle(d / length * 360f, s / length * 360f)) / 360f * length;
+            if (gap < within) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Checkpoint gates across the road; passing one moves where a crashed bus is put back.</summary>
+    private static void Checkpoints(RoadPath road, List<float> spots, Func<float, float, float> ground)
+    {
+        var root = new GameObject("Checkpoints");
+        int n = 1;
+        for (float d = CheckpointSpacing * 0.5f; d < road.Length - 20f; d += CheckpointSpacing)
+        {
+            float at = d;
+            while (NearAny(at, spots, road.Length, 30f)) at += 10f;
+            var pose = TrackLayout.Pose(road, at, TrackDesign.LaneOffset, ground);
+            var centre = TrackLayout.Pose(road, at, 2.6f, ground);
+            var gate = Art.Checkpoint(centre.Position, pose.Yaw, 21.5f, root.transform, "Checkpoint" + n);
+            var trigger = new GameObject("CheckPoint" + n++) { tag = BusCollision.CheckPointTag };
+            trigger.transform.SetParent(gate.transform.parent, false);
+            trigger.transform.position = pose.Position;
+            trigger.transform.rotation = pose.Rotation;
+            var box = trigger.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(22f, 6f, 2f);
+            box.center = new Vector3(0.3f, 2.5f, 0);
+        }
+    }
+
+    /// <summary>Chevron boards on the outside of bends and limit signs on the straights, all knockable.</summary>
+    private static void Signs(RoadPath road, List<float> spots, Func<float, float, float> ground)
+    {
+        var root = new GameObject("RoadSigns");
+        float length = road.Length;
+        float lastSign = -100f;
+        for (float d = 0f; d < length; d += 6f)
+        {
+            if (d - lastSign < 28f) continue;
+            float bend = TrackLayout.Bend(road, d);
+            road.PointAt(d - 9f, out var a);
+            road.PointAt(d + 9f, out var b);
+            // Turning right (clockwise seen from above): the outside is on the left.
+            bool turningRight = Vector3.Cross(a, b).Y > 0f;
+            if (bend > 16f)
+            {
+                float lateral = turningRight ? -5.6f : 5.4f;
+                if (!turningRight && NearAny(d, spots, length, 40f)) continue;
+                var pose = TrackLayout.Pose(road, d, lateral, ground);
+                TrackPieces.Sign(root.transform, pose.Position, pose.Yaw, chevron: true);
+                lastSign = d;
+            }
+            else if (d % 240f < 6f && !NearAny(d, spots, length, 40f))
+            {
+                var pose = TrackLayout.Pose(road, d, 5.4f, ground);
+                TrackPieces.Sign(root.transform, pose.Position, pose.Yaw, chevron: false);
+                lastSign = d;
+            }
+        }
+    }
+
+    /// <summary>Woods and rocks off the track: pines on the snowy hills, mixed trees on the grass.</summary>
+    private static void Woods(HeightField field, RoadPath road, TrackDesign design)
+    {
+        var kinds = design.Snow ? new[] { TreeKind.Pine, TreeKind.Pine, TreeKind.Pine, TreeKind.Birch }
+            : new[] { TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine, TreeKind.Birch };
+        float half = design.TerrainSize * 0.5f - 20f;
+        Art.Scatter(field, Vector3.Zero, half, trees: 1500, rocks: 260, bushes: design.Snow ? 120 : 420, seed: design.Seed + 1,
+            keepClear: p => road.DistanceTo(p.X, p.Z, out _) < 19f, kinds: kinds, name: "Woods");
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Wildroad.Game;
+
+/// <summary>One level of a track: where it starts, how far it runs, how many stops it makes, how tight its bays are.</summary>
+public sealed record TrackLevel(int Index, float StartDistance, float RouteLength, int Stops, float SlackSide, float SlackLength)
+{
+    /// <summary>Distance along the loop of stop <paramref name="k"/> (0-based), before the final spot.</summary>
+    public float StopDistance(int k) => StartDistance + RouteLength * (k + 1) / (Stops + 1);
+
+    public float FinalDistance => StartDistance + RouteLength;
+}
+
+/// <summary>
+/// The layout of a driving track: the loop of road over its hills, and its ten levels. The numbers are the
+/// track's content; <see cref="TrackBuilder"/> turns them into a scene.
+/// </summary>
+public sealed class TrackDesign
+{
+    public required string Name { get; init; }
+    public required int Seed { get; init; }
+    public required Vector2[] ControlPoints { get; init; }
+    public required bool Snow { get; init; }
+    public float TerrainSize { get; init; } = 1000f;
+    public float HillHeight { get; init; } = 22f;
+    public float RoadWidth { get; init; } = 9f;
+    public TrackLevel[] Levels { get; init; } = Array.Empty<TrackLevel>();
+
+    // Cross-section, metres to the right of the centre line (negative: left).
+    public const float LaneOffset = 2.25f;
+    public const float BayOffset = 6.7f;
+    public const float PadInner = 4.5f, PadOuter = 9.1f;
+    public const float StopShelterOffset = 13.1f;
+    /// <summary>Where passengers wait: clear of the door's reach, within the volume around a bus in the bay.</summary>
+    public const float WaitingOffset = 11.3f;
+    public const float BoundaryLeft = -8.2f, BoundaryRight = 13.6f;
+    public const float BoundaryDepth = 4f;
+
+    /// <summary>Ten levels over a loop of <paramref name="loopLength"/> metres: short and roomy first, long and tight last.</summary>
+    public static TrackLevel[] MakeLevels(float loopLength, float firstStart)
+    {
+        int[] stops = { 1, 1, 2, 2, 2, 3, 3, 4, 4, 5 };
+        var levels = new TrackLevel[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float t = i / 9f;
+            float route = 380f + 180f * i;
+            float start = firstStart + loopLength * 0.137f * i;
+            levels[i] = new TrackLevel(i, start % loopLength, route, stops[i],
+                SlackSide: 0.9f + (0.36f - 0.9f) * t, SlackLength: 1.7f + (0.6f - 1.7f) * t);
+        }
+        return levels;
+    }
+
+    /// <summary>"Snow Track": a mountain loop with two long sweepers and a hairpin valley.</summary>
+    public static TrackDesign Snow01 { get; } = new()
+    {
+        Name = "Snow Track",
+        Seed = 31,
+        Snow = true,
+        HillHeight = 26f,
+        ControlPoints = new Vector2[]
+        {
+            new(-330, -300), new(-120, -360), new(80, -330), new(250, -370), new(380, -240), new(360, -60),
+            new(250, 40), new(330, 170), new(340, 320), new(170, 370), new(0, 280), new(-150, 350),
+            new(-320, 300), new(-370, 120), new(-260, 0), new(-380, -150),
+        },
+    };
+
+    /// <summary>"Grass Track": rolling highland farmland, long straights joined by tight corners.</summary>
+    public static TrackDesign Grass02 { get; } = new()
+    {
+        Name = "Grass Track",
+        Seed = 58,
+        Snow = false,
+        HillHeight = 18f,
+        ControlPoints = new Vector2[]
+        {
+            new(-360, -340), new(-80, -350), new(200, -330), new(350, -260), new(370, -80), new(240, -10),
+            new(100, -60), new(-20, 40), new(90, 170), new(300, 190), new(360, 330), new(120, 380),
+            new(-160, 330), new(-340, 260), new(-370, 40), new(-280, -120), new(-390, -230),
+        },
+    };
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>A place on the track: a point on the ground and the road's heading there.</summary>
+public readonly record struct TrackPose(Vector3 Position, Vector3 Forward, float Distance)
+{
+    public Vector3 Right => new(Forward.Z, 0, -Forward.X);
+    public Quaternion Rotation => Engine.Rotation.LookRotation(Forward);
+    public float Yaw => MathF.Atan2(Forward.X, Forward.Z) * Mathf.Rad2Deg;
+}
+
+/// <summary>Where one level's spots are and the way to drive them.</summary>
+public sealed class LevelLayout
+{
+    public required TrackLevel Level { get; init; }
+    public required TrackPose Start { get; init; }
+    /// <summary>The bus-stop bays in driving order, then the final bay last.</summary>
+    public required List<TrackPose> Spots { get; init; }
+    /// <summary>The guide: points along the right lane, swinging into each bay and out again.</summary>
+    public required List<Vector3> Guide { get; init; }
+    /// <summary>Index into <see cref="Guide"/> of each spot's centre.</summary>
+    public required List<int> SpotGuideIndex { get; init; }
+
+    public TrackPose Final => Spots[^1];
+    public int StopCount => Spots.Count - 1;
+
+    /// <summary>Inside half-width and half-length of this level's bays: the bus plus the level's slack.</summary>
+    public float BayHalfWidth => BusRig.BodyWidth * 0.5f + Level.SlackSide;
+    public float BayHalfLength => BusRig.BodyLength * 0.5f + Level.SlackLength;
+}
+
+/// <summary>Works out every level's start, bays and guide from the road's centre line.</summary>
+public static class TrackLayout
+{
+    public const float GuideSpacing = 4f;
+    /// <summary>Metres over which the guide swings from the lane into a bay (and out again).</summary>
+    public const float SwingIn = 34f, SwingOut = 26f;
+
+    public static List<LevelLayout> Plan(RoadPath road, IReadOnlyList<TrackLevel> levels, Func<float, float, float> ground)
+    {
+        var result = new List<LevelLayout>(levels.Count);
+        foreach (var level in levels)
+        {
+            var spots = new List<TrackPose>();
+            var spotDistances = new List<float>();
+            for (int k = 0; k <= level.Stops; k++)
+            {
+                float d = k < level.Stops ? level.StopDistance(k) : level.FinalDistance;
+                d = Straightest(road, d, 45f);
+                spotDistances.Add(d);
+                spots.Add(Pose(road, d, TrackDesign.BayOffset, ground));
+            }
+            var guide = new List<Vector3>();
+            var spotIndex = new List<int>();
+            float start = level.StartDistance;
+            float end = spotDistances[^1];
+            int next = 0;
+            for (float d = start; ; d += GuideSpacing)
+            {
+                // Land exactly on each bay's centre so the guide has a point there.
+                if (next < spotDistances.Count && d >= spotDistances[next])
+                {
+                    d = spotDistances[next];
+                    spotIndex.Add(guide.Count);
+                    guide.Add(Pose(road, d, TrackDesign.BayOffset, ground).Position);
+                    next++;
+                    if (next == spotDistances.Count) break;
+                    continue;
+                }
+                guide.Add(Pose(road, d, LateralAt(d, spotDistances), ground).Position);
+            }
+            result.Add(new LevelLayout
+            {
+                Level = level,
+                Start = Pose(road, start, TrackDesign.LaneOffset, ground),
+                Spots = spots,
+                Guide = guide,
+                SpotGuideIndex = spotIndex,
+            });
+        }
+        return result;
+    }
+
+    /// <summary>The guide's offset from the centre line: the lane, easing over to the bays around each spot.</summary>
+    public static float LateralAt(float d, List<float> spots)
+    {
+        float offset = TrackDesign.LaneOffset;
+        foreach (float s in spots)
+        {
+            float t;
+            if (d <= s) t = Mathf.InverseLerp(s - SwingIn, s - 6f, d);
+            else t = 1f - Mathf.InverseLerp(s + 4f, s + SwingOut, d);
+            t = t * t * (3f - 2f * t);
+            offset = MathF.Max(offset, Mathf.LerpUnclamped(TrackDesign.LaneOffset, TrackDesign.BayOffset, t));
+        }
+        return offset;
+    }
+
+    public static TrackPose Pose(RoadPath road, float d, float lateral, Func<float, float, float> ground)
+    {
+        var p = road.PointAt(d, out var dir);
+        var right = new Vector3(dir.Z, 0, -dir.X);
+        var at = p + right * lateral;
+        at.Y = ground(at.X, at.Z);
+        return new TrackPose(at, dir, d);
+    }
+
+    /// <summary>How much the road turns (degrees) over a bus length and a half around <paramref name="d"/>.</summary>
+    public static float Bend(RoadPath road, float d)
+    {
+        road.PointAt(d - 9f, out var a);
+        road.PointAt(d + 9f, out var b);
+        return Mathf.Angle(a, b);
+    }
+
+    /// <summary>The straightest place within <paramref name="window"/> metres of <paramref name="d"/>, so a bay never sits on a bend.</summary>
+    public static float Straightest(RoadPath road, float d, float window)
+    {
+        float best = d, bestBend = Bend(road, d);
+        for (float o = -window; o <= window; o += 3f)
+        {
+            float bend = Bend(road, d + o) + MathF.Abs(o) * 0.02f;
+            if (bend < bestBend) { best = d + o; bestBend = bend; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,129 @@
+using Wildroad.Engine;
+using Wildroad.Game;
+
+namespace Wildroad.Game.Tests.Driving;
+
+/// <summary>
+/// Level 1 of the Snow Track played through the real menus, the autopilot at the wheel of the real bus:
+/// through its bus stop, where the passengers board, to its final spot.
+/// </summary>
+public class DrivingEndToEndTests
+{
+    private static bool Active(string name) => GameObject.Find(name) is not null;
+
+    // Interstitials pause the game until the player closes them.
+    private static void CloseAds(HeadlessHost host)
+    {
+        if (host.CanClick("AdClose")) host.Click("AdClose");
+    }
+
+    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what)
+    {
+        int frames = (int)(seconds * 60) + 1;
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            CloseAds(host);
+            host.Step();
+        }
+        var bus = GameMaster.Current?.player;
+        what += $" (time scale {Time.timeScale}, bus at {bus?.transform.position})";
+        Assert.True(condition(), what + "; last lines:\n" + string.Join("\n", host.Lines.TakeLast(12).Select(l => l.Text)));
+    }
+
+    private static (GameMaster gm, VehicleController bus, Autopilot pilot) StartLevelOne(HeadlessHost host)
+    {
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        host.Step();
+        host.Click("Env1Button");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
+        host.StepSeconds(0.5f);
+        host.Click("Level1Button");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, 12f, "HUD over the Snow Track");
+        host.Step();
+        var gm = GameMaster.Current!;
+        Assert.Equal("ForestEnv01", SceneManager.GetActiveScene().name);
+        Assert.Equal(0, gm.LevelIndex);
+        var bus = gm.player!.GetComponent<VehicleController>()!;
+        var pilot = Autopilot.For(gm);
+        bus.driver = pilot;
+        return (gm, bus, pilot);
+    }
+
+    private static void DriveToTheEnd(HeadlessHost host, GameMaster gm, float seconds)
+    {
+        var levels = gm.ParkingLevels[0].GetComponent<ParkingLevelManager>()!;
+        var stop = levels.parkings[0].GetComponent<ParkingManager>()!;
+        WaitFor(host, () => stop.isBusParked, seconds, "parked at the bus stop");
+        WaitFor(host, () => levels.parkingIndex == 1, 20f, "passengers aboard and the final spot open");
+        Assert.True(host.Logged("Yes Active NextParking"));
+        var group = gm.ParkingLevels[0].GetComponentsInChildren<PassengerScript>(true);
+        Assert.NotEmpty(group);
+        WaitFor(host, () => group.All(p => !p.gameObject.activeSelf), 4f, "the whole group aboard");
+        WaitFor(host, () => GameMaster.islevelComplete, seconds, "the final spot completes the level");
+    }
+
+    [Fact]
+    public void The_autopilot_drives_level_one_to_its_final_spot_and_the_win_is_paid_and_saved()
+    {
+        using var host = TestGame.NewHost();
+        var (gm, bus, pilot) = StartLevelOne(host);
+        int coins = DataCentre.Coins, score = DataCentre.Score;
+
+        DriveToTheEnd(host, gm, 90f);
+        float left = gm.bonusScore;
+        Assert.True(left > 150f, $"level 1 is short: {left} s of 270 left");
+        Assert.True(pilot.reachedTop > 40f, "the bus got up to speed on the open road");
+        WaitFor(host, () => Active("LevelComplete") && !Active("Loading"), 8f, "level complete screen");
+        host.Step();
+        int cash = DataCentre.LevelCompleteCash[0] + DataCentre.LevelCompleteBonus[0];
+        int points = DataCentre.LevelCompleteScore[0] + Mathf.RoundToInt(5f * left);
+        Assert.Equal(coins + cash, DataCentre.Coins);
+        Assert.Equal(score + points, DataCentre.Score);
+
+        DataCentre.Coins = DataCentre.Score = 0;
+        DataCentre.Load();
+        Assert.Equal(coins + cash, DataCentre.Coins);
+        Assert.Equal(score + points, DataCentre.Score);
+        Assert.True(DataCentre.UnlockCrowBird_Environment01[1]);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_crash_raises_the_revive_offer_and_after_the_video_the_bus_is_back_on_the_road_and_still_wins()
+    {
+        using var host = TestGame.NewHost();
+        var (gm, bus, pilot) = StartLevelOne(host);
+        var crash = bus.GetComponent<BusCollision>()!;
+        var levels = gm.ParkingLevels[0].GetComponent<ParkingLevelManager>()!;
+
+        // Past the bus stop, off the left side of the road.
+        WaitFor(host, () => levels.parkingIndex == 1, 90f, "on to the final spot");
+        host.StepSeconds(3f);
+        pilot.swerveLeft = true;
+        WaitFor(host, () => crash.ab == 2, 10f, "the bus leaves the track");
+        Assert.Equal(0.5f, Time.timeScale);
+        pilot.swerveLeft = false;
+        WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 8f, "revive offer");
+        Assert.Equal(99.5f, gm.bonusreduced);
+        Assert.True(host.CanClick("ReviveBusVideo"));
+        Assert.False(host.CanClick("ReviveTimeVideo"));
+
+        host.Click("ReviveBusVideo");
+        WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
+        host.Click("VideoClose");
+        WaitFor(host, () => crash.ab == 1, 8f, "bus put back");
+        var back = crash.checkPoint!;
+        Assert.True(System.Numerics.Vector3.Distance(back.position, bus.transform.position) < 1f, "at its last checkpoint");
+        Assert.True(back.gameObject.CompareTag(BusCollision.CheckPointTag) || gm.playerPositions.Contains(back));
+        WaitFor(host, () => Active("HUD") && !Active("Loading"), 6f, "back on the HUD");
+
+        int coins = DataCentre.Coins;
+        WaitFor(host, () => GameMaster.islevelComplete, 90f, "the level still completes");
+        WaitFor(host, () => Active("LevelComplete") && !Active("Loading"), 8f, "level complete screen");
+        host.Step();
+        // The crash took the level's number off the bonus and halved it: 99.5 rounds to 100.
+        Assert.Equal(coins + DataCentre.LevelCompleteCash[0] + 100, DataCentre.Coins);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+}
