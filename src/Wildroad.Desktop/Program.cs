@@ -73,6 +73,8 @@ public static class Program
 
         if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
         R.Raylib.SetTargetFPS(60);
+        var audio = new RaylibAudio();
+        AudioSystem.UseBackend(audio);
         int code = 0;
         using (var frame = new FrameDrawer())
         {
@@ -105,6 +107,9 @@ public static class Program
             }
         }
         host.Shutdown();
+        // Hand the engine a silent device before closing ours, so nothing plays on a closed device.
+        AudioSystem.UseBackend(new SilentAudioBackend());
+        audio.Dispose();
         R.Raylib.CloseWindow();
         return code;
     }

@@ -106,13 +106,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         R.Rlgl.DrawRenderBatchActive();
 
+        R.Rlgl.Viewport(px, screenH - py - ph, pw, ph);
+        Begin3D(eye, fwd, up, fov, aspect, near, far);
+        cull = new CullVolume(eye, t.rotation, fov, aspect, near, far);
+        SetLighting(eye);
+        DrawOpaque();
+        DrawInstancedGroups();
+        DrawTranslucent();
+        End3D();
+        R.Rlgl.Viewport(0, 0, screenW, screenH);
+        if (partial) R.Raylib.EndScissorMode();
+    }
+
+    /// <summary>Sets raylib's matrices for a world-space (left-handed) camera and turns on depth and culling.</summary>
+    internal static void Begin3D(Vector3 eye, Vector3 forward, Vector3 up, float fovDegrees, float aspect, float near, float far)
+    {
         // Mirror Z into raylib's right-handed frame: view = S * lookAt(S eye, S target, S up).
         var mirror = new Vector3(1, 1, -1);
         var view = R.Raymath.MatrixMultiply(R.Raymath.MatrixScale(1, 1, -1),
-            R.Raymath.MatrixLookAt(eye * mirror, (eye + fwd) * mirror, up * mirror));
-        var proj = R.Raymath.MatrixPerspective(fov * Mathf.Deg2Rad, aspect, near, far);
-
-        R.Rlgl.Viewport(px, screenH - py - ph, pw, ph);
+            R.Raymath.MatrixLookAt(eye * mirror, (eye + forward) * mirror, up * mirror));
+        var proj = R.Raymath.MatrixPerspective(fovDegrees * Mathf.Deg2Rad, aspect, near, far);
+        R.Rlgl.DrawRenderBatchActive();
         R.Rlgl.MatrixMode(R.MatrixMode.Projection);
         R.Rlgl.PushMatrix();
         R.Rlgl.SetMatrixProjection(proj);
@@ -121,18 +135,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         R.Rlgl.SetMatrixModelView(view);
         R.Rlgl.EnableDepthTest();
         R.Rlgl.EnableBackfaceCulling();
+    }
 
-        cull = new CullVolume(eye, t.rotation, fov, aspect, near, far);
-        SetLighting(lit, eye);
-        SetLighting(litInstanced, eye);
-        DrawOpaque();
-        DrawInstancedGroups();
-        DrawTranslucent();
-
+    internal static void End3D()
+    {
         R.Raylib.EndMode3D();
         R.Rlgl.DisableBackfaceCulling();
-        R.Rlgl.Viewport(0, 0, screenW, screenH);
-        if (partial) R.Raylib.EndScissorMode();
+    }
+
+    internal MeshCache Meshes => meshes;
+
+    internal R.Material PlainMaterial => material;
+
+    internal R.Material InstancedMaterial => materialInstanced;
+
+    /// <summary>Sun, ambient and fog uniforms of both shaders, for a camera at <paramref name="eye"/>.</summary>
+    internal void SetLighting(Vector3 eye)
+    {
+        SetLighting(lit, eye);
+        SetLighting(litInstanced, eye);
     }
 
     private void SetLighting(LitShader s, Vector3 eye)

@@ -21,6 +21,9 @@ internal sealed class ContactSolver
         public Rigidbody? b;          // the other body when it moves with the solve
         public Vector3 otherVelocity; // a kinematic other side's velocity
         public Vector3 rA, rB, n, t1, t2;
+        // Spin per unit impulse along n, t1 and t2, worked out once per step.
+        public Vector3 wAn, wAt1, wAt2, wBn, wBt1, wBt2;
+        public Vector3 invMassA, invMassB;
         public float depth, friction, bounce;
         public float nMass, t1Mass, t2Mass;
         public float target, accN, accT1, accT2, accP;
@@ -56,9 +59,20 @@ internal sealed class ContactSolver
             c.friction = friction;
             c.bounce = bounce;
             Tangents(c.n, out c.t1, out c.t2);
-            c.nMass = InverseK(ref c, c.n);
-            c.t1Mass = InverseK(ref c, c.t1);
-            c.t2Mass = InverseK(ref c, c.t2);
+            c.invMassA = a.posMask * (1f / a.mass);
+            c.wAn = PhysicsWorld.ApplyInverseInertia(a, Vector3.Cross(c.rA, c.n));
+            c.wAt1 = PhysicsWorld.ApplyInverseInertia(a, Vector3.Cross(c.rA, c.t1));
+            c.wAt2 = PhysicsWorld.ApplyInverseInertia(a, Vector3.Cross(c.rA, c.t2));
+            if (dynamicOther is not null)
+            {
+                c.invMassB = dynamicOther.posMask * (1f / dynamicOther.mass);
+                c.wBn = PhysicsWorld.ApplyInverseInertia(dynamicOther, Vector3.Cross(c.rB, c.n));
+                c.wBt1 = PhysicsWorld.ApplyInverseInertia(dynamicOther, Vector3.Cross(c.rB, c.t1));
+                c.wBt2 = PhysicsWorld.ApplyInverseInertia(dynamicOther, Vector3.Cross(c.rB, c.t2));
+            }
+            c.nMass = InverseK(ref c, c.n, c.wAn, c.wBn);
+            c.t1Mass = InverseK(ref c, c.t1, c.wAt1, c.wBt1);
+            c.t2Mass = InverseK(ref c, c.t2, c.wAt2, c.wBt2);
             c.accN = c.accT1 = c.accT2 = c.accP = 0f;
         }
     }
@@ -70,20 +84,11 @@ internal sealed class ContactSolver
         t2 = Vector3.Cross(n, t1);
     }
 
-    private static float InverseK(ref Contact c, Vector3 d)
+    private static float InverseK(ref Contact c, Vector3 d, Vector3 spinA, Vector3 spinB)
     {
-        float k = Response(c.a, c.rA, d);
-        if (c.b is not null) k += Response(c.b, c.rB, d);
+        float k = Vector3.Dot(d, d * c.invMassA) + Vector3.Dot(Vector3.Cross(c.rA, d), spinA);
+        if (c.b is not null) k += Vector3.Dot(d, d * c.invMassB) + Vector3.Dot(Vector3.Cross(c.rB, d), spinB);
         return k > 1e-9f ? 1f / k : 0f;
-    }
-
-    private static float Response(Rigidbody body, Vector3 r, Vector3 d)
-    {
-        float invMass = 1f / body.mass;
-        float linear = Vector3.Dot(d, d * body.posMask) * invMass;
-        var rxd = Vector3.Cross(r, d);
-        float angular = Vector3.Dot(rxd, PhysicsWorld.ApplyInverseInertia(body, rxd));
-        return linear + angular;
     }
 
     public void Solve(float dt)
@@ -108,7 +113,7 @@ internal sealed class ContactSolver
                 float acc = MathF.Max(c.accN + lambda, 0f);
                 lambda = acc - c.accN;
                 c.accN = acc;
-                if (lambda != 0f) Apply(ref c, c.n * lambda);
+                if (lambda != 0f) Apply(ref c, c.n * lambda, c.wAn * lambda, c.wBn * lambda);
 
                 float limit = c.friction * c.accN;
                 if (limit <= 0f) continue;
@@ -121,7 +126,7 @@ internal sealed class ContactSolver
                 float a2 = Math.Clamp(c.accT2 + l2, -limit, limit);
                 l2 = a2 - c.accT2;
                 c.accT2 = a2;
-                if (l1 != 0f || l2 != 0f) Apply(ref c, c.t1 * l1 + c.t2 * l2);
+                if (l1 != 0f || l2 != 0f) Apply(ref c, c.t1 * l1 + c.t2 * l2, c.wAt1 * l1 + c.wAt2 * l2, c.wBt1 * l1 + c.wBt2 * l2);
             }
         }
         for (int it = 0; it < PositionIterations; it++)
@@ -140,13 +145,12 @@ internal sealed class ContactSolver
                 c.accP = acc;
                 if (lambda == 0f) continue;
                 var j = c.n * lambda;
-                float ia = 1f / c.a.mass;
-                c.a.pseudoLinear -= j * c.a.posMask * ia;
-                c.a.pseudoAngular -= PhysicsWorld.ApplyInverseInertia(c.a, Vector3.Cross(c.rA, j));
+                c.a.pseudoLinear -= j * c.invMassA;
+                c.a.pseudoAngular -= c.wAn * lambda;
                 if (c.b is not null)
                 {
-                    c.b.pseudoLinear += j * c.b.posMask * (1f / c.b.mass);
-                    c.b.pseudoAngular += PhysicsWorld.ApplyInverseInertia(c.b, Vector3.Cross(c.rB, j));
+                    c.b.pseudoLinear += j * c.invMassB;
+                    c.b.pseudoAngular += c.wBn * lambda;
                 }
             }
         }
@@ -161,13 +165,12 @@ internal sealed class ContactSolver
         return vb - va;
     }
 
-    private static void Apply(ref Contact c, Vector3 j)
+    private static void Apply(ref Contact c, Vector3 j, Vector3 spinA, Vector3 spinB)
     {
-        float ia = 1f / c.a.mass;
-        c.a.linear -= j * c.a.posMask * ia;
-        c.a.angular -= PhysicsWorld.ApplyInverseInertia(c.a, Vector3.Cross(c.rA, j));
+        c.a.linear -= j * c.invMassA;
+        c.a.angular -= spinA;
         if (c.b is null) return;
-        c.b.linear += j * c.b.posMask * (1f / c.b.mass);
-        c.b.angular += PhysicsWorld.ApplyInverseInertia(c.b, Vector3.Cross(c.rB, j));
+        c.b.linear += j * c.invMassB;
+        c.b.angular += spinB;
     }
 }

@@ -34,7 +34,7 @@ internal static class PhysicsWorld
 
     private static readonly Dictionary<ulong, PairRecord> pairIndex = new(256);
     private static readonly List<PairRecord> pairs = new(256);
-    private static readonly Stack<PairRecord> pairPool = new(64);
+    private static readonly Stack<PairRecord> pairPool = new(256);
     private static readonly List<PhysicsEvent> events = new(128);
     private static readonly List<PairRecord> pendingExits = new(32);
     private static readonly List<PairRecord> releaseAfterDispatch = new(32);
@@ -50,6 +50,8 @@ internal static class PhysicsWorld
     {
         StaticReset.Register(Reset);
         Array.Fill(layerCollisionMask, -1);
+        // Pair records are pooled; start with enough that a level's population never allocates mid-play.
+        for (int i = 0; i < 256; i++) pairPool.Push(new PairRecord());
     }
 
     public static IReadOnlyList<Collider> Colliders => colliders;
@@ -310,8 +312,12 @@ internal static class PhysicsWorld
 
     // ---------- the step ----------
 
+    // Time spent in each part of the step (ticks), read by the benchmark's trace.
+    internal static readonly long[] Prof = new long[8];
+
     public static void Step(float dt)
     {
+        long p0 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         FlushPendingExits();
         if (attachmentsDirty) RefreshAttachments();
 
@@ -357,8 +363,11 @@ internal static class PhysicsWorld
             b.preStepVelocity = v;
         }
 
+        long p1 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         GatherContacts(dt);
+        long p2 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         solver.Solve(dt);
+        long p3 = global::System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Positions.
         for (int i = 0; i < bodies.Count; i++)
@@ -403,10 +412,15 @@ internal static class PhysicsWorld
             else b.sleepTimer = 0f;
         }
 
+        long p4 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         SyncColliders();
         syncedFrame = Time.frameCount;
+        long p5 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         FindPairs();
+        long p6 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         Dispatch();
+        long p7 = global::System.Diagnostics.Stopwatch.GetTimestamp();
+        Prof[0] += p1 - p0; Prof[1] += p2 - p1; Prof[2] += p3 - p2; Prof[3] += p4 - p3; Prof[4] += p5 - p4; Prof[5] += p6 - p5; Prof[6] += p7 - p6;
     }
 
     private static void SyncBodyPose(Rigidbody b, float dt)
@@ -531,14 +545,14 @@ internal static class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.changedThisStep || !c.shapeValid) continue;
+            if (!c.shapeValid || (!c.changedThisStep && !SpatialGrid.BruteForce)) continue;
             var e = new Vector3(EventMargin);
             grid.Query(c.shape.min - e, c.shape.max + e, candidates, NextStamp(), colliders);
             for (int j = 0; j < candidates.Count; j++)
             {
                 var o = candidates[j];
                 if (o == c || o.slot < 0 || !o.shapeValid) continue;
-                if (o.changedThisStep && o.id < c.id) continue; // the pair is tested from the other side
+                if ((o.changedThisStep || SpatialGrid.BruteForce) && o.id < c.id) continue; // the pair is tested from the other side
                 if (o.gameObject == c.gameObject || (c.body is not null && c.body == o.body)) continue;
                 bool trigger = c.isTrigger || o.isTrigger;
                 if (trigger) { if (!CanMove(c) && !CanMove(o)) continue; }
@@ -604,8 +618,6 @@ internal static class PhysicsWorld
         p.trigger = trigger;
         if (m is null || m.count == 0) return;
         bool flip = p.a != c;
-        p.ca ??= new Collision();
-        p.cb ??= new Collision();
         FillCollision(p.ca, p.a, p.b, m, flip ? 1f : -1f);
         FillCollision(p.cb, p.b, p.a, m, flip ? -1f : 1f);
     }
@@ -680,14 +692,14 @@ internal static class PhysicsWorld
         {
             var p = releaseAfterDispatch[i];
             p.a = p.b = null!;
-            if (p.ca is not null) p.ca.collider = null!;
-            if (p.cb is not null) p.cb.collider = null!;
+            p.ca.collider = null!;
+            p.cb.collider = null!;
             pairPool.Push(p);
         }
         releaseAfterDispatch.Clear();
     }
 
-    private static void Deliver(Collider self, Collider other, bool trigger, EventKind kind, Collision? col)
+    private static void Deliver(Collider self, Collider other, bool trigger, EventKind kind, Collision col)
     {
         if (self.destroyed && kind != EventKind.Exit) return;
         if (dispatchDepth == receiverLists.Count) receiverLists.Add(new List<Behaviour>(8));
@@ -697,7 +709,7 @@ internal static class PhysicsWorld
         var owner = self.body?.gameObject;
         if (owner is not null && owner != self.gameObject && !owner.destroyed) Collect(owner, receivers);
         if (receivers.Count == 0) return;
-        if (!trigger && col is null) return;
+        if (!trigger && col.collider is null) return;
         dispatchDepth++;
         try
         {
@@ -715,9 +727,9 @@ internal static class PhysicsWorld
                     }
                     else
                     {
-                        if (kind == EventKind.Enter) r.OnCollisionEnter(col!);
-                        else if (kind == EventKind.Stay) r.OnCollisionStay(col!);
-                        else r.OnCollisionExit(col!);
+                        if (kind == EventKind.Enter) r.OnCollisionEnter(col);
+                        else if (kind == EventKind.Stay) r.OnCollisionStay(col);
+                        else r.OnCollisionExit(col);
                     }
                 }
                 catch (Exception e)
@@ -805,5 +817,5 @@ internal sealed class PairRecord
     public int index = -1;
     public bool trigger;
     public bool isNew;
-    public Collision? ca, cb;
+    public readonly Collision ca = new(), cb = new();
 }

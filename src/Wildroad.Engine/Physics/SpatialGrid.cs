@@ -27,8 +27,13 @@ internal sealed class SpatialGrid
 
     public IReadOnlyList<Collider> Large => large;
 
+    /// <summary>Benchmarks only: every query visits every collider, as a naive world would.</summary>
+    internal static bool BruteForce;
+    private List<Collider>? everything;
+
     public void Build(List<Collider> colliders)
     {
+        everything = colliders;
         Array.Fill(buckets, -1);
         Array.Clear(owner, 0, count);
         count = 0;
@@ -91,6 +96,11 @@ internal sealed class SpatialGrid
     public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp, List<Collider> all)
     {
         results.Clear();
+        if (BruteForce)
+        {
+            for (int i = 0; i < all.Count; i++) { all[i].queryStamp = stamp; results.Add(all[i]); }
+            return;
+        }
         for (int i = 0; i < large.Count; i++)
         {
             var c = large[i];
@@ -136,6 +146,11 @@ internal sealed class SpatialGrid
     public void WalkRay<TVisitor>(Vector3 o, Vector3 d, float maxDistance, int stamp, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
     {
+        if (BruteForce && everything is not null)
+        {
+            for (int i = 0; i < everything.Count; i++) { everything[i].queryStamp = stamp; visitor.Visit(everything[i]); }
+            return;
+        }
         for (int i = 0; i < large.Count; i++)
         {
             var c = large[i];

@@ -97,6 +97,9 @@ public sealed class HUDMenuController : IMenuController
         PauseButton();
     }
 
+    /// <summary>True while a level is being played: the HUD or the pause over it is the screen on top.</summary>
+    public bool IsInPlay => MenuManager.Instance?.TopStack is HUDMenuController or PauseMenuController;
+
     // ---- buttons ----
 
     /// <summary>The pause button: its switch to the pause screen rides with it.</summary>
@@ -165,7 +168,7 @@ public sealed class HUDMenuController : IMenuController
         LevelUi.FillParent(gameObject);
         var root = transform;
 
-        var pause = LevelUi.RoundButton(root, "HudPause", "pause", "", LevelUi.BlueTop, LevelUi.BlueBottom,
+        var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom,
             new Vector2(0f, 0f), 84f, new Vector2(24, 20), PauseButton);
         pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
 
@@ -173,10 +176,11 @@ public sealed class HUDMenuController : IMenuController
         clock.outlineColor = LevelUi.Gold;
         clock.outlineWidth = 2f;
         clock.raycastTarget = false;
-        LevelUi.Rect(clock.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(250, 76), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        // Top right: the top banner takes the middle of the top edge.
+        LevelUi.Rect(clock.gameObject).Place(new Vector2(1f, 0f), new Vector2(250, 76), new Vector2(-24, 16), new Vector2(1f, 0f));
         var clockIcon = LevelUi.Panel(clock.transform, "Icon", LevelUi.Gold);
         clockIcon.shape = ImageShape.Icon;
-        clockIcon.icon = "clock";
+        clockIcon.icon = UiIcons.Clock;
         clockIcon.raycastTarget = false;
         LevelUi.Rect(clockIcon.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(18, 0), new Vector2(0f, 0.5f));
         ClockText = LevelUi.Label(clock.transform, "Clock", "0 : 00", 44f, LevelUi.Pale, bold: true);
@@ -185,7 +189,7 @@ public sealed class HUDMenuController : IMenuController
 
         var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
         level.raycastTarget = false;
-        LevelUi.Rect(level.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(150, 36), new Vector2(0, 98), new Vector2(0.5f, 0f));
+        LevelUi.Rect(level.gameObject).Place(new Vector2(1f, 0f), new Vector2(150, 36), new Vector2(-74, 100), new Vector2(1f, 0f));
         var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.Ink, TextAnchor.MiddleLeft, bold: true);
         levelCaption.shadowColor = null;
         LevelUi.Rect(levelCaption.gameObject).Stretch(22, 0, 50, 0);
@@ -196,13 +200,13 @@ public sealed class HUDMenuController : IMenuController
         GunControls = LevelUi.Node(root, "GunControls");
         LevelUi.Rect(GunControls).Stretch();
         var gun = GunControls.transform;
-        var fire = LevelUi.RoundButton(gun, "HudFire", "fire", "FIRE", LevelUi.RedTop, LevelUi.RedBottom,
+        var fire = LevelUi.RoundButton(gun, "HudFire", UiIcons.Crosshair, "FIRE", LevelUi.RedTop, LevelUi.RedBottom,
             new Vector2(1f, 1f), 170f, new Vector2(-48, -48));
         fire.gameObject.AddComponent<HeldAction>().Bind(FirePressed, FireReleased);
-        var zoom = LevelUi.RoundButton(gun, "HudZoom", "zoom", "ZOOM", LevelUi.BlueTop, LevelUi.BlueBottom,
+        var zoom = LevelUi.RoundButton(gun, "HudZoom", UiIcons.Zoom, "ZOOM", LevelUi.BlueTop, LevelUi.BlueBottom,
             new Vector2(1f, 1f), 112f, new Vector2(-250, -120), ZoomPressed);
         ZoomFace = zoom.transform.Find("Icon")?.gameObject.GetComponent<Image>();
-        var reload = LevelUi.RoundButton(gun, "HudReload", "reload", "RELOAD", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+        var reload = LevelUi.RoundButton(gun, "HudReload", UiIcons.Reload, "RELOAD", LevelUi.OrangeTop, LevelUi.OrangeBottom,
             new Vector2(1f, 1f), 104f, new Vector2(-90, -250));
         reload.gameObject.AddComponent<HeldAction>().Bind(ReloadingPRessed, ReloadingUnpressed);
     }

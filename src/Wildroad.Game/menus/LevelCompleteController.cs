@@ -32,6 +32,9 @@ public sealed class LevelCompleteController : IMenuController
 
     private int shownCoins = int.MinValue, shownScore = int.MinValue;
 
+    /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
+    public GameObject? Card;
+
     protected override void Awake()
     {
         if (levelcashText is null) BuildView();
@@ -44,6 +47,7 @@ public sealed class LevelCompleteController : IMenuController
 
     protected override void OnEnable()
     {
+        LevelUi.MakeRoomForAds(Card);
         if (!DataCentre.noAds)
         {
             AdCalls.HideBanner();
@@ -275,7 +279,8 @@ public sealed class LevelCompleteController : IMenuController
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        var card = LevelUi.Card(transform, "CompleteCard", new Vector2(720, 470), "LEVEL COMPLETE", out _).transform;
+        Card = LevelUi.Card(transform, "CompleteCard", new Vector2(720, 470), "LEVEL COMPLETE", out _);
+        var card = Card.transform;
 
         var stars = LevelUi.Node(card, "Stars");
         LevelUi.Rect(stars).Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, 60), new Vector2(0.5f, 0f));
@@ -283,15 +288,15 @@ public sealed class LevelCompleteController : IMenuController
         {
             var star = LevelUi.Panel(stars.transform, "Star" + i, LevelUi.Gold);
             star.shape = ImageShape.Icon;
-            star.icon = "star";
+            star.icon = UiIcons.Star;
             star.raycastTarget = false;
             float size = i == 1 ? 70 : 54;
             LevelUi.Rect(star.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
         }
 
-        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", "coin", LevelUi.Gold, "Coins earned", 142, 600);
-        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", "star", LevelUi.Gold, "Score earned", 210, 600);
-        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", "clock", LevelUi.Gold, "Time played", 278, 600);
+        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", UiIcons.Coin, LevelUi.Gold, "Coins earned", 142, 600);
+        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", UiIcons.Star, LevelUi.Gold, "Score earned", 210, 600);
+        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, LevelUi.Gold, "Time played", 278, 600);
 
         var message = LevelUi.Panel(card, "LastLevelMessage", new Color(0.35f, 0.85f, 0.45f, 0.22f), null, 14f);
         message.outlineColor = LevelUi.GreenTop;
@@ -302,15 +307,15 @@ public sealed class LevelCompleteController : IMenuController
         LastLEvelText = message.gameObject;
         LastLEvelText.SetActive(false);
 
-        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", "coin", LevelUi.Gold, new Vector2(1f, 0f), new Vector2(210, 54), new Vector2(-250, 20));
-        TotalScoreText = LevelUi.Badge(transform, "TotalScore", "star", LevelUi.Gold, new Vector2(1f, 0f), new Vector2(210, 54), new Vector2(-24, 20));
+        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(180, 54), new Vector2(24, 20));
+        TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(180, 54), new Vector2(216, 20));
 
         LevelUi.Button(card, "CompleteHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, "home");
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, UiIcons.Home);
         LevelUi.Button(card, "CompleteRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, "restart");
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, UiIcons.Restart);
         LevelUi.Button(card, "CompleteNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), NextButton, "next");
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), NextButton, UiIcons.ArrowRight);
     }
 }
 

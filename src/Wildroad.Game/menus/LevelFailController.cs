@@ -15,6 +15,9 @@ public sealed class LevelFailController : IMenuController
 
     private int shownCoins = int.MinValue, shownScore = int.MinValue;
 
+    /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
+    public GameObject? Card;
+
     protected override void Awake()
     {
         if (TotalCoinsText is null) BuildView();
@@ -24,6 +27,7 @@ public sealed class LevelFailController : IMenuController
 
     protected override void OnEnable()
     {
+        LevelUi.MakeRoomForAds(Card);
         if (!DataCentre.noAds)
         {
             AdCalls.HideBanner();
@@ -89,7 +93,8 @@ public sealed class LevelFailController : IMenuController
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        var card = LevelUi.Card(transform, "FailCard", new Vector2(640, 400), "LEVEL FAILED", out var title).transform;
+        Card = LevelUi.Card(transform, "FailCard", new Vector2(640, 400), "LEVEL FAILED", out var title);
+        var card = Card.transform;
         var ribbon = title.transform.parent!.gameObject.GetComponent<Image>()!;
         ribbon.color = LevelUi.RedTop;
         ribbon.gradientBottom = LevelUi.RedBottom;
@@ -98,18 +103,18 @@ public sealed class LevelFailController : IMenuController
 
         var icon = LevelUi.Panel(card, "FailIcon", LevelUi.RedTop);
         icon.shape = ImageShape.Icon;
-        icon.icon = "clock";
+        icon.icon = UiIcons.Clock;
         icon.raycastTarget = false;
         LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(0, 62), new Vector2(0.5f, 0f));
         var line = LevelUi.Label(card, "FailMessage", "Better luck next time!", 28f, LevelUi.Pale, bold: true);
         LevelUi.Rect(line.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(560, 40), new Vector2(0, 140), new Vector2(0.5f, 0f));
 
-        TotalCoinsText = LevelUi.Row(card, "CoinsRow", "coin", LevelUi.Gold, "Coins", 196, 540);
-        TotalScoreText = LevelUi.Row(card, "ScoreRow", "star", LevelUi.Gold, "Score", 264, 540);
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 196, 540);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 264, 540);
 
         LevelUi.Button(card, "FailHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(-125, 35), HomeButton, "home");
+            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(-125, 35), HomeButton, UiIcons.Home);
         LevelUi.Button(card, "FailRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(125, 35), RestartButton, "restart");
+            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(125, 35), RestartButton, UiIcons.Restart);
     }
 }

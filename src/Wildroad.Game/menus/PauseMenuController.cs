@@ -23,6 +23,9 @@ public sealed class PauseMenuController : IMenuController
 
     private int shownCoins = int.MinValue, shownScore = int.MinValue, shownMinutes = -1, shownSeconds = -1;
 
+    /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
+    public GameObject? Card;
+
     protected override void Awake()
     {
         if (TotalCoinsText is null) BuildView();
@@ -31,6 +34,7 @@ public sealed class PauseMenuController : IMenuController
 
     protected override void OnEnable()
     {
+        LevelUi.MakeRoomForAds(Card);
         if (!DataCentre.noAds)
         {
             AdCalls.HideBanner();
@@ -154,24 +158,25 @@ public sealed class PauseMenuController : IMenuController
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        var card = LevelUi.Card(transform, "PauseCard", new Vector2(720, 500), "PAUSED", out _).transform;
+        Card = LevelUi.Card(transform, "PauseCard", new Vector2(720, 470), "PAUSED", out _);
+        var card = Card.transform;
 
-        departureTimetext = LevelUi.Row(card, "TimePlayedRow", "clock", LevelUi.Gold, "Time played", 78, 600);
+        departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, LevelUi.Gold, "Time played", 70, 600);
         departureTimetext.text = "0 : 00";
-        TotalCoinsText = LevelUi.Row(card, "CoinsRow", "coin", LevelUi.Gold, "Coins", 146, 600);
-        TotalScoreText = LevelUi.Row(card, "ScoreRow", "star", LevelUi.Gold, "Score", 214, 600);
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 134, 600);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 198, 600);
 
         var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, LevelUi.Muted, TextAnchor.MiddleLeft);
-        LevelUi.Rect(steer.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 30), new Vector2(0, 290), new Vector2(0.5f, 0f));
+        LevelUi.Rect(steer.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 30), new Vector2(0, 262), new Vector2(0.5f, 0f));
         string[] names = { "SteerButtons", "SteerTilt", "SteerWheel" };
         string[] captions = { "Buttons", "Tilt", "Wheel" };
-        string[] icons = { "arrows", "tilt", "wheel" };
+        string[] icons = { UiIcons.ArrowLeft, UiIcons.Reload, UiIcons.SteeringWheel };
         highlighter.Clear();
         for (int i = 0; i < 3; i++)
         {
             int mode = i;
             var b = LevelUi.Button(card, names[i], captions[i], LevelUi.GreyTop, LevelUi.GreyBottom,
-                new Vector2(0.5f, 0f), new Vector2(188, 58), new Vector2((i - 1) * 204, 352), () => busControll(mode),
+                new Vector2(0.5f, 0f), new Vector2(188, 58), new Vector2((i - 1) * 204, 298), () => busControll(mode),
                 icons[i], 24f);
             var glow = LevelUi.Panel(b.transform, "Selected", new Color(1, 1, 1, 0f), null, 18f);
             glow.outlineColor = LevelUi.Gold;
@@ -183,10 +188,10 @@ public sealed class PauseMenuController : IMenuController
         }
 
         LevelUi.Button(card, "PauseHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, "home");
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, UiIcons.Home);
         LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, "restart");
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, UiIcons.Restart);
         LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), ResumeButton, "play");
+            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), ResumeButton, UiIcons.Play);
     }
 }

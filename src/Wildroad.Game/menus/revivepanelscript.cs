@@ -112,13 +112,13 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        var card = LevelUi.Card(transform, "ReviveCard", new Vector2(680, 420), "TIME'S UP!", out var title).transform;
+        var card = LevelUi.Card(transform, "ReviveCard", new Vector2(680, 360), "TIME'S UP!", out var title).transform;
         TitleText = title;
         MessageText = LevelUi.Label(card, "ReviveMessage", "", 26f, LevelUi.Pale);
         LevelUi.Rect(MessageText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 80), new Vector2(0, 70), new Vector2(0.5f, 0f));
 
         var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, "video", 26f);
+            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, UiIcons.Video, 26f);
         TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.Ink, TextAnchor.MiddleRight, bold: true);
         TimeBackText.shadowColor = null;
         var badge = LevelUi.Panel(time.transform, "TimeBackBadge", LevelUi.Gold, LevelUi.GoldDeep, 14f);
@@ -130,7 +130,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         timeUp_btn = time.gameObject;
 
         var bus = LevelUi.Button(card, "ReviveBusVideo", "Watch video: bus back on the road", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_busDown, "video", 26f);
+            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_busDown, UiIcons.Video, 26f);
         busdown_btn = bus.gameObject;
         busdown_btn.SetActive(false);
 

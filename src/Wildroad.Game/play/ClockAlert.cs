@@ -4,15 +4,17 @@ using Wildroad.Engine;
 namespace Wildroad.Game;
 
 /// <summary>
-/// The level clock's alert: while <see cref="IsAlert"/> holds, the label pulses red; the alert sound is played and
-/// stopped by the director. Sits on the clock's own object.
+/// The level clock's alert: while <see cref="IsAlert"/> holds, the label pulses red; the alert sound (a double beep
+/// every second until stopped) is played and stopped by the director. Sits on the clock's own object.
 /// </summary>
 public sealed class ClockAlert : Behaviour
 {
     public Color alertColor = Color.FromHex(0xFF4A3D);
     public float pulsePerSecond = 2f;
 
+    private static AudioClip? alertClip;
     private Text? label;
+    private AudioSource? source;
     private Color normalColor;
     private float phase;
 
@@ -24,10 +26,30 @@ public sealed class ClockAlert : Behaviour
 
     public bool IsSoundPlaying { get; private set; }
 
+    /// <summary>One second of the alert: two short high beeps, then quiet, so the loop ticks once a second.</summary>
+    public static AudioClip AlertClip => alertClip ??= AudioClip.Synthesize("clock alert", 1f, Beep);
+
+    private static float Beep(float t)
+    {
+        float start = t < 0.16f ? 0f : 0.16f;
+        float inBeep = t - start;
+        if (t >= 0.28f || inBeep >= 0.1f) return 0f;
+        float envelope = MathF.Min(1f, inBeep * 400f) * MathF.Exp(-inBeep * 25f);
+        return 0.5f * envelope * MathF.Sin(2f * MathF.PI * 1320f * t);
+    }
+
     protected override void Awake()
     {
         label = GetComponent<Text>();
         if (label is not null) normalColor = label.color;
+        source = GetComponent<AudioSource>();
+        if (source is null)
+        {
+            source = gameObject.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.loop = true;
+        }
+        source.clip ??= AlertClip;
     }
 
     public void SetAlert(bool on)
@@ -42,12 +64,16 @@ public sealed class ClockAlert : Behaviour
     {
         SoundPlays++;
         IsSoundPlaying = true;
+        if (source is null) return;
+        source.volume = DataCentre.SOUND;
+        source.Play();
     }
 
     public void StopSound()
     {
         if (!IsSoundPlaying) return;
         IsSoundPlaying = false;
+        source?.Stop();
     }
 
     protected override void Update()

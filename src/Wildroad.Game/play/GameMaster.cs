@@ -250,21 +250,23 @@ public sealed class GameMaster : Behaviour
     {
         if (countdownRoutine is not null) StopCoroutine(countdownRoutine);
         if (!islevelComplete) stoppedAtTimeOut = true;
+        var hud = HUDMenuController.Current;
+        // The HUD is on its way back (a pause opening or closing): the outcome waits for it.
+        if (hud is not null && !hud.isActiveAndEnabled && hud.IsInPlay) return;
+        // Scenes whose end is decided elsewhere show no HUD: nothing to call then.
+        bool onScreen = hud is not null && hud.isActiveAndEnabled;
         if (!isreviveShow)
         {
             Time.timeScale = TimeOutScale;
             ClockAlert()?.StopSound();
-            var hud = HUDMenuController.Current;
-            // Scenes whose end is decided elsewhere may have no HUD: nothing to offer then.
-            if (hud is not null) hud.OnLevelRevive();
+            if (onScreen) hud!.OnLevelRevive();
             isreviveShow = true;
         }
         else if (!failReported && !islevelComplete && stoppedAtTimeOut && revivedOnce)
         {
             // The revive was already used and the clock ran out again: the level is lost.
             failReported = true;
-            var hud = HUDMenuController.Current;
-            if (hud is not null) hud.OnLevelFailed();
+            if (onScreen) hud!.OnLevelFailed();
         }
     }
 

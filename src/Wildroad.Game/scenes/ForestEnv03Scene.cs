@@ -5,5 +5,8 @@ namespace Wildroad.Game;
 /// <summary>Environment 3, the forest hunt: its ten levels differ in targets and time.</summary>
 public static class ForestEnv03Scene
 {
-    public static void Build(Scene scene) => HuntGround.Build(scene, "Forest Hunt", 0x4F7F45, 0x2E5530);
+    /// <summary>Environment 3's levels run against the scene's own clock.</summary>
+    public const float LevelSeconds = 180f;
+
+    public static void Build(Scene scene) => HuntGround.Build(scene, "Forest Hunt", 23, LevelSeconds);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildroad.Engine;
 
 namespace Wildroad.Game;
@@ -5,76 +6,58 @@ namespace Wildroad.Game;
 /// <summary>The quick hunt started from the main menu: a forest clearing under the menu interface.</summary>
 public static class MyGameScene
 {
-    public static void Build(Scene scene) => HuntGround.Build(scene, "Quick Hunt", 0x5E8F4A, 0x3B6B34);
+    public const float QuickHuntSeconds = 120f;
+
+    public static void Build(Scene scene) => HuntGround.Build(scene, "Quick Hunt", 11, QuickHuntSeconds);
 }
 
 /// <summary>
-/// The ground both hunt scenes stand on until their creatures and director arrive: rolling terrain under the sun,
-/// a camera at the player's eye height, and a stand-in that starts the level's clock running.
+/// The ground both hunt scenes stand on: a meadow in a wood under the sun, and the level director with a start
+/// point per level and six player rigs. Until the guns and creatures arrive a rig is the hunter's eye camera.
 /// </summary>
 internal static class HuntGround
 {
-    public static void Build(Scene scene, string title, uint grass, uint shade)
-    {
-        RenderSettings.skyColor = Color.FromHex(0x9CCBE6);
-        RenderSettings.fogColor = Color.FromHex(0xB9D6E3);
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().fieldOfView = 60f;
-        var field = new HeightField(65, 400f, new System.Numerics.Vector3(-200, 0, -200),
-            (x, z) => 6f * MathF.Sin(x * 0.021f) * MathF.Cos(z * 0.017f) + 2.5f * MathF.Sin((x + z) * 0.05f));
-        cam.transform.position = new System.Numerics.Vector3(0, field.SampleHeight(0, 0) + 1.7f, 0);
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.transform.rotation = Rotation.Euler(45, -35, 0);
-        var terrain = new GameObject("Terrain");
-        var renderer = terrain.AddComponent<MeshRenderer>();
-        renderer.mesh = TerrainMesh(field, Color.FromHex(grass), Color.FromHex(shade));
-        var director = new GameObject("LevelDirector").AddComponent<HuntLevelStandIn>();
-        director.title = title;
-    }
+    public const int RigCount = 6;
 
-    /// <summary>One vertex colour per cell corner, shaded darker in the hollows.</summary>
-    private static Mesh TerrainMesh(HeightField f, Color high, Color low)
+    public static GameMaster Build(Scene scene, string title, int seed, float timeLimit)
     {
-        int n = f.Resolution;
-        var mesh = new Mesh("hunt terrain");
-        var verts = new System.Numerics.Vector3[n * n];
-        var colors = new Color[n * n];
-        for (int z = 0; z < n; z++)
-        for (int x = 0; x < n; x++)
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        Palette.Day.Apply(sun);
+        var field = TerrainArt.Meadow(seed);
+        TerrainArt.Build(field, Palette.Day);
+        // The clearing around the start points stays open; the woods close in beyond it.
+        Art.Scatter(field, Vector3.Zero, 130f, 140, 24, 40, seed, p => p.X * p.X + p.Z * p.Z < 24f * 24f);
+
+        var directorGo = new GameObject("GameMaster");
+        directorGo.SetActive(false);
+        var director = directorGo.AddComponent<GameMaster>();
+        director.totalGameTime = timeLimit;
+        director.currentGameTime = timeLimit;
+        for (int i = 0; i < 10; i++)
         {
-            var p = f.GridToWorld(x, z);
-            float h = f.HeightAt(x, z);
-            verts[z * n + x] = new System.Numerics.Vector3(p.X, f.Origin.Y + h, p.Z);
-            colors[z * n + x] = Color.Lerp(low, high, Mathf.InverseLerp(-8f, 8f, h));
+            // Start points on a ring around the clearing, each looking into it.
+            float angle = i * 36f;
+            var start = new GameObject("Start" + (i + 1));
+            start.transform.SetParent(directorGo.transform, false);
+            float x = 14f * MathF.Sin(angle * MathF.PI / 180f), z = 14f * MathF.Cos(angle * MathF.PI / 180f);
+            start.transform.position = new Vector3(x, field.SampleHeight(x, z), z);
+            start.transform.rotation = Rotation.Euler(0, angle + 180f, 0);
+            director.playerPositions.Add(start.transform);
         }
-        var tris = new int[(n - 1) * (n - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < n - 1; z++)
-        for (int x = 0; x < n - 1; x++)
-        {
-            int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-            // Split along the (x0,z0)-(x1,z1) diagonal, as the height sampler does; faces point up.
-            tris[k++] = a; tris[k++] = d; tris[k++] = c;
-            tris[k++] = a; tris[k++] = b; tris[k++] = d;
-        }
-        mesh.vertices = verts;
-        mesh.colors = colors;
-        mesh.triangles = tris;
-        mesh.RecalculateNormals();
-        mesh.MarkChanged();
-        return mesh;
+        for (int r = 0; r < RigCount; r++) director.Buses.Add(HunterRig(r));
+        directorGo.SetActive(true);
+        Log.Info($"{title} ready");
+        return director;
     }
-}
 
-/// <summary>Stands in for the level director until the hunt arrives: announces the level and runs the game clock.</summary>
-internal sealed class HuntLevelStandIn : Behaviour
-{
-    public string title = "";
-
-    protected override void Start()
+    private static Prefab HunterRig(int index) => new("HunterRig" + index, () =>
     {
-        Time.timeScale = 1f;
-        Log.Info($"{title}: level {DataCentre.CurrentLevel + 1} ready");
-    }
+        var rig = new GameObject("HunterRig" + index) { tag = "Player" };
+        var eye = new GameObject("EyeCamera") { tag = "MainCamera" };
+        eye.transform.SetParent(rig.transform, false);
+        eye.transform.localPosition = new Vector3(0, 1.7f, 0);
+        eye.transform.localRotation = Rotation.Euler(4, 0, 0);
+        eye.AddComponent<Camera>().fieldOfView = 60f;
+        return rig;
+    });
 }

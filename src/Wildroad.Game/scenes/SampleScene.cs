@@ -109,7 +109,33 @@ public static class SampleScene
         cam.transform.position = Ground(field, eye) + new Vector3(0, 6.5f, 0);
         cam.transform.LookAt(busAt + busDir * 22f + new Vector3(0, 1.5f, 0) - Side(busDir) * 6f);
 
-        if (withCanvas) SampleCanvas.Build();
+        // The door camera of a driving level: a small view by the bus door drawn over the main one.
+        var door = new GameObject("DoorCamera");
+        var doorCam = door.AddComponent<Camera>();
+        doorCam.depth = 1;
+        doorCam.fieldOfView = 50f;
+        doorCam.rect = new Vector4(0.745f, 0.13f, 0.23f, 0.23f);
+        door.transform.position = bus.transform.TransformPoint(new Vector3(BusArt.Width * 0.5f + 2.2f, 2.4f, 8.5f));
+        door.transform.LookAt(bus.transform.TransformPoint(new Vector3(BusArt.Width * 0.5f, 1.2f, 3.5f)));
+        door.SetActive(withCanvas);
+
+        if (withCanvas)
+        {
+            SampleCanvas.Build();
+            var controls = new GameObject("SampleControls").AddComponent<SampleControls>();
+            controls.bus = bus;
+            controls.sun = Light.allLights.Count > 0 ? Light.allLights[0] : null;
+            var music = controls.gameObject.AddComponent<AudioSource>();
+            music.clip = GameSounds.Clip(GameSound.MusicLoop);
+            music.loop = true;
+            music.volume = 0.5f;
+            music.Play();
+            var hum = bus.AddComponent<AudioSource>();
+            hum.clip = GameSounds.Clip(GameSound.EngineHum);
+            hum.loop = true;
+            hum.volume = 0.35f;
+            hum.Play();
+        }
     }
 
     private static Vector3 Side(Vector3 dir) => new(dir.Z, 0, -dir.X);
@@ -117,6 +143,50 @@ public static class SampleScene
     private static float Yaw(Vector3 dir) => MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
 
     private static Vector3 Ground(HeightField f, Vector3 p) => new(p.X, f.SampleHeight(p.X, p.Z), p.Z);
+}
+
+/// <summary>
+/// Keys of the sample scene: N switches day and night, Space fires, R reloads, B beeps, M mutes the music,
+/// and dragging with the right mouse button turns the camera about the bus.
+/// </summary>
+public sealed class SampleControls : Behaviour
+{
+    public GameObject? bus;
+    public Light? sun;
+    private AudioSource? sfx;
+    private bool night;
+
+    protected override void Start()
+    {
+        sfx = gameObject.AddComponent<AudioSource>();
+        sfx.playOnAwake = false;
+        foreach (var b in GameObject.FindObjectsOfType<Button>())
+            b.onClick.AddListener(Click);
+    }
+
+    private void Click() => sfx?.PlayOneShot(GameSounds.Clip(GameSound.UiClick));
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.N))
+        {
+            night = !night;
+            (night ? Palette.Night : Palette.Day).Apply(sun);
+            var lights = bus?.transform.Find("Lights")?.gameObject.GetComponent<MeshRenderer>();
+            if (lights is not null) lights.material.emissive = night;
+        }
+        if (Input.GetKeyDown(KeyCode.Space)) sfx?.PlayOneShot(GameSounds.Clip(GameSound.Gunshot));
+        if (Input.GetKeyDown(KeyCode.R)) sfx?.PlayOneShot(GameSounds.Clip(GameSound.ReloadClick));
+        if (Input.GetKeyDown(KeyCode.B)) sfx?.PlayOneShot(GameSounds.Clip(GameSound.AlertBeep));
+        if (Input.GetKeyDown(KeyCode.M))
+        {
+            var music = GetComponent<AudioSource>();
+            if (music is not null) music.mute = !music.mute;
+        }
+        var cam = Camera.main;
+        if (cam is not null && bus is not null && Input.GetMouseButton(1))
+            cam.transform.RotateAround(bus.transform.position, Vector3.UnitY, Input.mouseDelta.X * 0.25f);
+    }
 }
 
 /// <summary>The sample scene's canvas: one of each UI element, to judge the UI drawing.</summary>
@@ -133,6 +203,17 @@ internal static class SampleCanvas
         canvas.sortingOrder = 1;
         var root = canvasGo.transform;
 
+        // A frame round the door camera's view (it draws in the 3D pass, under the canvas).
+        var frame = Img("DoorCameraFrame", root, Color.Clear, ImageShape.Rectangle);
+        frame.outlineColor = new Color(1, 1, 1, 0.85f);
+        frame.outlineWidth = 3;
+        frame.raycastTarget = false;
+        var fr = frame.rectTransform;
+        fr.anchorMin = new Vector2(0.745f, 0.13f);
+        fr.anchorMax = new Vector2(0.975f, 0.36f);
+        fr.sizeDelta = new Vector2(6, 6);
+        fr.anchoredPosition = Vector2.Zero;
+        Label("DoorCameraLabel", frame.transform, "Door camera", 16, TextAnchor.LowerLeft, bold: true).rectTransform.Stretch(10, 0, 0, 8);
         TopBar(root);
         ControlsPanel(root);
         IconGrid(root);

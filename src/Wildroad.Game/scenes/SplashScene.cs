@@ -31,7 +31,7 @@ public static class SplashScene
         var s = splashGo.transform;
         Backdrop(s, "Backdrop", Color.FromHex(0x20425F), Color.FromHex(0x081320));
         MainMenuLayout.Hills(s);
-        Icon(s, "Emblem", "crosshair", Gold, 120).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
+        Icon(s, "Emblem", UiIcons.Crosshair, Gold, 120).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
         Label(s, "Logo", "WILDROAD", 112, Gold, true).rectTransform.Place(V(0.5f, 0f), V(1000, 130), V(0, 160), V(0.5f, 0f));
         Label(s, "Tagline", "Drive the roads. Hunt the wilds.", 30, TextSoft).rectTransform.Place(V(0.5f, 0f), V(900, 44), V(0, 290), V(0.5f, 0f));
         // Narrow enough to stay clear of the rectangle banner bottom left and the banner along the bottom.

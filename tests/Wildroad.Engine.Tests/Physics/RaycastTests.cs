@@ -101,4 +101,38 @@ public class RaycastTests
         Assert.Equal((1 << 10) | 1, LayerMask.GetMask("Player", "Default"));
         Assert.Equal(0, Engine.Physics.DefaultRaycastLayers & (1 << 2));
     }
+
+    public enum Shape { Box, TurnedBox, Sphere, CapsuleSide, CapsuleCap }
+
+    [Theory]
+    [InlineData(Shape.Box, 9f)]
+    [InlineData(Shape.TurnedBox, 8.5857864f)] // a corner of a 2 x 2 box turned 45 degrees points at the ray
+    [InlineData(Shape.Sphere, 9f)]
+    [InlineData(Shape.CapsuleSide, 9.5f)]
+    [InlineData(Shape.CapsuleCap, 8.5f)]
+    public void Rays_meet_each_shape_at_its_surface(Shape shape, float expected)
+    {
+        using var scene = new PhysicsScene();
+        var go = new GameObject("Target");
+        go.transform.position = new Vector3(0, 0, 10);
+        switch (shape)
+        {
+            case Shape.Box: go.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2); break;
+            case Shape.TurnedBox:
+                go.transform.rotation = Rotation.Euler(0, 45, 0);
+                go.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
+                break;
+            case Shape.Sphere: go.AddComponent<SphereCollider>().radius = 1f; break;
+            default:
+                var c = go.AddComponent<CapsuleCollider>();
+                c.radius = 0.5f;
+                c.height = 3f;
+                c.direction = shape == Shape.CapsuleCap ? 2 : 1;
+                break;
+        }
+        scene.Steps(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(expected, hit.distance, 3);
+        Assert.True(hit.normal.Z < -0.7f, $"normal {hit.normal}");
+    }
 }

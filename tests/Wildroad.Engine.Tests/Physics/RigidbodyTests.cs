@@ -142,4 +142,29 @@ public class RigidbodyTests
         Assert.Equal(stepped, body.position.X, 4);
         Assert.Equal(stepped - 0.01f, go.transform.position.X, 3);
     }
+
+    [Theory]
+    [InlineData("box", 1.5f)]
+    [InlineData("sphere", 1.5f)]
+    [InlineData("lying capsule", 1.5f)]
+    public void Dropped_shapes_come_to_rest_on_a_static_floor_box(string shape, float restingY)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("Floor", new Vector3(0, 0.5f, 0), new Vector3(20, 1, 20));
+        var go = new GameObject("Dropped");
+        go.transform.position = new Vector3(0, 4, 0);
+        switch (shape)
+        {
+            case "box": go.AddComponent<BoxCollider>(); break;
+            case "sphere": go.AddComponent<SphereCollider>(); break;
+            default:
+                var c = go.AddComponent<CapsuleCollider>();
+                c.direction = 0;
+                break;
+        }
+        go.AddComponent<Rigidbody>();
+        scene.Seconds(3f);
+        Assert.Equal(restingY, go.transform.position.Y, 1);
+        Assert.InRange(MathF.Abs(go.transform.position.X), 0f, 0.2f);
+    }
 }

@@ -87,6 +87,10 @@ public class MenuFlowTests
         host.RunUntil(() => SceneManager.GetActiveScene().name == "MyGameScene", 30);
         Settle(host);
         Assert.True(Active("HUD"));
+        // The level runs: the hunter stands at a start point and the clock counts down.
+        Assert.NotNull(GameObject.FindWithTag("Player"));
+        host.StepSeconds(2f);
+        Assert.InRange(GameMaster.Current!.currentGameTime, 1f, MyGameScene.QuickHuntSeconds - 1f);
     }
 
     [Fact]

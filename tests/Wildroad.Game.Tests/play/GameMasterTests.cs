@@ -13,6 +13,7 @@ public class GameMasterTests
         f.StartLevel(3, 0);
         var gm = f.Director;
         var alert = AlertOf(gm);
+        var sound = gm.timeCounter!.GetComponent<AudioSource>()!;
         Assert.Same(f.Hud.ClockText, gm.timeCounter);
 
         // (time left, clock, alert on) along the whole countdown, sampled at each tick.
@@ -28,6 +29,7 @@ public class GameMasterTests
             Assert.Equal(on, alert.IsAlert);
             Assert.Equal(1f, Time.timeScale);
             Assert.Equal(on ? 1 : 0, alert.SoundPlays);
+            Assert.Equal(on, sound.isPlaying);
         }
 
         f.Host.RunUntil(() => gm.currentGameTime <= 0f, 61 * 60);
@@ -36,6 +38,7 @@ public class GameMasterTests
         Assert.Equal(GameMaster.TimeOutScale, Time.timeScale);
         Assert.False(alert.IsAlert);
         Assert.False(alert.IsSoundPlaying);
+        Assert.False(sound.isPlaying);
         Assert.Equal(1, alert.SoundPlays);
         Assert.True(gm.isreviveShow);
         Assert.True(gm.countdownRoutine!.isDone);
@@ -140,6 +143,42 @@ public class GameMasterTests
         Assert.True(gm.isreviveShow);
         host.StepSeconds(3f);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_time_out_while_the_pause_screen_is_on_its_way_waits_and_offers_the_revive_after_resume()
+    {
+        using var f = new FlowFixture();
+        f.StartLevel(1, 0);
+        var gm = f.Director;
+        gm.currentGameTime = 1f;
+        f.Host.Click("HudPause");
+        // The loading screen takes 3 s; the clock runs out meanwhile.
+        f.Host.RunUntil(() => FlowFixture.Active(f.Pause), 400);
+        Assert.Equal(0f, gm.currentGameTime);
+        Assert.False(gm.isreviveShow);
+        f.Host.Click("PauseResume");
+        f.Host.RunUntil(() => FlowFixture.Active(f.Revive), 800, what: "revive offer after resume");
+        Assert.True(gm.isreviveShow);
+    }
+
+    [Fact]
+    public void A_time_out_while_the_interface_shows_another_screen_calls_no_HUD()
+    {
+        using var f = new FlowFixture();
+        f.StartLevel(3, 0);
+        var gm = f.Director;
+        // The interface leaves the level (as the day/night campaign's scenes do) while the director runs on.
+        f.Hud.LegalMenus.Add(f.Menu);
+        f.Hud.SwitchNextMenu(f.Menu);
+        f.Host.RunUntil(() => FlowFixture.Active(f.Menu), 400);
+        f.SkipClockTo(0f);
+        f.Host.Step();
+        Assert.True(gm.isreviveShow);
+        Assert.Equal(0.2f, Time.timeScale);
+        f.Host.StepSeconds(6f);
+        Assert.False(FlowFixture.Active(f.Revive));
+        Assert.True(FlowFixture.Active(f.Menu));
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public static class LevelUi
         var card = Panel(parent, name, CardTop, CardBottom, 28f);
         card.outlineColor = Gold;
         card.outlineWidth = 3f;
-        Rect(card.gameObject).Place(new Vector2(0.5f, 0.5f), size, new Vector2(0, 24));
+        Rect(card.gameObject).Place(new Vector2(0.5f, 0.5f), size);
         var ribbon = Panel(card.transform, "Ribbon", Gold, GoldDeep, 20f);
         ribbon.outlineColor = Color.FromHex(0xFFF1B8);
         Rect(ribbon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(size.X * 0.72f, 76), new Vector2(0, -30),
@@ -75,6 +75,16 @@ public static class LevelUi
         titleText.shadowColor = new Color(1, 1, 1, 0.35f);
         Rect(titleText.gameObject).Stretch();
         return card.gameObject;
+    }
+
+    /// <summary>
+    /// Result cards share the screen with the rectangle banner at the bottom left; with ads on they sit right of it.
+    /// </summary>
+    public static void MakeRoomForAds(GameObject? card)
+    {
+        if (card is null) return;
+        var rt = Rect(card);
+        rt.anchoredPosition = new Vector2(DataCentre.noAds ? 0f : 200f, rt.anchoredPosition.Y);
     }
 
     public static Text Label(Transform parent, string name, string text, float size, Color color,

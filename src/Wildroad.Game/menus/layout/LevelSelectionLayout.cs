@@ -22,19 +22,20 @@ internal static class LevelSelectionLayout
     {
         var s = level.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
+        MainMenuLayout.Hills(s);
 
-        var back = RoundButton(s, "LevelBackButton", "arrow_left", BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
+        var back = RoundButton(s, "LevelBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
         back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
         level.backButtonEnabled = back.gameObject;
-        var backOff = RoundButton(s, "LevelBackDisabled", "arrow_left", Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
+        var backOff = RoundButton(s, "LevelBackDisabled", UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
         backOff.interactable = false;
         backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
         backOff.gameObject.SetActive(false);
         level.backButtonDisbaled = backOff.gameObject;
 
         Label(s, "Title", "SELECT LEVEL", 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
-        level.TotalCoinsText = Badge(s, "CoinsBadge", "coin", Gold, V(1f, 0f), V(-246, 34), 200);
-        level.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+        level.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
+        level.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
 
         var lists = new GameObject?[3];
         var views = new EnhanceScrollViewHorizontal[3];
@@ -101,14 +102,14 @@ internal static class LevelSelectionLayout
             });
         }
 
-        var prev = RoundButton(list, "PrevLevelButton", "arrow_left", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
+        var prev = RoundButton(list, "PrevLevelButton", UiIcons.ArrowLeft, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
         prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
-        var next = RoundButton(list, "NextLevelButton", "arrow_right", Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
+        var next = RoundButton(list, "NextLevelButton", UiIcons.ArrowRight, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
         next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
         var play = Button(list, "PlayLevelButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
             if (!view.IsTweening) view.CenterItem?.GetComponent<Button>()?.Click();
-        }, 34, "play");
+        }, 34, UiIcons.Play);
         play.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 78), V(0, -40), V(0.5f, 1f));
         return view;
     }
@@ -143,19 +144,19 @@ internal static class LevelSelectionLayout
         };
         var info = Node(t, "Info");
         info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
-        Icon(info.transform, "Icon", env == 2 ? "crosshair" : "clock", Color.FromHex(0x4A6076), 26).rectTransform
+        Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, Color.FromHex(0x4A6076), 26).rectTransform
             .Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
         Label(info.transform, "Value", detail, 24, Color.FromHex(0x4A6076), true, TextAnchor.MiddleLeft).rectTransform
             .Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
         var reward = Node(t, "Reward");
         reward.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -14), V(0.5f, 1f));
-        Icon(reward.transform, "Icon", "coin", Color.FromHex(0xE0A800), 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
+        Icon(reward.transform, "Icon", UiIcons.Coin, Color.FromHex(0xE0A800), 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
         Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), 24,
             Color.FromHex(0xB07F00), true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
 
         var lockImg = Panel(t, "Lock", Color.FromHex(0x0E1B29, 0.93f), ImageShape.Rounded, Color.FromHex(0x0A131D, 0.95f), 26f);
         lockImg.rectTransform.Stretch();
-        Icon(lockImg.transform, "LockIcon", "lock", Gold, 84).rectTransform.Place(V(0.5f, 0.45f), V(84, 84));
+        Icon(lockImg.transform, "LockIcon", UiIcons.Lock, Gold, 84).rectTransform.Place(V(0.5f, 0.45f), V(84, 84));
         Label(lockImg.transform, "Label", "LOCKED", 24, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(200, 34), V(0, -30), V(0.5f, 1f));
         lockImg.gameObject.SetActive(env == 2 && i > 0);
         lockGo = lockImg.gameObject;

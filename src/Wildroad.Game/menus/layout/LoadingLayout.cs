@@ -24,6 +24,7 @@ internal static class LoadingLayout
             panel.Rect().Stretch();
             var p = panel.transform;
             Backdrop(p, "Backdrop", top, bottom);
+            MainMenuLayout.Hills(p);
             Label(p, "Brand", "WILDROAD", 30, Gold, true).rectTransform.Place(V(0.5f, 0f), V(400, 40), V(0, 40), V(0.5f, 0f));
             Label(p, "Title", title, 64, TextMain, true).rectTransform.Place(V(0.5f, 0.5f), V(900, 90), V(0, -80));
             Label(p, "Line", line, 24, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -18));
@@ -38,8 +39,8 @@ internal static class LoadingLayout
             promo.Rect().Place(V(0.5f, 1f), V(520, 110), V(0, -30), V(0.5f, 1f));
             Label(promo.transform, "Caption", "TRY OUR OTHER GAMES", 16, TextSoft, true).rectTransform
                 .Place(V(0.5f, 0f), V(400, 22), default, V(0.5f, 0f));
-            PromoButton(promo.transform, loading, "Quillabee", "star", Color.FromHex(0xE86A92), -120);
-            PromoButton(promo.transform, loading, "Marrowind", "heart", Color.FromHex(0x7B6CF6), 120);
+            PromoButton(promo.transform, loading, "Quillabee", UiIcons.Star, Color.FromHex(0xE86A92), -120);
+            PromoButton(promo.transform, loading, "Marrowind", UiIcons.Heart, Color.FromHex(0x7B6CF6), 120);
         }
     }
 

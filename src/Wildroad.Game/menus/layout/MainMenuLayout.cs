@@ -9,9 +9,9 @@ internal static class MainMenuLayout
 {
     private static readonly (Color top, Color bottom, Color ground, string icon, string kind)[] Looks =
     {
-        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), "steering_wheel", "Driving  ·  10 levels"),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), "steering_wheel", "Driving  ·  10 levels"),
-        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), "crosshair", "Hunting  ·  10 levels"),
+        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), UiIcons.Crosshair, "Hunting  ·  10 levels"),
     };
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
@@ -28,16 +28,16 @@ internal static class MainMenuLayout
         tagline.rectTransform.Place(V(0f, 0f), V(520, 32), V(52, 100), V(0f, 0f));
 
         // Settings and remove-ads top right, clear of the top banner; coins and score below them.
-        var gear = RoundButton(s, "SettingsButton", "settings", BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
+        var gear = RoundButton(s, "SettingsButton", UiIcons.Settings, BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
         gear.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(60, 60), V(-28, 24), V(1f, 0f));
-        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 20, "cart");
+        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 20, UiIcons.Cart);
         noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(160, 50), V(-104, 29), V(1f, 0f));
         main.RemoveAdsButton = noAds.gameObject;
-        main.TotalScoreText = Badge(s, "ScoreBadge", "star", Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 100), 200);
-        main.TotalCashText = Badge(s, "CoinsBadge", "coin", Gold, V(1f, 0f), V(-262, 100), 220);
+        main.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 100), 200);
+        main.TotalCashText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-262, 100), 220);
         main.TotalCashText.rectTransform.Stretch(54f, 0f, 60f, 0f);
         // Free coins rides on the end of the coin badge, as a plus button.
-        var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", "plus", GreenTop, GreenBottom,
+        var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", UiIcons.Plus, GreenTop, GreenBottom,
             () => main.SwitchNextMenu(freeCash), 46);
         free.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
 
@@ -65,14 +65,14 @@ internal static class MainMenuLayout
         {
             main.LoadLevel(1);
             main.SwitchNextMenu(hud);
-        }, 28, "play");
+        }, 28, UiIcons.Play);
         quick.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(-165, -44), V(0.5f, 1f));
         var dayNight = Button(s, "DayNightButton", "DAY & NIGHT", GreenTop, GreenBottom, () =>
         {
             // The day/night campaign has its own scenes for screens: the menu steps aside while it runs.
             main.Deactivate();
             MenuManager.Instance?.LoadScene("Menu");
-        }, 28, "crosshair");
+        }, 28, UiIcons.Crosshair);
         dayNight.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(165, -44), V(0.5f, 1f));
 
         // Promoted games, bottom left.
@@ -91,11 +91,11 @@ internal static class MainMenuLayout
         }
 
         // Rate, more games and quit, bottom right.
-        var rate = RoundButton(s, "RateButton", "star", OrangeTop, OrangeBottom, main.RateUs, 58);
+        var rate = RoundButton(s, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, main.RateUs, 58);
         rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-180, -40), V(1f, 1f));
-        var more = RoundButton(s, "MoreGamesButton", "menu", BlueTop, BlueBottom, main.More, 58);
+        var more = RoundButton(s, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, main.More, 58);
         more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-110, -40), V(1f, 1f));
-        var quit = RoundButton(s, "QuitButton", "close", RedTop, RedBottom, main.QuitGameButton, 58);
+        var quit = RoundButton(s, "QuitButton", UiIcons.Close, RedTop, RedBottom, main.QuitGameButton, 58);
         quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-40, -40), V(1f, 1f));
 
         main.ExitPopUp = ExitPopUp(s, main);
@@ -173,7 +173,7 @@ internal static class MainMenuLayout
         var t = face.transform;
         var picture = Panel(t, "Picture", Looks[env].top * 0.35f, ImageShape.Rounded, Looks[env].bottom * 0.3f, 16f);
         picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
-        Icon(picture.transform, "LockIcon", "lock", Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
+        Icon(picture.transform, "LockIcon", UiIcons.Lock, Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
         Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextSoft, true).rectTransform
             .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
         string hint = env == 1 ? "Clear all 10 Snow Track levels" : "Locked";

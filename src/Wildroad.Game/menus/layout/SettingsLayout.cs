@@ -9,9 +9,9 @@ internal static class SettingsLayout
 {
     private static readonly (string name, string label, string icon, string hint)[] Modes =
     {
-        ("SteerButtonsButton", "Buttons", "arrow_right", "Left / right buttons"),
-        ("SteerTiltButton", "Tilt", "arrow_up", "Tilt to steer"),
-        ("SteerWheelButton", "Wheel", "steering_wheel", "Steering wheel"),
+        ("SteerButtonsButton", "Buttons", UiIcons.ArrowRight, "Left / right buttons"),
+        ("SteerTiltButton", "Tilt", UiIcons.ArrowUp, "Tilt to steer"),
+        ("SteerWheelButton", "Wheel", UiIcons.SteeringWheel, "Steering wheel"),
     };
 
     public static void Build(SettingsMenuController settings)
@@ -26,12 +26,12 @@ internal static class SettingsLayout
         var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
         header.rectTransform.Place(V(0.5f, 0f), V(760, 84), Vector2.Zero, V(0.5f, 0f));
         Label(header.transform, "Title", "SETTINGS", 40, TextMain, true).rectTransform.Stretch();
-        var close = RoundButton(b, "SettingsCloseButton", "close", RedTop, RedBottom, settings.SwitchPreviousMenu, 56);
+        var close = RoundButton(b, "SettingsCloseButton", UiIcons.Close, RedTop, RedBottom, settings.SwitchPreviousMenu, 56);
         close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(56, 56), V(-16, 14), V(1f, 0f));
 
-        settings.musicScrollbar = VolumeRow(b, "Music", "music", 122, "MusicSlider");
+        settings.musicScrollbar = VolumeRow(b, "Music", UiIcons.Music, 122, "MusicSlider");
         settings.musicScrollbar.onValueChanged.AddListener(_ => settings.MusicValueChanged());
-        settings.soundScrollbar = VolumeRow(b, "Sound", "sound", 202, "SoundSlider");
+        settings.soundScrollbar = VolumeRow(b, "Sound", UiIcons.Sound, 202, "SoundSlider");
         settings.soundScrollbar.onValueChanged.AddListener(_ => settings.SoundValueChanged());
 
         Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 0f), V(680, 2), V(0, 276), V(0.5f, 0f));
@@ -63,8 +63,8 @@ internal static class SettingsLayout
         switch (mode)
         {
             case 0:
-                Icon(button, "LeftIcon", "arrow_left", TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(-30, 0));
-                Icon(button, "RightIcon", "arrow_right", TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(30, 0));
+                Icon(button, "LeftIcon", UiIcons.ArrowLeft, TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(-30, 0));
+                Icon(button, "RightIcon", UiIcons.ArrowRight, TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(30, 0));
                 break;
             case 1:
                 var phone = Panel(button, "Phone", Color.FromHex(0x0A1520), ImageShape.Rounded, null, 8f, TextMain);
