@@ -24,7 +24,7 @@ internal sealed class MeshCache : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> plain = new();
     private readonly Dictionary<int, GpuMesh> instanced = new();
-    private readonly List<int> evict = new();
+    private readonly List<int> evict = new(256);
     private int[] remap = Array.Empty<int>();
     private int frame;
 

@@ -95,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClear.Sky:
                 R.Raylib.ClearBackground(MeshCache.ToRaylib(RenderSettings.fogColor));
-                Sky.Draw(px, py, pw, ph, fwd, fov);
+                Sky.Draw(px, py, pw, ph, fwd, fov, t.rotation, Sun());
                 break;
             case CameraClear.Depth:
                 R.Rlgl.DrawRenderBatchActive();
@@ -154,6 +154,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SetLighting(lit, eye);
         SetLighting(litInstanced, eye);
+    }
+
+    private static Light? Sun()
+    {
+        var lights = Light.allLights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].type == LightKind.Directional && lights[i].isActiveAndEnabled) return lights[i];
+        return null;
     }
 
     private void SetLighting(LitShader s, Vector3 eye)

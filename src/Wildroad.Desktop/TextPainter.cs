@@ -32,7 +32,7 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly string? boldPath = FirstExisting(BoldPaths);
     private readonly Dictionary<int, FontEntry> fonts = new();
     private readonly Dictionary<Text, Layout> layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> stale = new();
+    private readonly List<Text> stale = new(256);
     private readonly int[] codepointSet = BuildCodepoints();
     private int frame;
 
