@@ -131,7 +131,7 @@ public sealed class HUDMenuController : IMenuController
         // One win opens one result screen: the reward is paid each time that screen opens.
         if (IsInvoking(nameof(ShowLevelComplete))) return;
         LoadingScript.Loading_Index = 1;
-        Invoke(nameof(ShowLevelComplete), CompleteDelay);
+        RaiseOutcome(nameof(ShowLevelComplete), CompleteDelay);
     }
 
     public override void OnLevelFailed()
@@ -139,14 +139,14 @@ public sealed class HUDMenuController : IMenuController
         base.OnLevelFailed();
         if (IsInvoking(nameof(ShowLevelFailed))) return;
         LoadingScript.Loading_Index = 3;
-        Invoke(nameof(ShowLevelFailed), FailDelay);
+        RaiseOutcome(nameof(ShowLevelFailed), FailDelay);
     }
 
     public override void OnLevelRevive()
     {
         base.OnLevelRevive();
         if (IsInvoking(nameof(ShowRevive))) return;
-        Invoke(nameof(ShowRevive), ReviveDelay);
+        RaiseOutcome(nameof(ShowRevive), ReviveDelay);
     }
 
     public override void OnFreeTimeWatchVideo()
@@ -155,11 +155,41 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
     }
 
-    private void ShowLevelComplete() { if (EngineObject.Live(LevelComplete)) SwitchNextMenu(LevelComplete!); }
+    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete));
 
-    private void ShowLevelFailed() { if (EngineObject.Live(LevelFailed)) SwitchNextMenu(LevelFailed!); }
+    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed));
 
-    private void ShowRevive() { if (EngineObject.Live(RivivePanel)) SwitchNextMenu(RivivePanel!); }
+    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive));
+
+    /// <summary>How often an outcome that came while the HUD was off screen looks again, in game time.</summary>
+    public const float OutcomeRetry = 0.1f;
+
+    // The level an outcome belongs to, and whether there was one when it was raised.
+    private GameMaster? outcomeLevel;
+    private bool outcomeHadLevel;
+
+    private void RaiseOutcome(string show, float delay)
+    {
+        outcomeLevel = GameMaster.Current;
+        outcomeHadLevel = outcomeLevel is not null;
+        Invoke(show, delay);
+    }
+
+    // An outcome opens its screen from the HUD only. Raised just before the player paused, it waits until the HUD
+    // is back; raised in a level the player has since left (Home, Restart), it is dropped: it would pay or end a
+    // level that is no longer being played, or put a second screen over the main menu.
+    private void ShowOutcome(IMenuController? screen, string show)
+    {
+        if (!EngineObject.Live(screen)) return;
+        bool levelLeft = outcomeHadLevel ? !EngineObject.Live(outcomeLevel) || GameMaster.Current != outcomeLevel : false;
+        if (levelLeft || !IsInPlay) return;
+        if (MenuManager.Instance?.TopStack != this || !isActiveAndEnabled)
+        {
+            Invoke(show, OutcomeRetry);
+            return;
+        }
+        SwitchNextMenu(screen!);
+    }
 
     // ---- view ----
 

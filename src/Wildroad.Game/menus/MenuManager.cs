@@ -21,6 +21,26 @@ public sealed class MenuManager : Singleton<MenuManager>
     /// <summary>The screen most recently switched to.</summary>
     public IMenuController? TopStack;
 
+    // Switches still waiting out their delay behind the loading screen.
+    private readonly List<Coroutine> switches = new();
+
+    /// <summary>True while a screen switch has not yet shown its screen.</summary>
+    public bool IsSwitching
+    {
+        get
+        {
+            for (int i = switches.Count - 1; i >= 0; i--)
+                if (switches[i].isDone) switches.RemoveAt(i);
+            return switches.Count > 0;
+        }
+    }
+
+    private void StartSwitch(IMenuController nextMenu)
+    {
+        _ = IsSwitching;
+        switches.Add(StartCoroutine(ActivateMenuWithDelay(nextMenu)));
+    }
+
     public void SwitchNextMenu(IMenuController currentMenu, IMenuController nextMenu)
     {
         if (currentMenu is null || nextMenu is null) return;
@@ -37,7 +57,7 @@ public sealed class MenuManager : Singleton<MenuManager>
         nextMenu.setPreviousMenu(currentMenu);
         currentMenu.IsFocus(false);
         if (!IsSubMenu(nextMenu)) currentMenu.Deactivate();
-        StartCoroutine(ActivateMenuWithDelay(nextMenu));
+        StartSwitch(nextMenu);
     }
 
     public bool SwitchPreviousMenu(IMenuController currentMenu)
@@ -49,7 +69,7 @@ public sealed class MenuManager : Singleton<MenuManager>
         TopStack = previous;
         currentMenu.Deactivate();
         currentMenu.IsFocus(false);
-        StartCoroutine(ActivateMenuWithDelay(previous));
+        StartSwitch(previous);
         return true;
     }
 
@@ -92,7 +112,14 @@ public sealed class MenuManager : Singleton<MenuManager>
 
     public void OnSceneLoading() => LoadingScreen?.Activate();
 
-    public void OnSceneLoaded() => LoadingScreen?.Deactivate();
+    /// <summary>
+    /// Hides the loading screen, unless a switch started with the load (Home, Next) is still waiting: its screen is
+    /// not there yet, and the switch hides the loading screen itself when it shows it.
+    /// </summary>
+    public void OnSceneLoaded()
+    {
+        if (!IsSwitching) LoadingScreen?.Deactivate();
+    }
 
     public void OnInitialize() => TopStack?.Activate();
 }

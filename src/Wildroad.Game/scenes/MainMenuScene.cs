@@ -21,8 +21,9 @@ public static class MainMenuScene
         var running = MenuManager.Instance;
         if (running is not null)
         {
-            // Back from a scene that left the menu itself (the day/night campaign): show it again.
-            if (running.TopStack is MainMenuController) running.OnInitialize();
+            // Back from a scene that left the menu itself (the day/night campaign): show it again. A switch on its
+            // way to the menu (Home) shows it when its delay is over; showing it now would let a second screen in.
+            if (running.TopStack is MainMenuController && !running.IsSwitching) running.OnInitialize();
             return;
         }
         BuildInterface();

@@ -166,4 +166,32 @@ public class MenuFlowTests
         Assert.False(Active("LevelSelection"));
         Assert.False(Active("Levels01"));
     }
+
+    [Fact]
+    public void Home_from_a_paused_level_keeps_loading_up_until_the_main_menu_shows_and_it_is_then_the_only_screen()
+    {
+        using var host = BootMainMenu();
+        DataCentre.noAds = true;
+        host.Click("QuickHuntButton");
+        host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 600);
+        host.Click("HudPause");
+        host.RunUntil(() => Active("Pause") && !Active("Loading"), 600);
+
+        host.Click("PauseHome");
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 30);
+        // The menu's scene is there at once; its screen comes after the switch delay, under the loading screen.
+        for (float t = 0f; t < PauseMenuController.HomeSwitchDelay - 0.5f; t += HeadlessHost.DefaultStep)
+        {
+            Assert.True(Active("Loading"));
+            Assert.False(Active("MainMenu"));
+            host.Step();
+        }
+        host.RunUntil(() => Active("MainMenu") && !Active("Loading"), 60);
+
+        host.Click("Env1Button");
+        host.StepSeconds(PauseMenuController.HomeSwitchDelay + 1f);
+        Assert.True(Active("LevelSelection"));
+        Assert.False(Active("MainMenu"));
+        Assert.False(Active("Loading"));
+    }
 }

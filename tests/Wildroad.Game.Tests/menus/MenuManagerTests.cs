@@ -145,6 +145,22 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void A_load_that_ends_before_the_switch_started_with_it_leaves_the_loading_screen_to_the_switch()
+    {
+        using var f = new MenuFixture(delay: 2f);
+        f.Manager.LoadScene("LevelA");
+        f.Manager.SwitchNextMenu(f.Home, f.Shop);
+        f.Host.RunUntil(() => SceneManager.GetActiveScene().name == "LevelA", 10);
+        f.Host.StepSeconds(1.5f);
+        Assert.True(f.Active(f.Loading));
+        Assert.True(f.Manager.IsSwitching);
+        f.Host.StepSeconds(0.6f);
+        Assert.True(f.Active(f.Shop));
+        Assert.False(f.Active(f.Loading));
+        Assert.False(f.Manager.IsSwitching);
+    }
+
+    [Fact]
     public void A_second_manager_removes_its_own_object_and_the_first_keeps_running()
     {
         using var f = new MenuFixture();

@@ -1,0 +1,305 @@
+using System.Numerics;
+using System.Text;
+using Wildroad.Engine;
+
+namespace Wildroad.Game.Tests.Robustness;
+
+/// <summary>Links the monkey opens are recorded, never handed to the desktop's opener.</summary>
+internal sealed class NoBrowser : IUrlOpener
+{
+    public readonly List<Uri> Opened = new();
+    public void Open(Uri url) => Opened.Add(url);
+}
+
+/// <summary>
+/// A seeded player who taps what can be tapped, presses keys, drags and waits, over the real game from the splash.
+/// After every action it checks that nothing logged an error; every so often, that "a.bin" is a whole save.
+/// When the game asks to quit, or nothing is left to press for a long time, it starts the game again on the same
+/// data folder, as a player would.
+/// </summary>
+internal sealed class Monkey : IDisposable
+{
+    private static readonly KeyCode[] PlayKeys =
+    {
+        KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.R, KeyCode.C,
+    };
+
+    private readonly Random rng;
+    private readonly string folder;
+    private readonly List<string> actions = new();
+    private readonly List<Button> candidates = new();
+    private int? nothingToPressSince;
+    private int checkedLines;
+
+    public HeadlessHost Host { get; private set; }
+    public NoBrowser Browser { get; } = new();
+    public int Frames { get; private set; }
+    public int Restarts { get; private set; }
+    public int Clicks { get; private set; }
+    public readonly HashSet<string> ScenesSeen = new();
+    public readonly HashSet<string> ButtonsPressed = new();
+    public readonly HashSet<string> Warnings = new();
+
+    public Monkey(int seed)
+    {
+        rng = new Random(seed);
+        folder = Path.Combine(Path.GetTempPath(), "wildroad-monkey-" + Guid.NewGuid().ToString("N"));
+        Host = Start();
+    }
+
+    private HeadlessHost Start()
+    {
+        var host = TestGame.NewHost(folder);
+        Device.UrlOpener = Browser;
+        Device.SeedRandom(rng.Next());
+        host.Boot();
+        checkedLines = 0;
+        nothingToPressSince = null;
+        return host;
+    }
+
+    private void Restart(string why)
+    {
+        Note("restart: " + why);
+        Host.Dispose();
+        Restarts++;
+        Host = Start();
+    }
+
+    public void Run(int frameBudget)
+    {
+        while (Frames < frameBudget)
+        {
+            ActOnce();
+            CheckLog();
+            if (Frames % 97 < 8) CheckSave();
+            if (Device.QuitRequested) Restart("the game quit");
+            else if (Frames - nothingToPressSince > 1200) Restart("nothing to press in " + SceneManager.GetActiveScene().name);
+        }
+        CheckSave();
+    }
+
+    private void ActOnce()
+    {
+        ScenesSeen.Add(SceneManager.GetActiveScene().name);
+        // In a level the clock has to run out now and then, or the result screens are never reached.
+        if (MenuManager.Instance?.TopStack is HUDMenuController && GameMaster.Current is not null)
+        {
+            if (rng.Next(12) == 0) { Wait(rng.Next(1500, 9000)); return; }
+            if (rng.Next(25) == 0) { ReachGoal(); return; }
+        }
+        int roll = rng.Next(100);
+        if (roll < 38) ClickSomething();
+        else if (roll < 46) { Note("Escape"); Press(KeyCode.Escape); }
+        else if (roll < 56) Tap(RandomPoint());
+        else if (roll < 63) Drag(RandomPoint(), RandomPoint(), rng.Next(2, 20));
+        else if (roll < 78) HoldKey(PlayKeys[rng.Next(PlayKeys.Length)], rng.Next(1, 90));
+        else if (roll < 97) Wait(rng.Next(1, rng.Next(4) == 0 ? 400 : 60));
+        else Hitch();
+    }
+
+    private void ClickSomething()
+    {
+        var target = PickButton();
+        if (target is null) { Wait(10); return; }
+        var name = target.gameObject.name;
+        Note("click " + name);
+        Clicks++;
+        ButtonsPressed.Add(name);
+        // A real tap lands on the button's centre, through the real pointer routing, most of the time.
+        if (rng.Next(4) != 0 && CentreHits(target, out var centre)) Tap(centre, log: false);
+        else { target.Click(); Step(); }
+    }
+
+    private Button? PickButton()
+    {
+        candidates.Clear();
+        foreach (var b in EngineObject.FindObjectsOfType<Button>())
+            if (b.isActiveAndEnabled && b.IsInteractable() && b.GetComponentInParent<Canvas>() is { IsShown: true })
+                candidates.Add(b);
+        if (candidates.Count == 0)
+        {
+            nothingToPressSince ??= Frames;
+            return null;
+        }
+        nothingToPressSince = null;
+        return candidates[rng.Next(candidates.Count)];
+    }
+
+    private static bool CentreHits(Button b, out Vector2 centre)
+    {
+        centre = b.GetComponent<RectTransform>()!.GetCanvasRect().center;
+        for (var t = EventSystem.Raycast(centre)?.transform; t is not null; t = t.parent)
+            if (t == b.transform) return true;
+        return false;
+    }
+
+    // The level's goal (the last parking spot, the last target down) ends it as won, as the level content does.
+    private void ReachGoal()
+    {
+        var gm = GameMaster.Current!;
+        if (GameMaster.islevelComplete || gm.currentGameTime <= 0f) return;
+        Note("goal reached");
+        gm.StopCoroutine(gm.countdownRoutine);
+        GameMaster.islevelComplete = true;
+        HUDMenuController.Current?.OnLevelComplete();
+        Step();
+    }
+
+    private Vector2 RandomPoint() => new(rng.Next(0, 1280), rng.Next(0, 720));
+
+    private void Tap(Vector2 p, bool log = true)
+    {
+        if (log) Note($"tap {p.X:0},{p.Y:0}");
+        Host.PointerTo(p);
+        Step();
+        Input.FeedMouseButton(0, true);
+        Step();
+        Input.FeedMouseButton(0, false);
+        Step();
+    }
+
+    private void Drag(Vector2 from, Vector2 to, int steps)
+    {
+        Note($"drag {from.X:0},{from.Y:0} -> {to.X:0},{to.Y:0}");
+        Host.PointerTo(from);
+        Step();
+        Input.FeedMouseButton(0, true);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            Host.PointerTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Input.FeedMouseButton(0, false);
+        Step();
+    }
+
+    private void HoldKey(KeyCode key, int frames)
+    {
+        Note($"hold {key} {frames}");
+        Input.FeedKey(key, true);
+        for (int i = 0; i < frames; i++) Step();
+        Input.FeedKey(key, false);
+        Step();
+    }
+
+    private void Press(KeyCode key)
+    {
+        Input.FeedKey(key, true);
+        Step();
+        Input.FeedKey(key, false);
+        Step();
+    }
+
+    private void Wait(int frames)
+    {
+        Note($"wait {frames}");
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    // A slow frame now and then, as a desktop stalls (window drag, disk).
+    private void Hitch()
+    {
+        float dt = rng.Next(2) == 0 ? 0.1f : 0.4f;
+        Note($"hitch {dt}");
+        Step(dt);
+    }
+
+    private void Step(float dt = HeadlessHost.DefaultStep)
+    {
+        Host.Step(dt);
+        Frames++;
+        WatchForStuckScreens(dt);
+    }
+
+    private float loadingShownFor, frozenFor;
+
+    // What a player would see as the game hanging: the loading screen that never goes, or a level that stands
+    // still on its HUD with no pause and no ad over it.
+    private void WatchForStuckScreens(float dt)
+    {
+        loadingShownFor = GameObject.Find("Loading") is not null ? loadingShownFor + dt : 0f;
+        if (loadingShownFor > 12f) Assert.Fail("the loading screen stayed up for 12 s\n" + Context());
+        bool frozenOnHud = Time.timeScale == 0f && MenuManager.Instance?.TopStack is HUDMenuController
+            && GameObject.Find("HUD") is not null && !AdSimulation.IsFullScreenShowing;
+        frozenFor = frozenOnHud ? frozenFor + dt : 0f;
+        if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
+        var shown = ScreensShown();
+        if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
+    }
+
+    // Screens replace each other; only the sub-menus (settings and the like) open over another one.
+    private static string? ScreensShown()
+    {
+        var menus = MenuManager.Instance;
+        if (menus is null) return null;
+        string? first = null;
+        foreach (var screen in menus.MenuControllers)
+        {
+            if (!EngineObject.Live(screen) || !screen.gameObject.activeInHierarchy) continue;
+            if (screen == menus.LoadingScreen || menus.IsSubMenu(screen)) continue;
+            if (first is null) first = screen.gameObject.name;
+            else return first + " and " + screen.gameObject.name;
+        }
+        return null;
+    }
+
+    private void Note(string action)
+    {
+        if (actions.Count >= 40) actions.RemoveAt(0);
+        actions.Add($"[{Frames}] {SceneManager.GetActiveScene().name}/{MenuManager.Instance?.TopStack?.gameObject.name}: {action}");
+    }
+
+    private void CheckLog()
+    {
+        var lines = Host.Lines;
+        for (; checkedLines < lines.Count; checkedLines++)
+        {
+            if (lines[checkedLines].Level == LogLevel.Warning) Warnings.Add(lines[checkedLines].Text);
+            if (lines[checkedLines].Level == LogLevel.Error)
+                Assert.Fail("error logged: " + lines[checkedLines].Text + "\n" + Context());
+        }
+    }
+
+    private void CheckSave()
+    {
+        var path = Path.Combine(folder, "a.bin");
+        if (!File.Exists(path)) return;
+        var problem = SaveProblem(File.ReadAllBytes(path));
+        if (problem is not null) Assert.Fail($"a.bin is not a whole save ({problem})\n" + Context());
+    }
+
+    /// <summary>Why the bytes are not a whole save of 84 records, or none.</summary>
+    internal static string? SaveProblem(byte[] bytes)
+    {
+        string text;
+        try { text = new UTF8Encoding(false, true).GetString(bytes); }
+        catch (DecoderFallbackException) { return "not UTF-8"; }
+        if (text.Length == 0 || text[^1] != '\n' || text.IndexOf('\n') != text.Length - 1) return "not one line ended by a line feed";
+        var records = text[..^1].Split(" ; ");
+        if (records.Length != 84) return $"{records.Length} records";
+        foreach (var r in records)
+            if (r.Split(" : ").Length != 3) return "a record without three fields: " + r;
+        return null;
+    }
+
+    public string Context()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("last actions:");
+        foreach (var a in actions) sb.AppendLine("  " + a);
+        sb.AppendLine("last log lines:");
+        foreach (var l in Host.Lines.TakeLast(20)) sb.AppendLine($"  {l.Level}: {l.Text}");
+        return sb.ToString();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
