@@ -13,9 +13,6 @@ internal static class Sky
 {
     private const int Bands = 14;
 
-    public static void Draw(int x, int y, int w, int h, Vector3 forward, float fovDegrees) =>
-        Draw(x, y, w, h, forward, fovDegrees, Quaternion.Identity, null);
-
     /// <summary>The sky, and the sun's disc where the camera (turned by <paramref name="rotation"/>) sees it.</summary>
     public static void Draw(int x, int y, int w, int h, Vector3 forward, float fovDegrees, Quaternion rotation, Light? sun)
     {

@@ -36,7 +36,7 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly int[] codepointSet = BuildCodepoints();
     private int frame;
 
-    public bool HasTrueType => regularPath is not null;
+    public string? FontPath => regularPath;
 
     private sealed class FontEntry
     {
