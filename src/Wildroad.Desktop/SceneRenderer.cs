@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private R.Material material;
     private R.Material materialInstanced;
     private CullVolume cull;
+    private int lastScene = int.MinValue;
 
     public SceneRenderer()
     {
@@ -53,7 +54,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             R.Raylib.ClearBackground(MeshCache.ToRaylib(RenderSettings.skyColor));
         }
         for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
-        meshes.EndFrame();
+        // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
+        int scene = SceneManager.GetActiveScene().handle;
+        bool sceneChanged = scene != lastScene;
+        lastScene = scene;
+        meshes.EndFrame(dropUnused: sceneChanged);
     }
 
     private void SortCameras()
