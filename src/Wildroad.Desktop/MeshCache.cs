@@ -24,7 +24,7 @@ internal sealed class MeshCache : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> plain = new();
     private readonly Dictionary<int, GpuMesh> instanced = new();
-    private readonly List<int> evict = new();
+    private readonly List<int> evict = new(256);
     private int[] remap = Array.Empty<int>();
     private int frame;
 
@@ -47,20 +47,25 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Once a frame: frees meshes unused for a while.</summary>
-    public void EndFrame()
+    /// <summary>Once a frame: frees meshes unused for a while; with <paramref name="dropUnused"/>, every mesh this frame did not draw.</summary>
+    public void EndFrame(bool dropUnused = false)
     {
+        if (dropUnused)
+        {
+            Sweep(plain, 0);
+            Sweep(instanced, 0);
+        }
         frame++;
         if (frame % 120 != 0) return;
-        Sweep(plain);
-        Sweep(instanced);
+        Sweep(plain, EvictAfterFrames);
+        Sweep(instanced, EvictAfterFrames);
     }
 
-    private void Sweep(Dictionary<int, GpuMesh> table)
+    private void Sweep(Dictionary<int, GpuMesh> table, int unusedFrames)
     {
         evict.Clear();
         foreach (var kv in table)
-            if (frame - kv.Value.lastUsedFrame > EvictAfterFrames) evict.Add(kv.Key);
+            if (frame - kv.Value.lastUsedFrame > unusedFrames) evict.Add(kv.Key);
         foreach (var id in evict)
         {
             Unload(table[id]);
