@@ -11,6 +11,9 @@ public sealed partial class AdManager
         var size = AdSequence.ToAdMobSize(admobBannerSize);
         if (size is { } s) adMob.RequestBanner(admobBannerID, s, admobBannerPosition);
         initAdmobBanner = true;
+        // The manager starts before the splash loads the store, so the save is asked too: with ads removed the
+        // banner requested here must never show, and no screen would take it down again.
+        if (DataCentre.noAds || PreferencesFile.ReadBool("noAds", false)) adMob.bannerView?.Hide();
     }
 
     public void initializeAdmobBanner02() =>

@@ -353,4 +353,23 @@ public class AdManagerTests
         Assert.True(ads.adMob.bannerView!.IsVisible);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_ads_removed_the_banner_the_manager_requests_at_start_never_shows(bool storedOnly)
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("First", 0, _ => AdSetup.CreateAdManager()) });
+        SettingsStore.SetInt(AdSimulation.LoadTimeKey, 100);
+        DataCentre.noAds = true;
+        DataCentre.Save();
+        // A new run: the flag is only in the save until something loads the store.
+        if (storedOnly) Data.SaveFiles.Restart();
+        host.Boot();
+        host.StepSeconds(1f);
+        var ads = AdManager.Current!;
+        Assert.True(ads.adMob.bannerView!.IsLoaded);
+        Assert.False(ads.adMob.bannerView.IsVisible);
+        Assert.Null(GameObject.Find("AdBanner"));
+    }
 }

@@ -67,9 +67,12 @@ internal sealed class Monkey : IDisposable
         Host = Start();
     }
 
-    public void Run(int frameBudget)
+    /// <summary>Driving scenes take over a second to build; their loads are capped to keep the run short.</summary>
+    public int DrivingLoads { get; private set; }
+
+    public void Run(int frameBudget, int maxDrivingLoads)
     {
-        while (Frames < frameBudget)
+        while (Frames < frameBudget && DrivingLoads < maxDrivingLoads)
         {
             ActOnce();
             CheckLog();
@@ -258,6 +261,8 @@ internal sealed class Monkey : IDisposable
         for (; checkedLines < lines.Count; checkedLines++)
         {
             if (lines[checkedLines].Level == LogLevel.Warning) Warnings.Add(lines[checkedLines].Text);
+            if (lines[checkedLines].Text.StartsWith("Loading scene ForestEnv01", StringComparison.Ordinal)
+                || lines[checkedLines].Text.StartsWith("Loading scene high_38", StringComparison.Ordinal)) DrivingLoads++;
             if (lines[checkedLines].Level == LogLevel.Error)
                 Assert.Fail("error logged: " + lines[checkedLines].Text + "\n" + Context());
         }
