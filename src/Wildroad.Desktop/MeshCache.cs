@@ -28,6 +28,22 @@ internal sealed class MeshCache : IDisposable
     private int[] remap = Array.Empty<int>();
     private int frame;
 
+    public MeshCache()
+    {
+        // Upload and free a one-triangle mesh now: the first free otherwise binds its native entry point (and
+        // allocates) in the middle of play, when an old scene's meshes are let go.
+        var probe = new Mesh("probe")
+        {
+            vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY },
+            triangles = new[] { 0, 2, 1 },
+            colors = new[] { Color.White, Color.White, Color.White },
+        };
+        var gpu = new GpuMesh();
+        Upload(probe, gpu);
+        Unload(gpu);
+        UploadCount = 0;
+    }
+
     public int UploadCount { get; private set; }
 
     public GpuMesh Get(Mesh mesh, bool forInstancing)

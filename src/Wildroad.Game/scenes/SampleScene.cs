@@ -99,7 +99,7 @@ public static class SampleScene
                 foreach (var k in keep)
                     if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(k.X, k.Z)) < 14f) return true;
                 return false;
-            });
+            }, palette: palette);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
