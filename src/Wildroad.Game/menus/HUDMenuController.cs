@@ -155,11 +155,11 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
     }
 
-    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete));
+    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), 1);
 
-    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed));
+    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), 3);
 
-    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive));
+    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), -1);
 
     /// <summary>How often an outcome that came while the HUD was off screen looks again, in game time.</summary>
     public const float OutcomeRetry = 0.1f;
@@ -178,7 +178,8 @@ public sealed class HUDMenuController : IMenuController
     // An outcome opens its screen from the HUD only. Raised just before the player paused, it waits until the HUD
     // is back; raised in a level the player has since left (Home, Restart), it is dropped: it would pay or end a
     // level that is no longer being played, or put a second screen over the main menu.
-    private void ShowOutcome(IMenuController? screen, string show)
+    // A pause in between set the plain loading panel; the result screen's own one keeps its banners up.
+    private void ShowOutcome(IMenuController? screen, string show, int loadingPanel)
     {
         if (!EngineObject.Live(screen)) return;
         bool levelLeft = outcomeHadLevel ? !EngineObject.Live(outcomeLevel) || GameMaster.Current != outcomeLevel : false;
@@ -188,6 +189,7 @@ public sealed class HUDMenuController : IMenuController
             Invoke(show, OutcomeRetry);
             return;
         }
+        if (loadingPanel >= 0) LoadingScript.Loading_Index = loadingPanel;
         SwitchNextMenu(screen!);
     }
 

@@ -100,6 +100,9 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
     public override void OnLevelFailed()
     {
         base.OnLevelFailed();
+        // The loading screen before the level-fail screen keeps its banners up; the plain one would take down
+        // the rectangle the level-fail screen has just asked for.
+        LoadingScript.Loading_Index = 3;
         Invoke(nameof(ActiveFail), FailDelay);
     }
 

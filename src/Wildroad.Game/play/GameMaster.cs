@@ -177,7 +177,16 @@ public sealed class GameMaster : Behaviour
     private IEnumerator BannerAfterDelay()
     {
         yield return new WaitForSecondsRealtime(BannerDelay);
+        // Banner 1 is the HUD's: a pause opened in the meantime hid it, and it must not come up over that screen.
+        while (!HudOnTop()) yield return null;
         if (!DataCentre.noAds) AdCalls.ShowBanner();
+    }
+
+    private static bool HudOnTop()
+    {
+        var hud = HUDMenuController.Current;
+        if (hud is null) return true;
+        return hud.isActiveAndEnabled && MenuManager.Instance?.TopStack == hud;
     }
 
     /// <summary>The countdown: the first tick is at once, then one a second of game time.</summary>

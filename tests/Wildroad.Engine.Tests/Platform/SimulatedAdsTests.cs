@@ -236,6 +236,24 @@ public class SimulatedAdsTests
         Assert.Null(GameObject.Find("AdBanner"));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_banner_hidden_before_its_load_ends_stays_hidden_until_it_is_shown_again(bool showAgain, bool drawn)
+    {
+        using var host = Host();
+        var banner = new AdMobBannerView("unit", AdMobAdSize.Banner, AdMobPosition.Top);
+        banner.LoadAd(new AdMobRequest());
+        banner.Show();
+        banner.Hide();
+        host.StepSeconds(0.2f);
+        Assert.True(banner.IsLoaded);
+        Assert.Null(GameObject.Find("AdBanner"));
+        if (showAgain) banner.Show();
+        Assert.Equal(drawn, GameObject.Find("AdBanner") is not null);
+        Assert.Equal(drawn, banner.IsVisible);
+    }
+
     [Fact]
     public void A_smart_banner_spans_the_screen_width_and_a_tap_on_a_banner_reports_its_events()
     {

@@ -185,4 +185,31 @@ public class HudAndPauseTests
         Assert.Equal(6, DataCentre.CurrentLevel);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2.5f)]
+    public void The_top_banner_that_comes_a_few_seconds_into_a_level_waits_while_the_game_is_paused(float pauseAfter)
+    {
+        using var f = new FlowFixture(ads: true);
+        f.StartLevel(1, 0);
+        var banner = () => AdManager.Current!.adMob.bannerView!.IsVisible;
+        // The level selection takes banner 1 down before a level starts.
+        AdManager.Instance.HideBanner();
+        f.Host.StepSeconds(pauseAfter);
+        Assert.False(banner());
+        f.Host.Click("HudPause");
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            if (f.Host.CanClick("AdClose")) f.Host.Click("AdClose");
+            f.Host.Step();
+            Assert.False(banner(), "banner 1 over the pause screen");
+        }
+        Assert.True(FlowFixture.Active(f.Pause));
+
+        f.Host.Click("PauseResume");
+        f.Host.RunUntil(() => FlowFixture.Active(f.Hud) && !FlowFixture.Active(f.Loading), 600);
+        f.Host.Step();
+        Assert.True(banner());
+    }
 }

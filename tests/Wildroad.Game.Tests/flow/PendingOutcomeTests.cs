@@ -30,10 +30,11 @@ public class PendingOutcomeTests
     [InlineData(false)]
     public void An_outcome_raised_just_before_a_pause_waits_for_the_player_to_resume(bool win)
     {
-        using var f = new FlowFixture();
+        using var f = new FlowFixture(ads: true);
         f.StartLevel(1, 0);
         var outcome = RaiseOutcome(f, win);
         PauseNow(f);
+        if (f.Host.CanClick("AdClose")) f.Host.Click("AdClose");
         Assert.True(Active(f.Pause));
         Assert.False(Active(outcome));
         Assert.Same(f.Pause, f.Manager.TopStack);
@@ -44,7 +45,11 @@ public class PendingOutcomeTests
         Assert.False(Active(f.Pause));
         Assert.False(Active(f.Hud));
         Assert.Same(outcome, f.Manager.TopStack);
-        if (win) Assert.Equal(DataCentre.LevelCompleteCash[0], DataCentre.Coins);
+        if (!win) return;
+        Assert.Equal(DataCentre.LevelCompleteCash[0], DataCentre.Coins);
+        // The result card comes with its rectangle banner, as it does without a pause in between.
+        f.Host.StepSeconds(1f);
+        Assert.True(AdManager.Current!.adMob.bannerViewRectangle!.IsVisible);
     }
 
     [Theory]

@@ -176,4 +176,22 @@ public class ReviveAndFailTests
         Assert.Equal(new[] { 1, 0, 1, 0 }, marks);
         Assert.Equal(noAds ? 0 : 2, ads);
     }
+
+    [Theory]
+    [InlineData("ReviveCancel")]
+    [InlineData("Escape")]
+    public void Declining_the_revive_offer_brings_up_the_level_fail_screen_with_its_rectangle_banner(string how)
+    {
+        using var f = new FlowFixture(ads: true);
+        f.StartLevel(1, 0);
+        OpenOffer(f, true);
+        if (how == "Escape") f.Host.Press(KeyCode.Escape);
+        else f.Host.Click(how);
+        Assert.Equal(3, LoadingScript.Loading_Index);
+        f.Host.RunUntil(() => FlowFixture.Active(f.Fail) && !FlowFixture.Active(f.Loading), 600, what: "level fail");
+        f.Host.StepSeconds(1f);
+        var ads = AdManager.Current!.adMob;
+        Assert.True(ads.bannerViewRectangle!.IsVisible);
+        Assert.False(ads.bannerView?.IsVisible ?? false);
+    }
 }

@@ -40,6 +40,7 @@ internal sealed class Monkey : IDisposable
     public readonly HashSet<string> ScenesSeen = new();
     public readonly HashSet<string> ButtonsPressed = new();
     public readonly HashSet<string> Warnings = new();
+    public readonly Dictionary<string, int> SettledChecks = new();
 
     public Monkey(int seed)
     {
@@ -86,10 +87,17 @@ internal sealed class Monkey : IDisposable
     private void ActOnce()
     {
         ScenesSeen.Add(SceneManager.GetActiveScene().name);
+        // A new screen is often looked at for a moment before anything is pressed.
+        var top = MenuManager.Instance?.TopStack;
+        if (top != lastTop)
+        {
+            lastTop = top;
+            if (rng.Next(3) == 0) { Wait(rng.Next(60, 360)); return; }
+        }
         // In a level the clock has to run out now and then, or the result screens are never reached.
         if (MenuManager.Instance?.TopStack is HUDMenuController && GameMaster.Current is not null)
         {
-            if (rng.Next(12) == 0) { Wait(rng.Next(1500, 9000)); return; }
+            if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ReachGoal(); return; }
         }
         int roll = rng.Next(100);
@@ -106,13 +114,17 @@ internal sealed class Monkey : IDisposable
     {
         var target = PickButton();
         if (target is null) { Wait(10); return; }
+        // Few players pay to remove ads, and once they have no ad path is left to try.
+        if (target.gameObject.name == "RemoveAdsButton" && rng.Next(40) != 0) { Wait(5); return; }
         var name = target.gameObject.name;
-        Note("click " + name);
+        Note("click " + name + (CentreHits(target, out _) ? "" : " (covered)"));
         Clicks++;
         ButtonsPressed.Add(name);
-        // A real tap lands on the button's centre, through the real pointer routing, most of the time.
-        if (rng.Next(4) != 0 && CentreHits(target, out var centre)) Tap(centre, log: false);
-        else { target.Click(); Step(); }
+        // A player can only press what is not covered (the loading screen, a dimmer, an ad): a covered button
+        // gets a tap on whatever covers it. Most presses go through the real pointer routing.
+        bool reachable = CentreHits(target, out var centre);
+        if (reachable && rng.Next(4) == 0) { target.Click(); Step(); }
+        else Tap(centre, log: false);
     }
 
     private Button? PickButton()
@@ -231,6 +243,43 @@ internal sealed class Monkey : IDisposable
         if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
         var shown = ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
+
+        // Once a screen has been up on its own for a moment, the banners and the clock are as it expects.
+        var top = MenuManager.Instance?.TopStack;
+        bool settled = top is not null && top == settledScreen && top.gameObject.activeInHierarchy
+            && GameObject.Find("Loading") is null && !AdSimulation.IsFullScreenShowing;
+        settledFor = settled ? settledFor + dt : 0f;
+        settledScreen = top;
+        if (settledFor > 1.5f) SettledChecks[top!.gameObject.name] = SettledChecks.GetValueOrDefault(top!.gameObject.name) + 1;
+        if (settledFor > 1.5f && ScreenProblem(top!) is { } problem)
+            Assert.Fail($"on {top!.gameObject.name}: {problem}\n" + Context());
+    }
+
+    private IMenuController? settledScreen, lastTop;
+    private float settledFor;
+
+    private static string? ScreenProblem(IMenuController screen)
+    {
+        var ads = AdManager.Current?.adMob;
+        bool b1 = ads?.bannerView?.IsVisible ?? false, b2 = ads?.bannerView02?.IsVisible ?? false;
+        bool rect = ads?.bannerViewRectangle?.IsVisible ?? false;
+        if (DataCentre.noAds && (b1 || b2 || rect)) return "a banner shows with ads removed";
+        switch (screen)
+        {
+            case MainMenuController or LevelSelectionController when Time.timeScale != 1f:
+                return "the menu runs at time scale " + Time.timeScale;
+            case HUDMenuController when b2 || rect:
+                return "the bottom banner or the rectangle covers the level";
+            case PauseMenuController or LevelCompleteController or LevelFailController when b1:
+                return "the top banner shows over the card";
+            case PauseMenuController or LevelCompleteController or LevelFailController when !rect && !DataCentre.noAds:
+                return "the rectangle banner is missing";
+            case MainMenuController when b2 || rect:
+                return "the bottom banner or the rectangle covers the main menu";
+            case LevelSelectionController when b1 || b2 || rect:
+                return "a banner covers the level selection";
+        }
+        return null;
     }
 
     // Screens replace each other; only the sub-menus (settings and the like) open over another one.
