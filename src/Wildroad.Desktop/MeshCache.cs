@@ -24,9 +24,25 @@ internal sealed class MeshCache : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> plain = new();
     private readonly Dictionary<int, GpuMesh> instanced = new();
-    private readonly List<int> evict = new();
+    private readonly List<int> evict = new(256);
     private int[] remap = Array.Empty<int>();
     private int frame;
+
+    public MeshCache()
+    {
+        // Upload and free a one-triangle mesh now: the first free otherwise binds its native entry point (and
+        // allocates) in the middle of play, when an old scene's meshes are let go.
+        var probe = new Mesh("probe")
+        {
+            vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY },
+            triangles = new[] { 0, 2, 1 },
+            colors = new[] { Color.White, Color.White, Color.White },
+        };
+        var gpu = new GpuMesh();
+        Upload(probe, gpu);
+        Unload(gpu);
+        UploadCount = 0;
+    }
 
     public int UploadCount { get; private set; }
 
@@ -47,20 +63,25 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Once a frame: frees meshes unused for a while.</summary>
-    public void EndFrame()
+    /// <summary>Once a frame: frees meshes unused for a while; with <paramref name="dropUnused"/>, every mesh this frame did not draw.</summary>
+    public void EndFrame(bool dropUnused = false)
     {
+        if (dropUnused)
+        {
+            Sweep(plain, 0);
+            Sweep(instanced, 0);
+        }
         frame++;
         if (frame % 120 != 0) return;
-        Sweep(plain);
-        Sweep(instanced);
+        Sweep(plain, EvictAfterFrames);
+        Sweep(instanced, EvictAfterFrames);
     }
 
-    private void Sweep(Dictionary<int, GpuMesh> table)
+    private void Sweep(Dictionary<int, GpuMesh> table, int unusedFrames)
     {
         evict.Clear();
         foreach (var kv in table)
-            if (frame - kv.Value.lastUsedFrame > EvictAfterFrames) evict.Add(kv.Key);
+            if (frame - kv.Value.lastUsedFrame > unusedFrames) evict.Add(kv.Key);
         foreach (var id in evict)
         {
             Unload(table[id]);

@@ -189,7 +189,8 @@ internal sealed class Painter
 
     private R.Color ColourAt(float y)
     {
-        if (colTop.Equals(colBottom)) return colTop;
+        // Field by field: raylib's colour has no typed Equals, and the object one would box every vertex.
+        if (colTop.R == colBottom.R && colTop.G == colBottom.G && colTop.B == colBottom.B && colTop.A == colBottom.A) return colTop;
         float t = Math.Clamp((y - gradTop) / gradHeight, 0f, 1f);
         return new R.Color(
             (byte)(colTop.R + (colBottom.R - colTop.R) * t),

@@ -87,7 +87,7 @@ public static class Program
                 {
                     SyncScreen();
                     InputFeed.Feed();
-                    if (Input.GetKeyDown(KeyCode.F11) || R.Raylib.IsKeyPressed(R.KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+                    if (R.Raylib.IsKeyPressed(R.KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
                     host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
                     ApplyFullscreen();
                     frames++;
@@ -149,6 +149,9 @@ internal sealed class FrameDrawer : IDisposable
 {
     public readonly SceneRenderer Scene = new();
     public readonly UiRenderer Ui = new();
+
+    public FrameDrawer() =>
+        Log.Info(Ui.FontPath is string font ? $"UI font: {font}" : "UI font: raylib's built-in font (no TrueType font found)");
 
     public void Draw()
     {

@@ -42,6 +42,7 @@ internal static class RenderBench
         {
             foreach (int count in new[] { 1000, 5000 })
                 ok &= RunOne(drawer.Scene, count, frames, dataDir, report);
+            ok &= RunWithCanvas(drawer, frames, dataDir, report);
         }
         R.Raylib.CloseWindow();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
@@ -100,6 +101,34 @@ internal static class RenderBench
         host.Shutdown();
         GameHost.ResetEngine();
         return o50 <= b50 * 1.1 && allocated == 0;
+    }
+
+    /// <summary>The sample scene as the window shows it (canvas, door camera): frame time and allocation of scene plus UI.</summary>
+    private static bool RunWithCanvas(FrameDrawer drawer, int total, string dataDir, StringBuilder report)
+    {
+        var host = new GameHost(GameScenes.All, dataDir);
+        host.Boot("Sample");
+        host.Frame(1f / 60f);
+        for (int i = 0; i < Warmup; i++) DrawerFrame(drawer);
+        var times = new double[total];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < total; i++) times[i] = DrawerFrame(drawer);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (p50, p99) = Percentiles(times);
+        Row(report, MeshRenderer.Active.Count, "ours, whole window (2 cameras + canvas)", drawer.Scene.DrawCalls, p50, p99,
+            Bytes(allocated / (double)total, allocated));
+        host.Shutdown();
+        GameHost.ResetEngine();
+        return allocated == 0;
+    }
+
+    private static double DrawerFrame(FrameDrawer drawer)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        R.Raylib.BeginDrawing();
+        drawer.Draw();
+        R.Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     private static double OurFrame(SceneRenderer renderer, int w, int h, bool culling)

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private R.Material material;
     private R.Material materialInstanced;
     private CullVolume cull;
+    private int lastScene = int.MinValue;
 
     public SceneRenderer()
     {
@@ -53,7 +54,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             R.Raylib.ClearBackground(MeshCache.ToRaylib(RenderSettings.skyColor));
         }
         for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
-        meshes.EndFrame();
+        // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
+        int scene = SceneManager.GetActiveScene().handle;
+        bool sceneChanged = scene != lastScene;
+        lastScene = scene;
+        meshes.EndFrame(dropUnused: sceneChanged);
     }
 
     private void SortCameras()
@@ -95,7 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClear.Sky:
                 R.Raylib.ClearBackground(MeshCache.ToRaylib(RenderSettings.fogColor));
-                Sky.Draw(px, py, pw, ph, fwd, fov);
+                Sky.Draw(px, py, pw, ph, fwd, fov, t.rotation, Sun());
                 break;
             case CameraClear.Depth:
                 R.Rlgl.DrawRenderBatchActive();
@@ -154,6 +159,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SetLighting(lit, eye);
         SetLighting(litInstanced, eye);
+    }
+
+    private static Light? Sun()
+    {
+        var lights = Light.allLights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].type == LightKind.Directional && lights[i].isActiveAndEnabled) return lights[i];
+        return null;
     }
 
     private void SetLighting(LitShader s, Vector3 eye)

@@ -13,7 +13,8 @@ internal static class Sky
 {
     private const int Bands = 14;
 
-    public static void Draw(int x, int y, int w, int h, Vector3 forward, float fovDegrees)
+    /// <summary>The sky, and the sun's disc where the camera (turned by <paramref name="rotation"/>) sees it.</summary>
+    public static void Draw(int x, int y, int w, int h, Vector3 forward, float fovDegrees, Quaternion rotation, Light? sun)
     {
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         float focal = h * 0.5f / MathF.Tan(fovDegrees * 0.5f * Mathf.Deg2Rad);
@@ -36,6 +37,23 @@ internal static class Sky
         }
         R.Rlgl.DrawRenderBatchActive();
         R.Rlgl.EnableColorBlend();
+        if (sun is not null) SunDisc(x, y, w, h, focal, rotation, sun, skyBottom);
+    }
+
+    private static void SunDisc(int x, int y, int w, int h, float focal, Quaternion rotation, Light sun, float skyBottom)
+    {
+        // Where the light comes from, in the camera's frame (x right, y up, z ahead).
+        var toSun = Vector3.Transform(-sun.transform.forward, Quaternion.Inverse(rotation));
+        if (toSun.Z <= 0.05f || toSun.Y <= 0f) return;
+        var c = new Vector2(x + w * 0.5f + toSun.X / toSun.Z * focal, y + h * 0.5f - toSun.Y / toSun.Z * focal);
+        float r = h * 0.045f;
+        // Drawn before the scene: hills in front of the sun simply cover it.
+        if (c.Y - r * 4f > skyBottom || c.X < x - r * 4f || c.X > x + w + r * 4f || c.Y < y - r * 4f) return;
+        var col = sun.color;
+        var glow = MeshCache.ToRaylib(new Color(col.r, col.g, col.b, 0.12f));
+        Painter.Disc(c, r * 3.2f, glow);
+        Painter.Disc(c, r * 1.8f, glow);
+        Painter.Disc(c, r, MeshCache.ToRaylib(Color.Lerp(col, Color.White, 0.6f)));
     }
 
     private static Color ColorAt(float screenY, float cy, float focal, float pitch)

@@ -32,11 +32,11 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly string? boldPath = FirstExisting(BoldPaths);
     private readonly Dictionary<int, FontEntry> fonts = new();
     private readonly Dictionary<Text, Layout> layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> stale = new();
+    private readonly List<Text> stale = new(256);
     private readonly int[] codepointSet = BuildCodepoints();
     private int frame;
 
-    public bool HasTrueType => regularPath is not null;
+    public string? FontPath => regularPath;
 
     private sealed class FontEntry
     {

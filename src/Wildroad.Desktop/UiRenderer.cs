@@ -18,7 +18,7 @@ internal sealed class UiRenderer : IDisposable
     private float pixelsPerUnit;
     private bool handCursor;
 
-    public bool HasTrueType => text.HasTrueType;
+    public string? FontPath => text.FontPath;
 
     public void Render()
     {

@@ -53,6 +53,23 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.StartsWith("no display: ", lines[0]);
     }
 
+    [Fact]
+    public void Drawing_a_frame_allocates_no_managed_memory_with_many_props_or_with_the_whole_canvas()
+    {
+        // Timings depend on the machine and are the benchmark's business; the allocation figures must be zero anywhere.
+        var table = Path.Combine(folder, "bench.md");
+        var result = DesktopProcess.Run(["--bench-render", "--frames", "40", "--out", table], virtualDisplay: true, timeoutMs: 300_000);
+
+        Assert.True(File.Exists(table), $"no benchmark table (exit {result.ExitCode})\n{result.StdErr}");
+        var rows = File.ReadAllLines(table).Where(l => l.Split('|', StringSplitOptions.TrimEntries) is [_, _, var loop, ..] && loop.StartsWith("ours,")).ToList();
+        Assert.Equal(5, rows.Count);
+        foreach (var row in rows)
+        {
+            var cells = row.Split('|', StringSplitOptions.TrimEntries);
+            Assert.True(cells[^2] == "0", $"allocates per frame: {row}");
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

@@ -6,12 +6,20 @@ namespace Wildroad.Game;
 public enum AnimalKind { Stag, Fox, Bear, Wolf }
 
 /// <summary>
-/// Four-legged animals facing +Z, feet at y = 0. Parts are pivots named for the clips that move them:
-/// "Body"; "Neck" (lowered to graze, raised to look) with "Head" under it (a head hit kills; the stag's "Antlers"
-/// sit on it); "LegFL", "LegFR", "LegBL", "LegBR" (hips and shoulders, swung about X to walk and run); "Tail".
+/// Four-legged animals facing +Z, feet at y = 0. Parts are pivots named for the clips that move them: "Body" (bob,
+/// flinch, fall), and under it "Neck" (lowered to graze, raised to look) with "Head" at its end (a head hit kills;
+/// the stag's "Antlers" sit on it), "LegFL", "LegFR", "LegBL", "LegBR" (hips and shoulders, swung about X to walk
+/// and run) and "Tail". <see cref="LegPaths"/> and the other paths name them for clips.
 /// </summary>
 public static class AnimalArt
 {
+    /// <summary>Paths of the parts from the animal's root, for clips: legs in walk order (diagonal pairs 0+3, 1+2).</summary>
+    public static readonly string[] LegPaths = { "Body/LegFL", "Body/LegFR", "Body/LegBL", "Body/LegBR" };
+    public const string BodyPath = "Body";
+    public const string NeckPath = "Body/Neck";
+    public const string HeadPath = "Body/Neck/Head";
+    public const string TailPath = "Body/Tail";
+
     private sealed record Spec(
         float bodyLength, float bodyHeight, float bodyWidth, float legLength, float legWidth,
         float neckLength, float neckTilt, float headSize, float snout, Color coat, Color belly, Color legs, Color hoof,
@@ -48,7 +56,7 @@ public static class AnimalArt
         float bodyY = s.legLength + s.bodyHeight * 0.5f;
         float halfL = s.bodyLength * 0.5f;
 
-        ArtKit.Part("Body", t, ArtKit.Cached(k + ".body", () =>
+        var body = ArtKit.Part("Body", t, ArtKit.Cached(k + ".body", () =>
         {
             var b = new MeshBuilder();
             b.Sphere(Vector3.Zero, 0.5f, 4, 8, s.coat, new Vector3(s.bodyWidth, s.bodyHeight, s.bodyLength),
@@ -59,17 +67,19 @@ public static class AnimalArt
             if (kind == AnimalKind.Stag)
                 b.Sphere(new Vector3(0, 0.02f, -halfL * 0.9f), 0.14f, 3, 6, s.tail);
             return b.ToMesh(kind + "Body");
-        }), new Vector3(0, bodyY, 0));
+        }), new Vector3(0, bodyY, 0)).transform;
+        // Everything else hangs off the body, so a clip that turns or drops "Body" takes the whole animal with it.
+        var fromBody = new Vector3(0, -bodyY, 0);
 
         // Neck from the top of the chest, tilted forward; the head hangs at its end.
         var neckBase = new Vector3(0, top - s.bodyHeight * 0.2f, halfL * 0.78f);
-        var neck = ArtKit.Part("Neck", t, ArtKit.Cached(k + ".neck", () =>
+        var neck = ArtKit.Part("Neck", body, ArtKit.Cached(k + ".neck", () =>
         {
             var b = new MeshBuilder();
             b.At(Vector3.Zero, Rotation.Euler(s.neckTilt, 0, 0));
             b.Cylinder(new Vector3(0, -0.05f, 0), s.bodyWidth * 0.32f, s.bodyWidth * 0.24f, s.neckLength + 0.05f, 6, s.coat);
             return b.ToMesh(kind + "Neck");
-        }), neckBase);
+        }), neckBase + fromBody);
         var headAt = Vector3.Transform(new Vector3(0, s.neckLength, 0), Rotation.Euler(s.neckTilt, 0, 0));
         var head = ArtKit.Part("Head", neck.transform, ArtKit.Cached(k + ".head", () => HeadMesh(s, kind)), headAt);
         if (kind == AnimalKind.Stag)
@@ -86,12 +96,12 @@ public static class AnimalArt
         float hipY = s.legLength + s.bodyHeight * 0.2f;
         float lx = s.bodyWidth * 0.3f;
         float fz = halfL * 0.62f, bz = -halfL * 0.62f;
-        ArtKit.Part("LegFL", t, leg, new Vector3(-lx, hipY, fz));
-        ArtKit.Part("LegFR", t, leg, new Vector3(lx, hipY, fz));
-        ArtKit.Part("LegBL", t, leg, new Vector3(-lx, hipY, bz));
-        ArtKit.Part("LegBR", t, leg, new Vector3(lx, hipY, bz));
+        ArtKit.Part("LegFL", body, leg, fromBody + new Vector3(-lx, hipY, fz));
+        ArtKit.Part("LegFR", body, leg, fromBody + new Vector3(lx, hipY, fz));
+        ArtKit.Part("LegBL", body, leg, fromBody + new Vector3(-lx, hipY, bz));
+        ArtKit.Part("LegBR", body, leg, fromBody + new Vector3(lx, hipY, bz));
 
-        ArtKit.Part("Tail", t, ArtKit.Cached(k + ".tail", () =>
+        ArtKit.Part("Tail", body, ArtKit.Cached(k + ".tail", () =>
         {
             var b = new MeshBuilder();
             b.At(Vector3.Zero, Rotation.Euler(-130f, 0, 0));
@@ -99,7 +109,7 @@ public static class AnimalArt
             b.Cone(new Vector3(0, s.tailLength * 0.75f, 0), s.tailWidth, s.tailLength * 0.35f, 5,
                 kind == AnimalKind.Fox ? Color.FromHex(0xF4EEE4) : s.tail);
             return b.ToMesh(kind + "Tail");
-        }), new Vector3(0, bodyY + s.bodyHeight * 0.25f, -halfL * 0.95f));
+        }), new Vector3(0, s.bodyHeight * 0.25f, -halfL * 0.95f));
         return root;
     }
 
@@ -141,7 +151,8 @@ public static class AnimalArt
 }
 
 /// <summary>
-/// A small bird facing +Z: "Body", "Head", "WingL" and "WingR" (pivots at the shoulders; flap them about Z),
+/// A small bird facing +Z: "Body", "Head", "WingL" and "WingR" (direct children, pivots at the shoulders; flap
+/// them about Z),
 /// "Tail". About 0.45 m long, centred on its origin so it can fly or stand (feet at y = -0.12).
 /// </summary>
 public static class BirdArt

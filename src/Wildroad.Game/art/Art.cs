@@ -14,18 +14,22 @@ public static class Art
     public const int TreeVariants = 3;
     public const int RockVariants = 3;
 
-    /// <summary>The shared mesh of a tree kind and variant, in the day palette's colours.</summary>
-    public static Mesh TreeMesh(TreeKind kind, int variant = 0)
+    /// <summary>
+    /// The shared mesh of a tree kind and variant, in a palette's colours (the day palette by default); a snowy
+    /// palette puts snow on the branches.
+    /// </summary>
+    public static Mesh TreeMesh(TreeKind kind, int variant = 0, Palette? palette = null)
     {
         variant = ((variant % TreeVariants) + TreeVariants) % TreeVariants;
-        return ArtKit.Cached($"tree.{kind}.{variant}", () => BuildTree(kind, variant, Palette.Day));
+        var pal = palette ?? Palette.Day;
+        return ArtKit.Cached($"tree.{kind}.{variant}.{pal.name}", () => BuildTree(kind, variant, pal));
     }
 
     /// <summary>A tree standing on the ground at <paramref name="position"/>.</summary>
     public static GameObject Tree(Vector3 position, TreeKind kind = TreeKind.Pine, int variant = 0, float scale = 1f,
-        float yawDegrees = 0f, Transform? parent = null, Color? tint = null)
+        float yawDegrees = 0f, Transform? parent = null, Color? tint = null, Palette? palette = null)
     {
-        var go = ArtKit.Part("Tree", parent, TreeMesh(kind, variant), position, Rotation.Euler(0, yawDegrees, 0), true, tint);
+        var go = ArtKit.Part("Tree", parent, TreeMesh(kind, variant, palette), position, Rotation.Euler(0, yawDegrees, 0), true, tint);
         go.transform.localScale = new Vector3(scale);
         return go;
     }
@@ -81,12 +85,12 @@ public static class Art
     }
 
     /// <summary>
-    /// Scatters trees, rocks and bushes over the ground inside a square of <paramref name="radius"/> around
+    /// Scatters trees (in <paramref name="palette"/>'s colours), rocks and bushes over the ground inside a square of <paramref name="radius"/> around
     /// <paramref name="centre"/>, skipping points where <paramref name="keepClear"/> says no (roads, bays, spawn areas).
     /// Returns the parent object "Props".
     /// </summary>
     public static GameObject Scatter(HeightField ground, Vector3 centre, float radius, int trees, int rocks, int bushes, int seed,
-        Func<Vector3, bool>? keepClear = null, TreeKind[]? kinds = null, string name = "Props")
+        Func<Vector3, bool>? keepClear = null, TreeKind[]? kinds = null, string name = "Props", Palette? palette = null)
     {
         var root = new GameObject(name);
         var rng = new Random(seed);
@@ -112,7 +116,7 @@ public static class Art
             var kind = kinds[rng.Next(kinds.Length)];
             float shade = 0.88f + (float)rng.NextDouble() * 0.22f;
             Tree(p - new Vector3(0, 0.1f, 0), kind, rng.Next(TreeVariants), 0.8f + (float)rng.NextDouble() * 0.7f,
-                (float)rng.NextDouble() * 360f, root.transform, new Color(shade, shade, shade * 0.96f));
+                (float)rng.NextDouble() * 360f, root.transform, new Color(shade, shade, shade * 0.96f), palette);
         }
         for (int i = 0; i < rocks; i++)
         {
@@ -192,6 +196,8 @@ public static class Art
                 {
                     var c = i % 2 == 0 ? pal.pine : pal.pineDark;
                     b.Cylinder(new Vector3(0, y, 0), r, 0f, 2.4f, 7, c, ArtKit.Shade(pal.pineDark, 0.8f), i * 17f);
+                    // Snow settles on the upper half of each tier.
+                    if (Snowy(pal)) b.Cylinder(new Vector3(0, y + 1.25f, 0), r * 0.5f, 0f, 1.2f, 7, pal.snow, null, i * 17f + 4f);
                     y += 1.35f;
                     r *= 0.74f;
                 }
@@ -202,8 +208,9 @@ public static class Art
                 b.Cylinder(Vector3.Zero, 0.28f, 0.2f, 2.4f, 6, pal.trunk);
                 b.Cylinder(new Vector3(0, 1.6f, 0), 0.1f, 0.06f, 1.2f, 5, pal.trunk);
                 var rng = new Random(11 + variant);
+                var top = Snowy(pal) ? pal.snow : pal.leavesLight;
                 b.Sphere(new Vector3(0, 3.4f, 0), 1.7f, 4, 7, pal.leaves, new Vector3(1f, 0.85f, 1f),
-                    d => d.Y > 0.3f ? pal.leavesLight : pal.leaves);
+                    d => d.Y > 0.55f ? top : d.Y > 0.3f ? pal.leavesLight : pal.leaves);
                 for (int i = 0; i < 3 + variant; i++)
                 {
                     float a = i * 2.1f + variant;
@@ -220,13 +227,17 @@ public static class Art
                 for (int i = 0; i < 4; i++)
                     b.Box(new Vector3(0, 0.8f + i * 0.9f, 0), new Vector3(0.34f, 0.08f, 0.34f), Color.FromHex(0x3A3A36));
                 var gold = variant == 1 ? Color.FromHex(0xD9B13B) : pal.leavesLight;
+                if (Snowy(pal)) gold = Color.Lerp(gold, pal.snow, 0.35f);
+                var crownTop = Snowy(pal) ? pal.snow : ArtKit.Shade(gold, 1.1f);
                 b.Sphere(new Vector3(0, 4.2f, 0), 1.15f, 4, 6, gold, new Vector3(0.9f, 1.5f, 0.9f),
-                    d => d.Y > 0.2f ? ArtKit.Shade(gold, 1.1f) : gold);
+                    d => d.Y > 0.45f ? crownTop : d.Y > 0.2f ? ArtKit.Shade(gold, 1.1f) : gold);
                 break;
             }
         }
         return b.ToMesh($"{kind}Tree");
     }
+
+    private static bool Snowy(Palette pal) => pal.snowLine < -100f;
 
     /// <summary>Per-face normals again after vertices moved (keeps the faceted look).</summary>
     private static void FlatNormals(Mesh m)

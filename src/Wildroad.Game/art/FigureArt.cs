@@ -12,6 +12,12 @@ public enum FigureRole { Passenger, Driver, Soldier }
 /// </summary>
 public static class FigureArt
 {
+    /// <summary>Paths of the parts from the figure's root, for clips (all are direct children).</summary>
+    public static readonly string[] LegPaths = { "LegL", "LegR" };
+    public static readonly string[] ArmPaths = { "ArmL", "ArmR" };
+    public const string TorsoPath = "Torso";
+    public const string HeadPath = "Head";
+
     public const float Height = 1.8f;
 
     private static readonly Color[] shirts =

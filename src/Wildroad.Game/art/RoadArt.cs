@@ -189,9 +189,8 @@ public static class RoadArt
         for (float d = 2f; d < length - 2f; d += 9f)
         {
             var p = path.PointAt(d, out var dir);
-            var go = ArtKit.Part("Dash", markings.transform, dash, p + new Vector3(0, Lift + 0.012f, 0),
+            ArtKit.Part("Dash", markings.transform, dash, p + new Vector3(0, Lift + 0.012f, 0),
                 Rotation.LookRotation(dir), instanced: true, tint: palette.marking);
-            go.transform.localScale = Vector3.One;
         }
         return root;
     }

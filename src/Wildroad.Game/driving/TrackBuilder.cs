@@ -56,6 +56,7 @@ public static class TrackBuilder
 
         var directorGo = new GameObject("GameMaster");
         var director = directorGo.AddComponent<GameMaster>();
+        if (AutoDrive.Requested) directorGo.AddComponent<AutoDrive>();
         director.Buses = BusRig.Prefabs(field, palette.lampsOn);
         for (int i = 0; i < layouts.Count; i++)
         {

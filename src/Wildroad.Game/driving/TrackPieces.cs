@@ -193,7 +193,7 @@ public static class TrackPieces
 
         var badge = new GameObject("TimerCountMen");
         badge.transform.SetParent(canvasGo.transform, false);
-        badge.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.3f), new Vector2(190, 190));
+        badge.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.24f), new Vector2(150, 150));
         var ring = badge.AddComponent<Image>();
         ring.shape = ImageShape.Circle;
         ring.color = new Color(0.05f, 0.08f, 0.06f, 0.72f);
@@ -202,9 +202,9 @@ public static class TrackPieces
         ring.raycastTarget = false;
         var caption = new GameObject("Caption");
         caption.transform.SetParent(badge.transform, false);
-        caption.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(360, 40), new Vector2(0, 12), new Vector2(0.5f, 0f));
+        caption.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(420, 36), new Vector2(0, 10), new Vector2(0.5f, 0f));
         var capText = caption.AddComponent<Text>();
-        capText.text = final ? "HOLD IT: FINAL STOP" : "HOLD IT: PASSENGERS BOARDING";
+        capText.text = final ? "FINAL STOP: HOLD STILL" : "BUS STOP: HOLD STILL";
         capText.fontSize = 26f;
         capText.bold = true;
         capText.color = Color.FromHex(0xEFFFF3);
@@ -212,10 +212,10 @@ public static class TrackPieces
 
         var number = new GameObject("CountDownText");
         number.transform.SetParent(canvasGo.transform, false);
-        number.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.3f), new Vector2(190, 190));
+        number.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.24f), new Vector2(150, 150));
         var text = number.AddComponent<Text>();
         text.text = "3";
-        text.fontSize = 120f;
+        text.fontSize = 96f;
         text.bold = true;
         text.color = Color.FromHex(0x3BD16F);
         number.SetActive(false);

@@ -69,7 +69,7 @@ public static class SampleScene
             animals[i].transform.position = Ground(field, p);
             animals[i].transform.rotation = Rotation.Euler(0, Yaw(busDir) + 200f + i * 40f, 0);
         }
-        animals[0].transform.Find("Neck")!.localRotation = Rotation.Euler(-10f, 0, 0);
+        animals[0].transform.Find(AnimalArt.NeckPath)!.localRotation = Rotation.Euler(-10f, 0, 0);
         var soldier = FigureArt.Build(FigureRole.Soldier, 0, "Soldier");
         soldier.transform.position = Ground(field, meadow + busDir * 22f - Side(busDir) * 12f);
         soldier.transform.rotation = Rotation.LookRotation(-busDir);
@@ -99,7 +99,7 @@ public static class SampleScene
                 foreach (var k in keep)
                     if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(k.X, k.Z)) < 14f) return true;
                 return false;
-            });
+            }, palette: palette);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();

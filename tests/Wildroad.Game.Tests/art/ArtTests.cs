@@ -36,6 +36,14 @@ public sealed class ArtTests
         using var host = TestGame.NewHost();
         var go = Build(model);
         foreach (var part in parts) Assert.True(go.transform.FindDeep(part) is not null, $"{model} has no part '{part}'");
+        // The published clip paths resolve the way clips look parts up.
+        string[] paths = model switch
+        {
+            "Stag" or "Fox" or "Bear" or "Wolf" => [.. AnimalArt.LegPaths, AnimalArt.BodyPath, AnimalArt.NeckPath, AnimalArt.HeadPath, AnimalArt.TailPath],
+            "Passenger" or "Soldier" => [.. FigureArt.LegPaths, .. FigureArt.ArmPaths, FigureArt.TorsoPath, FigureArt.HeadPath],
+            _ => [],
+        };
+        foreach (var path in paths) Assert.True(go.transform.Find(path) is not null, $"{model} has no path '{path}'");
 
         float lowest = float.MaxValue;
         foreach (var mr in go.GetComponentsInChildren<MeshRenderer>())

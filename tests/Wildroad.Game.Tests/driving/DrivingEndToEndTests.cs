@@ -30,7 +30,7 @@ public class DrivingEndToEndTests
         Assert.True(condition(), what + "; last lines:\n" + string.Join("\n", host.Lines.TakeLast(12).Select(l => l.Text)));
     }
 
-    private static (GameMaster gm, VehicleController bus, Autopilot pilot) StartLevelOne(HeadlessHost host)
+    private static (GameMaster gm, VehicleController bus, GuideDriver pilot) StartLevelOne(HeadlessHost host)
     {
         host.Boot();
         WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
@@ -45,7 +45,7 @@ public class DrivingEndToEndTests
         Assert.Equal("ForestEnv01", SceneManager.GetActiveScene().name);
         Assert.Equal(0, gm.LevelIndex);
         var bus = gm.player!.GetComponent<VehicleController>()!;
-        var pilot = Autopilot.For(gm);
+        var pilot = GuideDriver.For(gm);
         bus.driver = pilot;
         return (gm, bus, pilot);
     }

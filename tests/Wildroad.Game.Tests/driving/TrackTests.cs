@@ -88,7 +88,7 @@ public class TrackTests
         using var host = TestGame.NewHost();
         var gm = Boot(host, scene, level);
         var bus = gm.player!.GetComponent<VehicleController>()!;
-        bus.driver = Autopilot.For(gm);
+        bus.driver = GuideDriver.For(gm);
         var levels = gm.ParkingLevels[level].GetComponent<ParkingLevelManager>()!;
         var final = levels.parkings[^1].GetComponent<ParkingEndManager>()!;
         var crash = bus.GetComponent<BusCollision>()!;

@@ -34,8 +34,9 @@ public sealed class Speedometer : Behaviour
     {
         var go = new GameObject("Speedometer");
         go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(170, 170), new Vector2(0, -14),
-            new Vector2(0.5f, 1f));
+        // Beside the pedals, where the eye already is, and clear of the bus in the chase view.
+        go.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(150, 150), new Vector2(-300, -22),
+            new Vector2(1f, 1f));
         var face = go.AddComponent<Image>();
         face.shape = ImageShape.Circle;
         face.color = new Color(0.05f, 0.06f, 0.08f, 0.72f);
@@ -64,7 +65,7 @@ public sealed class Speedometer : Behaviour
         number.transform.SetParent(go.transform, false);
         number.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.45f), new Vector2(150, 60));
         var text = number.AddComponent<Text>();
-        text.fontSize = 52f;
+        text.fontSize = 46f;
         text.bold = true;
         text.text = "0";
 

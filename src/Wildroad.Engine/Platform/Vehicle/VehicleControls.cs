@@ -94,7 +94,7 @@ public sealed class VehicleControls : Behaviour
         Label(tilt.transform, "Label", "TILT: MOVE POINTER", 22f, Color.White).GetComponent<RectTransform>()!.Stretch();
         controls.tiltHint = tilt;
 
-        // The speedometer sits low in the middle, clear of both hands.
+        // The speedometer sits by the right hand, next to the pedals.
         controls.speedometer = Speedometer.Build(root.transform);
 
         var cam = Node("CameraButton", root.transform);

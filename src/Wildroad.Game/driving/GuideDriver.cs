@@ -1,15 +1,14 @@
 using System.Numerics;
 using Wildroad.Engine;
-using Wildroad.Game;
 
-namespace Wildroad.Game.Tests.Driving;
+namespace Wildroad.Game;
 
 /// <summary>
-/// Drives the bus the way a careful player would: it follows the level's guide points with pure pursuit, slows for
+/// A driver program for the bus (demo runs and the game's own play-through checks). It drives the way a careful player would: it follows the level's guide points with pure pursuit, slows for
 /// bends, creeps into each bay and stops on its centre, waits there while the spot counts and the passengers board,
 /// then carries on. It hands its throttle and steering to the real vehicle controller each frame.
 /// </summary>
-internal sealed class Autopilot : IVehicleDriver
+public sealed class GuideDriver : IVehicleDriver
 {
     private readonly RouteGuide guide;
     private readonly ParkingLevelManager levels;
@@ -21,18 +20,18 @@ internal sealed class Autopilot : IVehicleDriver
     public bool swerveLeft { get; set; }
     public float reachedTop;
 
-    public Autopilot(RouteGuide guide, ParkingLevelManager levels)
+    public GuideDriver(RouteGuide guide, ParkingLevelManager levels)
     {
         this.guide = guide;
         this.levels = levels;
     }
 
-    public static Autopilot For(GameMaster director)
+    public static GuideDriver For(GameMaster director)
     {
         int L = director.LevelIndex;
         var guide = director.ArrowPoints[L].GetComponent<RouteGuide>()!;
         var levels = director.ParkingLevels[L].GetComponent<ParkingLevelManager>()!;
-        return new Autopilot(guide, levels);
+        return new GuideDriver(guide, levels);
     }
 
     public VehicleCommand Drive(VehicleController v)
@@ -100,4 +99,24 @@ internal sealed class Autopilot : IVehicleDriver
     }
 
     private static Vector3 Flat(Vector3 p) => new(p.X, 0, p.Z);
+}
+
+/// <summary>
+/// Hands the level's bus to a <see cref="GuideDriver"/> once it is there: set WILDROAD_AUTODRIVE=1 to watch a
+/// level drive itself (demos, screenshots of the tracks in motion).
+/// </summary>
+public sealed class AutoDrive : Behaviour
+{
+    public const string Variable = "WILDROAD_AUTODRIVE";
+
+    public static bool Requested => Environment.GetEnvironmentVariable(Variable) == "1";
+
+    protected override void Update()
+    {
+        var director = GameMaster.Current;
+        var bus = director?.player?.GetComponent<VehicleController>();
+        if (director is null || bus is null) return;
+        bus.driver = GuideDriver.For(director);
+        enabled = false;
+    }
 }
