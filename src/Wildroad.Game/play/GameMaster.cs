@@ -86,6 +86,7 @@ public sealed class GameMaster : Behaviour
         if (!EngineObject.Live(instance)) instance = this;
 
         SetUpEnvironment();
+        PrepareClock(MathF.Max(totalGameTime, currentGameTime));
 
         carcontrol();
         countdownRoutine = StartCoroutine(timeDown());
@@ -303,8 +304,26 @@ public sealed class GameMaster : Behaviour
     }
 
     /// <summary>"m : ss", as the clock and the result screens show time.</summary>
-    public static string FormatClock(int minutes, int seconds) =>
+    public static string FormatClock(int minutes, int seconds)
+    {
+        if (minutes < 0 || seconds < 0 || seconds > 59 || minutes >= ClockCacheMinutes) return BuildClock(minutes, seconds);
+        int i = minutes * 60 + seconds;
+        return clockTexts[i] ??= BuildClock(minutes, seconds);
+    }
+
+    // The clock changes every second: each text is built once and kept, so a running level allocates nothing.
+    private const int ClockCacheMinutes = 100;
+    private static readonly string?[] clockTexts = new string?[ClockCacheMinutes * 60];
+
+    private static string BuildClock(int minutes, int seconds) =>
         minutes.ToString(CultureInfo.InvariantCulture) + " : " + seconds.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Builds the clock texts a level of this length will show, before it starts counting.</summary>
+    private static void PrepareClock(float limit)
+    {
+        int last = Math.Min((int)MathF.Ceiling(MathF.Max(0f, limit)), ClockCacheMinutes * 60 - 1);
+        for (int t = 0; t <= last; t++) FormatClock(t / 60, t % 60);
+    }
 
     /// <summary>Minutes and seconds of a duration, floored as the clock shows them.</summary>
     public static (int minutes, int seconds) Split(float seconds)
