@@ -1,0 +1,77 @@
+using Wildroad.Engine;
+using Xunit.Abstractions;
+
+namespace Wildroad.Game.Tests.Robustness;
+
+/// <summary>Steady frames of the real game allocate nothing: no garbage, no collector pauses in play.</summary>
+public class FrameAllocationTests
+{
+    private const int WarmUpFrames = 300, MeasuredFrames = 300;
+    private readonly ITestOutputHelper output;
+
+    public FrameAllocationTests(ITestOutputHelper output) => this.output = output;
+
+    private static bool Active(string name) => GameObject.Find(name) is not null;
+
+    // Interstitials the menus ask for stand in front of the screen until closed.
+    private static void Settle(HeadlessHost host, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            if (host.CanClick("AdClose")) host.Click("AdClose");
+            host.Step();
+        }
+    }
+
+    private static void StartLevel(HeadlessHost host, string environment)
+    {
+        host.Click(environment);
+        Settle(host, 2f);
+        host.Click("Level1Button");
+        host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 1200, what: "level on screen");
+    }
+
+    [Theory]
+    [InlineData("main menu")]
+    [InlineData("level selection")]
+    [InlineData("forest hunt")]
+    [InlineData("quick hunt")]
+    [InlineData("snow track")]
+    [InlineData("pause")]
+    public void Steady_frames_allocate_no_managed_memory(string where)
+    {
+        using var host = TestGame.NewHost();
+        host.Boot();
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 900);
+        Settle(host, 2f);
+        switch (where)
+        {
+            case "level selection":
+                host.Click("Env1Button");
+                break;
+            case "forest hunt":
+                StartLevel(host, "Env3Button");
+                break;
+            case "quick hunt":
+                host.Click("QuickHuntButton");
+                host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 1200);
+                break;
+            case "snow track":
+            case "pause":
+                StartLevel(host, "Env1Button");
+                if (where == "pause") host.Click("HudPause");
+                break;
+        }
+        // Past the level's delayed banner, the pause's ad and the first lap of every lazily built text.
+        Settle(host, 6f);
+        host.RunFrames(WarmUpFrames);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
+        Assert.Equal(0L, bytes);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+}
