@@ -323,6 +323,7 @@ public static class TrackBuilder
             : new[] { TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine, TreeKind.Birch };
         float half = design.TerrainSize * 0.5f - 20f;
         Art.Scatter(field, Vector3.Zero, half, trees: 1500, rocks: 260, bushes: design.Snow ? 120 : 420, seed: design.Seed + 1,
-            keepClear: p => road.DistanceTo(p.X, p.Z, out _) < 19f, kinds: kinds, name: "Woods");
+            keepClear: p => road.DistanceTo(p.X, p.Z, out _) < 19f, kinds: kinds, name: "Woods",
+            palette: design.Snow ? Palette.Snow : Palette.Day);
     }
 }
