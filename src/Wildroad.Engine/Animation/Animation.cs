@@ -35,13 +35,14 @@ public sealed class AnimationState
 /// blends over a fade. A clip that plays once stops at its end (its last pose stays) and no longer counts as playing;
 /// a looping clip plays until stopped or faded out. Advances in game time after Update.
 /// </summary>
-public sealed class Animation : Behaviour
+public sealed class Animation : Behaviour, ISlotted
 {
     public const float DefaultFade = 0.3f;
 
     private readonly List<AnimationState> states = new();
     internal readonly PoseMixer mixer = new();
     internal int slot = -1;
+    ref int ISlotted.Slot => ref slot;
     private bool autoPlayed;
 
     /// <summary>The clip <see cref="Play()"/> and <see cref="playAutomatically"/> start.</summary>

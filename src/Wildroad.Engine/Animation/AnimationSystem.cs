@@ -12,38 +12,18 @@ internal static class AnimationSystem
     public static void Add(Animation a)
     {
         EngineSystems.Ensure(Hook);
-        if (a.slot >= 0) return;
-        a.slot = players.Count;
-        players.Add(a);
+        SlotList.Add(players, a);
     }
 
-    public static void Remove(Animation a)
-    {
-        if (a.slot < 0) return;
-        int last = players.Count - 1;
-        players[a.slot] = players[last];
-        players[a.slot].slot = a.slot;
-        players.RemoveAt(last);
-        a.slot = -1;
-    }
+    public static void Remove(Animation a) => SlotList.Remove(players, a);
 
     public static void Add(Animator a)
     {
         EngineSystems.Ensure(Hook);
-        if (a.slot >= 0) return;
-        a.slot = machines.Count;
-        machines.Add(a);
+        SlotList.Add(machines, a);
     }
 
-    public static void Remove(Animator a)
-    {
-        if (a.slot < 0) return;
-        int last = machines.Count - 1;
-        machines[a.slot] = machines[last];
-        machines[a.slot].slot = a.slot;
-        machines.RemoveAt(last);
-        a.slot = -1;
-    }
+    public static void Remove(Animator a) => SlotList.Remove(machines, a);
 
     private static void Tick()
     {
@@ -53,10 +33,8 @@ internal static class AnimationSystem
 
     private static void Reset()
     {
-        foreach (var p in players) p.slot = -1;
-        foreach (var m in machines) m.slot = -1;
-        players.Clear();
-        machines.Clear();
+        SlotList.Clear(players);
+        SlotList.Clear(machines);
     }
 
     private sealed class System : IEngineSystem

@@ -24,9 +24,10 @@ public readonly struct AnimatorStateInfo
 /// transitions between states, and each state's clip is blended onto the object's parts like
 /// <see cref="Animation"/> does. A trigger stays set until a transition uses it. A disabled animator holds its pose.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ISlotted
 {
     internal int slot = -1;
+    ref int ISlotted.Slot => ref slot;
     private readonly PoseMixer mixer = new();
     private AnimatorController? boundTo;
     private float[] values = Array.Empty<float>();

@@ -8,11 +8,12 @@ namespace Wildroad.Engine;
 /// are applied every frame, so a settings slider is heard at once. Sound runs in real time: a paused game
 /// (time scale 0) does not pause it; <see cref="AudioListener.pause"/> does. Disabling the source stops it.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, ISlotted
 {
     private const int MaxOneShots = 6;
 
     internal int slot = -1;
+    ref int ISlotted.Slot => ref slot;
     private AudioClip? clipValue;
     private float volumeValue = 1f;
     private float pitchValue = 1f;

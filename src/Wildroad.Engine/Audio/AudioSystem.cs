@@ -36,20 +36,10 @@ public static class AudioSystem
     internal static void Add(AudioSource s)
     {
         EngineSystems.Ensure(hook);
-        if (s.slot >= 0) return;
-        s.slot = sources.Count;
-        sources.Add(s);
+        SlotList.Add(sources, s);
     }
 
-    internal static void Remove(AudioSource s)
-    {
-        if (s.slot < 0) return;
-        int last = sources.Count - 1;
-        sources[s.slot] = sources[last];
-        sources[s.slot].slot = s.slot;
-        sources.RemoveAt(last);
-        s.slot = -1;
-    }
+    internal static void Remove(AudioSource s) => SlotList.Remove(sources, s);
 
     private static void Tick()
     {
@@ -63,8 +53,7 @@ public static class AudioSystem
 
     private static void Reset()
     {
-        foreach (var s in sources) s.slot = -1;
-        sources.Clear();
+        SlotList.Clear(sources);
         backend = new SilentAudioBackend();
         saidSilent = false;
         lastRealtime = 0;

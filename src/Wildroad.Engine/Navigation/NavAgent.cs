@@ -8,10 +8,11 @@ namespace Wildroad.Engine;
 /// (no body, not moved by code) standing in the way are walked around by their corners. Agents move once a frame,
 /// after Update, in game time.
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : Behaviour, ISlotted
 {
     internal const int MaxCorners = 10;
     internal int slot = -1;
+    ref int ISlotted.Slot => ref slot;
     internal readonly Vector3[] corners = new Vector3[MaxCorners];
     internal int cornerCount;
     internal int cornerIndex;

@@ -22,21 +22,14 @@ internal static class NavSystem
     public static void Add(NavAgent a)
     {
         EngineSystems.Ensure(Hook);
-        if (a.slot >= 0) return;
-        a.slot = agents.Count;
-        agents.Add(a);
+        if (!SlotList.Add(agents, a)) return;
         a.cornerCount = 0;
         PhysicsWorld.MarkAttachmentsDirty();
     }
 
     public static void Remove(NavAgent a)
     {
-        if (a.slot < 0) return;
-        int last = agents.Count - 1;
-        agents[a.slot] = agents[last];
-        agents[a.slot].slot = a.slot;
-        agents.RemoveAt(last);
-        a.slot = -1;
+        if (!SlotList.Remove(agents, a)) return;
         PhysicsWorld.MarkAttachmentsDirty();
     }
 
@@ -211,8 +204,7 @@ internal static class NavSystem
 
     private static void Reset()
     {
-        foreach (var a in agents) a.slot = -1;
-        agents.Clear();
+        SlotList.Clear(agents);
         found.Clear();
     }
 

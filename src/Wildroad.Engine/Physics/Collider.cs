@@ -7,13 +7,14 @@ namespace Wildroad.Engine;
 /// (which sends the exits of every pair the collider was in). Colliders of one rigid body, or of one object,
 /// never pair with each other.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     private static int nextId;
 
     internal readonly int id = Interlocked.Increment(ref nextId);
     internal WorldShape shape;
     internal int slot = -1;
+    ref int ISlotted.Slot => ref slot;
     internal int seenVersion;
     internal bool shapeValid;
     internal bool paramsDirty = true;

@@ -63,9 +63,7 @@ internal static class PhysicsWorld
     public static void Add(Collider c)
     {
         EngineSystems.Ensure(Hook);
-        if (c.slot >= 0) return;
-        c.slot = colliders.Count;
-        colliders.Add(c);
+        if (!SlotList.Add(colliders, c)) return;
         c.shapeValid = false;
         c.baselineTaken = false;
         c.movedByCode = false;
@@ -76,13 +74,7 @@ internal static class PhysicsWorld
 
     public static void Remove(Collider c)
     {
-        if (c.slot < 0) return;
-        int last = colliders.Count - 1;
-        var moved = colliders[last];
-        colliders[c.slot] = moved;
-        moved.slot = c.slot;
-        colliders.RemoveAt(last);
-        c.slot = -1;
+        if (!SlotList.Remove(colliders, c)) return;
         gridDirty = true;
         if (c.body is not null)
         {
@@ -107,9 +99,7 @@ internal static class PhysicsWorld
     public static void AddBody(Rigidbody b)
     {
         EngineSystems.Ensure(Hook);
-        if (b.slot >= 0) return;
-        b.slot = bodies.Count;
-        bodies.Add(b);
+        if (!SlotList.Add(bodies, b)) return;
         b.poseKnown = false;
         b.massDirty = true;
         b.WakeUp();
@@ -118,13 +108,7 @@ internal static class PhysicsWorld
 
     public static void RemoveBody(Rigidbody b)
     {
-        if (b.slot < 0) return;
-        int last = bodies.Count - 1;
-        var moved = bodies[last];
-        bodies[b.slot] = moved;
-        moved.slot = b.slot;
-        bodies.RemoveAt(last);
-        b.slot = -1;
+        if (!SlotList.Remove(bodies, b)) return;
         attachmentsDirty = true;
     }
 
@@ -776,10 +760,8 @@ internal static class PhysicsWorld
 
     internal static void Reset()
     {
-        foreach (var c in colliders) c.slot = -1;
-        foreach (var b in bodies) b.slot = -1;
-        colliders.Clear();
-        bodies.Clear();
+        SlotList.Clear(colliders);
+        SlotList.Clear(bodies);
         pairs.Clear();
         pairIndex.Clear();
         pendingExits.Clear();

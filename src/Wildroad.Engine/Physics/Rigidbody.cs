@@ -7,7 +7,7 @@ namespace Wildroad.Engine;
 /// A kinematic body is moved only by code (its transform, <see cref="MovePosition"/>) and pushes dynamic bodies it meets.
 /// Forces accumulate until the next step; impulses and velocity changes apply at once.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ISlotted
 {
     private static int nextId;
     internal readonly int id = Interlocked.Increment(ref nextId);
@@ -20,6 +20,7 @@ public sealed class Rigidbody : Behaviour
 
     // World bookkeeping.
     internal int slot = -1;
+    ref int ISlotted.Slot => ref slot;
     internal readonly List<Collider> colliders = new(2);
     internal bool massDirty = true;
     internal bool customCenter;
