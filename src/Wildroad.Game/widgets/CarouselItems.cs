@@ -14,8 +14,11 @@ public interface ICarouselItem
     GameObject gameObject { get; }
 }
 
-/// <summary>An item of a horizontal carousel: the view gives it its place, size and drawing order.</summary>
-public class EnhanceItemHorizontal : Behaviour, ICarouselItem
+/// <summary>
+/// An item of a carousel, whichever direction it scrolls: the view gives it its place, size and drawing order.
+/// The horizontal and vertical items differ only in which view a click asks.
+/// </summary>
+public abstract class EnhanceItem : Behaviour, ICarouselItem
 {
     public int curveOffSetIndex;
     public int curRealIndex;
@@ -34,67 +37,40 @@ public class EnhanceItemHorizontal : Behaviour, ICarouselItem
 
     protected override void Start() => OnStart();
 
-    public void UpdateScrollViewItems(float xValue, float depthCurveValue, float depthFactor, float itemCount, float yValue, float scaleValue) =>
-        CarouselItemLayout.Apply(this, mTrs, xValue, yValue, scaleValue, depthCurveValue, depthFactor, itemCount);
+    public void UpdateScrollViewItems(float xValue, float depthCurveValue, float depthFactor, float itemCount, float yValue, float scaleValue)
+    {
+        if (mTrs is null) return;
+        mTrs.localPosition = new Vector3(xValue, yValue, 1f);
+        // The UI lays out by anchored position; keep it with the transform.
+        var rt = GetComponent<RectTransform>();
+        if (rt is not null) rt.anchoredPosition = new Vector2(xValue, yValue);
+        SetItemDepth(depthCurveValue, depthFactor, itemCount);
+        mTrs.localScale = new Vector3(scaleValue, scaleValue, 1f);
+    }
 
-    /// <summary>Asks the live horizontal view to bring this item to the centre.</summary>
-    public virtual void OnClickEnhanceItem() => EnhanceScrollViewHorizontal.instance?.SetHorizontalTargetItemIndex(this);
+    /// <summary>Asks the live view of this item's direction to bring it to the centre.</summary>
+    public abstract void OnClickEnhanceItem();
 
     public virtual void OnStart() { }
     public virtual void OnAwake() { }
     public virtual void SetItemDepth(float depthCurveValue, float depthFactor, float itemCount) { }
     public virtual void SetSelectState(bool isCenter) { }
-
-    internal void ApplyDepth(float depthCurveValue, float depthFactor, float itemCount) => SetItemDepth(depthCurveValue, depthFactor, itemCount);
 }
 
-/// <summary>An item of a vertical carousel; the same contract as the horizontal one.</summary>
-public class EnhanceItemVertical : Behaviour, ICarouselItem
+/// <summary>An item of a horizontal carousel.</summary>
+public class EnhanceItemHorizontal : EnhanceItem
 {
-    public int curveOffSetIndex;
-    public int curRealIndex;
-    public float dCurveCenterOffset;
-    public Transform? mTrs;
+    public override void OnClickEnhanceItem() => EnhanceScrollViewHorizontal.instance?.SetHorizontalTargetItemIndex(this);
+}
 
-    public int CurveOffSetIndex { get => curveOffSetIndex; set => curveOffSetIndex = value; }
-    public int RealIndex { get => curRealIndex; set => curRealIndex = value; }
-    public float CenterOffSet { get => dCurveCenterOffset; set => dCurveCenterOffset = value; }
-
-    protected override void Awake()
-    {
-        mTrs = transform;
-        OnAwake();
-    }
-
-    protected override void Start() => OnStart();
-
-    public void UpdateScrollViewItems(float xValue, float depthCurveValue, float depthFactor, float itemCount, float yValue, float scaleValue) =>
-        CarouselItemLayout.Apply(this, mTrs, xValue, yValue, scaleValue, depthCurveValue, depthFactor, itemCount);
-
-    public virtual void OnClickEnhanceItem() => EnhanceScrollViewVertical.instance?.SetHorizontalTargetItemIndex(this);
-
-    public virtual void OnStart() { }
-    public virtual void OnAwake() { }
-    public virtual void SetItemDepth(float depthCurveValue, float depthFactor, float itemCount) { }
-    public virtual void SetSelectState(bool isCenter) { }
-
-    internal void ApplyDepth(float depthCurveValue, float depthFactor, float itemCount) => SetItemDepth(depthCurveValue, depthFactor, itemCount);
+/// <summary>An item of a vertical carousel.</summary>
+public class EnhanceItemVertical : EnhanceItem
+{
+    public override void OnClickEnhanceItem() => EnhanceScrollViewVertical.instance?.SetHorizontalTargetItemIndex(this);
 }
 
 internal static class CarouselItemLayout
 {
-    public static void Apply(Behaviour item, Transform? trs, float x, float y, float scale, float depth, float depthFactor, float count)
-    {
-        if (trs is null) return;
-        trs.localPosition = new Vector3(x, y, 1f);
-        // The UI lays out by anchored position; keep it with the transform.
-        var rt = item.GetComponent<RectTransform>();
-        if (rt is not null) rt.anchoredPosition = new Vector2(x, y);
-        if (item is EnhanceItemHorizontal h) h.ApplyDepth(depth, depthFactor, count);
-        else if (item is EnhanceItemVertical v) v.ApplyDepth(depth, depthFactor, count);
-        trs.localScale = new Vector3(scale, scale, 1f);
-    }
-
     /// <summary>Drawing order among siblings from the depth value: the centre item is drawn last, on top.</summary>
     public static void SetDepthOrder(Transform t, float depthCurveValue, float itemCount)
     {
