@@ -65,14 +65,9 @@ public sealed partial class AdManager : Behaviour
     {
         get
         {
-            if (!Live(_instance))
-            {
-                var found = FindObjectOfType<AdManager>() ?? AdSetup.CreateAdManager();
-                _instance = found;
-                DontDestroyOnLoad(found.gameObject);
-            }
-            _instance!.initialize();
-            return _instance;
+            var manager = PersistentManager.Resolve(ref _instance, AdSetup.CreateAdManager);
+            manager.initialize();
+            return manager;
         }
     }
 
@@ -81,16 +76,9 @@ public sealed partial class AdManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Live(_instance))
-        {
-            _instance = this;
-            initialize();
-            DontDestroyOnLoad(gameObject);
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
+        // Set up once, when this copy becomes the instance.
+        bool first = !Live(_instance);
+        if (PersistentManager.Claim(ref _instance, this) && first) initialize();
     }
 
     protected override void Start()

@@ -24,34 +24,13 @@ public sealed class GPGManager : Behaviour
     static GPGManager() => StaticReset.Register(() => _instance = null);
 
     /// <summary>The single instance; takes the one in the scene, or builds a configured one, when none is registered.</summary>
-    public static GPGManager Instance
-    {
-        get
-        {
-            if (!Live(_instance))
-            {
-                var found = FindObjectOfType<GPGManager>() ?? GameServicesSetup.CreateGPGManager();
-                _instance = found;
-                DontDestroyOnLoad(found.gameObject);
-            }
-            return _instance!;
-        }
-    }
+    public static GPGManager Instance => PersistentManager.Resolve(ref _instance, GameServicesSetup.CreateGPGManager);
 
     internal static GPGManager? Current => Live(_instance) ? _instance : null;
 
     protected override void Awake()
     {
-        if (!Live(_instance))
-        {
-            _instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
+        if (!PersistentManager.Claim(ref _instance, this)) return;
         if (!SettingsStore.HasKey(LoggedInKey)) SettingsStore.SetInt(LoggedInKey, 0);
     }
 

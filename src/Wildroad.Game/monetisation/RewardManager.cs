@@ -50,32 +50,10 @@ public sealed class RewardManager : Behaviour
     static RewardManager() => StaticReset.Register(() => _instance = null);
 
     /// <summary>The single instance; takes the one in the scene, or makes one, when none is registered.</summary>
-    public static RewardManager Instance
-    {
-        get
-        {
-            if (!Live(_instance))
-            {
-                var found = FindObjectOfType<RewardManager>() ?? new GameObject("RewardManager").AddComponent<RewardManager>();
-                _instance = found;
-                DontDestroyOnLoad(found.gameObject);
-            }
-            return _instance!;
-        }
-    }
+    public static RewardManager Instance =>
+        PersistentManager.Resolve(ref _instance, static () => new GameObject("RewardManager").AddComponent<RewardManager>());
 
-    protected override void Awake()
-    {
-        if (!Live(_instance))
-        {
-            _instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => PersistentManager.Claim(ref _instance, this);
 
     /// <summary>A free-coin offer's watch button: the next finished video pays offer 1 to 4 and is counted by <paramref name="panel"/>.</summary>
     public void ExpectFreeCash(int offer, IRewardedVideoListener panel)
