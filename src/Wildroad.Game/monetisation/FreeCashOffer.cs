@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wildroad.Engine;
 
 namespace Wildroad.Game;
@@ -19,12 +20,25 @@ public abstract class FreeCashOffer : Behaviour, IRewardedVideoListener
 
     private int shownCount = -1;
 
+    protected FreeCashOffer(int offer, int sequence, int threshold, int amount)
+    {
+        Offer = offer;
+        Sequence = sequence;
+        Threshold = threshold;
+        Amount = amount;
+        AmountText = amount.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The reward type this offer sets on the reward manager (1 to 4).</summary>
-    public abstract int Offer { get; }
-    public abstract int Sequence { get; }
-    public abstract int Threshold { get; }
-    public abstract int Amount { get; }
-    protected abstract string AmountText { get; }
+    public int Offer { get; }
+    /// <summary>The ad sequence its watch button shows.</summary>
+    public int Sequence { get; }
+    /// <summary>Videos that fill the offer.</summary>
+    public int Threshold { get; }
+    /// <summary>Coins it pays.</summary>
+    public int Amount { get; }
+    /// <summary>The amount as its card and the payout popup show it.</summary>
+    internal string AmountText { get; }
     /// <summary>The panel's copy of its counter.</summary>
     protected abstract ref int Counter { get; }
     /// <summary>The counter kept in the game data store.</summary>
@@ -102,11 +116,8 @@ public sealed class FreeCash1 : FreeCashOffer
     public int AdsIncrement2000;
     public int is2000;
 
-    public override int Offer => 1;
-    public override int Sequence => 5;
-    public override int Threshold => 3;
-    public override int Amount => 2000;
-    protected override string AmountText => "2000";
+    public FreeCash1() : base(offer: 1, sequence: 5, threshold: 3, amount: 2000) { }
+
     protected override ref int Counter => ref AdsIncrement2000;
     protected override ref int Stored => ref DataCentre.AdsIncrement2000;
     protected override ref int Pending => ref is2000;
@@ -125,11 +136,8 @@ public sealed class FreeCash2 : FreeCashOffer
     public int AdsIncrement5000;
     public int is5000;
 
-    public override int Offer => 2;
-    public override int Sequence => 4;
-    public override int Threshold => 5;
-    public override int Amount => 5000;
-    protected override string AmountText => "5000";
+    public FreeCash2() : base(offer: 2, sequence: 4, threshold: 5, amount: 5000) { }
+
     protected override ref int Counter => ref AdsIncrement5000;
     protected override ref int Stored => ref DataCentre.AdsIncrement5000;
     protected override ref int Pending => ref is5000;
@@ -148,11 +156,8 @@ public sealed class FreeCash3 : FreeCashOffer
     public int AdsIncrement15000;
     public int is15000;
 
-    public override int Offer => 3;
-    public override int Sequence => 5;
-    public override int Threshold => 10;
-    public override int Amount => 15000;
-    protected override string AmountText => "15000";
+    public FreeCash3() : base(offer: 3, sequence: 5, threshold: 10, amount: 15000) { }
+
     protected override ref int Counter => ref AdsIncrement15000;
     protected override ref int Stored => ref DataCentre.AdsIncrement15000;
     protected override ref int Pending => ref is15000;
@@ -171,11 +176,8 @@ public sealed class FreeCash4 : FreeCashOffer
     public int AdsIncrement50000;
     public int is50000;
 
-    public override int Offer => 4;
-    public override int Sequence => 4;
-    public override int Threshold => 20;
-    public override int Amount => 50000;
-    protected override string AmountText => "50000";
+    public FreeCash4() : base(offer: 4, sequence: 4, threshold: 20, amount: 50000) { }
+
     protected override ref int Counter => ref AdsIncrement50000;
     protected override ref int Stored => ref DataCentre.AdsIncrement50000;
     protected override ref int Pending => ref is50000;

@@ -56,10 +56,10 @@ public sealed class FreeCashScript : IMenuController
         screen.FreeCashPopup = popup;
         var offers = new FreeCashOffer[]
         {
-            Offer<FreeCash1>(row.transform, 0, "WatchAdFor2000", "2000", 3, c => c.WatchAdFor2000()),
-            Offer<FreeCash2>(row.transform, 1, "WatchAdFor5000", "5000", 5, c => c.WatchAdFor5000()),
-            Offer<FreeCash3>(row.transform, 2, "WatchAdFor15000", "15000", 10, c => c.WatchAdFor15000()),
-            Offer<FreeCash4>(row.transform, 3, "WatchAdFor50000", "50000", 20, c => c.WatchAdFor50000()),
+            Offer<FreeCash1>(row.transform, 0, "WatchAdFor2000", c => c.WatchAdFor2000()),
+            Offer<FreeCash2>(row.transform, 1, "WatchAdFor5000", c => c.WatchAdFor5000()),
+            Offer<FreeCash3>(row.transform, 2, "WatchAdFor15000", c => c.WatchAdFor15000()),
+            Offer<FreeCash4>(row.transform, 3, "WatchAdFor50000", c => c.WatchAdFor50000()),
         };
         foreach (var offer in offers)
         {
@@ -69,7 +69,7 @@ public sealed class FreeCashScript : IMenuController
         return screen;
     }
 
-    private static T Offer<T>(Transform row, int index, string buttonName, string amount, int videos, Action<T> watch)
+    private static T Offer<T>(Transform row, int index, string buttonName, Action<T> watch)
         where T : FreeCashOffer, new()
     {
         var card = MenuUi.Panel(row, typeof(T).Name, MenuUi.PanelLightColor, ImageShape.Rounded, MenuUi.PanelColor, 24f, MenuUi.Line);
@@ -77,13 +77,13 @@ public sealed class FreeCashScript : IMenuController
         var offer = card.gameObject.AddComponent<T>();
         var ct = card.transform;
         MenuUi.Icon(ct, "Coin", "coin", MenuUi.Gold, 84).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(84, 84), MenuUi.V(0, 24));
-        MenuUi.Label(ct, "Reward", amount, 44, MenuUi.TextMain, true).rectTransform
+        MenuUi.Label(ct, "Reward", offer.AmountText, 44, MenuUi.TextMain, true).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(250, 56), MenuUi.V(0, 112));
-        MenuUi.Label(ct, "Videos", "for " + videos + " videos", 24, MenuUi.TextSoft).rectTransform
+        MenuUi.Label(ct, "Videos", "for " + offer.Threshold + " videos", 24, MenuUi.TextSoft).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(250, 34), MenuUi.V(0, 168));
         var progress = MenuUi.Panel(ct, "Progress", Color.FromHex(0x07101A, 0.85f), ImageShape.Rounded, null, 16f, MenuUi.Line);
         progress.rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(180, 52), MenuUi.V(0, 214));
-        offer.AdsText = MenuUi.Label(progress.transform, "AdsText", "0 / " + videos, 28, MenuUi.TextMain, true);
+        offer.AdsText = MenuUi.Label(progress.transform, "AdsText", "0 / " + offer.Threshold, 28, MenuUi.TextMain, true);
         offer.AdsText.rectTransform.Stretch();
         var button = MenuUi.Button(ct, buttonName, "WATCH", MenuUi.GreenTop, MenuUi.GreenBottom, () => watch(offer), 26, "play");
         button.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(220, 70), MenuUi.V(0, -24));
