@@ -71,26 +71,40 @@ internal static class World
         var parent = go.transform.parent;
         bool shouldBeActive = go.activeSelfFlag && (parent is null || parent.gameObject.activeInHierarchyFlag);
         if (shouldBeActive == go.activeInHierarchyFlag) return;
-        // Flip the flags of the whole subtree first, so callbacks see a consistent hierarchy.
-        activationScratch.Clear();
-        CollectChanging(go.transform, shouldBeActive);
-        var changed = activationScratch.ToArray();
-        foreach (var t in changed) t.gameObject.activeInHierarchyFlag = shouldBeActive;
-        foreach (var t in changed)
+        // Flip the flags of the whole subtree first, so callbacks see a consistent hierarchy. A callback may
+        // (de)activate other objects: each nesting level has its own reused list, so toggling allocates nothing.
+        if (activationDepth == activationLists.Count) activationLists.Add(new List<Transform>(16));
+        var changed = activationLists[activationDepth];
+        changed.Clear();
+        CollectChanging(go.transform, shouldBeActive, changed);
+        for (int i = 0; i < changed.Count; i++) changed[i].gameObject.activeInHierarchyFlag = shouldBeActive;
+        activationDepth++;
+        try
         {
-            var g = t.gameObject;
-            if (g.destroyed || g.activeInHierarchyFlag != shouldBeActive) continue;
-            if (shouldBeActive) ActivateComponents(g);
-            else DeactivateComponents(g);
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var g = changed[i].gameObject;
+                if (g.destroyed || g.activeInHierarchyFlag != shouldBeActive) continue;
+                if (shouldBeActive) ActivateComponents(g);
+                else DeactivateComponents(g);
+            }
+        }
+        finally
+        {
+            activationDepth--;
+            changed.Clear();
         }
     }
 
-    private static void CollectChanging(Transform t, bool toActive)
+    private static readonly List<List<Transform>> activationLists = new();
+    private static int activationDepth;
+
+    private static void CollectChanging(Transform t, bool toActive, List<Transform> into)
     {
         var g = t.gameObject;
         if (toActive ? !g.activeSelfFlag : !g.activeInHierarchyFlag) return;
-        activationScratch.Add(t);
-        for (int i = 0; i < t.children.Count; i++) CollectChanging(t.children[i], toActive);
+        into.Add(t);
+        for (int i = 0; i < t.children.Count; i++) CollectChanging(t.children[i], toActive, into);
     }
 
     private static void ActivateComponents(GameObject g)
@@ -459,5 +473,6 @@ internal static class World
         destroyQueue.Clear();
         timedDestroys.Clear();
         currentSceneHandle = 1;
+        activationDepth = 0;
     }
 }

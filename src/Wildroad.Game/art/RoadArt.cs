@@ -118,13 +118,71 @@ public sealed class RoadPath
     /// <summary>The ground height with the road's corridor levelled: flat under the road, easing out to the hills.</summary>
     public float Flatten(float x, float z, float groundHeight, float falloff = 12f)
     {
-        float d = DistanceTo(x, z, out float roadY);
         float flat = Width * 0.5f + 3f;
+        float reach = flat + falloff;
+        // Terrain builders ask this for every height sample: look only at the segments near the sample.
+        float d = NearbyDistance(x, z, reach, out float roadY);
         if (d <= flat) return roadY - 0.05f;
-        if (d >= flat + falloff) return groundHeight;
+        if (d >= reach) return groundHeight;
         float t = (d - flat) / falloff;
         t = t * t * (3f - 2f * t);
         return Mathf.LerpUnclamped(roadY - 0.05f, groundHeight, t);
+    }
+
+    private const float CellSize = 16f;
+    private Dictionary<(int, int), List<int>>? segmentCells;
+    private float segmentCellsReach;
+
+    /// <summary>Like <see cref="DistanceTo"/>, but only segments within <paramref name="reach"/>; farther returns infinity.</summary>
+    private float NearbyDistance(float x, float z, float reach, out float roadHeight)
+    {
+        if (segmentCells is null || segmentCellsReach < reach) BuildSegmentCells(reach);
+        roadHeight = 0f;
+        var key = ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+        if (!segmentCells!.TryGetValue(key, out var segs)) return float.PositiveInfinity;
+        float best = float.MaxValue;
+        int n = points.Count;
+        var p = new Vector2(x, z);
+        foreach (int i in segs)
+        {
+            var a3 = points[i];
+            var b3 = points[(i + 1) % n];
+            var a = new Vector2(a3.X, a3.Z);
+            var ab = new Vector2(b3.X, b3.Z) - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 < 1e-9f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+            float d2 = Vector2.DistanceSquared(p, a + ab * t);
+            if (d2 < best)
+            {
+                best = d2;
+                roadHeight = a3.Y + (b3.Y - a3.Y) * t;
+            }
+        }
+        return MathF.Sqrt(best);
+    }
+
+    // Points only change height after construction, so the plan view of the segments is fixed.
+    private void BuildSegmentCells(float reach)
+    {
+        segmentCells = new Dictionary<(int, int), List<int>>();
+        segmentCellsReach = reach;
+        int n = points.Count;
+        int segs = Closed ? n : n - 1;
+        for (int i = 0; i < segs; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % n];
+            int x0 = (int)MathF.Floor((MathF.Min(a.X, b.X) - reach) / CellSize);
+            int x1 = (int)MathF.Floor((MathF.Max(a.X, b.X) + reach) / CellSize);
+            int z0 = (int)MathF.Floor((MathF.Min(a.Z, b.Z) - reach) / CellSize);
+            int z1 = (int)MathF.Floor((MathF.Max(a.Z, b.Z) + reach) / CellSize);
+            for (int cx = x0; cx <= x1; cx++)
+            for (int cz = z0; cz <= z1; cz++)
+            {
+                if (!segmentCells.TryGetValue((cx, cz), out var list)) segmentCells[(cx, cz)] = list = new List<int>(4);
+                list.Add(i);
+            }
+        }
     }
 
     private void RecomputeDistances()

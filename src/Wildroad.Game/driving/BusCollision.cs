@@ -160,10 +160,14 @@ public sealed class redbusvehiclecontroller : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
 
+    // The line is logged on every contact while driving; build each tag's text once.
+    private static readonly Dictionary<string, string> tagLines = new(StringComparer.Ordinal);
+
     internal void Entered(GameObject other)
     {
         var tag = other.tag;
-        Log.Info("Col tag==" + tag);
+        if (!tagLines.TryGetValue(tag, out var line)) tagLines[tag] = line = "Col tag==" + tag;
+        Log.Info(line);
         if (tag == "pickup1" && anim is not null)
         {
             anim.SetBool("walk", true);

@@ -50,6 +50,12 @@ public abstract class FreeCashOffer : Behaviour, IRewardedVideoListener
 
     protected void Watch()
     {
+        // A new video: the guard against a double report of the last one must not swallow this one. The game
+        // stands still while a video is up, so the guard's few seconds of game time outlast a video watched
+        // straight after the last.
+        CancelInvoke(nameof(ResetAB));
+        CancelInvoke(ResetPendingName);
+        ab = 0;
         Pending = 1;
         RewardManager.Instance.ExpectFreeCash(Offer, this);
         AdManager.Instance.ShowSequence(Sequence);

@@ -60,13 +60,21 @@ public sealed class RewardManager : Behaviour
     {
         RewardType = offer;
         asker = panel;
+        // A new video for this offer: the last one's one-second guard (against a double report) is over.
         switch (offer)
         {
-            case 1: is3000 = 1; break;
-            case 2: is5000 = 1; break;
-            case 3: is10000 = 1; break;
-            case 4: is20000 = 1; break;
+            case 1: NewVideo(ref abFreeCash1, nameof(ResetABFreeCash1), nameof(ResetIS2000)); is3000 = 1; break;
+            case 2: NewVideo(ref abFreeCash2, nameof(ResetABFreeCash2), nameof(ResetIS5000)); is5000 = 1; break;
+            case 3: NewVideo(ref abFreeCash3, nameof(ResetABFreeCash3), nameof(ResetIS15000)); is10000 = 1; break;
+            case 4: NewVideo(ref abFreeCash4, nameof(ResetABFreeCash4), nameof(ResetIS50000)); is20000 = 1; break;
         }
+    }
+
+    private void NewVideo(ref int guard, string resetGuard, string resetPending)
+    {
+        CancelInvoke(resetGuard);
+        CancelInvoke(resetPending);
+        guard = 0;
     }
 
     /// <summary>The free-time offer's watch button: the next finished video gives the level its extra time.</summary>

@@ -194,4 +194,53 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class Toggler : Behaviour
+    {
+        public GameObject? other;
+        protected internal override void OnDisable() => other?.SetActive(false);
+        protected internal override void OnEnable() => other?.SetActive(true);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int enables, disables;
+        public bool sawOtherInactive;
+        public GameObject? other;
+        protected internal override void OnEnable() => enables++;
+        protected internal override void OnDisable()
+        {
+            disables++;
+            sawOtherInactive = other is not null && !other.activeInHierarchy;
+        }
+    }
+
+    [Fact]
+    public void Toggling_a_tree_on_and_off_allocates_nothing_and_a_callback_may_toggle_another_tree()
+    {
+        using var host = Hosts.Empty();
+        var root = new GameObject("Root");
+        var child = new GameObject("Child");
+        child.transform.SetParent(root.transform, false);
+        var other = new GameObject("Other");
+        var otherChild = new GameObject("OtherChild");
+        otherChild.transform.SetParent(other.transform, false);
+        var inOther = otherChild.AddComponent<Counter>();
+        root.AddComponent<Toggler>().other = other;
+        var inChild = child.AddComponent<Counter>();
+        inChild.other = otherChild;
+        host.Step();
+
+        for (int i = 0; i < 4; i++) { root.SetActive(false); root.SetActive(true); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { root.SetActive(false); root.SetActive(true); }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The nested toggle ran inside the outer one, and the outer tree's callbacks all still came.
+        Assert.Equal(104, inChild.disables);
+        Assert.Equal(104, inOther.disables);
+        Assert.Equal(105, inChild.enables);
+        Assert.True(inChild.sawOtherInactive);
+        Assert.True(otherChild.activeInHierarchy && child.activeInHierarchy);
+    }
 }

@@ -108,6 +108,22 @@ public class MenuFlowTests
         Assert.Single(EngineObject.FindObjectsOfType<MenuManager>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_title_scene_always_leads_back_to_the_main_menu_by_its_button_or_escape(bool escape)
+    {
+        using var host = BootMainMenu();
+        host.Click("DayNightButton");
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 30);
+        host.Step();
+        if (escape) host.Press(KeyCode.Escape);
+        else host.Click(TitleMenuScene.BackButton);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu" && Active("MainMenu") && !Active("Loading"), 600);
+        Assert.Single(EngineObject.FindObjectsOfType<MenuManager>());
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Main_menu_shows_stored_coins_and_score_and_back_does_nothing_there()
     {

@@ -27,6 +27,29 @@ public class RewardTests
         return f;
     }
 
+    [Theory]
+    [InlineData("WatchAdFor2000", 3, 2000)]
+    [InlineData("WatchAdFor5000", 5, 5000)]
+    public void Videos_watched_back_to_back_each_count_toward_the_offer(string button, int videos, int coins)
+    {
+        using var f = WithFreeCash(out _);
+        if (button == "WatchAdFor5000")
+        {
+            f.Manager.showAdNetwork(AdNetwork.VIDEOADSREWARDEDVIDEO); // starts the video network
+            f.Settle();
+        }
+        for (int i = 0; i < videos; i++)
+        {
+            // The game stands still while a video is up, so a second request comes a moment of game time later.
+            f.Host.Click(button);
+            f.Host.RunUntil(() => f.Host.CanClick("VideoClose"), 600, what: "video end");
+            f.Host.Click("VideoClose");
+            f.Host.StepSeconds(0.2f);
+        }
+        Assert.Equal(coins, DataCentre.Coins);
+        Assert.True(f.Host.CanClick("CloseFreeCashPopup"));
+    }
+
     [Fact]
     public void Watching_a_video_to_the_end_from_a_panel_pays_its_coins_and_saves_them()
     {

@@ -241,7 +241,7 @@ internal sealed class Monkey : IDisposable
             && GameObject.Find("HUD") is not null && !AdSimulation.IsFullScreenShowing;
         frozenFor = frozenOnHud ? frozenFor + dt : 0f;
         if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
-        var shown = ScreensShown();
+        var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 
         // Once a screen has been up on its own for a moment, the banners and the clock are as it expects.
@@ -251,52 +251,12 @@ internal sealed class Monkey : IDisposable
         settledFor = settled ? settledFor + dt : 0f;
         settledScreen = top;
         if (settledFor > 1.5f) SettledChecks[top!.gameObject.name] = SettledChecks.GetValueOrDefault(top!.gameObject.name) + 1;
-        if (settledFor > 1.5f && ScreenProblem(top!) is { } problem)
+        if (settledFor > 1.5f && ScreenChecks.ScreenProblem(top!) is { } problem)
             Assert.Fail($"on {top!.gameObject.name}: {problem}\n" + Context());
     }
 
     private IMenuController? settledScreen, lastTop;
     private float settledFor;
-
-    private static string? ScreenProblem(IMenuController screen)
-    {
-        var ads = AdManager.Current?.adMob;
-        bool b1 = ads?.bannerView?.IsVisible ?? false, b2 = ads?.bannerView02?.IsVisible ?? false;
-        bool rect = ads?.bannerViewRectangle?.IsVisible ?? false;
-        if (DataCentre.noAds && (b1 || b2 || rect)) return "a banner shows with ads removed";
-        switch (screen)
-        {
-            case MainMenuController or LevelSelectionController when Time.timeScale != 1f:
-                return "the menu runs at time scale " + Time.timeScale;
-            case HUDMenuController when b2 || rect:
-                return "the bottom banner or the rectangle covers the level";
-            case PauseMenuController or LevelCompleteController or LevelFailController when b1:
-                return "the top banner shows over the card";
-            case PauseMenuController or LevelCompleteController or LevelFailController when !rect && !DataCentre.noAds:
-                return "the rectangle banner is missing";
-            case MainMenuController when b2 || rect:
-                return "the bottom banner or the rectangle covers the main menu";
-            case LevelSelectionController when b1 || b2 || rect:
-                return "a banner covers the level selection";
-        }
-        return null;
-    }
-
-    // Screens replace each other; only the sub-menus (settings and the like) open over another one.
-    private static string? ScreensShown()
-    {
-        var menus = MenuManager.Instance;
-        if (menus is null) return null;
-        string? first = null;
-        foreach (var screen in menus.MenuControllers)
-        {
-            if (!EngineObject.Live(screen) || !screen.gameObject.activeInHierarchy) continue;
-            if (screen == menus.LoadingScreen || menus.IsSubMenu(screen)) continue;
-            if (first is null) first = screen.gameObject.name;
-            else return first + " and " + screen.gameObject.name;
-        }
-        return null;
-    }
 
     private void Note(string action)
     {
