@@ -76,25 +76,27 @@ public sealed class RoadPath
     {
         float best = float.MaxValue;
         roadHeight = 0f;
-        int n = points.Count;
-        int segs = Closed ? n : n - 1;
+        int segs = Closed ? points.Count : points.Count - 1;
         var p = new Vector2(x, z);
-        for (int i = 0; i < segs; i++)
-        {
-            var a3 = points[i];
-            var b3 = points[(i + 1) % n];
-            var a = new Vector2(a3.X, a3.Z);
-            var ab = new Vector2(b3.X, b3.Z) - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 < 1e-9f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-            float d2 = Vector2.DistanceSquared(p, a + ab * t);
-            if (d2 < best)
-            {
-                best = d2;
-                roadHeight = a3.Y + (b3.Y - a3.Y) * t;
-            }
-        }
+        for (int i = 0; i < segs; i++) Closer(i, p, ref best, ref roadHeight);
         return MathF.Sqrt(best);
+    }
+
+    /// <summary>Keeps segment <paramref name="i"/> when it is nearer to <paramref name="p"/> than <paramref name="best"/> (squared).</summary>
+    private void Closer(int i, Vector2 p, ref float best, ref float roadHeight)
+    {
+        var a3 = points[i];
+        var b3 = points[(i + 1) % points.Count];
+        var a = new Vector2(a3.X, a3.Z);
+        var ab = new Vector2(b3.X, b3.Z) - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-9f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+        float d2 = Vector2.DistanceSquared(p, a + ab * t);
+        if (d2 < best)
+        {
+            best = d2;
+            roadHeight = a3.Y + (b3.Y - a3.Y) * t;
+        }
     }
 
     /// <summary>The point and heading (unit, on the ground plane) a distance along the road.</summary>
@@ -141,23 +143,8 @@ public sealed class RoadPath
         var key = ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
         if (!segmentCells!.TryGetValue(key, out var segs)) return float.PositiveInfinity;
         float best = float.MaxValue;
-        int n = points.Count;
         var p = new Vector2(x, z);
-        foreach (int i in segs)
-        {
-            var a3 = points[i];
-            var b3 = points[(i + 1) % n];
-            var a = new Vector2(a3.X, a3.Z);
-            var ab = new Vector2(b3.X, b3.Z) - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 < 1e-9f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-            float d2 = Vector2.DistanceSquared(p, a + ab * t);
-            if (d2 < best)
-            {
-                best = d2;
-                roadHeight = a3.Y + (b3.Y - a3.Y) * t;
-            }
-        }
+        foreach (int i in segs) Closer(i, p, ref best, ref roadHeight);
         return MathF.Sqrt(best);
     }
 
