@@ -198,15 +198,7 @@ public sealed class LevelCompleteController : IMenuController
 
     // ---- buttons ----
 
-    public void Home()
-    {
-        LoadingScript.Loading_Index = 0;
-        var menus = MenuManager.Instance;
-        if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
-        LevelButtons.DetachFromHud(gamemaster);
-        menus?.LoadScene("MainMenu");
-        if (!DataCentre.noAds) AdCalls.ShowSequence(3);
-    }
+    public void Home() => LevelButtons.HomeFromResult(gamemaster);
 
     public void HomeButton()
     {
