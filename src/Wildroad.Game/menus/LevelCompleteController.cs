@@ -7,7 +7,7 @@ namespace Wildroad.Game;
 /// Shown after a won level: pays the level's coins and score, opens the next level and environment, reports
 /// achievements and shows an ad every second time. Home, Restart and Next leave it.
 /// </summary>
-public sealed class LevelCompleteController : IMenuController
+public sealed class LevelCompleteController : ResultScreen
 {
     public const string Environment1Done = "You completed Snow Track in Scene 01! Now Start Scene 02";
     public const string Environment2Done = "You completed Grass Track in Scene 02! Next Scene Comming Soon";
@@ -16,7 +16,6 @@ public sealed class LevelCompleteController : IMenuController
     public Text? LeveldepartureTime;
     public Text? levelScoretext;
     public int levelCash, levelscore, levelBonus;
-    public Text? TotalCoinsText, TotalScoreText;
     public int mints, sec;
     /// <summary>The message after an environment's last level; its text label is on the same object.</summary>
     public GameObject? LastLEvelText;
@@ -24,13 +23,9 @@ public sealed class LevelCompleteController : IMenuController
     public string Environment3Done = "You completed every hunt in Scene 03! More Scenes Comming Soon";
     public IMenuController? levelSelection;
     public IMenuController? menuSelection;
-    public GameMaster? gamemaster;
 
-    /// <summary>Where Home and Restart lead once their scene has loaded.</summary>
-    public IMenuController? HomeMenu;
+    /// <summary>Where Restart leads once its scene has loaded.</summary>
     public IMenuController? Hud;
-
-    private int shownCoins = int.MinValue, shownScore = int.MinValue;
 
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
     public GameObject? Card;
@@ -184,27 +179,11 @@ public sealed class LevelCompleteController : IMenuController
         LastLEvelText.SetActive(true);
     }
 
-    protected override void Update()
-    {
-        LevelUi.ShowNumber(TotalCoinsText, DataCentre.Coins, ref shownCoins);
-        LevelUi.ShowNumber(TotalScoreText, DataCentre.Score, ref shownScore);
-    }
-
-    protected override void OnDisable() => AdCalls.HideAdmobBannerRectangle();
-
     public void LevelCompleteAdInt1() => DataCentre.LevelCompleteAd = 1;
 
     public void LevelCompleteAdInt0() => DataCentre.LevelCompleteAd = 0;
 
     // ---- buttons ----
-
-    public void Home() => LevelButtons.HomeFromResult(gamemaster);
-
-    public void HomeButton()
-    {
-        Home();
-        if (EngineObject.Live(HomeMenu)) SwitchNextMenu(HomeMenu!);
-    }
 
     public void Restart()
     {

@@ -4,16 +4,10 @@ using Wildroad.Engine;
 namespace Wildroad.Game;
 
 /// <summary>Shown after a lost level: coins and score, an ad every second time, and home or restart.</summary>
-public sealed class LevelFailController : IMenuController
+public sealed class LevelFailController : ResultScreen
 {
-    public Text? TotalCoinsText, TotalScoreText;
-    public GameMaster? gamemaster;
-
-    /// <summary>Where Home and Restart lead once their scene has loaded.</summary>
-    public IMenuController? HomeMenu;
+    /// <summary>Where Restart leads once its scene has loaded.</summary>
     public IMenuController? Hud;
-
-    private int shownCoins = int.MinValue, shownScore = int.MinValue;
 
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
     public GameObject? Card;
@@ -47,25 +41,9 @@ public sealed class LevelFailController : IMenuController
         Device.sleepTimeout = Device.NeverSleep;
     }
 
-    protected override void Update()
-    {
-        LevelUi.ShowNumber(TotalCoinsText, DataCentre.Coins, ref shownCoins);
-        LevelUi.ShowNumber(TotalScoreText, DataCentre.Score, ref shownScore);
-    }
-
-    protected override void OnDisable() => AdCalls.HideAdmobBannerRectangle();
-
     public void LevelFailAdInt1() => DataCentre.LevelFailAd = 1;
 
     public void LevelFailAdInt0() => DataCentre.LevelFailAd = 0;
-
-    public void Home() => LevelButtons.HomeFromResult(gamemaster);
-
-    public void HomeButton()
-    {
-        Home();
-        if (EngineObject.Live(HomeMenu)) SwitchNextMenu(HomeMenu!);
-    }
 
     /// <summary>Plays the same level again; a lost level records nothing.</summary>
     public void Restart()
