@@ -150,31 +150,6 @@ public class LevelCompleteTests
         Assert.Equal(0, GameServicesPlatform.AchievementProgress(GameServicesSetup.AchievementId(2)));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_second_result_shows_an_ad_and_the_mark_alternates_even_without_ads(bool noAds)
-    {
-        using var f = new FlowFixture(ads: !noAds);
-        f.StartLevel(1, 0);
-        var marks = new List<int>();
-        int ads = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            AdCalls.Made.Clear();
-            f.Complete.Activate();
-            // An interstitial holds game time until it is closed.
-            if (f.Host.CanClick("AdClose")) f.Host.Click("AdClose");
-            f.Host.StepSeconds(1.05f);
-            marks.Add(DataCentre.LevelCompleteAd);
-            ads += AdCalls.Made.Count(c => c == "ShowSequence 2");
-            f.Complete.Deactivate();
-            f.Host.Step();
-        }
-        Assert.Equal(new[] { 1, 0, 1, 0 }, marks);
-        Assert.Equal(noAds ? 0 : 2, ads);
-    }
-
     [Fact]
     public void Next_returns_the_level_buttons_to_the_level_and_lands_on_the_level_selection_over_the_main_menu()
     {

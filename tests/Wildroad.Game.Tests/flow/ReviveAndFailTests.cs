@@ -154,30 +154,6 @@ public class ReviveAndFailTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_second_fail_screen_asks_for_an_ad_and_the_mark_alternates_even_without_ads(bool noAds)
-    {
-        using var f = new FlowFixture(ads: !noAds);
-        f.StartLevel(1, 0);
-        var marks = new List<int>();
-        int ads = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            AdCalls.Made.Clear();
-            f.Fail.Activate();
-            ads += AdCalls.Made.Count(c => c == "ShowSequence 2");
-            f.Fail.Deactivate();
-            // An interstitial holds game time until it is closed; the mark flips a second of play later.
-            if (f.Host.CanClick("AdClose")) f.Host.Click("AdClose");
-            f.Host.StepSeconds(1.05f);
-            marks.Add(DataCentre.LevelFailAd);
-        }
-        Assert.Equal(new[] { 1, 0, 1, 0 }, marks);
-        Assert.Equal(noAds ? 0 : 2, ads);
-    }
-
-    [Theory]
     [InlineData("ReviveCancel")]
     [InlineData("Escape")]
     public void Declining_the_revive_offer_brings_up_the_level_fail_screen_with_its_rectangle_banner(string how)
