@@ -99,6 +99,7 @@ internal sealed class Monkey : IDisposable
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ReachGoal(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
         if (roll < 38) ClickSomething();
@@ -159,6 +160,36 @@ internal sealed class Monkey : IDisposable
         gm.StopCoroutine(gm.countdownRoutine);
         GameMaster.islevelComplete = true;
         HUDMenuController.Current?.OnLevelComplete();
+        Step();
+    }
+
+    /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
+    public int Hunts { get; private set; }
+
+    // A stretch of a hunt as a player plays it: the pointer held while the game asks for it, the mouse turning the
+    // view and working the trigger and the scope; now and then the autopilot aims, so animals fall for real.
+    private void Hunt()
+    {
+        int frames = rng.Next(20, 300);
+        bool pilot = rng.Next(3) == 0;
+        Note(pilot ? $"hunt with the autopilot {frames}" : $"hunt {frames}");
+        Hunts++;
+        var helper = pilot ? new GameObject("MonkeyAutopilot").AddComponent<AutoHunter>() : null;
+        for (int i = 0; i < frames; i++)
+        {
+            Input.FeedCapture(Input.pointerCaptureRequested);
+            if (!pilot)
+            {
+                Input.FeedLook(new Vector2(rng.Next(-40, 41), rng.Next(-20, 21)));
+                if (rng.Next(12) == 0) Input.FeedMouseButton(0, rng.Next(2) == 0);
+                if (rng.Next(90) == 0) { Input.FeedMouseButton(1, true); Step(); Input.FeedMouseButton(1, false); }
+            }
+            Step();
+        }
+        Input.FeedMouseButton(0, false);
+        if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
+        GameMaster.isFiring = false;
+        Input.FeedCapture(false);
         Step();
     }
 
@@ -241,6 +272,9 @@ internal sealed class Monkey : IDisposable
             && GameObject.Find("HUD") is not null && !AdSimulation.IsFullScreenShowing;
         frozenFor = frozenOnHud ? frozenFor + dt : 0f;
         if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
+        var over = MenuManager.Instance?.TopStack;
+        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController)
+            Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 
