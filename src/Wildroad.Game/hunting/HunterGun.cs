@@ -223,7 +223,8 @@ public sealed class HunterGun : Behaviour
         // Back and up on a shot; down and turned while reloading.
         float dip = reloading ? MathF.Sin(MathF.PI * ReloadProgress) : 0f;
         hold.localPosition = holdRest + new Vector3(0f, -0.16f * dip, -0.06f * kick);
-        hold.localRotation = Rotation.Euler(-7f * kick + 28f * dip, 0f, -22f * dip);
+        // Turned a touch inward, so the barrel points at what the crosshair covers.
+        hold.localRotation = Rotation.Euler(-7f * kick + 28f * dip, -2.5f, -22f * dip);
     }
 
     private static float Pitch(string sound) => sound switch

@@ -15,8 +15,8 @@ public static class HunterRig
     public const float EyeHeight = 1.7f;
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.35f;
-    /// <summary>Where the hand holds the gun, seen from the eye: right, down, forward.</summary>
-    public static readonly Vector3 HoldPoint = new(0.15f, -0.16f, 0.42f);
+    /// <summary>Where the hand holds the gun, seen from the eye: right, down, forward. A pistol is held out at arm's length.</summary>
+    public static Vector3 HoldPoint(GunId id) => id == GunId.Pistol ? new Vector3(0.15f, -0.16f, 0.42f) : new Vector3(0.15f, -0.17f, 0.4f);
 
     /// <summary>A rig template; <paramref name="gun"/> is asked when the level creates the rig.</summary>
     public static Prefab Prefab(string name, Func<GunStats> gun) => new(name, () => Build(name, gun()));
@@ -48,10 +48,12 @@ public static class HunterRig
         eye.nearClipPlane = 0.05f;
         eyeGo.AddComponent<AudioListener>();
 
-        var hold = ArtKit.Pivot("GunHold", eyeGo.transform, HoldPoint);
+        var hold = ArtKit.Pivot("GunHold", eyeGo.transform, HoldPoint(stats.id));
         var model = GunArt.Build(stats.id, hold, "Gun");
+        ArtKit.Part("Hands", model.transform, GunArt.HandsMesh(stats.id), Vector3.Zero);
         var muzzle = model.transform.Find("Muzzle")!;
         var flash = ArtKit.Part("MuzzleFlash", muzzle, GunArt.FlashMesh(), Vector3.Zero, null, false, null, emissive: true);
+        flash.transform.localScale = new Vector3(0.55f);
         flash.SetActive(false);
 
         var look = rig.AddComponent<HunterLook>();
