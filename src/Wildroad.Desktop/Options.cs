@@ -7,7 +7,8 @@ internal sealed class Options
 {
     public const string Usage =
         "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--seed N]\n" +
-        "       Wildroad --bench-render [--frames N] [--out FILE]";
+        "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-hunt [--frames N] [--out FILE]";
 
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
@@ -15,6 +16,7 @@ internal sealed class Options
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
+    public bool BenchHunt { get; private set; }
     public string? BenchOut { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -56,6 +58,9 @@ internal sealed class Options
                     break;
                 case "--bench-render":
                     o.BenchRender = true;
+                    break;
+                case "--bench-hunt":
+                    o.BenchHunt = true;
                     break;
                 case "--out":
                     o.BenchOut = Next();

@@ -27,6 +27,7 @@ public static class Program
             Console.Error.WriteLine($"wildroad: no scene named '{options.Scene}'; scenes: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return 64;
         }
+        if (options.BenchHunt) return HuntRenderBench.Run(options);
         return options.BenchRender ? RenderBench.Run(options) : RunGame(options);
     }
 

@@ -31,6 +31,15 @@ public static class HunterRig
         }
     }
 
+    private static AudioSource Voice(GameObject rig, GameSound sound, float volume)
+    {
+        var source = rig.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = GameSounds.Clip(sound);
+        source.volume = volume;
+        return source;
+    }
+
     public static GameObject Build(string name, GunStats stats)
     {
         var rig = new GameObject(name) { tag = "Player", layer = PlayerLayer };
@@ -66,8 +75,9 @@ public static class HunterRig
         gun.hold = hold;
         gun.model = model;
         gun.flash = flash;
-        gun.voice = rig.AddComponent<AudioSource>();
-        gun.voice.playOnAwake = false;
+        gun.shotVoices = new AudioSource[3];
+        for (int i = 0; i < gun.shotVoices.Length; i++) gun.shotVoices[i] = Voice(rig, GameSound.Gunshot, 0.9f);
+        gun.handling = Voice(rig, GameSound.ReloadClick, 1f);
         gun.Equip(stats);
 
         HuntHud.Build(rig.transform, gun);
