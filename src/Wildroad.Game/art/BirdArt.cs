@@ -64,6 +64,7 @@ public static class BirdArt
             clip.AddRotationKey(HeadPath, t[i], new Vector3(pitch[i], 0f, 0f));
             clip.AddPositionKey(HeadPath, t[i], new Vector3(0f, -pitch[i] * 0.0012f, pitch[i] * 0.0006f));
         }
+        Folded(clip, 0f);
         clip.AddRotationKey(TailPath, 0f, Vector3.Zero);
         clip.AddRotationKey(TailPath, 1.9f, Vector3.Zero);
         clip.AddRotationKey(TailPath, 2.0f, new Vector3(-18f, 0f, 0f));
@@ -71,11 +72,19 @@ public static class BirdArt
         return clip;
     }
 
+    // On the ground the wings lie folded back along the body.
+    private static void Folded(AnimationClip clip, float time)
+    {
+        clip.AddRotationKey(WingRPath, time, new Vector3(0f, 80f, -8f));
+        clip.AddRotationKey(WingLPath, time, new Vector3(0f, -80f, 8f));
+    }
+
     // Quick hops with the head bobbing forward, wings tucked.
     private static AnimationClip Walk()
     {
         const float period = 0.5f;
         var clip = new AnimationClip("walk") { relative = true, wrapMode = WrapMode.Loop, length = period };
+        Folded(clip, 0f);
         for (int i = 0; i <= 8; i++)
         {
             float f = i / 8f;

@@ -33,7 +33,7 @@ public static class ExplosionArt
         {
             float a = MathF.Tau * i / fx.smoke.Length;
             var at = new Vector3(MathF.Sin(a) * 0.5f, 0.8f + i * 0.15f, MathF.Cos(a) * 0.5f);
-            var puff = ArtKit.Part("Smoke" + i, t, sphere, at, tint: new Color(0.24f, 0.23f, 0.22f, 0.75f));
+            var puff = ArtKit.Part("Smoke" + i, t, sphere, at, tint: new Color(0.36f, 0.34f, 0.32f, 0f));
             fx.smoke[i] = puff.transform;
             fx.smokeDrift[i] = new Vector3(MathF.Sin(a) * 0.5f, 1.3f + (float)rng.NextDouble() * 0.6f, MathF.Cos(a) * 0.5f);
         }
@@ -87,6 +87,8 @@ public sealed class ExplosionEffect : Behaviour
 
     private MeshRenderer? fireRenderer, coreRenderer;
     private MeshRenderer[] smokeRenderers = Array.Empty<MeshRenderer>();
+    private Rigidbody[] scraps = Array.Empty<Rigidbody>();
+    private float floor;
 
     protected override void Start()
     {
@@ -94,6 +96,8 @@ public sealed class ExplosionEffect : Behaviour
         coreRenderer = core?.gameObject.GetComponent<MeshRenderer>();
         smokeRenderers = new MeshRenderer[smoke.Length];
         for (int i = 0; i < smoke.Length; i++) smokeRenderers[i] = smoke[i].gameObject.GetComponent<MeshRenderer>()!;
+        scraps = GetComponentsInChildren<Rigidbody>();
+        floor = transform.position.Y;
         Apply();
         GetComponent<AudioSource>()?.Play();
         Destroy(gameObject, ExplosionArt.Lifetime);
@@ -103,39 +107,55 @@ public sealed class ExplosionEffect : Behaviour
     {
         age += Time.deltaTime;
         Apply();
+        // The scraps come to rest on the ground they were thrown from (the ground is drawn, not solid).
+        for (int i = 0; i < scraps.Length; i++)
+        {
+            var b = scraps[i];
+            if (b.isKinematic) continue;
+            var p = b.transform.position;
+            if (p.Y > floor + 0.04f || b.velocity.Y > 0f) continue;
+            b.isKinematic = true;
+            b.transform.position = new Vector3(p.X, floor + 0.04f, p.Z);
+        }
     }
 
     private void Apply()
     {
-        // Fireball: swells fast to 3.4 m, then collapses and fades by 0.8 s.
+        // Fireball: swells fast to about 3.4 m, then collapses by 0.8 s, cooling from yellow through orange to
+        // deep red. It stays opaque, so the smoke rolling inside it shows only as it shrinks.
         float grow = Mathf.Clamp01(age / 0.18f);
         float fade = Mathf.Clamp01((age - 0.25f) / 0.55f);
-        float size = (0.4f + 3f * (1f - (1f - grow) * (1f - grow))) * (1f - fade * 0.6f);
+        float size = (0.4f + 3f * (1f - (1f - grow) * (1f - grow))) * (1f - fade);
+        bool burning = fade < 1f;
         if (fireball is not null)
         {
             fireball.localScale = new Vector3(size, size * 0.85f, size);
             fireball.localPosition = new Vector3(0, 1f + age * 0.8f, 0);
-            if (fireRenderer is not null) fireRenderer.material.color = Color.FromHex(0xFF8A1E).WithAlpha(0.95f * (1f - fade));
-            fireball.gameObject.SetActive(fade < 1f);
+            if (fireRenderer is not null)
+                fireRenderer.material.color = fade <= 0f
+                    ? Color.Lerp(Color.FromHex(0xFFE066), Color.FromHex(0xFF8A1E), grow)
+                    : Color.Lerp(Color.FromHex(0xFF8A1E), Color.FromHex(0x9E230C), fade);
+            if (fireball.gameObject.activeSelf != burning) fireball.gameObject.SetActive(burning);
         }
         if (core is not null)
         {
-            float c = size * 0.55f * (1f - fade);
+            float c = size * 0.7f * (1f - fade);
             core.localScale = new Vector3(c);
-            core.localPosition = new Vector3(0, 1f + age * 0.8f, 0);
-            core.gameObject.SetActive(fade < 1f);
+            core.localPosition = new Vector3(0, 1.1f + age * 0.8f, 0);
+            if (core.gameObject.activeSelf != burning) core.gameObject.SetActive(burning);
         }
-        // Smoke: rolls up and out from the start, thinning to nothing by the end.
+        // Smoke: rolls up out of the dying fireball and thins to nothing by the end.
         float life = Mathf.Clamp01(age / ExplosionArt.Lifetime);
+        float rise = MathF.Max(0f, age - 0.2f);
         for (int i = 0; i < smoke.Length; i++)
         {
             var puff = smoke[i];
-            float s = 0.8f + 2.6f * MathF.Sqrt(life) + i * 0.1f;
+            float s = 0.3f + 2.4f * MathF.Sqrt(Mathf.Clamp01(rise / (ExplosionArt.Lifetime - 0.2f))) + i * 0.08f;
             puff.localScale = new Vector3(s);
             var drift = i < smokeDrift.Length ? smokeDrift[i] : Vector3.UnitY;
-            puff.localPosition = new Vector3(drift.X * age, 0.8f + i * 0.15f + drift.Y * age, drift.Z * age);
+            puff.localPosition = new Vector3(drift.X * rise, 1.2f + i * 0.15f + drift.Y * rise, drift.Z * rise);
             var r = smokeRenderers.Length > i ? smokeRenderers[i] : null;
-            if (r is not null) r.material.color = new Color(0.24f, 0.23f, 0.22f, 0.75f * (1f - life) * Mathf.Clamp01(age / 0.15f + 0.3f));
+            if (r is not null) r.material.color = new Color(0.36f, 0.34f, 0.32f, 0.5f * (1f - life) * Mathf.Clamp01(rise / 0.2f));
         }
     }
 }

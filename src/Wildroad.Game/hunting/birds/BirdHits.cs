@@ -91,6 +91,22 @@ public static class BirdFall
         // The bird is removed at the end of this frame: the body must not land on it on the way.
         foreach (var own in bird.gameObject.GetComponentsInChildren<Collider>()) Physics.IgnoreCollision(col, own);
         body.AddComponent<BirdDeadScript>();
+        var area = EngineObject.FindObjectOfType<HuntArea>();
+        body.AddComponent<BodyLanding>().ground = area?.groundHeight ?? bird.position.Y - 20f;
         return body;
+    }
+}
+
+/// <summary>
+/// Ends a falling body where it meets the hunt ground, which is drawn terrain rather than a collider: reaching
+/// the ground is its touching something.
+/// </summary>
+public sealed class BodyLanding : Behaviour
+{
+    public float ground;
+
+    protected override void LateUpdate()
+    {
+        if (transform.position.Y <= ground + 0.1f) Destroy(gameObject);
     }
 }

@@ -98,31 +98,35 @@ public sealed class HitFlash : Behaviour
         // Over the hunt's view and HUD, under full-screen menus and ads.
         canvas.sortingOrder = 40;
         go.AddComponent<CanvasGroup>().alpha = 0f;
-        var red = new Color(0.85f, 0.05f, 0.03f, 0.7f);
-        var clear = new Color(0.85f, 0.05f, 0.03f, 0f);
-        Edge(go.transform, "Top", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 110), red, clear);
-        Edge(go.transform, "Bottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 110), clear, red);
-        Edge(go.transform, "Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(70, 0), red, red);
-        Edge(go.transform, "Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(70, 0), red, red);
+        var red = new Color(0.85f, 0.04f, 0.03f, 0.6f);
+        var clear = red.WithAlpha(0f);
+        // Top and bottom fade toward the middle by their gradient; the sides by strips of falling strength.
+        Edge(go.transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 120), Vector2.Zero, red, clear);
+        Edge(go.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0, 120), Vector2.Zero, clear, red);
+        float[] strength = { 0.45f, 0.28f, 0.16f, 0.07f };
+        for (int i = 0; i < strength.Length; i++)
+        {
+            var c = red.WithAlpha(strength[i]);
+            Edge(go.transform, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0), new Vector2(22, 0), new Vector2(i * 22, 0), c, c);
+            Edge(go.transform, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0), new Vector2(22, 0), new Vector2(-i * 22, 0), c, c);
+        }
         return go.AddComponent<HitFlash>();
     }
 
-    private static void Edge(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Color top, Color bottom)
+    private static void Edge(Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 offset,
+        Color top, Color bottom)
     {
-        var go = new GameObject(name);
+        var go = new GameObject("Edge");
         go.transform.SetParent(parent, false);
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
-        rt.pivot = new Vector2(anchorMin.X, anchorMin.Y);
+        rt.pivot = pivot;
         rt.sizeDelta = size;
-        rt.anchoredPosition = Vector2.Zero;
+        rt.anchoredPosition = offset;
         var img = go.AddComponent<Image>();
         img.color = top;
         img.gradientBottom = bottom;
         img.raycastTarget = false;
-        // The side bars fade toward the middle of the screen by their own softer tint.
-        if (name is "Left" or "Right") img.color = img.color.WithAlpha(0.45f);
-        if (name is "Left" or "Right") img.gradientBottom = img.color;
     }
 }

@@ -151,14 +151,14 @@ public static class SoldierSpawner
         for (int i = 0; i < 4; i++)
         {
             float a = MathF.PI / 2f * i;
-            var tip = new Vector3(MathF.Cos(a) * 0.16f, MathF.Sin(a) * 0.16f, 0.05f);
-            var l = new Vector3(MathF.Cos(a + 0.5f) * 0.04f, MathF.Sin(a + 0.5f) * 0.04f, 0);
-            var r = new Vector3(MathF.Cos(a - 0.5f) * 0.04f, MathF.Sin(a - 0.5f) * 0.04f, 0);
+            var tip = new Vector3(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f, 0.08f);
+            var l = new Vector3(MathF.Cos(a + 0.5f) * 0.07f, MathF.Sin(a + 0.5f) * 0.07f, 0);
+            var r = new Vector3(MathF.Cos(a - 0.5f) * 0.07f, MathF.Sin(a - 0.5f) * 0.07f, 0);
             b.TriangleFacing(l, tip, r, -Vector3.UnitZ, c);
             b.TriangleFacing(l, tip, r, Vector3.UnitZ, c);
         }
         b.At(Vector3.Zero, Rotation.Euler(90f, 0, 0));
-        b.Cone(Vector3.Zero, 0.06f, 0.3f, 6, c);
+        b.Cone(Vector3.Zero, 0.1f, 0.55f, 6, c);
         return b.ToMesh("MuzzleFlash");
     }
 }
