@@ -24,6 +24,7 @@ public static class GameScenes
         new SceneDefinition("Forest", 14, ForestScene.Build),
         // Development only: the art and every UI element on one terrain, reachable with --scene Sample.
         new SceneDefinition("Sample", 15, SampleScene.Build),
+        new SceneDefinition("Animals", 16, AnimalShowcase.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>
