@@ -19,7 +19,7 @@ internal static class SettingsLayout
         var s = settings.transform;
         Scrim(s);
         var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(760, 560));
+        box.rectTransform.Place(V(0.5f, 0.5f), V(760, 630));
         box.raycastTarget = true;
         var b = box.transform;
 
@@ -55,6 +55,12 @@ internal static class SettingsLayout
             Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
             Label(slot.transform, "Hint", hint, 17, TextSoft).rectTransform.Place(V(0.5f, 1f), V(210, 34), V(0, -4), V(0.5f, 1f));
         }
+
+        // The curve assist: a held throttle settles at a gentle speed in bends.
+        var assist = Button(b, "AssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), settings.ToggleAssist);
+        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(420, 52), V(0, 556), V(0.5f, 0f));
+        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 22, TextMain, true);
+        settings.assistLabel.rectTransform.Stretch();
     }
 
     // Buttons: a left and a right arrow; tilt: a tipped phone; wheel: the steering wheel.
