@@ -15,8 +15,9 @@ internal static class SettingsLayout
     };
 
     // The dialog and its rows, from the dialog's top edge.
-    private const float DialogWidth = 760f, DialogHeight = 650f;
-    private const float ServicesTop = 560f, ServicesHeight = 62f, ServicesWidth = 220f, ServicesGap = 232f;
+    private const float DialogWidth = 760f, DialogHeight = 680f;
+    private const float AssistTop = 536f, AssistHeight = 44f;
+    private const float ServicesTop = 602f, ServicesHeight = 56f, ServicesWidth = 220f, ServicesGap = 232f;
 
     public static void Build(SettingsMenuController settings)
     {
@@ -59,6 +60,12 @@ internal static class SettingsLayout
             Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
             Label(slot.transform, "Hint", hint, 17, TextSoft).rectTransform.Place(V(0.5f, 1f), V(210, 34), V(0, -4), V(0.5f, 1f));
         }
+
+        // The curve assist: a held throttle settles at a gentle speed in bends.
+        var assist = Button(b, "AssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), settings.ToggleAssist);
+        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(420, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
+        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 22, TextMain, true);
+        settings.assistLabel.rectTransform.Stretch();
 
         GameServicesRow(b, settings);
     }
