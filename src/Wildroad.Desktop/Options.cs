@@ -6,7 +6,7 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--seed N]\n" +
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]";
 
     public string? DataDir { get; private set; }
@@ -16,6 +16,8 @@ internal sealed class Options
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
     public string? BenchOut { get; private set; }
+    /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -53,6 +55,9 @@ internal sealed class Options
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
+                    break;
+                case "--dev":
+                    o.Dev = true;
                     break;
                 case "--bench-render":
                     o.BenchRender = true;
