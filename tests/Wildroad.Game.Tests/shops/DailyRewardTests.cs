@@ -41,7 +41,11 @@ public class DailyRewardTests
         Assert.Equal("0", s.Text("HoursText"));
         Assert.Equal("0", s.Text("MinutesText"));
         s.Click("DailyBack", "MainMenu");
-        Assert.False(GameObject.Find("DailyRewardButton")!.GetComponent<DailyRewardButton>()!.ShowsReady);
+        var button = GameObject.Find("DailyRewardButton")!.GetComponent<DailyRewardButton>()!;
+        Assert.False(button.ShowsReady);
+        Assert.True(button.waiting!.activeInHierarchy, "waiting shown");
+        Assert.False(button.ready!.activeInHierarchy);
+        Assert.Equal(new[] { "00", "01", "00" }, new[] { button.hoursText!.text, button.minutesText!.text, button.secondsText!.text });
 
         s.Now += new TimeSpan(0, 2, 0);
         s.Host.Step();

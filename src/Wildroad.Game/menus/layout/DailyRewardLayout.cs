@@ -37,20 +37,19 @@ internal static class DailyRewardLayout
         Label(wait.transform, "Caption", "NEXT REWARD IN", 26, TextSoft, true).rectTransform.Stretch();
         script.RewardDisabled = wait;
 
-        var clock = Node(c, "Countdown");
-        clock.Rect().Place(V(0.5f, 0f), V(420, 96), V(0, 230));
+        // The clock belongs to the wait; an open claim shows its invitation instead.
+        var clock = Node(wait.transform, "Countdown");
+        clock.Rect().Place(V(0.5f, 0f), V(420, 96), V(0, 44));
         script.RewardHoursText = ClockBox(clock.transform, "Hours", "HOURS", 0);
         script.RewardMintsText = ClockBox(clock.transform, "Minutes", "MINUTES", 1);
         script.RewardSecondText = ClockBox(clock.transform, "Seconds", "SECONDS", 2);
-        // The clock belongs to the wait; an open claim shows its invitation instead.
-        clock.transform.SetParent(wait.transform, true);
 
         var claim = Button(c, "ClaimReward", "CLAIM", GreenTop, GreenBottom, script.GetDailyReward, 32, UiIcons.Gift);
-        claim.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 76), V(0, -28));
+        claim.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 76), V(0, -18));
         script.EnabledGetReward = claim.gameObject;
         var later = Button(c, "ClaimWaiting", "COME BACK LATER", Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 24, UiIcons.Clock);
         later.interactable = false;
-        later.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(340, 76), V(0, -28));
+        later.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(340, 76), V(0, -18));
         script.DisabledGetReward = later.gameObject;
 
         Promotions(s);
@@ -131,6 +130,7 @@ internal static class DailyRewardLayout
         Label(waiting.transform, "Colon2", ":", 22, TextSoft, true).rectTransform.At(70, 29, 12, 26);
         button.secondsText = Label(waiting.transform, "Seconds", "00", 22, TextMain, true);
         button.secondsText.rectTransform.At(80, 30, 32, 26);
+        button.waiting = waiting;
         waiting.SetActive(false);
         return button;
     }

@@ -19,7 +19,8 @@ internal static class ShopKit
         var overlay = Node(parent, name);
         overlay.Rect().Stretch();
         Scrim(overlay.transform);
-        var card = Panel(overlay.transform, "Box", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, accent);
+        // Opaque, so a card over another card hides it rather than showing through.
+        var card = Panel(overlay.transform, "Box", Opaque(PanelLightColor), ImageShape.Rounded, Opaque(PanelColor), 28f, accent);
         card.outlineWidth = 3f;
         card.raycastTarget = true;
         card.rectTransform.Place(V(0.5f, 0.5f), V(width, height));
@@ -28,6 +29,8 @@ internal static class ShopKit
         overlay.SetActive(false);
         return overlay;
     }
+
+    private static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
 
     /// <summary>Two buttons along the foot of a modal card: the positive one on the right.</summary>
     public static void ModalButtons(Transform box, string noName, string noLabel, Action no, string yesName, string yesLabel, Action yes,

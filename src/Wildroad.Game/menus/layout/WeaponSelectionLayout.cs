@@ -221,7 +221,7 @@ internal static class WeaponSelectionLayout
         stage.rectTransform.At(24, 112, 360, 230);
         int shown = count == 5 ? 3 : 5;
         for (int k = 0; k < shown; k++)
-            ShopKit.GrenadePicture(stage.transform, "Grenade" + k, 40 + k * (280f - 40f) / Math.Max(1, shown - 1) - (k % 2) * 10, 50 + (k % 2) * 40, 78);
+            ShopKit.GrenadePicture(stage.transform, "Grenade" + k, 30 + k * (360f - 60f - 78f) / Math.Max(1, shown - 1), 40 + (k % 2) * 50, 78);
         var facts = Node(t, "Facts");
         facts.At(410, 112, 336, 240);
         string[] lines =
