@@ -20,6 +20,14 @@ public sealed class GrenadeThrower : Behaviour
 
     private float readyAt;
     private int shownCount = int.MinValue;
+    private GameObject? counter;
+
+    /// <summary>Gives a hunter rig its grenades when it is the grenade rig of the loadout; returns the rig.</summary>
+    public static GameObject Fit(GameObject rig, int rigIndex)
+    {
+        if (Loadout.RigThrowsGrenades(rigIndex)) rig.AddComponent<GrenadeThrower>();
+        return rig;
+    }
 
     protected override void Start()
     {
@@ -29,6 +37,9 @@ public sealed class GrenadeThrower : Behaviour
 
     protected override void Update()
     {
+        // Shown with the rest of the hunting overlay: only while the level is being played.
+        bool play = HuntPlay.InPlay;
+        if (counter is not null && counter.activeSelf != play) counter.SetActive(play);
         if (countText is not null && shownCount != DataCentre.totalGrenades)
         {
             shownCount = DataCentre.totalGrenades;
@@ -40,7 +51,7 @@ public sealed class GrenadeThrower : Behaviour
     /// <summary>Throws one if the level is running and one is owned; the grenade, or none.</summary>
     public Grenade? Throw()
     {
-        if (Time.timeScale <= 0f || Time.time < readyAt || GameMaster.islevelComplete) return null;
+        if (!HuntPlay.InPlay || Time.time < readyAt) return null;
         if (!GrenadeStock.TakeOne()) return null;
         readyAt = Time.time + Cooldown;
         var from = eye ?? transform;
@@ -60,10 +71,12 @@ public sealed class GrenadeThrower : Behaviour
     {
         var canvasGo = new GameObject("GrenadeCounter");
         canvasGo.transform.SetParent(transform, false);
-        canvasGo.AddComponent<Canvas>().sortingOrder = 5;
-        var pill = MenuUi.Panel(canvasGo.transform, "Pill", Color.FromHex(0x0A1520, 0.78f), ImageShape.Rounded, null, 24f, MenuUi.Line);
-        pill.rectTransform.Place(MenuUi.V(1f, 1f), MenuUi.V(170, 56), MenuUi.V(-28, -150));
-        ShopKit.GrenadePicture(pill.transform, "Icon", 12, 6, 36);
+        canvasGo.AddComponent<Canvas>().sortingOrder = HuntHud.SortingOrder;
+        var pill = MenuUi.Panel(canvasGo.transform, "Pill", LevelUi.BadgeFill, ImageShape.Rounded, null, 24f, MenuUi.Line);
+        // Beside the rounds, bottom left.
+        pill.rectTransform.Place(MenuUi.V(0f, 1f), MenuUi.V(170, 60), MenuUi.V(290, -24), MenuUi.V(0f, 1f));
+        counter = pill.gameObject;
+        ShopKit.GrenadePicture(pill.transform, "Icon", 12, 8, 36);
         var count = MenuUi.Label(pill.transform, "Count", "0", 28, MenuUi.TextMain, true, TextAnchor.MiddleLeft);
         count.rectTransform.Place(MenuUi.V(0f, 0.5f), MenuUi.V(60, 50), MenuUi.V(58, 0), MenuUi.V(0f, 0.5f));
         var key = MenuUi.Panel(pill.transform, "Key", Color.FromHex(0x24415E), ImageShape.Rounded, null, 8f, MenuUi.Line);

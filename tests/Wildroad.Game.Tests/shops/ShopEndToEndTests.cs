@@ -41,10 +41,40 @@ public class ShopEndToEndTests
 
         s.Click("Level1Button", "HUD");
         Assert.Equal("ForestEnv03", SceneManager.GetActiveScene().name);
-        var gun = Loadout.GunForRig(SettingsStore.GetInt("CurrentWeapon", 0));
-        Assert.Equal(GunId.AK47, gun.id);
-        Assert.Equal(Guns.Get(GunId.AK47).magazine, gun.magazine);
-        Assert.Equal(Guns.Get(GunId.AK47).damage, gun.damage);
+        var rig = GameObject.FindWithTag("Player")!;
+        var held = rig.GetComponent<HunterGun>()!;
+        Assert.Equal(GunId.AK47, held.gun.id);
+        Assert.Equal(Guns.Get(GunId.AK47).magazine, held.rounds);
+        Assert.Equal(Guns.Get(GunId.AK47).damage, held.gun.damage);
+        Assert.Null(rig.GetComponent<GrenadeThrower>());
+    }
+
+    [Fact]
+    public void The_grenade_loadout_hunts_with_the_pistol_and_throws_the_grenades_bought_for_it()
+    {
+        using var s = new ShopSession();
+        DataCentre.Coins = 5000;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("GrenadeTab");
+        s.Click("BuyGrenade0");
+        s.Click("YesGrenadeWeapon");
+        s.Click("GunsPlay", "LevelSelection");
+        s.Click("Level1Button", "HUD");
+        s.Host.StepSeconds(1f);
+        var rig = GameObject.FindWithTag("Player")!;
+        Assert.Equal(GunId.Pistol, rig.GetComponent<HunterGun>()!.gun.id);
+        Assert.NotNull(rig.GetComponent<GrenadeThrower>());
+        Assert.True(ShopSession.Active("GrenadeCounter"));
+        s.Host.Press(KeyCode.G);
+        Assert.NotNull(EngineObject.FindObjectOfType<Grenade>());
+        Assert.Equal(4, DataCentre.totalGrenades);
+        s.Host.StepSeconds(Grenade.FuseSeconds + 0.5f);
+        Assert.Null(EngineObject.FindObjectOfType<Grenade>());
+        // The menus reload the store on the way home; the throw stays spent.
+        s.Click("HudPause", "Pause");
+        s.Click("PauseHome", "MainMenu");
+        Assert.Equal(4, DataCentre.totalGrenades);
     }
 
     [Theory]
