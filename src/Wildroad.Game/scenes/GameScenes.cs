@@ -28,6 +28,8 @@ public static class GameScenes
         new SceneDefinition("Creatures", 16, CreaturesScene.Build),
         // Development only: the four ground animals walking, running, hit and falling, with --scene Animals.
         new SceneDefinition("Animals", 17, AnimalShowcase.Build),
+        // Development only: the ad manager driven by hand, reachable with --scene AdTest.
+        new SceneDefinition("AdTest", 18, AdTestScene.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>
