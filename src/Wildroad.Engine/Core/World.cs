@@ -199,13 +199,25 @@ internal static class World
 
     public static void RunUpdate()
     {
+        // One guarded region around the whole loop instead of one per call: the loop body stays tight, and after a
+        // failure the walk resumes with the next behaviour.
         int n = updates.Count;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        while (i < n)
         {
-            var b = updates[i];
-            if (b is null || !b.started) continue;
-            try { b.Update(); }
-            catch (Exception e) { Log.Error($"{b.GetType().Name}.Update failed: {e}"); }
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var b = updates[i];
+                    if (b is not null && b.started) b.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{updates[i]?.GetType().Name}.Update failed: {e}");
+                i++;
+            }
         }
     }
 
