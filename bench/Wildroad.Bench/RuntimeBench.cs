@@ -5,7 +5,7 @@ using Wildroad.Engine;
 namespace Wildroad.Bench;
 
 /// <summary>
-/// Headless frames of 2,000 active behaviours with a small Update, 100 running routines and 100 pending delayed
+/// Headless frames of 2,000 active behaviours of four kinds with a small Update, 100 running routines and 100 pending delayed
 /// calls: frame time, the runtime's own overhead, bytes allocated per frame, and our update loop against a
 /// flat array of the same behaviours called through the same virtual Update.
 /// </summary>
@@ -14,11 +14,25 @@ public sealed class RuntimeBench : IBenchmark
     public string Name => "runtime";
     public string Description => "frame loop: 2,000 behaviours, 100 routines, 100 delayed calls";
 
-    private sealed class Worker : Behaviour
+    // Four kinds of worker, as a level has many kinds of behaviour: neither loop's call site sees a single type, so
+    // the runtime cannot inline one kind's Update into one loop and not the other.
+    private abstract class Worker : Behaviour
     {
         public int counter;
-        protected internal override void Update() => counter++;
     }
+
+    private sealed class WorkerA : Worker { protected internal override void Update() => counter++; }
+    private sealed class WorkerB : Worker { protected internal override void Update() => counter += 2; }
+    private sealed class WorkerC : Worker { protected internal override void Update() => counter += 3; }
+    private sealed class WorkerD : Worker { protected internal override void Update() => counter--; }
+
+    private static Worker AddWorker(GameObject go, int kind) => kind switch
+    {
+        0 => go.AddComponent<WorkerA>(),
+        1 => go.AddComponent<WorkerB>(),
+        2 => go.AddComponent<WorkerC>(),
+        _ => go.AddComponent<WorkerD>(),
+    };
 
     private sealed class Ticker : Behaviour
     {
@@ -49,7 +63,7 @@ public sealed class RuntimeBench : IBenchmark
         // The flat loop calls the very same behaviours through the same virtual Update, so the only difference
         // measured is what our loop adds around each call.
         var flat = new Behaviour[2000];
-        for (int i = 0; i < 2000; i++) flat[i] = new GameObject("w" + i).AddComponent<Worker>();
+        for (int i = 0; i < 2000; i++) flat[i] = AddWorker(new GameObject("w" + i), i % 4);
         for (int i = 0; i < 100; i++)
         {
             var t = new GameObject("t" + i).AddComponent<Ticker>();
