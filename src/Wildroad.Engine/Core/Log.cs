@@ -8,6 +8,8 @@ public static class Log
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static readonly List<Action<LogLevel, string>> listeners = new();
+    // Rebuilt when a listener comes or goes, so writing a line copies nothing.
+    private static Action<LogLevel, string>[] snapshot = Array.Empty<Action<LogLevel, string>>();
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -17,12 +19,20 @@ public static class Log
 
     public static void AddListener(Action<LogLevel, string> listener)
     {
-        lock (gate) listeners.Add(listener);
+        lock (gate)
+        {
+            listeners.Add(listener);
+            snapshot = listeners.ToArray();
+        }
     }
 
     public static void RemoveListener(Action<LogLevel, string> listener)
     {
-        lock (gate) listeners.Remove(listener);
+        lock (gate)
+        {
+            listeners.Remove(listener);
+            snapshot = listeners.ToArray();
+        }
     }
 
     public static bool EchoToConsole { get; set; }
@@ -69,7 +79,7 @@ public static class Log
             {
                 // Logging must never take the game down.
             }
-            copy = listeners.Count == 0 ? Array.Empty<Action<LogLevel, string>>() : listeners.ToArray();
+            copy = snapshot;
         }
         if (EchoToConsole) Console.Error.WriteLine(level == LogLevel.Info ? line : $"{level}: {line}");
         foreach (var l in copy) l(level, line);
@@ -77,7 +87,11 @@ public static class Log
 
     internal static void Reset()
     {
-        lock (gate) listeners.Clear();
+        lock (gate)
+        {
+            listeners.Clear();
+            snapshot = Array.Empty<Action<LogLevel, string>>();
+        }
         CloseFile();
     }
 }

@@ -73,7 +73,7 @@ internal static class World
         if (shouldBeActive == go.activeInHierarchyFlag) return;
         // Flip the flags of the whole subtree first, so callbacks see a consistent hierarchy. A callback may
         // (de)activate other objects: each nesting level has its own reused list, so toggling allocates nothing.
-        if (activationDepth == activationLists.Count) activationLists.Add(new List<Transform>(16));
+        if (activationDepth == activationLists.Count) activationLists.Add(new List<Transform>(256));
         var changed = activationLists[activationDepth];
         changed.Clear();
         CollectChanging(go.transform, shouldBeActive, changed);
