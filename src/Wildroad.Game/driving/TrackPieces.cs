@@ -135,6 +135,7 @@ public static class TrackPieces
         go.transform.position = pose.Position;
         go.transform.rotation = pose.Rotation;
         ParkingSpot spot = final ? go.AddComponent<ParkingEndManager>() : go.AddComponent<ParkingManager>();
+        spot.As = go.AddComponent<AudioSource>();
 
         float sx = layout.Level.SlackSide, sz = layout.Level.SlackLength;
         float hw = BusRig.BodyWidth * 0.5f, hl = BusRig.BodyLength * 0.5f;
