@@ -179,6 +179,9 @@ public static class AnimalArt
 
     private static readonly Dictionary<AnimalKind, AnimationClip[]> clips = new();
 
+    /// <summary>When a carcass starts to sink into the ground and when it is under, in seconds into "death" or "fall".</summary>
+    public const float CarcassSinks = 1.85f, CarcassGone = 2.45f;
+
     /// <summary>"walk", "run", "getHit", "death" and "fall" of one kind, built once and shared by every animal of it.</summary>
     public static AnimationClip[] ClipsOf(AnimalKind kind)
     {
@@ -196,6 +199,11 @@ public static class AnimalArt
             var fall = ProceduralClips.DeathFall("fall", BodyPath, -1f, 0.9f, drop, LegPaths);
             fall.wrapMode = WrapMode.ClampForever;
             fall.AddRotationKey(NeckPath, 0f, Vector3.Zero).AddRotationKey(NeckPath, 0.9f, new Vector3(22f, 0, 0));
+            // A carcass is taken away 2.5 s after it drops: it settles into the grass first rather than vanish.
+            float under = drop + s.bodyWidth + 0.4f;
+            foreach (var clip in new[] { death, fall })
+                clip.AddPositionKey(BodyPath, CarcassSinks, new Vector3(0, -drop, 0))
+                    .AddPositionKey(BodyPath, CarcassGone, new Vector3(0, -under, 0));
             set = new[]
             {
                 Stride("walk", g.legLength, g.walkStride, g.walkPeriod, lift: 0.14f, diagonal: true, nod: 4f),
