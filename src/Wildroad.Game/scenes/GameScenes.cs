@@ -24,6 +24,7 @@ public static class GameScenes
         new SceneDefinition("Forest", 14, ForestScene.Build),
         // Development only: the art and every UI element on one terrain, reachable with --scene Sample.
         new SceneDefinition("Sample", 15, SampleScene.Build),
+        // Development only: the four animals walking, fleeing, hit and brought down, with --scene Animals.
         new SceneDefinition("Animals", 16, AnimalShowcase.Build),
     };
 
