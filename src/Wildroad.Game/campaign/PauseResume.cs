@@ -65,13 +65,21 @@ public sealed class PauseResume : Behaviour
 
     public void mainMenu()
     {
-        Time.timeScale = 1f;
+        Leave();
         CampaignLoad.Load(this, "Menu");
     }
 
     public void restart()
     {
-        Time.timeScale = 1f;
+        Leave();
         CampaignLoad.Load(this, SceneManager.GetActiveScene().name);
+    }
+
+    // The load waits a frame: unpaused, nothing stops the time again before the next scene takes over.
+    private void Leave()
+    {
+        isPause = false;
+        result?.Resume();
+        Time.timeScale = 1f;
     }
 }
