@@ -86,6 +86,7 @@ public sealed class MenuManager : Singleton<MenuManager>
     {
         LoadingScreen?.Activate();
         yield return new WaitForSecondsRealtime(SwitchMenuDelay);
+        (LoadingScreen as LoadingScript)?.ReleaseLevelTime();
         nextMenu.Activate();
         nextMenu.IsFocus(true);
         LoadingScreen?.Deactivate();
