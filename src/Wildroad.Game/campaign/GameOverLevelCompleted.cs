@@ -50,10 +50,29 @@ public sealed class GameOverLevelCompleted : Behaviour, IRewardedVideoListener
     private ClockAlert? alert;
     private bool alertSounded;
 
-    static GameOverLevelCompleted() => StaticReset.Register(() => ConnectInternetPanel = null);
+    private static GameOverLevelCompleted? current;
+
+    static GameOverLevelCompleted() => StaticReset.Register(() =>
+    {
+        ConnectInternetPanel = null;
+        current = null;
+    });
+
+    /// <summary>The live result of the campaign hunt on screen, or none in any other scene.</summary>
+    public static GameOverLevelCompleted? Current => Live(current) && current!.isActiveAndEnabled ? current : null;
 
     /// <summary>True once a result (game over, won, the offer) has taken over from play.</summary>
     public bool HasResult => isGameOver || isLevelCompleted || isReward;
+
+    /// <summary>The hunt is being played: no result and no pause over it.</summary>
+    public bool IsPlaying => !HasResult && !isPause;
+
+    protected override void OnEnable() => current = this;
+
+    protected override void OnDisable()
+    {
+        if (current == this) current = null;
+    }
 
     protected override void Awake()
     {

@@ -37,17 +37,16 @@ public static class HuntPanels
         var panel = LevelUi.Node(root, "GamePanel");
         LevelUi.Rect(panel).Stretch();
         var p = panel.transform;
-        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(170, 58), new Vector2(24, 20), 32f);
+        // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
+        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+            new Vector2(30, 27), pause.pause);
+        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60), new Vector2(-24, 32), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLAbel = clock;
         clock.gameObject.AddComponent<ClockAlert>();
-        var left = LevelUi.Badge(p, "AnimalsLeft", UiIcons.Crosshair, LevelUi.Pale, new Vector2(0f, 0f), new Vector2(220, 58), new Vector2(206, 20), 28f);
-        left.gameObject.AddComponent<AnimalsLeftLabel>().result = result;
         var what = LevelUi.Label(p, "HuntTitle", (level.Night ? "NIGHT " : "DAY ") + level.Number + "  ·  " + level.Tuning.Name, 20f,
-            LevelUi.Pale, TextAnchor.MiddleLeft, bold: true);
-        LevelUi.Rect(what.gameObject).Place(new Vector2(0f, 0f), new Vector2(400, 28), new Vector2(28, 84), new Vector2(0f, 0f));
-        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(1f, 0f), 70,
-            new Vector2(-24, 20), pause.pause);
+            LevelUi.Pale, TextAnchor.MiddleRight, bold: true);
+        LevelUi.Rect(what.gameObject).Place(new Vector2(1f, 0f), new Vector2(400, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
         return panel;
     }
 
@@ -181,27 +180,6 @@ public static class HuntPanels
             LevelUi.Rect(star.gameObject).Place(Centre, new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
         }
     }
-}
-
-/// <summary>"3 stags left": the hunt's animals still out, rebuilt only when the count changes.</summary>
-internal sealed class AnimalsLeftLabel : Behaviour
-{
-    public GameOverLevelCompleted? result;
-    private Text? label;
-    private int shown = int.MinValue;
-    private string[] texts = Array.Empty<string>();
-
-    protected override void Awake() => label = GetComponent<Text>();
-
-    protected override void LateUpdate()
-    {
-        if (result is null || label is null || result.CurrentAnimals == shown) return;
-        shown = result.CurrentAnimals;
-        if (texts.Length == 0) texts = new string[32];
-        label.text = shown >= 0 && shown < texts.Length ? texts[shown] ??= Line(shown) : Line(shown);
-    }
-
-    private static string Line(int n) => n.ToString(CultureInfo.InvariantCulture) + " left";
 }
 
 /// <summary>How many animals got away, written when the game-over card opens.</summary>

@@ -82,8 +82,8 @@ public sealed class HuntGoal : Behaviour
     private void Win()
     {
         var hud = HUDMenuController.Current ?? FindObjectOfType<HUDMenuController>();
-        // Scenes without the HUD decide their end themselves.
-        if (hud is null) return;
+        // Scenes without the HUD, and the campaign's hunts with their own result, decide their end themselves.
+        if (hud is null || GameOverLevelCompleted.Current is not null) return;
         hud.OnLevelComplete();
         GameMaster.islevelComplete = true;
         Log.Info("Hunt won: every target is down");
