@@ -6,9 +6,34 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--seed N]\n" +
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
-        "       Wildroad --bench-hunt [--frames N] [--out FILE]";
+        "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
+        "       Wildroad --help";
+
+    public const string Help = Usage + "\n\n" +
+        "  --data-dir DIR     where progress, settings and the log are kept (default: WILDROAD_DATA_DIR,\n" +
+        "                     else the local application-data folder + Wildroad)\n" +
+        "  --scene NAME       start in the named scene instead of the splash (for development)\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
+        "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
+        "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
+        "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
+        "  -h, --help         print this and exit";
+
+    /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>
+    public const int MaxEcho = 60;
+
+    /// <summary>Outside text as it is echoed: at most <see cref="MaxEcho"/> characters, one line.</summary>
+    public static string Echo(string text)
+    {
+        var oneLine = text.ReplaceLineEndings(" ");
+        return oneLine.Length <= MaxEcho ? oneLine : string.Concat(oneLine.AsSpan(0, MaxEcho), $"... ({oneLine.Length} characters)");
+    }
+
+    public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
@@ -18,6 +43,8 @@ internal sealed class Options
     public bool BenchRender { get; private set; }
     public bool BenchHunt { get; private set; }
     public string? BenchOut { get; private set; }
+    /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -56,6 +83,12 @@ internal sealed class Options
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "-h" or "--help":
+                    o.ShowHelp = true;
+                    return o;
                 case "--bench-render":
                     o.BenchRender = true;
                     break;
@@ -67,9 +100,14 @@ internal sealed class Options
                     if (string.IsNullOrWhiteSpace(o.BenchOut)) { error = "--out needs a file path"; return null; }
                     break;
                 default:
-                    error = $"unknown argument '{a}'";
+                    error = $"unknown argument '{Echo(a)}'";
                     return null;
             }
+        }
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            error = "--screenshot needs --frames N: the picture is taken on the last frame";
+            return null;
         }
         return o;
     }
