@@ -14,16 +14,16 @@ internal static class SettingsLayout
         ("SteerWheelButton", "Wheel", UiIcons.SteeringWheel, "Steering wheel"),
     };
 
-    // The dialog and its rows, from the dialog's top edge.
-    private const float DialogWidth = 760f, DialogHeight = 650f;
-    private const float ServicesTop = 560f, ServicesHeight = 62f, ServicesWidth = 220f, ServicesGap = 232f;
+    // The dialog hangs below the top banner's strip; its rows are placed from the dialog's top edge.
+    private const float DialogWidth = 760f, DialogHeight = 636f, DialogTop = 78f;
+    private const float ServicesTop = 558f, ServicesHeight = 60f, ServicesWidth = 220f, ServicesGap = 232f;
 
     public static void Build(SettingsMenuController settings)
     {
         var s = settings.transform;
         Scrim(s);
         var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(DialogWidth, DialogHeight));
+        box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
         box.raycastTarget = true;
         var b = box.transform;
 
