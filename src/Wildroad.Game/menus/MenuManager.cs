@@ -89,6 +89,7 @@ public sealed class MenuManager : Singleton<MenuManager>
         // A later switch took over while this one waited (a button of the screen under a sub-menu that was
         // closing): showing this screen now would put two screens up, and the later switch ends the loading.
         if (TopStack != nextMenu) yield break;
+        (LoadingScreen as LoadingScript)?.ReleaseLevelTime();
         nextMenu.Activate();
         nextMenu.IsFocus(true);
         LoadingScreen?.Deactivate();
