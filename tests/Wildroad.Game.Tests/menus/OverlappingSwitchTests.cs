@@ -54,4 +54,33 @@ public class OverlappingSwitchTests
         Assert.Null(ScreenChecks.ScreensShown());
         Assert.True(GameObject.Find("MainMenu") is not null || GameObject.Find("CashStore") is not null);
     }
+
+    [Fact]
+    public void Coin_store_pressed_while_the_main_menu_comes_back_from_settings_leaves_only_the_coin_store()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot("MainMenu");
+        host.Step();
+        host.Click("SettingsButton");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+        Assert.NotNull(GameObject.Find("Settings"));
+
+        // Settings opens over the main menu, so the menu and its buttons stay up while it comes back.
+        host.Click("SettingsCloseButton");
+        host.Step();
+        host.Click("CoinStoreButton");
+        host.StepSeconds(2 * MainMenuScene.SwitchDelay + 0.2f);
+
+        Assert.Null(ScreenChecks.ScreensShown());
+        Assert.NotNull(GameObject.Find("CashStore"));
+        Assert.Null(GameObject.Find("MainMenu"));
+        Assert.Null(GameObject.Find("Loading"));
+        Assert.IsType<CashStoreScript>(MenuManager.Instance!.TopStack);
+
+        // And back: the main menu alone again.
+        host.Click("StoreBack");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+        Assert.Null(ScreenChecks.ScreensShown());
+        Assert.NotNull(GameObject.Find("MainMenu"));
+    }
 }
