@@ -14,14 +14,7 @@ public class FrameAllocationTests
     private static bool Active(string name) => GameObject.Find(name) is not null;
 
     // Interstitials the menus ask for stand in front of the screen until closed.
-    private static void Settle(HeadlessHost host, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (host.CanClick("AdClose")) host.Click("AdClose");
-            host.Step();
-        }
-    }
+    private static void Settle(HeadlessHost host, float seconds) => PlaySession.PlayFor(host, seconds);
 
     private static void StartLevel(HeadlessHost host, string environment)
     {

@@ -29,10 +29,11 @@ public class ScreenTourTests
             int frames = (int)(atMost * 60);
             for (int i = 0; i < frames && !(Active(screen) && !Active("Loading") && !AdSimulation.IsFullScreenShowing); i++)
             {
-                if (Host.CanClick("AdClose")) Host.Click("AdClose");
+                PlaySession.CloseAds(Host);
                 Host.Step();
             }
-            Assert.True(Active(screen) && !Active("Loading"), $"{screen} did not come up");
+            // A video ad may still run over it; the screen itself must be up.
+            PlaySession.WaitFor(Host, () => Active(screen) && !Active("Loading"), 0f, screen + " comes up");
             Host.StepSeconds(1.6f);
             var top = MenuManager.Instance!.TopStack!;
             Assert.Equal(screen, top.gameObject.name);
