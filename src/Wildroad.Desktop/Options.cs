@@ -6,7 +6,7 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N]\n" +
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
         "       Wildroad --help";
 
@@ -17,6 +17,7 @@ internal sealed class Options
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
         "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
         "  -h, --help         print this and exit";
 
@@ -39,6 +40,8 @@ internal sealed class Options
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
     public string? BenchOut { get; private set; }
+    /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -76,6 +79,9 @@ internal sealed class Options
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
+                    break;
+                case "--dev":
+                    o.Dev = true;
                     break;
                 case "-h" or "--help":
                     o.ShowHelp = true;

@@ -100,6 +100,7 @@ public static class Program
     {
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
+        DevMode.Enabled = options.Dev;
 
         if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
         R.Raylib.SetTargetFPS(60);

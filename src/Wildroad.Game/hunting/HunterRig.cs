@@ -27,7 +27,8 @@ public static class HunterRig
         for (int r = 0; r < count; r++)
         {
             int rig = r;
-            director.Buses.Add(Prefab("HunterRig" + r, () => Loadout.GunForRig(rig)));
+            string name = "HunterRig" + r;
+            director.Buses.Add(new Prefab(name, () => GrenadeThrower.Fit(Build(name, Loadout.GunForRig(rig)), rig)));
         }
     }
 

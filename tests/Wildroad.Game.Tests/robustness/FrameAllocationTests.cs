@@ -38,6 +38,9 @@ public class FrameAllocationTests
     [InlineData("quick hunt")]
     [InlineData("snow track")]
     [InlineData("pause")]
+    [InlineData("gun shop")]
+    [InlineData("daily reward")]
+    [InlineData("coin store")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -48,6 +51,20 @@ public class FrameAllocationTests
         {
             case "level selection":
                 host.Click("Env1Button");
+                break;
+            case "gun shop":
+                host.Click("GunsButton");
+                Settle(host, 2f);
+                host.Click("PrimaryTab");
+                break;
+            case "daily reward":
+                host.Click("DailyRewardButton");
+                Settle(host, 2f);
+                host.Click("ClaimReward");
+                host.Click("RewardPopupClose");
+                break;
+            case "coin store":
+                host.Click("CoinStoreButton");
                 break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");

@@ -87,6 +87,7 @@ public class ScreenTourTests
         Assert.False(Active("ExitPopUp"));
         Assert.False(Device.QuitRequested);
 
+        t.Click("CoinStoreButton", "CashStore");
         t.Click("FreeCoinsButton", "FreeCash");
         int coins = DataCentre.Coins;
         for (int i = 0; i < 3; i++)
@@ -98,7 +99,8 @@ public class ScreenTourTests
         Assert.Equal(coins + 2000, DataCentre.Coins);
         Assert.True(t.Host.CanClick("CloseFreeCashPopup"));
         t.Host.Click("CloseFreeCashPopup");
-        t.Click("FreeCashBack", "MainMenu");
+        t.Click("FreeCashBack", "CashStore");
+        t.Click("StoreBack", "MainMenu");
         t.Click("Env1Button", "LevelSelection");
         t.Click("LevelBackButton", "MainMenu");
     }
