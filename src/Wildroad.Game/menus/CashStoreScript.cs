@@ -22,7 +22,7 @@ public class CashStoreScript : IMenuController
 
     private static void Grant(int coins)
     {
-        DataCentre.Coins += coins;
+        DataCentre.AddCoins(coins);
         DataCentre.Save();
     }
 

@@ -107,7 +107,7 @@ public sealed class DailyRewardScript : Behaviour
         DataCentre.LastDateAd1 = ClaimMoment.Encode(Device.Now);
         DataCentre.Save();
         int amount = DataCentre.DailyRewardArray[Device.Random.Range(0, DataCentre.DailyRewardArray.Length)];
-        DataCentre.Coins += amount;
+        DataCentre.AddCoins(amount);
         DataCentre.FirstTimeReward = false;
         DataCentre.Save();
         Log.Info("Daily Reward Coins " + amount);
