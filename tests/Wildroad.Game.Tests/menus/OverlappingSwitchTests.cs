@@ -7,7 +7,7 @@ namespace Wildroad.Game.Tests;
 public class OverlappingSwitchTests
 {
     [Fact]
-    public void Free_coins_pressed_while_the_main_menu_comes_back_from_settings_leaves_only_the_free_coins_screen()
+    public void The_coin_store_pressed_while_the_main_menu_comes_back_from_settings_leaves_only_the_coin_store()
     {
         using var host = TestGame.NewHost();
         host.Boot("MainMenu");
@@ -19,17 +19,17 @@ public class OverlappingSwitchTests
         // Settings opens over the main menu, so the menu and its buttons stay up while it comes back.
         host.Click("SettingsCloseButton");
         host.Step();
-        host.Click("FreeCoinsButton");
+        host.Click("CoinStoreButton");
         host.StepSeconds(2 * MainMenuScene.SwitchDelay + 0.2f);
 
         Assert.Null(ScreenChecks.ScreensShown());
-        Assert.NotNull(GameObject.Find("FreeCash"));
+        Assert.NotNull(GameObject.Find("CashStore"));
         Assert.Null(GameObject.Find("MainMenu"));
         Assert.Null(GameObject.Find("Loading"));
-        Assert.IsType<FreeCashScript>(MenuManager.Instance!.TopStack);
+        Assert.IsType<CashStoreScript>(MenuManager.Instance!.TopStack);
 
         // And back: the main menu alone again.
-        host.Click("FreeCashBack");
+        host.Click("StoreBack");
         host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
         Assert.Null(ScreenChecks.ScreensShown());
         Assert.NotNull(GameObject.Find("MainMenu"));
