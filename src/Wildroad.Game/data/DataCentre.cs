@@ -167,7 +167,15 @@ public static class DataCentre
     }
 
     // Element i of an array lives under the tag followed by i in decimal ("UnlockEnvironment" + "2").
-    private static string ElementKey(string tag, int i) => tag + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string ElementKey(string tag, int i)
+    {
+        // Built once per tag and index: every save writes them all.
+        if (!elementKeys.TryGetValue(tag, out var keys)) elementKeys[tag] = keys = new List<string>();
+        while (keys.Count <= i) keys.Add(tag + keys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return keys[i];
+    }
+
+    private static readonly Dictionary<string, List<string>> elementKeys = new(StringComparer.Ordinal);
 
     private static void SaveArray(bool[] array, string tag)
     {

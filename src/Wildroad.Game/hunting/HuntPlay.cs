@@ -15,6 +15,9 @@ public static class HuntPlay
             if (Time.timeScale < 0.99f || GameMaster.islevelComplete) return false;
             var director = GameMaster.Current;
             if (director is not null && director.currentGameTime <= 0f) return false;
+            // The campaign's hunts end themselves: their result component says whether the hunt is on.
+            var campaign = GameOverLevelCompleted.Current;
+            if (campaign is not null) return campaign.IsPlaying;
             var menus = MenuManager.Instance;
             var hud = HUDMenuController.Current;
             // Scenes that end themselves run without the menu interface: nothing can stand over them then.

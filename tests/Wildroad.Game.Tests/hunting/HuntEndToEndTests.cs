@@ -114,11 +114,18 @@ public class HuntEndToEndTests
         });
         Assert.Equal(9, gm.LevelIndex);
         Assert.Contains(GameObject.FindObjectsOfType<AttackScript>(), a => a.gameObject.activeInHierarchy);
-        int coins = DataCentre.Coins, score = DataCentre.Score;
+        var design = HuntDesign.Forest[9];
+        Assert.Equal(design.Soldiers, GameObject.FindObjectsOfType<SoldierAI>().Length);
+        Assert.Equal(design.GroundBirds, GameObject.FindObjectsOfType<BirdAIScript>().Length);
+        Assert.Equal(design.Flyers, GameObject.FindObjectsOfType<FlyingBirdAI>().Length);
+        int coins = DataCentre.Coins, score = DataCentre.Score, destroyed = DataCentre.BirdHunted;
 
-        var (left, _) = HuntToTheEnd(host, gm, HuntDesign.Forest[9].Targets);
+        var (left, _) = HuntToTheEnd(host, gm, design.Targets);
 
+        Assert.Empty(GameObject.FindObjectsOfType<SoldierAI>());
         AssertPaidAndSaved(9, coins, score, left);
+        // Read back from "a.bin": every soldier destroyed was counted and saved.
+        Assert.Equal(destroyed + design.Soldiers, DataCentre.BirdHunted);
         Assert.True(DataCentre.UnlockEnvironment[2]);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }

@@ -7,7 +7,7 @@ namespace Wildroad.Game.Tests;
 public class OverlappingSwitchTests
 {
     [Fact]
-    public void The_coin_store_pressed_while_the_main_menu_comes_back_from_settings_leaves_only_the_coin_store()
+    public void Coin_store_pressed_while_the_main_menu_comes_back_from_settings_leaves_only_the_coin_store()
     {
         using var host = TestGame.NewHost();
         host.Boot("MainMenu");

@@ -33,6 +33,24 @@ internal static class ScreenChecks
         return null;
     }
 
+    /// <summary>What a player sees as wrong in a campaign scene: a stopped screen, or no way back.</summary>
+    public static string? CampaignProblem()
+    {
+        if (SceneManager.IsLoadPending) return null;
+        string scene = SceneManager.GetActiveScene().name;
+        bool menuScene = scene is "AnimalSelection" or "LevelSelection" or "WeaponSelection";
+        if (menuScene && Time.timeScale != 1f && !AdSimulation.IsFullScreenShowing) return scene + " runs at time scale " + Time.timeScale;
+        string? back = scene switch
+        {
+            "Menu" => TitleMenuScene.BackButton,
+            "AnimalSelection" => "AnimalBack",
+            _ => null,
+        };
+        if (back is not null && GameObject.Find("ExitMenuPanel") is null && !AdSimulation.IsFullScreenShowing
+            && GameObject.Find(back) is null) return scene + " shows no way back";
+        return null;
+    }
+
     // Screens replace each other; only the sub-menus (settings and the like) open over another one.
     public static string? ScreensShown()
     {
