@@ -14,6 +14,8 @@ public static class WeaponSelectionScene
     public static void Build(Scene scene)
     {
         var menus = CampaignMenus.EnsureInterface();
+        // Free coins opens at the menus' pace, not at the long delay a hunt just played set.
+        menus.SwitchMenuDelay = MainMenuScene.SwitchDelay;
         var root = CampaignUi.Canvas("ShowroomCanvas", out var camera);
         var screenGo = ScreenNode(root, "WeaponSelection", false);
         var room = screenGo.AddComponent<WeaponSelection>();
