@@ -300,7 +300,8 @@ internal sealed class Monkey : IDisposable
         if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
         if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
         var over = MenuManager.Instance?.TopStack;
-        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController)
+        // A campaign scene keeps the interface's main screen as its top, put aside: only a screen that is up counts.
+        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController && over.gameObject.activeInHierarchy)
             Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
