@@ -76,7 +76,7 @@ public sealed class HUDMenuController : IMenuController
         if (gm is not null)
         {
             var buttons = gm.hudbuttons;
-            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == "TarvoCanvas")
+            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == LevelButtons.ControlsCanvasName)
                 buttons.transform.SetParent(transform, false);
             if (gm != viewedDirector) AdoptDirector(gm);
         }
@@ -90,7 +90,7 @@ public sealed class HUDMenuController : IMenuController
     private void AdoptDirector(GameMaster gm)
     {
         viewedDirector = gm;
-        bool driving = GameObject.Find("TarvoCanvas") is not null;
+        bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null;
         GunControls?.SetActive(!driving);
     }
 
@@ -128,11 +128,11 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(PauseMenu)) SwitchNextMenu(PauseMenu!);
     }
 
-    public void Pause() => LoadingScript.Loading_Index = 2;
+    public void Pause() => LoadingScript.Loading_Index = LoadingScript.PausePanel;
 
     public void Resume()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
     }
 
@@ -149,7 +149,7 @@ public sealed class HUDMenuController : IMenuController
         base.OnLevelComplete();
         // One win opens one result screen: the reward is paid each time that screen opens.
         if (IsInvoking(nameof(ShowLevelComplete))) return;
-        LoadingScript.Loading_Index = 1;
+        LoadingScript.Loading_Index = LoadingScript.CompletePanel;
         RaiseOutcome(nameof(ShowLevelComplete), CompleteDelay);
     }
 
@@ -157,7 +157,7 @@ public sealed class HUDMenuController : IMenuController
     {
         base.OnLevelFailed();
         if (IsInvoking(nameof(ShowLevelFailed))) return;
-        LoadingScript.Loading_Index = 3;
+        LoadingScript.Loading_Index = LoadingScript.FailPanel;
         RaiseOutcome(nameof(ShowLevelFailed), FailDelay);
     }
 
@@ -175,11 +175,14 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
     }
 
-    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), 1);
+    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), LoadingScript.CompletePanel);
 
-    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), 3);
+    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), LoadingScript.FailPanel);
 
-    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), -1);
+    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), KeepPanel);
+
+    // The revive offer shows whichever loading panel was set last.
+    private const int KeepPanel = -1;
 
     /// <summary>How often an outcome that came while the HUD was off screen looks again, in game time.</summary>
     public const float OutcomeRetry = 0.1f;
@@ -209,7 +212,7 @@ public sealed class HUDMenuController : IMenuController
             Invoke(show, OutcomeRetry);
             return;
         }
-        if (loadingPanel >= 0) LoadingScript.Loading_Index = loadingPanel;
+        if (loadingPanel != KeepPanel) LoadingScript.Loading_Index = loadingPanel;
         SwitchNextMenu(screen!);
     }
 

@@ -14,14 +14,7 @@ public class FrameAllocationTests
     private static bool Active(string name) => GameObject.Find(name) is not null;
 
     // Interstitials the menus ask for stand in front of the screen until closed.
-    private static void Settle(HeadlessHost host, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (host.CanClick("AdClose")) host.Click("AdClose");
-            host.Step();
-        }
-    }
+    private static void Settle(HeadlessHost host, float seconds) => PlaySession.PlayFor(host, seconds);
 
     private static void StartLevel(HeadlessHost host, string environment)
     {
@@ -42,6 +35,7 @@ public class FrameAllocationTests
     [InlineData("gun shop")]
     [InlineData("daily reward")]
     [InlineData("coin store")]
+    [InlineData("grenade hunt")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -66,6 +60,11 @@ public class FrameAllocationTests
                 break;
             case "coin store":
                 host.Click("CoinStoreButton");
+                break;
+            case "grenade hunt":
+                DataCentre.totalGrenades = 5;
+                SettingsStore.SetInt("CurrentWeapon", Loadout.GrenadeRig);
+                StartLevel(host, "Env3Button");
                 break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");
