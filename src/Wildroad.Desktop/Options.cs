@@ -6,8 +6,9 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N]\n" +
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
         "       Wildroad --help";
 
     public const string Help = Usage + "\n\n" +
@@ -17,7 +18,9 @@ internal sealed class Options
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
         "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
+        "  --bench-hunt       measure a hunt's frame cost with its animals against the same ground without them\n" +
         "  -h, --help         print this and exit";
 
     /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>
@@ -38,7 +41,10 @@ internal sealed class Options
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
+    public bool BenchHunt { get; private set; }
     public string? BenchOut { get; private set; }
+    /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -77,11 +83,17 @@ internal sealed class Options
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
                 case "-h" or "--help":
                     o.ShowHelp = true;
                     return o;
                 case "--bench-render":
                     o.BenchRender = true;
+                    break;
+                case "--bench-hunt":
+                    o.BenchHunt = true;
                     break;
                 case "--out":
                     o.BenchOut = Next();

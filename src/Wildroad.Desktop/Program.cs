@@ -36,6 +36,7 @@ public static class Program
             Console.Error.WriteLine($"wildroad: {shotWhy}");
             return ExitScreenshotPath;
         }
+        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
         if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
 
         if (!Device.TryPrepareDataFolder(options.DataDir, out var dataDir, out var folderWhy))
@@ -100,6 +101,7 @@ public static class Program
     {
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
+        DevMode.Enabled = options.Dev;
 
         if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
         R.Raylib.SetTargetFPS(60);

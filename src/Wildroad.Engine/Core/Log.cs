@@ -23,6 +23,8 @@ public static class Log
     private static string? filePath;
     private static long fileBytes;
     private static readonly List<Action<LogLevel, string>> listeners = new();
+    // Rebuilt when a listener comes or goes, so writing a line copies nothing.
+    private static Action<LogLevel, string>[] snapshot = Array.Empty<Action<LogLevel, string>>();
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -32,12 +34,20 @@ public static class Log
 
     public static void AddListener(Action<LogLevel, string> listener)
     {
-        lock (gate) listeners.Add(listener);
+        lock (gate)
+        {
+            listeners.Add(listener);
+            snapshot = listeners.ToArray();
+        }
     }
 
     public static void RemoveListener(Action<LogLevel, string> listener)
     {
-        lock (gate) listeners.Remove(listener);
+        lock (gate)
+        {
+            listeners.Remove(listener);
+            snapshot = listeners.ToArray();
+        }
     }
 
     public static bool EchoToConsole { get; set; }
@@ -110,7 +120,7 @@ public static class Log
                     CloseQuietly();
                 }
             }
-            copy = listeners.Count == 0 ? Array.Empty<Action<LogLevel, string>>() : listeners.ToArray();
+            copy = snapshot;
         }
         if (EchoToConsole) Console.Error.WriteLine(level == LogLevel.Info ? line : $"{level}: {line}");
         foreach (var l in copy) l(level, line);
@@ -153,7 +163,11 @@ public static class Log
 
     internal static void Reset()
     {
-        lock (gate) listeners.Clear();
+        lock (gate)
+        {
+            listeners.Clear();
+            snapshot = Array.Empty<Action<LogLevel, string>>();
+        }
         CloseFile();
     }
 }

@@ -25,16 +25,20 @@ public static class AtomicFile
         return Utf8NoBom.GetString(bytes, start, bytes.Length - start);
     }
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, bytes.Length);
+
+    /// <summary>Writes the first <paramref name="count"/> bytes (callers that reuse one buffer across saves).</summary>
+    public static void WriteAllBytes(string path, byte[] bytes, int count)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var tmp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the content goes down in one write, so a stream buffer would only be garbage.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                fs.Write(bytes, 0, bytes.Length);
+                fs.Write(bytes, 0, count);
                 fs.Flush(true);
             }
             File.Move(tmp, path, overwrite: true);

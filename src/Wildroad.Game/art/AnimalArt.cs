@@ -30,13 +30,13 @@ public static class AnimalArt
         AnimalKind.Stag => new(1.5f, 0.62f, 0.5f, 0.95f, 0.1f, 0.6f, 35f, 0.28f, 0.3f,
             Color.FromHex(0x8C5A32), Color.FromHex(0xC9A47A), Color.FromHex(0x7A4E2C), Color.FromHex(0x2E2620),
             0.18f, 0.1f, Color.FromHex(0xE9DCC6), 0.13f, true),
-        AnimalKind.Fox => new(0.75f, 0.3f, 0.26f, 0.34f, 0.07f, 0.22f, 25f, 0.2f, 0.2f,
+        AnimalKind.Fox => new(0.75f, 0.3f, 0.26f, 0.34f, 0.07f, 0.22f, 50f, 0.2f, 0.2f,
             Color.FromHex(0xD8692A), Color.FromHex(0xF2E6D6), Color.FromHex(0x2C2320), Color.FromHex(0x1C1714),
             0.55f, 0.16f, Color.FromHex(0xCF6428), 0.1f, true),
-        AnimalKind.Bear => new(1.75f, 0.95f, 0.95f, 0.62f, 0.22f, 0.32f, 10f, 0.42f, 0.24f,
+        AnimalKind.Bear => new(1.75f, 0.95f, 0.95f, 0.62f, 0.22f, 0.32f, 60f, 0.42f, 0.24f,
             Color.FromHex(0x5A3B24), Color.FromHex(0x6B4A30), Color.FromHex(0x4B311F), Color.FromHex(0x2A1D14),
             0.12f, 0.12f, Color.FromHex(0x5A3B24), 0.1f, false),
-        _ => new(1.1f, 0.45f, 0.36f, 0.62f, 0.09f, 0.32f, 20f, 0.26f, 0.24f,
+        _ => new(1.1f, 0.45f, 0.36f, 0.62f, 0.09f, 0.32f, 50f, 0.26f, 0.24f,
             Color.FromHex(0x8A8D92), Color.FromHex(0xD3D4D2), Color.FromHex(0x77797E), Color.FromHex(0x2E2E30),
             0.5f, 0.12f, Color.FromHex(0x6F7277), 0.12f, true),
     };
@@ -179,6 +179,9 @@ public static class AnimalArt
 
     private static readonly Dictionary<AnimalKind, AnimationClip[]> clips = new();
 
+    /// <summary>When a carcass starts to sink into the ground and when it is under, in seconds into "death" or "fall".</summary>
+    public const float CarcassSinks = 1.85f, CarcassGone = 2.45f;
+
     /// <summary>"walk", "run", "getHit", "death" and "fall" of one kind, built once and shared by every animal of it.</summary>
     public static AnimationClip[] ClipsOf(AnimalKind kind)
     {
@@ -196,11 +199,16 @@ public static class AnimalArt
             var fall = ProceduralClips.DeathFall("fall", BodyPath, -1f, 0.9f, drop, LegPaths);
             fall.wrapMode = WrapMode.ClampForever;
             fall.AddRotationKey(NeckPath, 0f, Vector3.Zero).AddRotationKey(NeckPath, 0.9f, new Vector3(22f, 0, 0));
+            // A carcass is taken away 2.5 s after it drops: it settles into the grass first rather than vanish.
+            float under = drop + s.bodyWidth + 0.4f;
+            foreach (var clip in new[] { death, fall })
+                clip.AddPositionKey(BodyPath, CarcassSinks, new Vector3(0, -drop, 0))
+                    .AddPositionKey(BodyPath, CarcassGone, new Vector3(0, -under, 0));
             set = new[]
             {
                 Stride("walk", g.legLength, g.walkStride, g.walkPeriod, lift: 0.14f, diagonal: true, nod: 4f),
                 Stride("run", g.legLength, g.runStride, g.runPeriod, lift: 0.24f, diagonal: false, nod: 7f),
-                Flinch(),
+                Flinch(g),
                 death,
                 fall,
             };
@@ -211,20 +219,39 @@ public static class AnimalArt
 
     /// <summary>
     /// A looping gait of two pairs of legs taking turns: the diagonals when walking, forelegs against hind legs
-    /// (a bound) when running. A leg on the ground sweeps back so its hoof moves at an even pace under the body, and
-    /// the trunk sinks as far as the leg's slant raises the hip, so the hoof stays put; a leg in the air swings
-    /// forward shortened (a knee's work) so its hoof clears the grass.
+    /// (a bound) when running.
     /// </summary>
     private static AnimationClip Stride(string name, float legLength, float strideDegrees, float period, float lift,
         bool diagonal, float nod)
     {
-        const int keys = 24;
         var clip = new AnimationClip(name) { relative = true, wrapMode = WrapMode.Loop, length = period };
+        Legs(clip, legLength, strideDegrees, period, lift, diagonal, 1);
+        for (int i = 0; i <= KeysPerStride; i++)
+        {
+            float t = period * i / KeysPerStride, u = (float)i / KeysPerStride;
+            clip.AddRotationKey(NeckPath, t, new Vector3((diagonal ? 0f : 10f) + nod * MathF.Sin(MathF.Tau * 2f * u), 0, 0));
+            clip.AddRotationKey(TailPath, t, new Vector3(diagonal ? 0f : -15f, 12f * MathF.Sin(MathF.Tau * u), 0));
+        }
+        return clip;
+    }
+
+    private const int KeysPerStride = 24;
+
+    /// <summary>
+    /// Strides of the legs over <paramref name="cycles"/> periods. A leg on the ground sweeps back so its hoof moves at
+    /// an even pace under the body, and the trunk sinks as far as the leg's slant raises the hip, so the hoof stays
+    /// put; a leg in the air swings forward shortened (a knee's work) so its hoof clears the grass.
+    /// </summary>
+    private static void Legs(AnimationClip clip, float legLength, float strideDegrees, float period, float lift,
+        bool diagonal, int cycles)
+    {
         float theta = strideDegrees * Mathf.Deg2Rad;
+        int keys = KeysPerStride * cycles;
         for (int i = 0; i <= keys; i++)
         {
-            float t = period * i / keys;
-            float u = (float)i / keys;
+            float t = period * cycles * i / keys;
+            float u = Mathf.Repeat((float)i / KeysPerStride, 1f);
+            if (i == keys) u = 0f;
             // The pair on the ground decides the trunk's height; its slant is the same on both its legs.
             float stance = 0f;
             for (int l = 0; l < LegPaths.Length; l++)
@@ -234,7 +261,6 @@ public static class AnimalArt
                 float a, shorten = 0f;
                 if (phase < 0.5f)
                 {
-                    // On the ground: the hoof travels back in a straight line at an even pace.
                     a = MathF.Asin(MathF.Sin(theta) * (-1f + 4f * phase));
                     stance = a;
                 }
@@ -248,22 +274,25 @@ public static class AnimalArt
                 clip.AddScaleKey(LegPaths[l], t, new Vector3(1f, 1f - shorten, 1f));
             }
             clip.AddPositionKey(BodyPath, t, new Vector3(0, -legLength * (1f - MathF.Cos(stance)), 0));
-            clip.AddRotationKey(NeckPath, t, new Vector3((diagonal ? 0f : 10f) + nod * MathF.Sin(MathF.Tau * 2f * u), 0, 0));
-            clip.AddRotationKey(TailPath, t, new Vector3(diagonal ? 0f : -15f, 12f * MathF.Sin(MathF.Tau * u), 0));
         }
-        return clip;
     }
 
-    /// <summary>The hit reaction, once: a stagger to one side with the head tossed up.</summary>
-    private static AnimationClip Flinch()
+    /// <summary>
+    /// The hit reaction, once: the animal stumbles on at a run for a moment, staggering to one side with its head
+    /// tossed up, so its hooves keep pace with the ground it covers while the hit plays out.
+    /// </summary>
+    private static AnimationClip Flinch(Gait g)
     {
         var clip = new AnimationClip("getHit") { relative = true, wrapMode = WrapMode.Once };
-        clip.AddRotationKey(BodyPath, 0f, Vector3.Zero).AddRotationKey(BodyPath, 0.12f, new Vector3(0, 0, 9f))
-            .AddRotationKey(BodyPath, 0.3f, new Vector3(0, 0, -4f)).AddRotationKey(BodyPath, 0.55f, Vector3.Zero);
-        clip.AddPositionKey(BodyPath, 0f, Vector3.Zero).AddPositionKey(BodyPath, 0.12f, new Vector3(0, -0.05f, 0))
-            .AddPositionKey(BodyPath, 0.55f, Vector3.Zero);
-        clip.AddRotationKey(NeckPath, 0f, Vector3.Zero).AddRotationKey(NeckPath, 0.12f, new Vector3(-28f, 0, 0))
-            .AddRotationKey(NeckPath, 0.35f, new Vector3(-10f, 0, 0)).AddRotationKey(NeckPath, 0.55f, Vector3.Zero);
+        int cycles = Math.Max(1, (int)MathF.Ceiling(0.55f / g.runPeriod));
+        float d = g.runPeriod * cycles;
+        Legs(clip, g.legLength, g.runStride, g.runPeriod, 0.24f, false, cycles);
+        clip.AddRotationKey(BodyPath, 0f, Vector3.Zero).AddRotationKey(BodyPath, d * 0.22f, new Vector3(-6f, 0, 10f))
+            .AddRotationKey(BodyPath, d * 0.55f, new Vector3(0, 0, -4f)).AddRotationKey(BodyPath, d, Vector3.Zero);
+        clip.AddRotationKey(NeckPath, 0f, Vector3.Zero).AddRotationKey(NeckPath, d * 0.22f, new Vector3(-30f, 0, 0))
+            .AddRotationKey(NeckPath, d * 0.6f, new Vector3(-8f, 0, 0)).AddRotationKey(NeckPath, d, Vector3.Zero);
+        clip.AddRotationKey(TailPath, 0f, Vector3.Zero).AddRotationKey(TailPath, d * 0.22f, new Vector3(-40f, 0, 0))
+            .AddRotationKey(TailPath, d, Vector3.Zero);
         return clip;
     }
 

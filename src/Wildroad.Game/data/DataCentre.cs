@@ -102,6 +102,7 @@ public static class DataCentre
         LoadArray(UnlockPrimaryWeapon, "UnlockPrimaryWeapon");
         LoadArray(PrimaryEquiped, "PrimaryEquiped");
         LoadArray(SecondaryEquiped, "SecondaryEquiped");
+        GrenadeStock.Load();
         KeepInRange();
     }
 
@@ -161,11 +162,20 @@ public static class DataCentre
         PreferencesFile.WriteInt("AdsIncrement5000", AdsIncrement5000);
         PreferencesFile.WriteInt("AdsIncrement15000", AdsIncrement15000);
         PreferencesFile.WriteInt("AdsIncrement50000", AdsIncrement50000);
+        GrenadeStock.Save();
         PreferencesFile.Flush();
     }
 
     // Element i of an array lives under the tag followed by i in decimal ("UnlockEnvironment" + "2").
-    private static string ElementKey(string tag, int i) => tag + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string ElementKey(string tag, int i)
+    {
+        // Built once per tag and index: every save writes them all.
+        if (!elementKeys.TryGetValue(tag, out var keys)) elementKeys[tag] = keys = new List<string>();
+        while (keys.Count <= i) keys.Add(tag + keys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return keys[i];
+    }
+
+    private static readonly Dictionary<string, List<string>> elementKeys = new(StringComparer.Ordinal);
 
     private static void SaveArray(bool[] array, string tag)
     {

@@ -139,7 +139,14 @@ public static class PreferencesFile
         try
         {
             KeepDamagedCopy();
-            AtomicFile.WriteAllText(filePath, BuildLine() + "\n");
+            // One builder and one byte buffer reused across saves: a level's win saves several times in one frame.
+            BuildLine(line);
+            line.Append('\n');
+            int count = Utf8NoBom.GetMaxByteCount(line.Length);
+            if (bytes.Length < count) bytes = new byte[Math.Max(count, bytes.Length * 2)];
+            int n = 0;
+            foreach (var chunk in line.GetChunks()) n += Utf8NoBom.GetBytes(chunk.Span, bytes.AsSpan(n));
+            AtomicFile.WriteAllBytes(filePath, bytes, n);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -177,17 +184,28 @@ public static class PreferencesFile
         changed = true;
     }
 
-    private static string BuildLine()
+    private static readonly StringBuilder line = new(8192);
+    private static byte[] bytes = new byte[16384];
+
+    private static StringBuilder BuildLine(StringBuilder sb)
     {
-        var sb = new StringBuilder(table.Count * 40);
+        sb.Clear();
         bool first = true;
         foreach (var (key, entry) in table)
         {
             if (!first) sb.Append(RecordSeparator);
             first = false;
-            sb.Append(Escape(key)).Append(FieldSeparator).Append(Escape(entry.ValueText)).Append(FieldSeparator).Append(entry.TypeName);
+            sb.Append(Escape(key)).Append(FieldSeparator);
+            // Numbers and flags never need escaping; formatting them straight into the line makes no strings.
+            switch (entry.Kind)
+            {
+                case Kind.Int: sb.Append(CultureInfo.InvariantCulture, $"{entry.Int}"); break;
+                case Kind.Bool: sb.Append(entry.Bool ? "True" : "False"); break;
+                default: sb.Append(Escape(entry.ValueText)); break;
+            }
+            sb.Append(FieldSeparator).Append(entry.TypeName);
         }
-        return sb.ToString();
+        return sb;
     }
 
     /// <summary>Seven significant digits at most, no trailing zeros, exponent form outside 1E-05..1E+07 (1, 0.5, 1E-05).</summary>

@@ -57,7 +57,7 @@ public sealed class HuntGoal : Behaviour
         Remaining = standing;
         Left = alive;
         if (standing > 0) hadTargets = true;
-        if (hadTargets && standing == 0 && !GameMaster.islevelComplete && gm.currentGameTime > 0f) Win();
+        if (hadTargets && standing == 0 && !GameMaster.islevelComplete && gm.currentGameTime > 0f) Win(gm);
     }
 
     private static void Count(Transform t, ref int standing, ref int alive)
@@ -79,13 +79,15 @@ public sealed class HuntGoal : Behaviour
         }
     }
 
-    private void Win()
+    private void Win(GameMaster gm)
     {
         var hud = HUDMenuController.Current ?? FindObjectOfType<HUDMenuController>();
         // Scenes without the HUD, and the campaign's hunts with their own result, decide their end themselves.
         if (hud is null || GameOverLevelCompleted.Current is not null) return;
         hud.OnLevelComplete();
         GameMaster.islevelComplete = true;
+        // The time left at the last shot is what the win is scored on: the clock stops with it.
+        if (gm.countdownRoutine is not null) gm.StopCoroutine(gm.countdownRoutine);
         Log.Info("Hunt won: every target is down");
     }
 }

@@ -7,7 +7,7 @@ namespace Wildroad.Game;
 /// One hunt level's content group. When the director activates it, it brings out the level's quarry on the open
 /// ground: the first animals in view ahead of the hunter's start, the rest scattered round the meadow.
 /// </summary>
-public sealed partial class HuntLevelContent : Behaviour
+public sealed class HuntLevelContent : Behaviour
 {
     public HuntLevel? level;
     public HuntArea? area;
@@ -37,10 +37,10 @@ public sealed partial class HuntLevelContent : Behaviour
                 float a = angle * Mathf.Deg2Rad;
                 var p = centre + new Vector3(MathF.Sin(a) * dist, 0f, MathF.Cos(a) * dist);
                 p.Y = ground;
-                SpawnOne(quarry, p, (float)rng.NextDouble() * 360f);
+                var setup = new AnimalSetup(quarry.Kind, quarry.Walker, quarry.Speed, quarry.Wariness);
+                AnimalSpawner.Spawn(setup, transform, p, (float)rng.NextDouble() * 360f);
             }
         }
+        LevelCreatures.Spawn(this, rng);
     }
-
-    partial void SpawnOne(HuntQuarry quarry, Vector3 position, float yawDegrees);
 }

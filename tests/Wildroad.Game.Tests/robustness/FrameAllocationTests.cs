@@ -14,14 +14,7 @@ public class FrameAllocationTests
     private static bool Active(string name) => GameObject.Find(name) is not null;
 
     // Interstitials the menus ask for stand in front of the screen until closed.
-    private static void Settle(HeadlessHost host, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (host.CanClick("AdClose")) host.Click("AdClose");
-            host.Step();
-        }
-    }
+    private static void Settle(HeadlessHost host, float seconds) => PlaySession.PlayFor(host, seconds);
 
     private static void StartLevel(HeadlessHost host, string environment)
     {
@@ -38,6 +31,9 @@ public class FrameAllocationTests
     [InlineData("quick hunt")]
     [InlineData("snow track")]
     [InlineData("pause")]
+    [InlineData("gun shop")]
+    [InlineData("daily reward")]
+    [InlineData("coin store")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -48,6 +44,20 @@ public class FrameAllocationTests
         {
             case "level selection":
                 host.Click("Env1Button");
+                break;
+            case "gun shop":
+                host.Click("GunsButton");
+                Settle(host, 2f);
+                host.Click("PrimaryTab");
+                break;
+            case "daily reward":
+                host.Click("DailyRewardButton");
+                Settle(host, 2f);
+                host.Click("ClaimReward");
+                host.Click("RewardPopupClose");
+                break;
+            case "coin store":
+                host.Click("CoinStoreButton");
                 break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");

@@ -108,6 +108,7 @@ internal sealed class Monkey : IDisposable
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ReachGoal(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         // The campaign's hunts end themselves: now and then the clock runs out, now and then the last animal falls.
         if (GameOverLevelCompleted.Current is { IsPlaying: true })
@@ -181,6 +182,36 @@ internal sealed class Monkey : IDisposable
     {
         Note("last animal down");
         foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
+        Step();
+    }
+
+    /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
+    public int Hunts { get; private set; }
+
+    // A stretch of a hunt as a player plays it: the pointer held while the game asks for it, the mouse turning the
+    // view and working the trigger and the scope; now and then the autopilot aims, so animals fall for real.
+    private void Hunt()
+    {
+        int frames = rng.Next(20, 300);
+        bool pilot = rng.Next(3) == 0;
+        Note(pilot ? $"hunt with the autopilot {frames}" : $"hunt {frames}");
+        Hunts++;
+        var helper = pilot ? new GameObject("MonkeyAutopilot").AddComponent<AutoHunter>() : null;
+        for (int i = 0; i < frames; i++)
+        {
+            Input.FeedCapture(Input.pointerCaptureRequested);
+            if (!pilot)
+            {
+                Input.FeedLook(new Vector2(rng.Next(-40, 41), rng.Next(-20, 21)));
+                if (rng.Next(12) == 0) Input.FeedMouseButton(0, rng.Next(2) == 0);
+                if (rng.Next(90) == 0) { Input.FeedMouseButton(1, true); Step(); Input.FeedMouseButton(1, false); }
+            }
+            Step();
+        }
+        Input.FeedMouseButton(0, false);
+        if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
+        GameMaster.isFiring = false;
+        Input.FeedCapture(false);
         Step();
     }
 
@@ -268,6 +299,9 @@ internal sealed class Monkey : IDisposable
         huntFrozenFor = huntFrozen ? huntFrozenFor + dt : 0f;
         if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
         if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
+        var over = MenuManager.Instance?.TopStack;
+        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController)
+            Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 

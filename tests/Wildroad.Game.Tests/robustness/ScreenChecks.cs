@@ -25,6 +25,10 @@ internal static class ScreenChecks
                 return "the bottom banner or the rectangle covers the main menu";
             case LevelSelectionController when b1 || b2 || rect:
                 return "a banner covers the level selection";
+            case WeaponSelectionController or DailyRewardController or CashStoreScript when Time.timeScale != 1f:
+                return "the shop runs at time scale " + Time.timeScale;
+            case WeaponSelectionController or DailyRewardController or CashStoreScript when b1 || b2 || rect:
+                return "a banner covers the shop";
         }
         return null;
     }
