@@ -295,15 +295,18 @@ internal sealed class Monkey : IDisposable
             && GameObject.Find("HUD") is not null && !AdSimulation.IsFullScreenShowing;
         frozenFor = frozenOnHud ? frozenFor + dt : 0f;
         if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
-        var over = MenuManager.Instance?.TopStack;
-        // A campaign scene keeps the interface's main screen as its top, put aside: only a screen that is up counts.
-        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController && over.gameObject.activeInHierarchy)
-            Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
         var hunt = GameOverLevelCompleted.Current;
         bool huntFrozen = hunt is not null && hunt.IsPlaying && Time.timeScale == 0f && !AdSimulation.IsFullScreenShowing;
         huntFrozenFor = huntFrozen ? huntFrozenFor + dt : 0f;
         if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
         if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
+        // A menu screen on show, or a campaign hunt's pause or result card, lets the pointer go. The main menu the
+        // campaign stepped away from is not on show.
+        var over = MenuManager.Instance?.TopStack;
+        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController && over.gameObject.activeInHierarchy)
+            Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
+        if (Input.pointerCaptureRequested && hunt is not null && !hunt.IsPlaying)
+            Assert.Fail("the pointer is held over the campaign hunt's pause or result\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 
