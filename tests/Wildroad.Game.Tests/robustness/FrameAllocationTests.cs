@@ -34,6 +34,7 @@ public class FrameAllocationTests
     [InlineData("gun shop")]
     [InlineData("daily reward")]
     [InlineData("coin store")]
+    [InlineData("grenade hunt")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -58,6 +59,11 @@ public class FrameAllocationTests
                 break;
             case "coin store":
                 host.Click("CoinStoreButton");
+                break;
+            case "grenade hunt":
+                DataCentre.totalGrenades = 5;
+                SettingsStore.SetInt("CurrentWeapon", Loadout.GrenadeRig);
+                StartLevel(host, "Env3Button");
                 break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");
