@@ -20,7 +20,7 @@ internal sealed class Options
         "  --seed N           seed the game's random numbers, so a run replays\n" +
         "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
-        "  --bench-hunt       measure a hunt's frame cost with its animals against the same ground without them\n" +
+        "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
         "  -h, --help         print this and exit";
 
     /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>

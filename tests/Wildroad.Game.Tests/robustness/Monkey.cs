@@ -115,6 +115,7 @@ internal sealed class Monkey : IDisposable
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ClearQuarry(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
         if (roll < 38) ClickSomething();
@@ -178,13 +179,6 @@ internal sealed class Monkey : IDisposable
         Step();
     }
 
-    private void ClearQuarry()
-    {
-        Note("last animal down");
-        foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
-        Step();
-    }
-
     /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
     public int Hunts { get; private set; }
 
@@ -212,6 +206,13 @@ internal sealed class Monkey : IDisposable
         if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
         GameMaster.isFiring = false;
         Input.FeedCapture(false);
+        Step();
+    }
+
+    private void ClearQuarry()
+    {
+        Note("last animal down");
+        foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
         Step();
     }
 
