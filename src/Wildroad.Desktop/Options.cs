@@ -6,8 +6,31 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--seed N]\n" +
-        "       Wildroad --bench-render [--frames N] [--out FILE]";
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N]\n" +
+        "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
+        "       Wildroad --help";
+
+    public const string Help = Usage + "\n\n" +
+        "  --data-dir DIR     where progress, settings and the log are kept (default: WILDROAD_DATA_DIR,\n" +
+        "                     else the local application-data folder + Wildroad)\n" +
+        "  --scene NAME       start in the named scene instead of the splash (for development)\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
+        "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
+        "  -h, --help         print this and exit";
+
+    /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>
+    public const int MaxEcho = 60;
+
+    /// <summary>Outside text as it is echoed: at most <see cref="MaxEcho"/> characters, one line.</summary>
+    public static string Echo(string text)
+    {
+        var oneLine = text.ReplaceLineEndings(" ");
+        return oneLine.Length <= MaxEcho ? oneLine : string.Concat(oneLine.AsSpan(0, MaxEcho), $"... ({oneLine.Length} characters)");
+    }
+
+    public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
@@ -54,6 +77,9 @@ internal sealed class Options
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
                     break;
+                case "-h" or "--help":
+                    o.ShowHelp = true;
+                    return o;
                 case "--bench-render":
                     o.BenchRender = true;
                     break;
@@ -62,9 +88,14 @@ internal sealed class Options
                     if (string.IsNullOrWhiteSpace(o.BenchOut)) { error = "--out needs a file path"; return null; }
                     break;
                 default:
-                    error = $"unknown argument '{a}'";
+                    error = $"unknown argument '{Echo(a)}'";
                     return null;
             }
+        }
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            error = "--screenshot needs --frames N: the picture is taken on the last frame";
+            return null;
         }
         return o;
     }

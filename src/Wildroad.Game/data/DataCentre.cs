@@ -102,11 +102,36 @@ public static class DataCentre
         LoadArray(UnlockPrimaryWeapon, "UnlockPrimaryWeapon");
         LoadArray(PrimaryEquiped, "PrimaryEquiped");
         LoadArray(SecondaryEquiped, "SecondaryEquiped");
+        KeepInRange();
     }
+
+    /// <summary>Adds to (or with a negative amount, takes from) the coin balance, staying within 0 and the largest value instead of wrapping.</summary>
+    public static void AddCoins(int amount) => Coins = SaturatingAdd(Coins, amount);
+
+    /// <summary>Adds to the score, staying within 0 and the largest value instead of wrapping.</summary>
+    public static void AddScore(int amount) => Score = SaturatingAdd(Score, amount);
+
+    internal static int SaturatingAdd(int a, int b)
+    {
+        long sum = (long)a + b;
+        return sum > int.MaxValue ? int.MaxValue : sum < 0 ? 0 : (int)sum;
+    }
+
+    // A hand-edited or foreign save must not show a negative balance or play at a volume outside 0..1.
+    private static void KeepInRange()
+    {
+        if (Coins < 0) Coins = 0;
+        if (Score < 0) Score = 0;
+        MUSIC = Volume(MUSIC);
+        SOUND = Volume(SOUND);
+    }
+
+    private static float Volume(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
 
     /// <summary>Writes every persisted field into the store, then writes the preferences file.</summary>
     public static void Save()
     {
+        KeepInRange();
         PreferencesFile.WriteInt("Coins", Coins);
         PreferencesFile.WriteInt("Score", Score);
         PreferencesFile.WriteInt("BirdHunted", BirdHunted);

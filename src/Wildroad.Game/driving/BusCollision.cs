@@ -59,13 +59,15 @@ public sealed class BusCollision : Behaviour
 
     internal void Entered(GameObject go)
     {
-        if (go.CompareTag(CheckPointTag))
+        // A crashed bus rolling on without a driver passes no checkpoint: it goes back to where it last drove well.
+        if (go.CompareTag(CheckPointTag) && ab != 2)
         {
             tempPosition = go.transform.position;
             tempRotation = go.transform.rotation;
             checkPoint = go.transform;
         }
-        if (go.CompareTag(BoundaryTag) && ab == 1)
+        // A won level is over: its bus stands in the bay and nothing it touches ends the level again.
+        if (go.CompareTag(BoundaryTag) && ab == 1 && !GameMaster.islevelComplete)
         {
             ab = 2;
             // A crashed bus rolls on without a driver until the offer freezes the game.
@@ -88,6 +90,23 @@ public sealed class BusCollision : Behaviour
         Time.timeScale = 1f;
     }
 
+    protected override void Update()
+    {
+        if (GameMaster.islevelComplete && vehicle is not null && !vehicle.parked)
+        {
+            vehicle.parked = true;
+            vehicle.acceptPlayerInput = false;
+        }
+    }
+
+    /// <summary>A served bus stop is a checkpoint too: a crash after it puts the bus back there, not at the gate before.</summary>
+    public void StopServed(Transform stop)
+    {
+        tempPosition = stop.position;
+        tempRotation = stop.rotation;
+        checkPoint = stop;
+    }
+
     protected override void OnCollisionEnter(Collision collision) => Hit(collision.gameObject);
 
     internal void Hit(GameObject go)
@@ -106,12 +125,18 @@ public sealed class BusCollision : Behaviour
     /// <summary>Puts the bus back after a watched revive: frozen after 0.5 s, placed at the checkpoint after 2.8 s of real time.</summary>
     public void spwanafterwatchADD()
     {
-        StartCoroutine(Respawn());
-        StartCoroutine(Freeze());
+        PutBack();
         var director = GameMaster.Current ?? (Live(gamemaster) ? gamemaster : null);
         if (director is null) return;
         director.isreviveShow = false;
         if (director.currentGameTime <= 0f) director.currentGameTime = director.totalGameTime / 2f;
+    }
+
+    /// <summary>Freezes the bus and puts it back at its checkpoint (a crash revive, or a time revive of a crashed bus).</summary>
+    public void PutBack()
+    {
+        StartCoroutine(Respawn());
+        StartCoroutine(Freeze());
     }
 
     private IEnumerator Freeze()

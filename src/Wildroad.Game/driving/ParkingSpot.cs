@@ -136,6 +136,7 @@ public sealed class ParkingManager : ParkingSpot
         FinisheD = true;
         Score = true;
         HideCountdown();
+        FindObjectOfType<BusCollision>()?.StopServed(transform);
     }
 }
 
@@ -144,6 +145,8 @@ public sealed class ParkingEndManager : ParkingSpot
 {
     public HUDMenuController? hudmenuController;
     private bool heldClock;
+    // Where in its second the clock stood when the bus pulled in: leaving carries on from there.
+    private float heldAt;
 
     protected override void Awake()
     {
@@ -154,34 +157,23 @@ public sealed class ParkingEndManager : ParkingSpot
     {
         var director = GameMaster.Current;
         if (director is null || director.countdownRoutine is null) return;
-        if (!director.countdownRoutine.isDone) heldClock = true;
+        if (!director.countdownRoutine.isDone && !heldClock)
+        {
+            heldClock = true;
+            heldAt = director.SecondsSinceTick;
+        }
         director.StopCoroutine(director.countdownRoutine);
     }
 
     protected override void LeftBeforeDone()
     {
-        // The clock was held only while the bus stood in the bay; driving out before the end starts it again.
+        // The clock is held only while the bus stands in the bay; driving out starts it again at once, so time spent
+        // outside is counted to the fraction and nudging in and out gains nothing.
         if (!heldClock) return;
         heldClock = false;
         var director = GameMaster.Current;
         if (director is null || GameMaster.islevelComplete || director.currentGameTime <= 0f) return;
-        director.countdownRoutine = director.StartCoroutine(ResumeClock(director));
-    }
-
-    private static readonly WaitForSeconds oneSecond = new(1f);
-
-    // The director's own tick, started a second late so a bus jostling on the bay's edge loses no time for it.
-    private static IEnumerator ResumeClock(GameMaster director)
-    {
-        while (true)
-        {
-            yield return oneSecond;
-            if (director.currentGameTime >= 0f)
-            {
-                director.currentGameTime -= 1f;
-                director.bonusScore = director.currentGameTime;
-            }
-        }
+        director.ResumeClock(1f - heldAt);
     }
 
     protected override void Complete()

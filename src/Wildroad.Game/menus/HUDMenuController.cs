@@ -29,6 +29,8 @@ public sealed class HUDMenuController : IMenuController
     /// <summary>Fire, zoom and reload: shown in hunt levels, hidden when the level brings driving controls.</summary>
     public GameObject? GunControls;
     public Image? ZoomFace;
+    /// <summary>"+20 s": the free-time offer, shown in a level's last <see cref="GameMaster.AlertSeconds"/> seconds.</summary>
+    public GameObject? FreeTimeButton;
 
     private GameMaster? viewedDirector;
     private int shownLevel = -1;
@@ -47,7 +49,7 @@ public sealed class HUDMenuController : IMenuController
         LevelComplete = ScreenLinks.Link(this, LevelComplete, nameof(LevelCompleteController));
         LevelFailed = ScreenLinks.Link(this, LevelFailed, nameof(LevelFailController));
         RivivePanel = ScreenLinks.Link(this, RivivePanel, nameof(revivepanelscript));
-        FreeTimeWatchAd = ScreenLinks.Link(this, FreeTimeWatchAd, "FreeTimeController");
+        FreeTimeWatchAd = ScreenLinks.Link(this, FreeTimeWatchAd, nameof(FreeTimeController));
         PauseMenu = ScreenLinks.Link(this, PauseMenu, nameof(PauseMenuController));
     }
 
@@ -79,6 +81,7 @@ public sealed class HUDMenuController : IMenuController
             if (gm != viewedDirector) AdoptDirector(gm);
         }
         LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
+        FreeTimeButton?.SetActive(FreeTimeOffered(gm));
         if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? LevelUi.Gold : Color.White;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseFromKey();
     }
@@ -91,6 +94,22 @@ public sealed class HUDMenuController : IMenuController
         GunControls?.SetActive(!driving);
     }
 
+    // Offered while the clock runs in its last seconds, once per level, and only from the HUD on top.
+    private bool FreeTimeOffered(GameMaster? gm) =>
+        gm is not null && !GameMaster.islevelComplete && !gm.isreviveShow
+        && gm.currentGameTime > 0f && gm.currentGameTime <= GameMaster.AlertSeconds
+        && FreeTimeWatchAd is FreeTimeController offer && EngineObject.Live(offer) && !offer.HasPaid(gm)
+        && MenuManager.Instance?.TopStack == this;
+
+    /// <summary>The "+20 s" button: the level stops at once and the free-time offer opens, as one the player asked for.</summary>
+    public void OpenFreeTime()
+    {
+        if (!FreeTimeOffered(_gameMaster) || FreeTimeWatchAd is not FreeTimeController offer) return;
+        Time.timeScale = 0f;
+        offer.openedByPlayer = true;
+        SwitchNextMenu(offer);
+    }
+
     private void PauseFromKey()
     {
         if (MenuManager.Instance?.TopStack != this || !EngineObject.Live(PauseMenu)) return;
@@ -98,7 +117,7 @@ public sealed class HUDMenuController : IMenuController
     }
 
     /// <summary>True while a level is being played: the HUD or the pause over it is the screen on top.</summary>
-    public bool IsInPlay => MenuManager.Instance?.TopStack is HUDMenuController or PauseMenuController;
+    public bool IsInPlay => MenuManager.Instance?.TopStack is HUDMenuController or PauseMenuController or FreeTimeController;
 
     // ---- buttons ----
 
@@ -152,6 +171,7 @@ public sealed class HUDMenuController : IMenuController
     public override void OnFreeTimeWatchVideo()
     {
         base.OnFreeTimeWatchVideo();
+        if (FreeTimeWatchAd is FreeTimeController offer) offer.openedByPlayer = false;
         if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
     }
 
@@ -218,6 +238,12 @@ public sealed class HUDMenuController : IMenuController
         ClockText = LevelUi.Label(clock.transform, "Clock", "0 : 00", 44f, LevelUi.Pale, bold: true);
         LevelUi.Rect(ClockText.gameObject).Stretch(70, 0, 18, 0);
         ClockText.gameObject.AddComponent<ClockAlert>();
+
+        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(1f, 0f), new Vector2(190, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 30f);
+        LevelUi.Rect(freeTime.gameObject).pivot = new Vector2(1f, 0f);
+        FreeTimeButton = freeTime.gameObject;
+        FreeTimeButton.SetActive(false);
 
         var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
         level.raycastTarget = false;

@@ -99,11 +99,11 @@ public sealed class LevelCompleteController : ResultScreen
 
         int cash = levelCash + levelBonus;
         if (levelcashText is not null) levelcashText.text = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        DataCentre.Coins += cash;
+        DataCentre.AddCoins(cash);
         DataCentre.Save();
 
         if (levelScoretext is not null) levelScoretext.text = levelscore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        DataCentre.Score += levelscore;
+        DataCentre.AddScore(levelscore);
         DataCentre.Save();
 
         AdCalls.UnlockAchievement(1);

@@ -12,6 +12,13 @@ public sealed class LevelFailController : ResultScreen
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
     public GameObject? Card;
 
+    /// <summary>Why the level was lost, and its icon.</summary>
+    public Text? ReasonText;
+    public Image? ReasonIcon;
+
+    public const string OutOfTime = "OUT OF TIME";
+    public const string BusLeftRoad = "THE BUS LEFT THE ROAD";
+
     protected override void Awake()
     {
         if (TotalCoinsText is null) BuildView();
@@ -29,6 +36,7 @@ public sealed class LevelFailController : ResultScreen
             if (AdCalls.ShowAdsForTimeCheck()) AdCalls.ShowBanner02();
         }
         if (!EngineObject.Live(gamemaster)) gamemaster = PauseMenuController.FindDirector();
+        ShowReason();
         if (DataCentre.LevelFailAd != 0)
         {
             Invoke(nameof(LevelFailAdInt0), 1f);
@@ -39,6 +47,15 @@ public sealed class LevelFailController : ResultScreen
             Invoke(nameof(LevelFailAdInt1), 1f);
         }
         Device.sleepTimeout = Device.NeverSleep;
+    }
+
+    // A level is lost to the clock or to a crash whose revive was declined: the screen says which.
+    private void ShowReason()
+    {
+        var bus = FindObjectOfType<BusCollision>();
+        bool crashed = bus is not null && bus.IsCrashed && (gamemaster is null || gamemaster.currentGameTime > 0f);
+        if (ReasonText is not null) ReasonText.text = crashed ? BusLeftRoad : OutOfTime;
+        if (ReasonIcon is not null) ReasonIcon.icon = crashed ? UiIcons.Info : UiIcons.Clock;
     }
 
     public void LevelFailAdInt1() => DataCentre.LevelFailAd = 1;
@@ -76,9 +93,10 @@ public sealed class LevelFailController : ResultScreen
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Clock;
         icon.raycastTarget = false;
-        LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(0, 62), new Vector2(0.5f, 0f));
-        var line = LevelUi.Label(card, "FailMessage", "Better luck next time!", 28f, LevelUi.Pale, bold: true);
-        LevelUi.Rect(line.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(560, 40), new Vector2(0, 140), new Vector2(0.5f, 0f));
+        LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(-150, 84), new Vector2(0.5f, 0f));
+        ReasonIcon = icon;
+        ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, 30f, LevelUi.RedTop, TextAnchor.MiddleLeft, bold: true);
+        LevelUi.Rect(ReasonText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(380, 72), new Vector2(60, 84), new Vector2(0.5f, 0f));
 
         TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 196, 540);
         TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 264, 540);

@@ -24,6 +24,38 @@ public sealed class LoadingScript : IMenuController
         StaticReset.Register(() => Loading_Index = 0);
     }
 
+    // While the loading screen covers a level, the level's game time stands still: a player never loses time to a
+    // screen that shows no game. The pace the game asked for meanwhile is kept and given back when it lifts.
+    private bool holding;
+    private float heldScale = 1f;
+
+    private void HoldLevelTime()
+    {
+        if (GameMaster.Current is null)
+        {
+            // The level went with its scene: the next one starts at normal pace.
+            if (holding) heldScale = 1f;
+            return;
+        }
+        if (!holding)
+        {
+            holding = true;
+            heldScale = Time.timeScale;
+        }
+        else if (Time.timeScale != 0f) heldScale = Time.timeScale;
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>Gives the level its pace back; the screen switched to may then set its own.</summary>
+    public void ReleaseLevelTime()
+    {
+        if (!holding) return;
+        holding = false;
+        Time.timeScale = heldScale;
+    }
+
+    protected override void LateUpdate() => HoldLevelTime();
+
     private int ShownIndex => Loading_Index >= 0 && Loading_Index < LoadingPanels.Count ? Loading_Index : 0;
 
     protected override void OnEnable()
@@ -31,6 +63,7 @@ public sealed class LoadingScript : IMenuController
         if (Loading_Index < 0 || Loading_Index >= LoadingPanels.Count)
             Log.Warning($"loading panel {Loading_Index} does not exist; showing the plain one");
         ShowBannersOnOpen();
+        HoldLevelTime();
         for (int i = 0; i < LoadingPanels.Count; i++) LoadingPanels[i]?.SetActive(false);
         if (LoadingPanels.Count > 0) LoadingPanels[ShownIndex]?.SetActive(true);
     }
@@ -43,6 +76,7 @@ public sealed class LoadingScript : IMenuController
 
     protected override void OnDisable()
     {
+        ReleaseLevelTime();
         for (int i = 0; i < LoadingPanels.Count; i++)
         {
             LoadingPanels[i]?.SetActive(false);

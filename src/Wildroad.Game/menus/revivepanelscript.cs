@@ -79,6 +79,8 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         SwitchPreviousMenu();
         var gm = EngineObject.Live(gamemaster) ? gamemaster : GameMaster.Current;
         if (gm is not null) gm.currentGameTime = gm.totalGameTime / 2f;
+        // A bus that crashed as the clock ran out is stuck off the road: the time alone would not let it drive.
+        BusRespawn.PutBackIfCrashed(buscollision);
         Time.timeScale = 1f;
     }
 

@@ -16,4 +16,12 @@ public static class BusRespawn
         }
         bus.spwanafterwatchADD();
     }
+
+    /// <summary>After a time revive: a bus that had also left the road goes back to its checkpoint; hunts have none.</summary>
+    public static void PutBackIfCrashed(Behaviour? buscollision)
+    {
+        var bus = buscollision as BusCollision;
+        if (!EngineObject.Live(bus)) bus = EngineObject.FindObjectOfType<BusCollision>();
+        if (bus is not null && bus.IsCrashed) bus.PutBack();
+    }
 }

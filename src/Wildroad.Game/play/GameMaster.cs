@@ -9,7 +9,7 @@ namespace Wildroad.Game;
 /// runs the clock with its alert, slows the game at time-out and hands the outcome to the HUD. It never declares
 /// a level won: the goal of the level does that through the HUD and <see cref="islevelComplete"/>.
 /// </summary>
-public sealed class GameMaster : Behaviour
+public sealed class GameMaster : Behaviour, IFreeTimeLevel
 {
     public const float AlertSeconds = 20f;
     public const float TimeOutScale = 0.2f;
@@ -71,6 +71,10 @@ public sealed class GameMaster : Behaviour
         });
     }
 
+    // The free-time offer finds the running level by this interface and sets its clock.
+    float IFreeTimeLevel.currentGameTime { get => currentGameTime; set => currentGameTime = value; }
+    int IFreeTimeLevel.watchVideoAb { get => watchVideoAb; set => watchVideoAb = value; }
+
     /// <summary>The live director, or none.</summary>
     public static GameMaster? Current => EngineObject.Live(instance) ? instance : null;
 
@@ -103,6 +107,8 @@ public sealed class GameMaster : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // Whatever pace this level asked for (a crash's slow motion, a time-out's) ends with it: menus run at 1.
+        Time.timeScale = 1f;
     }
 
     private void SetUpEnvironment()
@@ -211,8 +217,34 @@ public sealed class GameMaster : Behaviour
         }
     }
 
+    private float lastTickTime;
+
+    /// <summary>Game time since the clock last ticked (at most a second): where a held clock stopped within its second.</summary>
+    public float SecondsSinceTick => Mathf.Clamp(Time.time - lastTickTime, 0f, 1f);
+
+    /// <summary>Starts a held clock again: its next tick comes after <paramref name="firstTickIn"/> s, then one a second.</summary>
+    public void ResumeClock(float firstTickIn)
+    {
+        if (countdownRoutine is not null) StopCoroutine(countdownRoutine);
+        firstTickIn = Mathf.Clamp(firstTickIn, 0f, 1f);
+        // The clock's second carries on from where it was held, not from the time it stood still.
+        lastTickTime = Time.time - (1f - firstTickIn);
+        countdownRoutine = StartCoroutine(ResumeCountdown(firstTickIn));
+    }
+
+    private IEnumerator ResumeCountdown(float firstTickIn)
+    {
+        if (firstTickIn > 0f) yield return new WaitForSeconds(firstTickIn);
+        while (true)
+        {
+            Tick();
+            yield return OneSecond;
+        }
+    }
+
     private void Tick()
     {
+        lastTickTime = Time.time;
         if (currentGameTime >= 0f)
         {
             currentGameTime -= 1f;

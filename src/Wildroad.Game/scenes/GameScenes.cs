@@ -24,6 +24,10 @@ public static class GameScenes
         new SceneDefinition("Forest", 14, ForestScene.Build),
         // Development only: the art and every UI element on one terrain, reachable with --scene Sample.
         new SceneDefinition("Sample", 15, SampleScene.Build),
+        // Development only: birds and soldiers on a fenced clearing, reachable with --scene Creatures.
+        new SceneDefinition("Creatures", 16, CreaturesScene.Build),
+        // Development only: the four ground animals walking, running, hit and falling, with --scene Animals.
+        new SceneDefinition("Animals", 17, AnimalShowcase.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>

@@ -68,6 +68,7 @@ public static class MainMenuScene
         var daily = ScreenNode(ui, "DailyReward", false).AddComponent<DailyRewardController>();
         var store = ScreenNode(ui, "CashStore", false).AddComponent<CashStoreScript>();
         var freeCash = FreeCashScript.Create(ui);
+        var freeTime = FreeTimeController.Create(ui);
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
 
@@ -87,12 +88,16 @@ public static class MainMenuScene
         complete.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         fail.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         revive.LegalMenus.AddRange(new IMenuController[] { fail, hud });
+        hud.FreeTimeWatchAd = freeTime;
+        hud.LegalMenus.Add(freeTime);
+        freeTime.levelfailController = fail;
+        freeTime.LegalMenus.AddRange(new IMenuController[] { fail, hud });
         weapons.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         daily.LegalMenus.Add(main);
         store.LegalMenus.Add(main);
 
         manager.MenuControllers.AddRange(new IMenuController[]
-            { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, freeCash, loading });
+            { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, freeCash, freeTime, loading });
         manager.SubMenus.AddRange(new IMenuController[] { settings, daily, store });
         manager.LoadingScreen = loading;
         manager.SwitchMenuDelay = SwitchDelay;

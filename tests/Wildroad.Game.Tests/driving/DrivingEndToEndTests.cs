@@ -115,7 +115,8 @@ public class DrivingEndToEndTests
         WaitFor(host, () => crash.ab == 1, 8f, "bus put back");
         var back = crash.checkPoint!;
         Assert.True(System.Numerics.Vector3.Distance(back.position, bus.transform.position) < 1f, "at its last checkpoint");
-        Assert.True(back.gameObject.CompareTag(BusCollision.CheckPointTag) || gm.playerPositions.Contains(back));
+        // The served bus stop was the last checkpoint before the crash: the bus goes back there, not to the gate before it.
+        Assert.Same(levels.parkings[0].transform, back);
         WaitFor(host, () => Active("HUD") && !Active("Loading"), 6f, "back on the HUD");
 
         int coins = DataCentre.Coins;

@@ -136,7 +136,8 @@ public class ParkingTests
         var bus = Tagged("Player");
         var front = Tagged("Front");
         var back = Tagged("Back");
-        host.StepSeconds(2f);
+        // Half way through a second of the clock: leaving carries on from there.
+        host.StepSeconds(2.5f);
         float before = director.currentGameTime;
 
         spot.Park(bus, front, back);

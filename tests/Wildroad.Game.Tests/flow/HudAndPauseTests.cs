@@ -80,9 +80,13 @@ public class HudAndPauseTests
         Assert.Equal(played, gm.departureTime);
 
         f.Host.Click("PauseResume");
-        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, LoadingScript.Loading_Index);
+        // Behind the loading screen the level's time still stands; it runs again under the HUD.
+        f.Host.StepSeconds(1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(left, gm.currentGameTime);
         f.Host.RunUntil(() => FlowFixture.Active(f.Hud), 400);
+        Assert.Equal(1f, Time.timeScale);
         f.Host.StepSeconds(2.1f);
         Assert.True(gm.currentGameTime < left);
     }

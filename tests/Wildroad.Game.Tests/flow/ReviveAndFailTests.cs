@@ -45,9 +45,9 @@ public class ReviveAndFailTests
         f.Host.Step();
         Assert.Equal(120f, gm.currentGameTime);
         Assert.Equal("2 : 00", gm.timeCounter!.text);
-        Assert.Equal(1f, Time.timeScale);
         Assert.True(gm.isreviveShow);
         f.Host.RunUntil(() => FlowFixture.Active(f.Hud), 400);
+        Assert.Equal(1f, Time.timeScale);
         Assert.False(FlowFixture.Active(f.Revive));
     }
 

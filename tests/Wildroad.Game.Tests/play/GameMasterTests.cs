@@ -79,10 +79,10 @@ public class GameMasterTests
         Assert.Equal(30f, gm.currentGameTime);
         Assert.Equal("0 : 30", gm.timeCounter!.text);
         Assert.False(AlertOf(gm).IsAlert);
-        Assert.Equal(1f, Time.timeScale);
 
         // The clock holds while the loading screen is up, then counts again under the HUD.
         f.Host.RunUntil(() => FlowFixture.Active(f.Hud), 600);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(30f, gm.currentGameTime);
         f.Host.StepSeconds(0.9f);
         Assert.Equal(30f, gm.currentGameTime);
@@ -146,16 +146,16 @@ public class GameMasterTests
     }
 
     [Fact]
-    public void A_time_out_while_the_pause_screen_is_on_its_way_waits_and_offers_the_revive_after_resume()
+    public void The_last_second_does_not_run_out_behind_the_pause_screens_loading_and_the_revive_comes_after_resume()
     {
         using var f = new FlowFixture();
         f.StartLevel(1, 0);
         var gm = f.Director;
         gm.currentGameTime = 1f;
         f.Host.Click("HudPause");
-        // The loading screen takes 3 s; the clock runs out meanwhile.
+        // The loading screen takes its seconds; the level's clock stands still meanwhile.
         f.Host.RunUntil(() => FlowFixture.Active(f.Pause), 400);
-        Assert.Equal(0f, gm.currentGameTime);
+        Assert.Equal(1f, gm.currentGameTime);
         Assert.False(gm.isreviveShow);
         f.Host.Click("PauseResume");
         f.Host.RunUntil(() => FlowFixture.Active(f.Revive), 800, what: "revive offer after resume");

@@ -68,6 +68,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>Holds the vehicle still (set by the owner, or by a kinematic rigid body).</summary>
     public bool frozen;
 
+    /// <summary>The hand brake is pulled for good and nobody drives: the journey is over (a won level).</summary>
+    public bool parked;
+
     private float velocity; // m/s along the heading; negative when reversing
     private float steer;    // -1..1, the wheels' position
     private VehicleCommand command;
@@ -156,6 +159,7 @@ public sealed class VehicleController : Behaviour
 
     private VehicleCommand ReadCommand()
     {
+        if (parked) return new VehicleCommand { handbrake = true };
         if (driver is not null) return driver.Drive(this);
         var c = new VehicleCommand();
         if (!acceptPlayerInput) return c;

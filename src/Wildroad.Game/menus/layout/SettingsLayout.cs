@@ -4,7 +4,7 @@ using static Wildroad.Game.MenuUi;
 
 namespace Wildroad.Game;
 
-/// <summary>The settings pop-up: volume sliders and the three steering modes of the driving levels.</summary>
+/// <summary>The settings pop-up: volume sliders, the three steering modes of the driving levels, and game services.</summary>
 internal static class SettingsLayout
 {
     private static readonly (string name, string label, string icon, string hint)[] Modes =
@@ -14,12 +14,16 @@ internal static class SettingsLayout
         ("SteerWheelButton", "Wheel", UiIcons.SteeringWheel, "Steering wheel"),
     };
 
+    // The dialog and its rows, from the dialog's top edge.
+    private const float DialogWidth = 760f, DialogHeight = 650f;
+    private const float ServicesTop = 560f, ServicesHeight = 62f, ServicesWidth = 220f, ServicesGap = 232f;
+
     public static void Build(SettingsMenuController settings)
     {
         var s = settings.transform;
         Scrim(s);
         var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(760, 560));
+        box.rectTransform.Place(V(0.5f, 0.5f), V(DialogWidth, DialogHeight));
         box.raycastTarget = true;
         var b = box.transform;
 
@@ -55,6 +59,25 @@ internal static class SettingsLayout
             Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
             Label(slot.transform, "Hint", hint, 17, TextSoft).rectTransform.Place(V(0.5f, 1f), V(210, 34), V(0, -4), V(0.5f, 1f));
         }
+
+        GameServicesRow(b, settings);
+    }
+
+    // Sign in, then the achievement list and the leaderboard, which need a signed-in player.
+    private static void GameServicesRow(Transform box, SettingsMenuController settings)
+    {
+        Panel(box, "ServicesDivider", Line, ImageShape.Rectangle).rectTransform
+            .Place(V(0.5f, 0f), V(680, 2), V(0, ServicesTop - 14), V(0.5f, 0f));
+        var signIn = Button(box, "SignInButton", "SIGN IN", GreenTop, GreenBottom, settings.SignIn, 22, UiIcons.Play);
+        var achievements = Button(box, "AchievementsButton", "ACHIEVEMENTS", BlueTop, BlueBottom, settings.ShowAchievements, 20, UiIcons.Trophy);
+        var leaderboard = Button(box, "LeaderboardButton", "LEADERBOARD", BlueTop, BlueBottom, settings.ShowLeaderboard, 20, UiIcons.Star);
+        var row = new[] { signIn, achievements, leaderboard };
+        for (int i = 0; i < row.Length; i++)
+            row[i].GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(ServicesWidth, ServicesHeight), V((i - 1) * ServicesGap, ServicesTop), V(0.5f, 0f));
+        settings.SignInButton = signIn;
+        settings.SignInText = signIn.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        settings.AchievementsButton = achievements;
+        settings.LeaderboardButton = leaderboard;
     }
 
     // Buttons: a left and a right arrow; tilt: a tipped phone; wheel: the steering wheel.
