@@ -20,12 +20,12 @@ internal sealed class GpuMesh
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private const int MaxVertices = 65535;
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> plain = new();
     private readonly Dictionary<int, GpuMesh> instanced = new();
     private readonly List<int> evict = new(256);
     private int[] remap = Array.Empty<int>();
+    private readonly List<int> partEnds = new(4);
     private int frame;
 
     public MeshCache()
@@ -106,31 +106,22 @@ internal sealed class MeshCache : IDisposable
         if (remap.Length < verts.Length) remap = new int[verts.Length];
         Array.Fill(remap, -1, 0, verts.Length);
 
-        var parts = new List<R.Mesh>(1);
-        var used = new List<int>(Math.Min(verts.Length, MaxVertices));
+        MeshParts.Split(mesh, partEnds);
+        var parts = new List<R.Mesh>(partEnds.Count);
+        var used = new List<int>(Math.Min(verts.Length, MeshParts.MaxVertices));
         int start = 0;
-        while (start + 2 < tris.Length)
+        foreach (int end in partEnds)
         {
-            // Gather whole triangles until the next one would overflow 16-bit indices.
             used.Clear();
-            int end = start;
-            while (end + 2 < tris.Length)
+            for (int t = start; t < end; t++)
             {
-                int fresh = 0;
-                for (int k = 0; k < 3; k++)
-                    if (remap[tris[end + k]] < 0) fresh++;
-                if (used.Count + fresh > MaxVertices) break;
-                for (int k = 0; k < 3; k++)
+                int v = tris[t];
+                if ((uint)v >= (uint)verts.Length) v = 0;
+                if (remap[v] < 0)
                 {
-                    int v = tris[end + k];
-                    if ((uint)v >= (uint)verts.Length) { v = 0; }
-                    if (remap[v] < 0)
-                    {
-                        remap[v] = used.Count;
-                        used.Add(v);
-                    }
+                    remap[v] = used.Count;
+                    used.Add(v);
                 }
-                end += 3;
             }
 
             var m = new R.Mesh { VertexCount = used.Count, TriangleCount = (end - start) / 3 };
