@@ -11,6 +11,9 @@ internal sealed class GpuMesh
     public int meshId;
     public int version;
     public int lastUsedFrame;
+
+    /// <summary>Kept until the scene changes, drawn or not.</summary>
+    public bool pinned;
 }
 
 /// <summary>
@@ -26,6 +29,8 @@ internal sealed class MeshCache : IDisposable
     private readonly List<int> evict = new(256);
     private int[] remap = Array.Empty<int>();
     private readonly List<int> partEnds = new(4);
+    private readonly List<R.Mesh> uploadParts = new(4);
+    private readonly List<int> uploadUsed = new(4096);
     private int frame;
 
     public MeshCache()
@@ -63,6 +68,16 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Uploads a mesh now and keeps it until <see cref="Unpin"/>, drawn or not.</summary>
+    public void Pin(Mesh mesh, bool forInstancing) => Get(mesh, forInstancing).pinned = true;
+
+    /// <summary>A new scene: what the old one pinned may go once unused.</summary>
+    public void Unpin()
+    {
+        foreach (var g in plain.Values) g.pinned = false;
+        foreach (var g in instanced.Values) g.pinned = false;
+    }
+
     /// <summary>Once a frame: frees meshes unused for a while; with <paramref name="dropUnused"/>, every mesh this frame did not draw.</summary>
     public void EndFrame(bool dropUnused = false)
     {
@@ -81,7 +96,7 @@ internal sealed class MeshCache : IDisposable
     {
         evict.Clear();
         foreach (var kv in table)
-            if (frame - kv.Value.lastUsedFrame > unusedFrames) evict.Add(kv.Key);
+            if (!kv.Value.pinned && frame - kv.Value.lastUsedFrame > unusedFrames) evict.Add(kv.Key);
         foreach (var id in evict)
         {
             Unload(table[id]);
@@ -107,8 +122,9 @@ internal sealed class MeshCache : IDisposable
         Array.Fill(remap, -1, 0, verts.Length);
 
         MeshParts.Split(mesh, partEnds);
-        var parts = new List<R.Mesh>(partEnds.Count);
-        var used = new List<int>(Math.Min(verts.Length, MeshParts.MaxVertices));
+        var parts = uploadParts;
+        var used = uploadUsed;
+        parts.Clear();
         int start = 0;
         foreach (int end in partEnds)
         {

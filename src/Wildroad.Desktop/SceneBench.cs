@@ -62,6 +62,9 @@ internal static class SceneBench
 
     private readonly record struct Sample(double total, double logic, double scene, double ui);
 
+    // Managed bytes of the measured frames by phase: game logic, scene drawing, UI drawing, the rest.
+    private static readonly long[] phaseBytes = new long[4];
+
     private static int Measure(GameHost host, FrameDrawer drawer, string name, Options options, int frames)
     {
         var sample = new Sample[Math.Max(frames, Block * 4)];
@@ -87,6 +90,8 @@ internal static class SceneBench
         int maxCalls = 0;
         long maxTriangles = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        Array.Clear(phaseBytes);
+        int uploadsBefore = drawer.Scene.Meshes.UploadCount;
         for (int i = 0; i < sample.Length; i++)
         {
             sample[i] = GameFrame(host, drawer);
@@ -94,6 +99,7 @@ internal static class SceneBench
             maxTriangles = Math.Max(maxTriangles, drawer.Scene.Triangles);
         }
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)sample.Length;
+        int uploads = drawer.Scene.Meshes.UploadCount;
 
         // The same visible meshes, ours against the bare loop: the scene is frozen on its last frame.
         var log = new DrawLog();
@@ -126,7 +132,8 @@ internal static class SceneBench
         Console.WriteLine(string.Create(inv, $"Scene benchmark: {name}{(options.BenchLevel is int lv ? $" level {lv}" : "")}, {w}x{h}, quality {RenderQualities.Current.ToString().ToLowerInvariant()}, " +
             $"{sample.Length} frames after {warmed:0.0} s of warm-up{(settled ? "" : " (timings still moving at the cap)")}"));
         Console.WriteLine(string.Create(inv, $"  frame p50 {p50:0.00} ms, p99 {p99:0.00} ms; logic {logic / sample.Length:0.00} ms, scene {scene / sample.Length:0.00} ms, UI {ui / sample.Length:0.00} ms (means)"));
-        Console.WriteLine(string.Create(inv, $"  draw calls {maxCalls}, triangles {maxTriangles} (most in a frame); {bytesPerFrame:0.##} managed bytes per frame"));
+        Console.WriteLine(string.Create(inv, $"  draw calls {maxCalls}, triangles {maxTriangles} (most in a frame); {bytesPerFrame:0.##} managed bytes per frame " +
+            $"({uploads - uploadsBefore} mesh uploads; logic {phaseBytes[0] / (double)sample.Length:0.##}, scene {phaseBytes[1] / (double)sample.Length:0.##}, UI {phaseBytes[2] / (double)sample.Length:0.##}, swap {phaseBytes[3] / (double)sample.Length:0.##})"));
         Console.WriteLine(string.Create(inv, $"  last frame drawn alone: ours p50 {ours50:0.00} ms, bare loop p50 {bare50:0.00} ms ({log.DrawCalls} draw calls), ratio {ours50 / bare50:0.00}"));
 
         if (options.BenchOut is string path)
@@ -149,20 +156,29 @@ internal static class SceneBench
 
     private static Sample GameFrame(GameHost host, FrameDrawer drawer)
     {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Program.SyncScreen();
         host.Frame(1f / 60f);
         long t1 = Stopwatch.GetTimestamp();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
         R.Raylib.BeginDrawing();
         int w = R.Raylib.GetRenderWidth(), h = R.Raylib.GetRenderHeight();
         drawer.Scene.Render(w, h);
         R.Rlgl.DrawRenderBatchActive();
         long t2 = Stopwatch.GetTimestamp();
+        long b2 = GC.GetAllocatedBytesForCurrentThread();
         drawer.Ui.Render();
         R.Rlgl.DrawRenderBatchActive();
         long t3 = Stopwatch.GetTimestamp();
+        long b3 = GC.GetAllocatedBytesForCurrentThread();
         R.Raylib.EndDrawing();
         long t4 = Stopwatch.GetTimestamp();
+        long b4 = GC.GetAllocatedBytesForCurrentThread();
+        phaseBytes[0] += b1 - b0;
+        phaseBytes[1] += b2 - b1;
+        phaseBytes[2] += b3 - b2;
+        phaseBytes[3] += b4 - b3;
         double f = 1000.0 / Stopwatch.Frequency;
         return new Sample((t4 - t0) * f, (t1 - t0) * f, (t2 - t1) * f, (t3 - t2) * f);
     }

@@ -61,13 +61,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             R.Raylib.ClearBackground(MeshCache.ToRaylib(RenderSettings.skyColor));
         }
-        for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
-        // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
         int scene = SceneManager.GetActiveScene().handle;
         bool sceneChanged = scene != lastScene;
         lastScene = scene;
-        if (sceneChanged) plan.Forget();
+        if (sceneChanged) Preload();
+        for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
+        // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
         meshes.EndFrame(dropUnused: sceneChanged);
+    }
+
+    private readonly List<(Engine.Mesh mesh, bool instanced)> sceneMeshes = new(1024);
+
+    /// <summary>
+    /// On a scene's first frame: uploads and keeps every mesh it holds, shown or not, both ways for small ones (the
+    /// plan may draw a mesh plainly or instanced from one frame to the next), so play never waits for an upload.
+    /// </summary>
+    private void Preload()
+    {
+        plan.Forget();
+        meshes.Unpin();
+        RenderPlan.SceneMeshes(sceneMeshes);
+        for (int i = 0; i < sceneMeshes.Count; i++)
+        {
+            var (mesh, instanced) = sceneMeshes[i];
+            if (mesh.Terrain is { } grid)
+            {
+                for (int k = 0; k < grid.AllMeshes.Count; k++) meshes.Pin(grid.AllMeshes[k], false);
+                continue;
+            }
+            bool small = mesh.vertices.Length <= 6000;
+            if (!instanced || small) meshes.Pin(mesh, false);
+            if (instanced || small) meshes.Pin(mesh, true);
+            if (instanced && Impostors.For(mesh) is { } far) meshes.Pin(far.impostor, true);
+        }
+        sceneMeshes.Clear();
     }
 
     private void SortCameras()
@@ -215,11 +242,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         plan.Detail = RenderQualities.DetailScale;
         plan.Culling = Culling;
         plan.Build(cull, MeshRenderer.Active);
-        // Every level of every chunk stays uploaded while its terrain is in the scene: a chunk coming into view
-        // never waits for an upload.
-        var keep = plan.TerrainMeshes;
-        for (int i = 0; i < keep.Count; i++) meshes.Get(keep[i], false);
-
         var opaque = plan.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {

@@ -44,7 +44,6 @@ public sealed class RenderPlan
 
     private readonly Dictionary<long, Batch> batchIndex = new();
     private readonly List<Batch> allBatches = new(64);
-    private readonly List<Mesh> terrainMeshes = new(256);
     private int frame;
 
     public readonly List<Draw> Opaque = new(256);
@@ -63,8 +62,20 @@ public sealed class RenderPlan
     /// <summary>Objects drawn (instances counted one by one).</summary>
     public int Objects { get; private set; }
 
-    /// <summary>Every chunk mesh of the terrains seen this frame, drawn or not: a renderer keeps them uploaded.</summary>
-    public IReadOnlyList<Mesh> TerrainMeshes => terrainMeshes;
+    private static readonly List<MeshRenderer> sceneRenderers = new(1024);
+
+    /// <summary>
+    /// Every mesh the scene's renderers hold, shown or not yet shown, and whether it is a scatter prop: a renderer
+    /// uploads them all when the scene starts, so nothing uploads (and allocates) in play when it first comes into view.
+    /// </summary>
+    public static void SceneMeshes(List<(Mesh mesh, bool instanced)> into)
+    {
+        into.Clear();
+        World.FindObjectsOfType(sceneRenderers, true);
+        for (int i = 0; i < sceneRenderers.Count; i++)
+            if (sceneRenderers[i].mesh is { } m) into.Add((m, sceneRenderers[i].instanced));
+        sceneRenderers.Clear();
+    }
 
     /// <summary>Drops the batches of meshes that are gone (after a scene change).</summary>
     public void Forget()
@@ -80,7 +91,6 @@ public sealed class RenderPlan
         Opaque.Clear();
         Translucent.Clear();
         Batches.Clear();
-        terrainMeshes.Clear();
         DrawCalls = 0;
         Triangles = 0;
         Objects = 0;
@@ -152,7 +162,6 @@ public sealed class RenderPlan
         var world = mr.WorldMatrix;
         var s = mr.transform.lossyScale;
         float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        for (int i = 0; i < grid.AllMeshes.Count; i++) terrainMeshes.Add(grid.AllMeshes[i]);
         // Far off, a block of 2 x 2 chunks is one coarse draw; nearer, each chunk at its own level.
         for (int k = 0; k < grid.BlockCount; k++)
         {
