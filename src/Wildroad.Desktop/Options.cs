@@ -8,6 +8,7 @@ internal sealed class Options
     public const string Usage =
         "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
         "       Wildroad --help";
 
     public const string Help = Usage + "\n\n" +
@@ -19,6 +20,7 @@ internal sealed class Options
         "  --seed N           seed the game's random numbers, so a run replays\n" +
         "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
+        "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
         "  -h, --help         print this and exit";
 
     /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>
@@ -39,6 +41,7 @@ internal sealed class Options
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
+    public bool BenchHunt { get; private set; }
     public string? BenchOut { get; private set; }
     /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
     public bool Dev { get; private set; }
@@ -88,6 +91,9 @@ internal sealed class Options
                     return o;
                 case "--bench-render":
                     o.BenchRender = true;
+                    break;
+                case "--bench-hunt":
+                    o.BenchHunt = true;
                     break;
                 case "--out":
                     o.BenchOut = Next();

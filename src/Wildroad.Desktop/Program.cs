@@ -36,7 +36,9 @@ public static class Program
             Console.Error.WriteLine($"wildroad: {shotWhy}");
             return ExitScreenshotPath;
         }
+        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
         if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
+        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
 
         if (!Device.TryPrepareDataFolder(options.DataDir, out var dataDir, out var folderWhy))
         {

@@ -9,7 +9,8 @@ public sealed record AnimalTuning(
     float Pace,
     float Wariness,
     bool Walker,
-    float SecondsPerAnimal);
+    float SecondsPerAnimal,
+    float SpotDistance);
 
 /// <summary>
 /// One level of the day/night campaign: which animal, by day or by night, how many, how wary (a scale on how far
@@ -59,11 +60,12 @@ public static class CampaignDesign
     private static readonly AnimalTuning[] animals =
     {
         // Stags and foxes wander and bolt when shot at; bears and wolves walk their beat, turning as they go.
-        //                     name    plural    blurb                                                pace  wary  walker s/animal
-        new(AnimalKind.Stag, "STAG", "stags",  "Proud and watchful: it bolts at the first shot.",   1.0f, 1.0f, false, 16f),
-        new(AnimalKind.Fox,  "FOX",  "foxes",  "Small and quick: a hard target in the grass.",      1.1f, 1.1f, false, 18f),
-        new(AnimalKind.Bear, "BEAR", "bears",  "Slow to scare, but it takes two good hits.",        0.9f, 0.7f, true,  15f),
-        new(AnimalKind.Wolf, "WOLF", "wolves", "Roams in packs and never stands still for long.",   1.1f, 1.2f, true,  18f),
+        // The spot distance is where the first animals stand ahead of the hunter: small ones closer, to be seen.
+        //                     name    plural    blurb                                                pace  wary  walker s/animal spot
+        new(AnimalKind.Stag, "STAG", "stags",  "Proud and watchful: it bolts at the first shot.",   1.0f, 1.0f, false, 16f,     32f),
+        new(AnimalKind.Fox,  "FOX",  "foxes",  "Small and quick: a hard target in the grass.",      1.1f, 1.1f, false, 18f,     20f),
+        new(AnimalKind.Bear, "BEAR", "bears",  "Slow to scare, but it takes two good hits.",        0.9f, 0.7f, true,  15f,     34f),
+        new(AnimalKind.Wolf, "WOLF", "wolves", "Roams in packs and never stands still for long.",   1.1f, 1.2f, true,  18f,     26f),
     };
 
     public static AnimalTuning Animal(int index) => animals[Math.Clamp(index, 0, Animals - 1)];

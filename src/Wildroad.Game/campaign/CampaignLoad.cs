@@ -48,6 +48,8 @@ public static class CampaignLoad
         }
         var main = CampaignMenus.Find<MainMenuController>(manager!);
         if (main is not null) manager!.TopStack = main;
+        // A hunt set the level's long switch delay; the menus switch at their own pace again.
+        manager!.SwitchMenuDelay = MainMenuScene.SwitchDelay;
         manager!.LoadScene("MainMenu");
     }
 }

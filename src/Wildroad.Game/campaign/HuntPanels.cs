@@ -77,7 +77,7 @@ public static class HuntPanels
     private static GameObject CompleteCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
     {
         var panel = Overlay(root, "LevelCompletedPanel");
-        var card = LevelUi.Card(panel.transform, "CompleteCard", new Vector2(720, 420), "HUNT COMPLETE", out _).transform;
+        var card = LevelUi.Card(panel.transform, "CompleteCard", new Vector2(720, 370), "HUNT COMPLETE", out _).transform;
         Stars(card);
         var coins = LevelUi.Label(card, "RewardLine", "", 28f, LevelUi.Gold, bold: true);
         LevelUi.Rect(coins.gameObject).Place(Top, new Vector2(660, 44), new Vector2(0, 150), Top);
@@ -98,7 +98,7 @@ public static class HuntPanels
     private static GameObject GameOverCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
     {
         var panel = Overlay(root, "GameOverPanel");
-        var card = LevelUi.Card(panel.transform, "GameOverCard", new Vector2(680, 380), "TIME'S UP", out _).transform;
+        var card = LevelUi.Card(panel.transform, "GameOverCard", new Vector2(680, 370), "TIME'S UP", out _).transform;
         var icon = LevelUi.Panel(card, "Clock", LevelUi.RedTop);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Clock;
@@ -119,7 +119,7 @@ public static class HuntPanels
     private static GameObject OfferCard(Transform root, GameOverLevelCompleted result)
     {
         var panel = Overlay(root, "RewardedVideoPanel");
-        var card = LevelUi.Card(panel.transform, "OfferCard", new Vector2(640, 360), "OUT OF TIME", out _).transform;
+        var card = LevelUi.Card(panel.transform, "OfferCard", new Vector2(640, 320), "OUT OF TIME", out _).transform;
         var icon = LevelUi.Panel(card, "Video", LevelUi.Gold);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Video;

@@ -97,6 +97,7 @@ public static class TrackBuilder
 
         var controls = VehicleControls.Build(null, rig);
         director.hudbuttons = controls.buttons;
+        DrivingGuidance.Build(controls.buttons!.transform);
 
         var built = new BuiltTrack
         {
@@ -201,7 +202,7 @@ public static class TrackBuilder
             {
                 float half = lay.BayHalfLength + 8f;
                 const float step = 2f;
-                for (float o = -half - 8f; o < half + 8f; o += step)
+                for (float o = -half - TaperLength; o < half + TaperLength; o += step)
                 {
                     // Tapered ends: the pad widens out of the road and narrows back into it.
                     float w0 = Taper(o, half), w1 = Taper(o + step, half);
@@ -231,12 +232,15 @@ public static class TrackBuilder
         ArtKit.Part("LayBys", null, b.ToMesh("LayBys"), Vector3.Zero);
     }
 
+    /// <summary>Metres over which a lay-by widens out of the road, long enough for a bus to swing in on it.</summary>
+    public const float TaperLength = 16f;
+
     internal static float Taper(float o, float half)
     {
         float full = TrackDesign.PadOuter - TrackDesign.PadInner;
         float a = MathF.Abs(o);
         if (a <= half) return full;
-        return full * Mathf.Clamp01(1f - (a - half) / 8f);
+        return full * Mathf.Clamp01(1f - (a - half) / TaperLength);
     }
 
     /// <summary>
@@ -252,7 +256,7 @@ public static class TrackBuilder
             foreach (var spot in lay.Spots)
             {
                 float o = Mathf.DeltaAngle(spot.Distance / roadLength * 360f, d / roadLength * 360f) / 360f * roadLength;
-                if (MathF.Abs(o) > half + 8f) continue;
+                if (MathF.Abs(o) > half + TaperLength) continue;
                 edge = MathF.Max(edge, TrackDesign.PadInner + Taper(o, half) + 0.35f);
             }
         }

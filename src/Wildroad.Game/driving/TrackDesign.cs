@@ -50,7 +50,7 @@ public sealed class TrackDesign
             float route = 380f + 180f * i;
             float start = firstStart + loopLength * 0.137f * i;
             levels[i] = new TrackLevel(i, start % loopLength, route, stops[i],
-                SlackSide: 0.9f + (0.36f - 0.9f) * t, SlackLength: 1.7f + (0.6f - 1.7f) * t);
+                SlackSide: 0.9f + (0.44f - 0.9f) * t, SlackLength: 1.7f + (0.84f - 1.7f) * t);
         }
         return levels;
     }

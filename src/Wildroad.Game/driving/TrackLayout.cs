@@ -36,7 +36,9 @@ public static class TrackLayout
 {
     public const float GuideSpacing = 4f;
     /// <summary>Metres over which the guide swings from the lane into a bay (and out again).</summary>
-    public const float SwingIn = 34f, SwingOut = 26f;
+    public const float SwingIn = 46f, SwingOut = 26f;
+    /// <summary>Metres before a bay's centre by which the guide is on the bay's line, so the bus rolls in straight.</summary>
+    public const float SettleBefore = 14f;
 
     public static List<LevelLayout> Plan(RoadPath road, IReadOnlyList<TrackLevel> levels, Func<float, float, float> ground)
     {
@@ -90,7 +92,7 @@ public static class TrackLayout
         foreach (float s in spots)
         {
             float t;
-            if (d <= s) t = Mathf.InverseLerp(s - SwingIn, s - 6f, d);
+            if (d <= s) t = Mathf.InverseLerp(s - SwingIn, s - SettleBefore, d);
             else t = 1f - Mathf.InverseLerp(s + 4f, s + SwingOut, d);
             t = t * t * (3f - 2f * t);
             offset = MathF.Max(offset, Mathf.LerpUnclamped(TrackDesign.LaneOffset, TrackDesign.BayOffset, t));

@@ -230,9 +230,10 @@ public static class TrackPieces
         capText.color = Color.FromHex(0xEFFFF3);
         badge.SetActive(false);
 
+        // The number rides on the badge: when the bus leaves the bay both go, and no stale "3" stays on screen.
         var number = new GameObject("CountDownText");
-        number.transform.SetParent(canvasGo.transform, false);
-        number.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.24f), new Vector2(150, 150));
+        number.transform.SetParent(badge.transform, false);
+        number.AddComponent<RectTransform>().Stretch();
         var text = number.AddComponent<Text>();
         text.text = "3";
         text.fontSize = 96f;

@@ -13,7 +13,7 @@ public class CashStoreScript : IMenuController
     public Text? TotalCoinsText;
     public Text? TotalScoreText;
 
-    private int shownCoins = int.MinValue, shownScore = int.MinValue;
+    private BalanceLabels balances;
 
     public void Cash3000() => Grant(3000);
     public void Cash5000() => Grant(5000);
@@ -22,7 +22,7 @@ public class CashStoreScript : IMenuController
 
     private static void Grant(int coins)
     {
-        DataCentre.Coins += coins;
+        DataCentre.AddCoins(coins);
         DataCentre.Save();
     }
 
@@ -43,17 +43,5 @@ public class CashStoreScript : IMenuController
     }
 
     // Its own per-frame step, so the back key does nothing here; the screen has a back button.
-    protected override void Update()
-    {
-        if (TotalCoinsText is not null && shownCoins != DataCentre.Coins)
-        {
-            shownCoins = DataCentre.Coins;
-            TotalCoinsText.text = CountdownText.Number(shownCoins);
-        }
-        if (TotalScoreText is not null && shownScore != DataCentre.Score)
-        {
-            shownScore = DataCentre.Score;
-            TotalScoreText.text = CountdownText.Number(shownScore);
-        }
-    }
+    protected override void Update() => balances.Refresh(TotalCoinsText, TotalScoreText);
 }

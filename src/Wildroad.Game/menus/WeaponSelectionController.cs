@@ -271,7 +271,7 @@ public class WeaponSelectionController : IMenuController
         if (i < 0 || i >= DataCentre.GrenadeWeaponPrice.Length) return;
         if (!Afford(DataCentre.GrenadeWeaponPrice[i])) return;
         DataCentre.Coins -= DataCentre.GrenadeWeaponPrice[i];
-        DataCentre.totalGrenades += GrenadesIn(i);
+        DataCentre.totalGrenades = DataCentre.SaturatingAdd(DataCentre.totalGrenades, GrenadesIn(i));
         if (i < buyGrenadeButtons.Length) buyGrenadeButtons[i]?.SetActive(false);
         DataCentre.Save();
         BuyPopUp_GrenadeWeapon?.SetActive(false);

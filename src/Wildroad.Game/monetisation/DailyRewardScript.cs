@@ -25,7 +25,7 @@ public sealed class DailyRewardScript : Behaviour
     public DateTime currentDate;
     public TimeSpan difference;
 
-    private int shownCoins = int.MinValue, shownScore = int.MinValue;
+    private BalanceLabels balances;
     // The countdown runs in double: a float near a day's seconds cannot take a frame's time off exactly.
     private double remaining = DaySeconds;
 
@@ -62,7 +62,7 @@ public sealed class DailyRewardScript : Behaviour
 
     protected override void Update()
     {
-        RefreshBalances();
+        balances.Refresh(TotalCoinsText, TotalScoreText);
         if (DataCentre.FirstTimeReward)
         {
             SetLabels(CountdownText.Padded(0), CountdownText.Padded(0), CountdownText.Padded(0));
@@ -107,7 +107,7 @@ public sealed class DailyRewardScript : Behaviour
         DataCentre.LastDateAd1 = ClaimMoment.Encode(Device.Now);
         DataCentre.Save();
         int amount = DataCentre.DailyRewardArray[Device.Random.Range(0, DataCentre.DailyRewardArray.Length)];
-        DataCentre.Coins += amount;
+        DataCentre.AddCoins(amount);
         DataCentre.FirstTimeReward = false;
         DataCentre.Save();
         Log.Info("Daily Reward Coins " + amount);
@@ -127,20 +127,6 @@ public sealed class DailyRewardScript : Behaviour
         if (RewardHoursText is not null) RewardHoursText.text = h;
         if (RewardMintsText is not null) RewardMintsText.text = m;
         if (RewardSecondText is not null) RewardSecondText.text = s;
-    }
-
-    private void RefreshBalances()
-    {
-        if (TotalCoinsText is not null && shownCoins != DataCentre.Coins)
-        {
-            shownCoins = DataCentre.Coins;
-            TotalCoinsText.text = CountdownText.Number(shownCoins);
-        }
-        if (TotalScoreText is not null && shownScore != DataCentre.Score)
-        {
-            shownScore = DataCentre.Score;
-            TotalScoreText.text = CountdownText.Number(shownScore);
-        }
     }
 
     /// <summary>

@@ -43,8 +43,8 @@ public static class AnimalSelectionScene
             animal.AddComponent<StandTurn>();
             // The stand is where the camera stops to look at this animal; every stand looks the way the stag's does.
             var stand = new GameObject(StandNames[i]);
-            float eye = i == 1 ? 1.9f : 2.7f;
-            float back = i == 1 ? 5.6f : i == 2 ? 9.2f : 8.2f;
+            float eye = i == 1 ? 1.7f : 2.5f;
+            float back = i == 1 ? 4.8f : i == 2 ? 7.6f : i == 3 ? 6.6f : 7.2f;
             // A little to the right, so the animal stands left of the card's middle, clear of the Next button.
             stand.transform.position = new Vector3(x + 0.6f, y + eye, -back);
             stand.transform.rotation = Rotation.Euler(11f, 0, 0);
@@ -65,8 +65,8 @@ public static class AnimalSelectionScene
         var canvasGo = new GameObject("AnimalCanvas");
         canvasGo.AddComponent<Canvas>();
         var root = canvasGo.transform;
-        var shade = Panel(root, "TopShade", new Color(0.02f, 0.05f, 0.1f, 0.55f), ImageShape.Rectangle, new Color(0.02f, 0.05f, 0.1f, 0f));
-        shade.rectTransform.Place(V(0.5f, 0f), V(1280, 170), Vector2.Zero, V(0.5f, 0f));
+        var shade = Panel(root, "TopShade", new Color(0.02f, 0.05f, 0.1f, 0.75f), ImageShape.Rectangle, new Color(0.02f, 0.05f, 0.1f, 0f));
+        shade.rectTransform.Place(V(0.5f, 0f), V(1280, 200), Vector2.Zero, V(0.5f, 0f));
         CampaignUi.Heading(root, "CHOOSE YOUR QUARRY", "Step through the four animals, then pick day or night", 62);
         CampaignUi.BackButton(root, "AnimalBack", chooser.Back);
 

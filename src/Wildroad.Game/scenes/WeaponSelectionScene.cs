@@ -14,15 +14,16 @@ public static class WeaponSelectionScene
     public static void Build(Scene scene)
     {
         var menus = CampaignMenus.EnsureInterface();
+        // Free coins opens at the menus' pace, not at the long delay a hunt just played set.
+        menus.SwitchMenuDelay = MainMenuScene.SwitchDelay;
         var root = CampaignUi.Canvas("ShowroomCanvas", out var camera);
+        var turntable = Stage(camera);
         var screenGo = ScreenNode(root, "WeaponSelection", false);
         var room = screenGo.AddComponent<WeaponSelection>();
         var s = screenGo.transform;
-        Backdrop(s, "Backdrop", Color.FromHex(0x1E2B3A), Color.FromHex(0x080C12));
-        var plinth = Panel(s, "Display", Color.FromHex(0xB9C6D3), ImageShape.Rounded, Color.FromHex(0x6F7F90), 28f, new Color(1f, 1f, 1f, 0.5f));
-        plinth.outlineWidth = 3f;
-        plinth.rectTransform.Place(V(0f, 0.5f), V(600, 300), V(148, 40), V(0f, 0.5f));
-        Panel(s, "Floor", new Color(0f, 0f, 0f, 0.18f), ImageShape.Circle).rectTransform.Place(V(0f, 0.5f), V(460, 40), V(218, 150), V(0f, 0.5f));
+        // Dark bands at the top and the bottom carry the counters and the buttons over the stage.
+        Panel(s, "TopShade", new Color(0.01f, 0.02f, 0.04f, 0.7f), ImageShape.Rectangle, new Color(0.01f, 0.02f, 0.04f, 0f))
+            .rectTransform.Place(V(0.5f, 0f), V(1280, 190), Vector2.Zero, V(0.5f, 0f));
 
         CampaignUi.BackButton(s, "ShowroomBack", room.Back);
         // Below the top banner's height: the heading and the hunt ahead.
@@ -38,6 +39,7 @@ public static class WeaponSelectionScene
         {
             room.gunWindows[i] = GunWindow(s, i);
             room.BusProperties[i] = PropertiesPanel(s, i);
+            turntable.windows[i] = room.gunWindows[i]!;
         }
         room.gunLockedControl = LockCover(s);
         var prev = RoundButton(s, "PreviousGun", UiIcons.ArrowLeft, OrangeTop, OrangeBottom, room.PrivousWeapon, 76);
@@ -81,10 +83,54 @@ public static class WeaponSelectionScene
         var w = Node(parent, "GunWindow" + (index + 1), false);
         w.Rect().Place(V(0f, 0.5f), V(600, 300), V(148, 40), V(0f, 0.5f));
         var t = w.transform;
-        Label(t, "Name", gun.displayName.ToUpperInvariant(), 40, Ink, true).rectTransform.Place(V(0.5f, 0f), V(560, 50), V(0, 14), V(0.5f, 0f));
-        Label(t, "Number", "GUN " + (index + 1) + " OF 6", 18, Color.FromHex(0x33475C), true).rectTransform.Place(V(0.5f, 0f), V(560, 24), V(0, 62), V(0.5f, 0f));
-        GunPicture.Draw(t, gun.id);
+        Label(t, "Name", gun.displayName.ToUpperInvariant(), 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(560, 50), V(0, 4), V(0.5f, 0f));
+        Label(t, "Number", "GUN " + (index + 1) + " OF 6", 18, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(560, 24), V(0, 52), V(0.5f, 0f));
         return w;
+    }
+
+    /// <summary>
+    /// The stage the guns turn on: a dark room under a warm key light, a plinth, and the six models, one shown at
+    /// a time with the window of its gun. The canvas draws over it.
+    /// </summary>
+    private static GunTurntable Stage(GameObject camera)
+    {
+        RenderSettings.skyColor = Color.FromHex(0x070B12);
+        RenderSettings.horizonColor = Color.FromHex(0x26384C);
+        RenderSettings.fogColor = Color.FromHex(0x101822);
+        RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.65f);
+        RenderSettings.fog = false;
+        var key = new GameObject("KeyLight").AddComponent<Light>();
+        key.type = LightKind.Directional;
+        key.color = Color.FromHex(0xFFF0D8);
+        key.intensity = 0.95f;
+        key.transform.rotation = Rotation.Euler(38f, -28f, 0f);
+
+        camera.transform.position = new Vector3(0f, 0.18f, -1.3f);
+        camera.transform.rotation = Rotation.Euler(4f, 0f, 0f);
+        camera.GetComponent<Camera>()!.fieldOfView = 40f;
+        var plinth = ArtKit.Part("Plinth", null, Primitives.Cylinder(0.26f, 0.05f, 28), GunTurntable.Spot + new Vector3(0, -0.15f, 0),
+            tint: Color.FromHex(0x3A4654));
+        ArtKit.Part("PlinthTop", plinth.transform, Primitives.Cylinder(0.245f, 0.01f, 28), new Vector3(0, 0.05f, 0), tint: Color.FromHex(0x8C9AA8));
+
+        var table = camera.AddComponent<GunTurntable>();
+        for (int i = 0; i < WeaponSelection.GunCount; i++)
+        {
+            var id = Guns.Showroom(i).id;
+            var pivot = new GameObject("GunModel" + (i + 1));
+            pivot.transform.position = GunTurntable.Spot;
+            var model = GunArt.Build(id, pivot.transform, "Gun");
+            var mesh = GunArt.Mesh(id);
+            // The long guns as long on the stage, the short ones larger than life but not filling it; each turns
+            // about its middle.
+            float length = MathF.Max(0.05f, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
+            float scale = MathF.Min(GunTurntable.ShownLength / length, GunTurntable.MostScale);
+            model.transform.localScale = new Vector3(scale);
+            var middle = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+            model.transform.localPosition = -middle * scale;
+            pivot.SetActive(false);
+            table.models[i] = pivot;
+        }
+        return table;
     }
 
     private static GameObject PropertiesPanel(Transform parent, int index)
@@ -168,5 +214,30 @@ internal sealed class HuntLine : Behaviour
         int n = SettingsStore.GetInt(day ? CampaignKeys.DayLevel : CampaignKeys.NightLevel, 1);
         var level = CampaignDesign.Level(a, !day, n);
         label.text = (day ? "Day" : "Night") + " level " + level.Number + "  ·  " + level.Count + " " + (level.Count == 1 ? level.Tuning.Name.ToLowerInvariant() : level.Tuning.Plural) + "  ·  " + MenuUi.Clock((int)level.Seconds);
+    }
+}
+
+/// <summary>Shows the model of the gun whose window is up and swings it slowly, so it shows its side and a little more.</summary>
+internal sealed class GunTurntable : Behaviour
+{
+    /// <summary>Where the guns stand: left of the middle, under the gun's window.</summary>
+    public static readonly Vector3 Spot = new(-0.25f, -0.06f, 0f);
+    public const float ShownLength = 0.62f, MostScale = 1.5f;
+    public const float Swing = 28f, SwingPerSecond = 0.7f;
+
+    public readonly GameObject[] models = new GameObject[WeaponSelection.GunCount];
+    public readonly GameObject[] windows = new GameObject[WeaponSelection.GunCount];
+
+    protected override void LateUpdate()
+    {
+        float yaw = 90f + Swing * MathF.Sin(Time.unscaledTime * SwingPerSecond);
+        for (int i = 0; i < models.Length; i++)
+        {
+            var model = models[i];
+            if (model is null) continue;
+            bool shown = windows[i] is not null && windows[i].activeInHierarchy;
+            if (model.activeSelf != shown) model.SetActive(shown);
+            if (shown) model.transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        }
     }
 }

@@ -37,6 +37,10 @@ public class ShowroomTests
         Assert.Equal(Guns.Showroom(5).magazine.ToString(), magazine.text);
         Assert.Equal(Guns.Showroom(5).displayName.ToUpperInvariant(),
             room.gunWindows[5]!.transform.Find("Name")!.GetComponent<Text>()!.text);
+        // The stage shows that gun's model, and only that one.
+        var models = Enumerable.Range(1, 6).Select(n => GameObject.Find("GunModel" + n)).ToArray();
+        Assert.Equal(new[] { false, false, false, false, false, true }, models.Select(m => m is not null).ToArray());
+        Assert.Same(GunArt.Mesh(Guns.Showroom(5).id), models[5]!.transform.Find("Gun")!.GetComponent<MeshRenderer>()!.mesh);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class BayTests
             {
                 float grade = TrackLayout.Grade(track.Road, spot.Distance, track.Ground.SampleHeight);
                 Assert.True(MathF.Abs(grade) < 0.1f, $"level {lay.Level.Index + 1}: a bay on a {grade:P0} grade");
-                for (float o = -half - 8f; o <= half + 8f; o += 1f)
+                for (float o = -half - TrackBuilder.TaperLength; o <= half + TrackBuilder.TaperLength; o += 1f)
                 {
                     float right = TrackDesign.PadInner + TrackBuilder.Taper(o, half);
                     for (float lateral = -TrackDesign.RoadHalfWidth; lateral <= right; lateral += 0.5f)

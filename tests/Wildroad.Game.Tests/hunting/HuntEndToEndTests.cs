@@ -42,12 +42,12 @@ public class HuntEndToEndTests
         WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null
             && HuntGoal.Current?.Left > 0, 15f, "the hunt on screen with its quarry");
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
-        new GameObject("Autopilot").AddComponent<AutoHunter>();
         return GameMaster.Current!;
     }
 
     private (float left, int shots) HuntToTheEnd(HeadlessHost host, GameMaster gm, int targets)
     {
+        new GameObject("Autopilot").AddComponent<AutoHunter>();
         Assert.Equal(targets, HuntGoal.Current!.Left);
         float limit = gm.totalGameTime;
         WaitFor(host, () => GameMaster.islevelComplete, limit, "every target down");
@@ -74,7 +74,7 @@ public class HuntEndToEndTests
     }
 
     [Fact]
-    public void Forest_hunt_level_one_is_won_by_shooting_its_stags_and_the_win_is_paid_saved_and_opens_level_two()
+    public void Forest_hunt_level_one_is_won_by_shooting_its_quarry_and_the_win_is_paid_saved_and_opens_level_two()
     {
         using var host = TestGame.NewHost();
         var gm = EnterHunt(host, () =>
@@ -142,6 +142,40 @@ public class HuntEndToEndTests
         var (left, _) = HuntToTheEnd(host, gm, HuntDesign.Quick[quarry].Targets);
 
         AssertPaidAndSaved(quarry, coins, score, left);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_hunt_whose_clock_runs_out_offers_the_revive_and_after_the_video_the_hunter_still_wins()
+    {
+        using var host = TestGame.NewHost();
+        var gm = EnterHunt(host, () =>
+        {
+            host.Click("Env3Button");
+            WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
+            host.StepSeconds(0.5f);
+            host.Click("Level1Button");
+        }, "ForestEnv03");
+        // A hunter who only looked around: the last seconds run out.
+        gm.currentGameTime = 3f;
+        WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 12f, "revive offer");
+        Assert.False(Input.pointerCaptureRequested);
+        Assert.True(host.CanClick("ReviveTimeVideo"));
+        int fired = gm.player!.GetComponent<HunterGun>()!.shotsFired;
+        GameMaster.isFiring = true;
+        host.StepSeconds(1f);
+        GameMaster.isFiring = false;
+        Assert.Equal(fired, gm.player!.GetComponent<HunterGun>()!.shotsFired);
+
+        host.Click("ReviveTimeVideo");
+        WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
+        host.Click("VideoClose");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntPlay.InPlay, 8f, "back on the hunt");
+        Assert.InRange(gm.currentGameTime, gm.totalGameTime * 0.5f - 2f, gm.totalGameTime * 0.5f);
+
+        int coins = DataCentre.Coins;
+        HuntToTheEnd(host, gm, HuntDesign.Forest[0].Targets);
+        Assert.Equal(coins + DataCentre.LevelCompleteCash[0], DataCentre.Coins);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
 }

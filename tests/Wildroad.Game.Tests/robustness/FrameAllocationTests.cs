@@ -29,11 +29,13 @@ public class FrameAllocationTests
     [InlineData("level selection")]
     [InlineData("forest hunt")]
     [InlineData("quick hunt")]
+    [InlineData("forest hunt, firing")]
     [InlineData("snow track")]
     [InlineData("pause")]
     [InlineData("gun shop")]
     [InlineData("daily reward")]
     [InlineData("coin store")]
+    [InlineData("grenade hunt")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -59,8 +61,19 @@ public class FrameAllocationTests
             case "coin store":
                 host.Click("CoinStoreButton");
                 break;
+            case "grenade hunt":
+                DataCentre.totalGrenades = 5;
+                SettingsStore.SetInt("CurrentWeapon", Loadout.GrenadeRig);
+                StartLevel(host, "Env3Button");
+                break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");
+                break;
+            case "forest hunt, firing":
+                StartLevel(host, "Env3Button");
+                // Fire held with the gun at the ground ahead: shots, dust, the bang's fright, empty clicks, reloads.
+                GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 40f;
+                GameMaster.isFiring = true;
                 break;
             case "quick hunt":
                 host.Click("QuickHuntButton");
@@ -79,6 +92,7 @@ public class FrameAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(MeasuredFrames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (where == "forest hunt, firing") Assert.True(GameMaster.Current!.player!.GetComponent<HunterGun>()!.shotsFired > 20);
 
         output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
         Assert.Equal(0L, bytes);

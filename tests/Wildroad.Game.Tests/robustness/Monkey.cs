@@ -108,12 +108,14 @@ internal sealed class Monkey : IDisposable
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ReachGoal(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         // The campaign's hunts end themselves: now and then the clock runs out, now and then the last animal falls.
         if (GameOverLevelCompleted.Current is { IsPlaying: true })
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ClearQuarry(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
         if (roll < 38) ClickSomething();
@@ -174,6 +176,36 @@ internal sealed class Monkey : IDisposable
         gm.StopCoroutine(gm.countdownRoutine);
         GameMaster.islevelComplete = true;
         HUDMenuController.Current?.OnLevelComplete();
+        Step();
+    }
+
+    /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
+    public int Hunts { get; private set; }
+
+    // A stretch of a hunt as a player plays it: the pointer held while the game asks for it, the mouse turning the
+    // view and working the trigger and the scope; now and then the autopilot aims, so animals fall for real.
+    private void Hunt()
+    {
+        int frames = rng.Next(20, 300);
+        bool pilot = rng.Next(3) == 0;
+        Note(pilot ? $"hunt with the autopilot {frames}" : $"hunt {frames}");
+        Hunts++;
+        var helper = pilot ? new GameObject("MonkeyAutopilot").AddComponent<AutoHunter>() : null;
+        for (int i = 0; i < frames; i++)
+        {
+            Input.FeedCapture(Input.pointerCaptureRequested);
+            if (!pilot)
+            {
+                Input.FeedLook(new Vector2(rng.Next(-40, 41), rng.Next(-20, 21)));
+                if (rng.Next(12) == 0) Input.FeedMouseButton(0, rng.Next(2) == 0);
+                if (rng.Next(90) == 0) { Input.FeedMouseButton(1, true); Step(); Input.FeedMouseButton(1, false); }
+            }
+            Step();
+        }
+        Input.FeedMouseButton(0, false);
+        if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
+        GameMaster.isFiring = false;
+        Input.FeedCapture(false);
         Step();
     }
 
@@ -268,6 +300,13 @@ internal sealed class Monkey : IDisposable
         huntFrozenFor = huntFrozen ? huntFrozenFor + dt : 0f;
         if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
         if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
+        // A menu screen on show, or a campaign hunt's pause or result card, lets the pointer go. The main menu the
+        // campaign stepped away from is not on show.
+        var over = MenuManager.Instance?.TopStack;
+        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController && over.gameObject.activeInHierarchy)
+            Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
+        if (Input.pointerCaptureRequested && hunt is not null && !hunt.IsPlaying)
+            Assert.Fail("the pointer is held over the campaign hunt's pause or result\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 

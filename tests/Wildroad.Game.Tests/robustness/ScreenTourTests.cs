@@ -107,6 +107,24 @@ public class ScreenTourTests
     }
 
     [Fact]
+    public void The_shops_open_from_the_main_menu_and_the_hunt_levels_and_lead_back_with_ads_on()
+    {
+        using var t = new Tour();
+        t.Click("GunsButton", "WeaponSelection");
+        t.Click("GunsBack", "MainMenu");
+        t.Click("DailyRewardButton", "DailyReward");
+        t.Host.Click("ClaimReward");
+        t.Host.Click("RewardPopupClose");
+        t.Click("DailyBack", "MainMenu");
+        t.Click("CoinStoreButton", "CashStore");
+        t.Click("StoreBack", "MainMenu");
+        t.Click("Env3Button", "LevelSelection");
+        t.Click("LevelGunsButton", "WeaponSelection");
+        t.Click("GunsPlay", "LevelSelection");
+        t.Click("LevelBackButton", "MainMenu");
+    }
+
+    [Fact]
     public void A_level_can_be_paused_resumed_restarted_revived_won_replayed_and_left_by_Next_and_Home()
     {
         using var t = new Tour();
