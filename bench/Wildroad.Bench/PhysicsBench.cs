@@ -7,49 +7,65 @@ namespace Wildroad.Bench;
 /// <summary>
 /// A hunt-sized physics load: 500 colliders over 400 x 400 (350 still, 50 triggers, 100 moving: half rigid bodies
 /// steered by force, half moved by code), on a terrain, with 200 ray casts a frame. Each frame runs exactly one
-/// physics step. The same scene runs again with the broad phase switched to testing every pair and every collider.
+/// physics step. The same scene runs again with the broad phase switched to testing every collider against every
+/// other (the rest of the step, including the tracking of which colliders moved, stays the same), and the scene
+/// scaled up to 4,000 colliders at the same density for the allocation bar.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
     public string Name => "physics";
     public string Description => "500 colliders (100 moving, 50 triggers), 200 rays a frame: frame cost, allocations, and brute force";
 
-    private const int Warmup = 300;
     private const int Measured = 600;
+    private const int SettleFrames = 300;
+
+    private static HeadlessHost Open(int colliders)
+    {
+        Engine.Physics.gravity = new Vector3(0, -9.81f, 0);
+        var host = new HeadlessHost(new[] { new SceneDefinition("Bench", 0, _ => Build(colliders / 500f)) });
+        host.Boot();
+        return host;
+    }
 
     public bool Run(string[] args)
     {
-        // A first pass lets the JIT settle on optimised code for both paths before anything is timed.
-        Measure(bruteForce: false);
-        Measure(bruteForce: true);
-        var fast = Measure(bruteForce: false);
-        var brute = Measure(bruteForce: true);
+        var fast = Measure(bruteForce: false, 500);
+        var brute = Measure(bruteForce: true, 500);
         double speedup = brute.medianMs / fast.medianMs;
         Console.WriteLine($"  spatial hash: median {fast.medianMs:F3} ms/frame, p95 {fast.p95Ms:F3} ms, {fast.bytesPerFrame:F1} bytes/frame, "
-            + $"{fast.pairs} live pairs, {fast.hits} ray hits/frame, {fast.messages} messages/frame");
+            + $"{fast.pairs} live pairs, {fast.hits} ray hits/frame, {fast.messages} messages/frame (warm-up {fast.warmSeconds:F1} s)");
         Console.WriteLine($"  brute force:  median {brute.medianMs:F3} ms/frame, p95 {brute.p95Ms:F3} ms, "
-            + $"{brute.pairs} live pairs, {brute.hits} ray hits/frame");
-        Console.WriteLine($"  speed-up {speedup:F1}x");
+            + $"{brute.pairs} live pairs, {brute.hits} ray hits/frame (warm-up {brute.warmSeconds:F1} s)");
+        Console.WriteLine($"  speed-up {speedup:F1}x at 500 colliders (bar >= 10)");
         bool ok = true;
         if (fast.bytesPerFrame > 0) { Console.WriteLine("  MISSED: frames allocate"); ok = false; }
         if (speedup < 10) { Console.WriteLine("  MISSED: less than 10x faster than brute force"); ok = false; }
         if (fast.medianMs >= 1.0) { Console.WriteLine("  MISSED: 1 ms per frame"); ok = false; }
-        if (fast.hits != brute.hits) { Console.WriteLine("  MISSED: ray results differ from brute force"); ok = false; }
+        if (fast.hits != brute.hits || fast.pairs != brute.pairs) { Console.WriteLine("  MISSED: results differ from brute force"); ok = false; }
+        foreach (int n in new[] { 1000, 2000, 4000 })
+        {
+            var big = Measure(bruteForce: false, n);
+            Console.WriteLine($"  {n} colliders: median {big.medianMs:F3} ms/frame, p95 {big.p95Ms:F3} ms, {big.bytesPerFrame:F1} bytes/frame, "
+                + $"{big.pairs} live pairs (warm-up {big.warmSeconds:F1} s)");
+            if (big.bytesPerFrame > 0) { Console.WriteLine($"  MISSED: frames allocate at {n} colliders"); ok = false; }
+        }
         Console.WriteLine(ok ? "  all bars met" : "  some bars missed");
         return ok;
     }
 
-    private readonly record struct Result(double medianMs, double p95Ms, double bytesPerFrame, int pairs, int hits, int messages);
+    private readonly record struct Result(double medianMs, double p95Ms, double bytesPerFrame, int pairs, int hits, int messages, double warmSeconds);
 
-    private static Result Measure(bool bruteForce)
+    private static Result Measure(bool bruteForce, int colliders)
     {
-        Engine.Physics.gravity = new Vector3(0, -9.81f, 0);
-        using var host = new HeadlessHost(new[] { new SceneDefinition("Bench", 0, _ => Build()) });
-        host.Boot();
         SpatialGrid.BruteForce = bruteForce;
         try
         {
-            for (int i = 0; i < Warmup; i++) host.Step(Time.fixedDeltaTime);
+            // Warm the code by time on a throwaway copy of the scene, then measure a fresh copy after a fixed number
+            // of frames, so both sides measure the very same frames (and must agree on every result).
+            double warmSeconds;
+            using (var warm = Open(colliders)) warmSeconds = Warmup.Run(() => warm.Step(Time.fixedDeltaTime)).seconds;
+            using var host = Open(colliders);
+            for (int i = 0; i < SettleFrames; i++) host.Step(Time.fixedDeltaTime);
             var caster = EngineObject.FindObjectOfType<RayCaster>()!;
             Counter.Messages = 0;
             Array.Clear(PhysicsWorld.Prof);
@@ -72,7 +88,7 @@ public sealed class PhysicsBench : IBenchmark
             }
             Array.Sort(times);
             return new Result(times[Measured / 2], times[Measured * 95 / 100], bytes / (double)Measured,
-                PhysicsWorld.PairCount, caster.hits, Counter.Messages / Measured);
+                PhysicsWorld.PairCount, caster.hits, Counter.Messages / Measured, warmSeconds);
         }
         finally
         {
@@ -80,19 +96,24 @@ public sealed class PhysicsBench : IBenchmark
         }
     }
 
-    private static void Build()
+    /// <summary>The scene at <paramref name="k"/> times the colliders, over an area k times as large.</summary>
+    private static void Build(float k)
     {
         var rng = new Random(1234);
+        float side = MathF.Sqrt(k);
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
-        var field = new HeightField(101, 400f, new Vector3(-200, 0, -200), (x, z) => 2f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.025f));
+        // Positions spread over the scaled square; sizes stay as they are.
+        float P(float lo, float hi) => R(lo, hi) * side;
+        float half = 200f * side;
+        var field = new HeightField(101, 2f * half, new Vector3(-half, 0, -half), (x, z) => 2f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.025f));
         new GameObject("Terrain").AddComponent<TerrainCollider>().heightField = field;
 
         Vector3 OnGround(float x, float z, float up) => new(x, field.SampleHeight(x, z) + up, z);
 
         // 349 still colliders: rocks, trees, huts (the terrain makes 350).
-        for (int i = 0; i < 349; i++)
+        for (int i = 0; i < (int)(350 * k) - 1; i++)
         {
-            float x = R(-195, 195), z = R(-195, 195);
+            float x = P(-195, 195), z = P(-195, 195);
             var go = new GameObject("Still" + i);
             switch (i % 3)
             {
@@ -114,10 +135,10 @@ public sealed class PhysicsBench : IBenchmark
             }
         }
         // 50 triggers: pick-up points and sight volumes, some large.
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < (int)(50 * k); i++)
         {
             var go = new GameObject("Trigger" + i);
-            go.transform.position = OnGround(R(-190, 190), R(-190, 190), 1f);
+            go.transform.position = OnGround(P(-190, 190), P(-190, 190), 1f);
             go.AddComponent<Counter>();
             if (i % 2 == 0)
             {
@@ -133,10 +154,10 @@ public sealed class PhysicsBench : IBenchmark
             }
         }
         // 50 rigid bodies steered by force, 50 objects moved by code.
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < (int)(50 * k); i++)
         {
             var go = new GameObject("Body" + i);
-            go.transform.position = OnGround(R(-180, 180), R(-180, 180), 1.5f);
+            go.transform.position = OnGround(P(-180, 180), P(-180, 180), 1.5f);
             if (i % 2 == 0) go.AddComponent<SphereCollider>().radius = 0.6f;
             else go.AddComponent<BoxCollider>().size = new Vector3(1.2f, 1f, 2f);
             var rb = go.AddComponent<Rigidbody>();
@@ -145,10 +166,10 @@ public sealed class PhysicsBench : IBenchmark
             go.AddComponent<Steer>().seed = i;
             go.AddComponent<Counter>();
         }
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < (int)(50 * k); i++)
         {
             var go = new GameObject("Walker" + i);
-            go.transform.position = OnGround(R(-180, 180), R(-180, 180), 1f);
+            go.transform.position = OnGround(P(-180, 180), P(-180, 180), 1f);
             var cap = go.AddComponent<CapsuleCollider>();
             cap.radius = 0.5f;
             cap.height = 2f;
@@ -156,7 +177,9 @@ public sealed class PhysicsBench : IBenchmark
             w.field = field;
             w.seed = i;
         }
-        new GameObject("Rays").AddComponent<RayCaster>().field = field;
+        var rays = new GameObject("Rays").AddComponent<RayCaster>();
+        rays.field = field;
+        rays.half = half;
     }
 
     /// <summary>Pushes its body round a loop with forces, so it never sleeps.</summary>
@@ -204,6 +227,7 @@ public sealed class PhysicsBench : IBenchmark
     private sealed class RayCaster : Behaviour
     {
         public HeightField field = null!;
+        public float half = 200f;
         public int hits;
         private readonly Vector3[] origins = new Vector3[200];
         private readonly Vector3[] directions = new Vector3[200];
@@ -213,7 +237,8 @@ public sealed class PhysicsBench : IBenchmark
             var rng = new Random(99);
             for (int i = 0; i < 200; i++)
             {
-                float x = -190 + (float)rng.NextDouble() * 380, z = -190 + (float)rng.NextDouble() * 380;
+                float span = half * 0.95f;
+                float x = -span + (float)rng.NextDouble() * 2f * span, z = -span + (float)rng.NextDouble() * 2f * span;
                 if (i < 100)
                 {
                     origins[i] = new Vector3(x, 30f, z);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Wildroad.Bench;
@@ -27,13 +28,37 @@ public static class Program
             foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
             return 0;
         }
+        if (args[0] == "all")
+        {
+            // Each benchmark in a fresh process: what one benchmark teaches the runtime's optimiser about a shared
+            // method (the update loop, the physics step) must not flatter or handicap the next one.
+            bool allOk = true;
+            foreach (var b in all) allOk &= RunChild(b.Name, args.Skip(1));
+            return allOk ? 0 : 1;
+        }
         bool ok = true;
+        bool found = false;
         foreach (var b in all)
         {
-            if (args[0] != "all" && args[0] != b.Name) continue;
+            if (args[0] != b.Name) continue;
+            found = true;
             Console.WriteLine($"== {b.Name}: {b.Description}");
             ok &= b.Run(args.Skip(1).ToArray());
         }
-        return ok ? 0 : 1;
+        if (!found) Console.Error.WriteLine($"no benchmark named '{args[0]}'");
+        return ok && found ? 0 : 1;
+    }
+
+    private static bool RunChild(string name, IEnumerable<string> rest)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        // Under the dotnet host the program is its first argument; under the app host it is the process itself.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        start.ArgumentList.Add(name);
+        foreach (var a in rest) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode == 0;
     }
 }

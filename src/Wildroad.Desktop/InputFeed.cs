@@ -41,8 +41,11 @@ internal static class InputFeed
         return map;
     }
 
+    private static bool captured, skipLook;
+
     public static void Feed()
     {
+        CapturePointer();
         // Presses queued since the last frame first, so a tap shorter than a frame still registers.
         for (int k = R.Raylib.GetKeyPressed(); k != 0; k = R.Raylib.GetKeyPressed())
             if (k > 0 && k < byRaylib.Length && byRaylib[k] != KeyCode.None) Input.FeedKey(byRaylib[k], true);
@@ -51,9 +54,33 @@ internal static class InputFeed
         FeedButton(0, R.MouseButton.Left);
         FeedButton(1, R.MouseButton.Right);
         FeedButton(2, R.MouseButton.Middle);
-        Input.FeedPointer(R.Raylib.GetMousePosition());
+        if (captured)
+        {
+            // A captured pointer turns the view; the UI sees it resting in the middle, under the crosshair.
+            if (!skipLook) Input.FeedLook(R.Raylib.GetMouseDelta());
+            skipLook = false;
+            Input.FeedPointer(new System.Numerics.Vector2(R.Raylib.GetScreenWidth() * 0.5f, R.Raylib.GetScreenHeight() * 0.5f));
+        }
+        else Input.FeedPointer(R.Raylib.GetMousePosition());
         float wheel = R.Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.FeedScroll(wheel);
+    }
+
+    // The game asked for the pointer during the last frame; a window without focus never holds it.
+    private static void CapturePointer()
+    {
+        bool focused = R.Raylib.IsWindowFocused();
+        Input.FeedFocus(focused);
+        bool want = Input.pointerCaptureRequested && focused;
+        if (want != captured)
+        {
+            if (want) R.Raylib.DisableCursor();
+            else R.Raylib.EnableCursor();
+            captured = want;
+            // The jump to or from the middle of the window is no motion of the player's hand.
+            skipLook = true;
+        }
+        Input.FeedCapture(captured);
     }
 
     private static void FeedButton(int index, R.MouseButton button)

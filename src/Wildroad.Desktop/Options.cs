@@ -6,8 +6,39 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--seed N]\n" +
-        "       Wildroad --bench-render [--frames N] [--out FILE]";
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
+        "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-scene NAME[:LEVEL] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
+        "       Wildroad --help";
+
+    public const string Help = Usage + "\n\n" +
+        "  --data-dir DIR     where progress, settings and the log are kept (default: WILDROAD_DATA_DIR,\n" +
+        "                     else the local application-data folder + Wildroad)\n" +
+        "  --scene NAME       start in the named scene instead of the splash (for development)\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
+        "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
+        "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
+        "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
+        "  --bench-scene NAME measure a scene as it plays (driving levels drive themselves, hunts hunt): frame\n" +
+        "                     times, logic/scene/UI split, draw calls, triangles, allocations, and a bare loop\n" +
+        "                     drawing the same meshes; LEVEL picks the level; --out FILE writes the figures as JSON\n" +
+        "  --quality Q        low, medium or high (multisampling only in high); stored for the next start\n" +
+        "  -h, --help         print this and exit";
+
+    /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>
+    public const int MaxEcho = 60;
+
+    /// <summary>Outside text as it is echoed: at most <see cref="MaxEcho"/> characters, one line.</summary>
+    public static string Echo(string text)
+    {
+        var oneLine = text.ReplaceLineEndings(" ");
+        return oneLine.Length <= MaxEcho ? oneLine : string.Concat(oneLine.AsSpan(0, MaxEcho), $"... ({oneLine.Length} characters)");
+    }
+
+    public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
@@ -15,7 +46,13 @@ internal sealed class Options
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
+    public bool BenchHunt { get; private set; }
     public string? BenchOut { get; private set; }
+    /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
+    public bool Dev { get; private set; }
+    public string? BenchScene { get; private set; }
+    public int? BenchLevel { get; private set; }
+    public RenderQuality? Quality { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -54,17 +91,47 @@ internal sealed class Options
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "-h" or "--help":
+                    o.ShowHelp = true;
+                    return o;
                 case "--bench-render":
                     o.BenchRender = true;
+                    break;
+                case "--bench-hunt":
+                    o.BenchHunt = true;
+                    break;
+                case "--bench-scene":
+                    string? spec = Next();
+                    if (string.IsNullOrWhiteSpace(spec)) { error = "--bench-scene needs a scene name"; return null; }
+                    int colon = spec.IndexOf(':');
+                    o.BenchScene = colon < 0 ? spec : spec[..colon];
+                    if (colon >= 0)
+                    {
+                        if (!int.TryParse(spec[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1)
+                        { error = "--bench-scene NAME:LEVEL needs a level number of at least 1"; return null; }
+                        o.BenchLevel = lv;
+                    }
+                    break;
+                case "--quality":
+                    if (!RenderQualities.TryParse(Next(), out var q)) { error = "--quality needs low, medium or high"; return null; }
+                    o.Quality = q;
                     break;
                 case "--out":
                     o.BenchOut = Next();
                     if (string.IsNullOrWhiteSpace(o.BenchOut)) { error = "--out needs a file path"; return null; }
                     break;
                 default:
-                    error = $"unknown argument '{a}'";
+                    error = $"unknown argument '{Echo(a)}'";
                     return null;
             }
+        }
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            error = "--screenshot needs --frames N: the picture is taken on the last frame";
+            return null;
         }
         return o;
     }

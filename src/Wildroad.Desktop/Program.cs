@@ -8,6 +8,9 @@ public static class Program
 {
     public const int WindowWidth = 1280, WindowHeight = 720;
 
+    /// <summary>Exit codes besides 0 and 1: each refusal says why in one line on the error stream.</summary>
+    public const int ExitNoDisplay = 2, ExitUsage = 64, ExitDataFolder = 73, ExitScreenshotPath = 74, ExitAlreadyRunning = 75;
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
@@ -15,19 +18,49 @@ public static class Program
         {
             Console.Error.WriteLine($"wildroad: {error}");
             Console.Error.WriteLine(Options.Usage);
-            return 64;
+            return ExitUsage;
         }
-        if (!HasDisplay(out var why))
+        if (options.ShowHelp)
         {
-            Console.Error.WriteLine($"no display: {why}");
-            return 2;
+            Console.WriteLine(Options.Help);
+            return 0;
         }
+        // Everything that can be refused is refused before a window opens, so it needs no display.
         if (options.Scene is not null && !SceneExists(options.Scene))
         {
-            Console.Error.WriteLine($"wildroad: no scene named '{options.Scene}'; scenes: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
-            return 64;
+            Console.Error.WriteLine($"wildroad: no scene named '{Options.Echo(options.Scene)}'; scenes: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
+            return ExitUsage;
         }
-        return options.BenchRender ? RenderBench.Run(options) : RunGame(options);
+        if (options.Screenshot is not null && !Screenshot.CanWrite(options.Screenshot, out var shotWhy))
+        {
+            Console.Error.WriteLine($"wildroad: {shotWhy}");
+            return ExitScreenshotPath;
+        }
+        if (options.BenchScene is not null) return HasDisplay(out var sceneWhy) ? SceneBench.Run(options) : NoDisplay(sceneWhy);
+        if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
+        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
+
+        if (!Device.TryPrepareDataFolder(options.DataDir, out var dataDir, out var folderWhy))
+        {
+            Console.Error.WriteLine($"wildroad: {folderWhy}");
+            return ExitDataFolder;
+        }
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockWhy))
+        {
+            Console.Error.WriteLine($"wildroad: {lockWhy}");
+            return ExitAlreadyRunning;
+        }
+        using (folderLock)
+        {
+            if (!HasDisplay(out var why)) return NoDisplay(why);
+            return RunGame(options, dataDir);
+        }
+    }
+
+    private static int NoDisplay(string why)
+    {
+        Console.Error.WriteLine($"no display: {why}");
+        return ExitNoDisplay;
     }
 
     private static bool SceneExists(string name)
@@ -52,7 +85,7 @@ public static class Program
     internal static unsafe bool OpenWindow(R.ConfigFlags extraFlags)
     {
         R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
-        R.Raylib.SetConfigFlags(R.ConfigFlags.ResizableWindow | R.ConfigFlags.Msaa4xHint | extraFlags);
+        R.Raylib.SetConfigFlags(R.ConfigFlags.ResizableWindow | RenderQualities.WindowFlags | extraFlags);
         fixed (byte* title = "Wildroad\0"u8) R.Raylib.InitWindow(WindowWidth, WindowHeight, (sbyte*)title);
         if (!R.Raylib.IsWindowReady())
         {
@@ -65,11 +98,12 @@ public static class Program
         return true;
     }
 
-    private static int RunGame(Options options)
+    private static int RunGame(Options options, string dataDir)
     {
-        string dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir) : Device.DataFolder;
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
+        DevMode.Enabled = options.Dev;
+        RenderQualities.Choose(options.Quality);
 
         if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
         R.Raylib.SetTargetFPS(60);
@@ -94,7 +128,7 @@ public static class Program
                     bool last = options.Frames is int n && frames >= n;
                     R.Raylib.BeginDrawing();
                     frame.Draw();
-                    if (last && options.Screenshot is not null) code = Screenshot.Save(options.Screenshot) ? 0 : 1;
+                    if (last && options.Screenshot is not null) code = Screenshot.Save(options.Screenshot) ? 0 : ExitScreenshotPath;
                     R.Raylib.EndDrawing();
                     if (last) break;
                 }
@@ -169,19 +203,41 @@ internal sealed class FrameDrawer : IDisposable
 
 internal static unsafe class Screenshot
 {
-    /// <summary>Saves what has been drawn this frame as a PNG (call before the buffers swap).</summary>
+    /// <summary>Whether a picture can be saved at <paramref name="path"/>: its folder exists or can be made, and it is no folder.</summary>
+    public static bool CanWrite(string path, out string why)
+    {
+        why = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) { why = $"cannot save the screenshot to {Options.Echo(full)}: it is a folder"; return false; }
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = $"cannot save the screenshot to {Options.Echo(path)}: {e.Message.ReplaceLineEndings(" ")}";
+            return false;
+        }
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG (call before the buffers swap); one line on failure.</summary>
     public static bool Save(string path)
     {
         R.Rlgl.DrawRenderBatchActive();
+        if (!CanWrite(path, out var why))
+        {
+            Console.Error.WriteLine($"wildroad: {why}");
+            return false;
+        }
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = R.Raylib.LoadImageFromScreen();
         bool ok;
         fixed (byte* p = NativeText.Bytes(full)) ok = R.Raylib.ExportImage(image, (sbyte*)p);
         R.Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {full}");
-        else Console.Error.WriteLine($"wildroad: could not save the screenshot to {full}");
+        else Console.Error.WriteLine($"wildroad: could not save the screenshot to {Options.Echo(full)}");
         return ok;
     }
 }

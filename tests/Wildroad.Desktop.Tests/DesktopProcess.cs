@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Wildroad.Desktop.Tests;
 
-/// <summary>Starts the built desktop program, under a virtual display when the session has none.</summary>
+/// <summary>Starts the built desktop program, with a window (under a virtual display when the session has none) or without one.</summary>
 internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
@@ -25,14 +25,23 @@ internal static class DesktopProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Runs the program to its end; with <paramref name="virtualDisplay"/> through xvfb-run when DISPLAY is unset.</summary>
-    public static Result Run(IEnumerable<string> args, bool virtualDisplay, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    /// <summary>
+    /// Why no window can be opened here, or null when one can: the session's display, else a virtual one that
+    /// xvfb-run starts. Window tests are skipped with this reason; CI installs the package and fails on a skip.
+    /// </summary>
+    public static string? WindowUnavailable =>
+        OperatingSystem.IsLinux() && !HasDisplay && FindOnPath("xvfb-run") is null
+            ? "no display and no virtual one: install the xvfb package (apt-get install xvfb xauth) to run the window tests"
+            : null;
+
+    /// <summary>Runs the program to its end: with <paramref name="window"/> on the session's display or under xvfb-run,
+    /// without it with no display at all, so what it checks can never depend on one.</summary>
+    public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (virtualDisplay && !HasDisplay)
+        if (window && !HasDisplay && OperatingSystem.IsLinux())
         {
-            var xvfb = FindOnPath("xvfb-run")
-                ?? throw new InvalidOperationException("no DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb xauth) to run the window smoke test");
+            var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(WindowUnavailable);
             psi.FileName = xvfb;
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
@@ -42,6 +51,11 @@ internal static class DesktopProcess
         else
         {
             psi.FileName = "dotnet";
+            if (!window)
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }
         }
         psi.ArgumentList.Add(ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);

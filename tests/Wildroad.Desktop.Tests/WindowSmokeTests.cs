@@ -12,13 +12,13 @@ public sealed class WindowSmokeTests : IDisposable
         catch (IOException) { }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_sample_scene_opens_a_window_and_saves_a_picture_of_the_whole_window_with_real_content()
     {
         var shot = Path.Combine(folder, "sample.png");
         var result = DesktopProcess.Run(
             ["--scene", "Sample", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--seed", "3"],
-            virtualDisplay: true);
+            window: true);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}\n{result.StdOut}");
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -41,24 +41,12 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(sky.b > sky.r, $"sky pixel {sky} is not blue");
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_in_one_line_and_fails()
-    {
-        var result = DesktopProcess.Run(["--frames", "1", "--data-dir", Path.Combine(folder, "data")], virtualDisplay: false,
-            env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-
-        Assert.NotEqual(0, result.ExitCode);
-        var lines = result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("no display: ", lines[0]);
-    }
-
-    [Fact]
+    [WindowFact]
     public void Drawing_a_frame_allocates_no_managed_memory_with_many_props_or_with_the_whole_canvas()
     {
         // Timings depend on the machine and are the benchmark's business; the allocation figures must be zero anywhere.
         var table = Path.Combine(folder, "bench.md");
-        var result = DesktopProcess.Run(["--bench-render", "--frames", "40", "--out", table], virtualDisplay: true, timeoutMs: 300_000);
+        var result = DesktopProcess.Run(["--bench-render", "--frames", "40", "--out", table], window: true, timeoutMs: 300_000);
 
         Assert.True(File.Exists(table), $"no benchmark table (exit {result.ExitCode})\n{result.StdErr}");
         var rows = File.ReadAllLines(table).Where(l => l.Split('|', StringSplitOptions.TrimEntries) is [_, _, var loop, ..] && loop.StartsWith("ours,")).ToList();
@@ -68,20 +56,5 @@ public sealed class WindowSmokeTests : IDisposable
             var cells = row.Split('|', StringSplitOptions.TrimEntries);
             Assert.True(cells[^2] == "0", $"allocates per frame: {row}");
         }
-    }
-
-    [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--seed", "x")]
-    [InlineData("--scene", "NoSuchScene")]
-    [InlineData("--bogus")]
-    [InlineData("--screenshot")]
-    public void A_bad_command_line_is_refused_with_the_reason_and_usage(params string[] args)
-    {
-        var result = DesktopProcess.Run(args, virtualDisplay: true);
-
-        Assert.Equal(64, result.ExitCode);
-        Assert.StartsWith("wildroad: ", result.StdErr);
     }
 }

@@ -193,6 +193,13 @@ public sealed class Animation : Behaviour, ISlotted
         if (slot < 0 && isActiveAndEnabled) AnimationSystem.Add(this);
     }
 
+    /// <summary>Binds every clip to this model's parts now (at scene load), not at its first play.</summary>
+    internal void Prepare()
+    {
+        mixer.SetRoot(transform);
+        for (int i = 0; i < states.Count; i++) states[i].binding = mixer.Bind(states[i].clip);
+    }
+
     internal void Tick()
     {
         if (!autoPlayed)

@@ -31,6 +31,20 @@ internal static class AnimationSystem
         for (int i = 0; i < machines.Count; i++) machines[i].Tick();
     }
 
+    private static readonly List<Animation> loadedPlayers = new();
+    private static readonly List<Animator> loadedMachines = new();
+
+    /// <summary>After a scene is built: binds the clips of every model in it, shown or not yet shown.</summary>
+    internal static void PrepareLoaded()
+    {
+        World.FindObjectsOfType(loadedPlayers, true);
+        for (int i = 0; i < loadedPlayers.Count; i++) loadedPlayers[i].Prepare();
+        World.FindObjectsOfType(loadedMachines, true);
+        for (int i = 0; i < loadedMachines.Count; i++) loadedMachines[i].Prepare();
+        loadedPlayers.Clear();
+        loadedMachines.Clear();
+    }
+
     private static void Reset()
     {
         SlotList.Clear(players);

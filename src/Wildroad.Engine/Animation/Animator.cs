@@ -121,6 +121,20 @@ public sealed class Animator : Behaviour, ISlotted
         current = controller.defaultState;
     }
 
+    /// <summary>Binds the parameters and every state's clip now (at scene load), not at their first use.</summary>
+    internal void Prepare()
+    {
+        Bind();
+        if (controller is null) return;
+        mixer.SetRoot(transform);
+        var list = controller.states;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].motion is { } clip) mixer.Bind(clip);
+    }
+
+    // A model made after its scene loaded (the level's bus) binds on its first frame, before play needs it.
+    protected internal override void Start() => Prepare();
+
     private void Ensure()
     {
         if (slot < 0 && isActiveAndEnabled) AnimationSystem.Add(this);

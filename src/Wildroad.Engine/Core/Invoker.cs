@@ -135,6 +135,46 @@ internal static class Invoker
         needsCompact = false;
     }
 
+    private static readonly MethodInfo openTyped = typeof(Invoker).GetMethod(nameof(OpenTyped), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static readonly HashSet<Type> prebound = new();
+    private static readonly List<Behaviour> loaded = new();
+
+    /// <summary>
+    /// After a scene is built: binds every parameterless method of each behaviour type in it, shown or not yet
+    /// shown, so the first delayed call of a name in play finds its delegate made and allocates nothing.
+    /// </summary>
+    public static void PrebindLoaded()
+    {
+        World.FindObjectsOfType(loaded, true);
+        for (int i = 0; i < loaded.Count; i++) Prebind(loaded[i].GetType());
+        loaded.Clear();
+    }
+
+    private static void Prebind(Type type)
+    {
+        lock (bindings)
+        {
+            if (!prebound.Add(type)) return;
+            // Most derived first, as Bind looks them up.
+            for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.ReturnType != typeof(void) || m.IsSpecialName || m.ContainsGenericParameters || m.GetParameters().Length != 0) continue;
+                    if (bindings.ContainsKey((type, m.Name))) continue;
+                    bindings[(type, m.Name)] = (Action<Behaviour>)openTyped.MakeGenericMethod(t).Invoke(null, new object[] { m })!;
+                }
+            }
+        }
+    }
+
+    private static Action<Behaviour> OpenTyped<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
+
     private static Action<Behaviour>? Bind(Type type, string name)
     {
         lock (bindings)

@@ -149,6 +149,9 @@ public static class SceneManager
         try
         {
             def.Build(scene);
+            // First uses in play would otherwise bind clips and delayed calls mid-frame, and allocate there.
+            AnimationSystem.PrepareLoaded();
+            Invoker.PrebindLoaded();
         }
         catch (Exception e)
         {

@@ -73,7 +73,7 @@ internal static class World
         if (shouldBeActive == go.activeInHierarchyFlag) return;
         // Flip the flags of the whole subtree first, so callbacks see a consistent hierarchy. A callback may
         // (de)activate other objects: each nesting level has its own reused list, so toggling allocates nothing.
-        if (activationDepth == activationLists.Count) activationLists.Add(new List<Transform>(16));
+        if (activationDepth == activationLists.Count) activationLists.Add(new List<Transform>(256));
         var changed = activationLists[activationDepth];
         changed.Clear();
         CollectChanging(go.transform, shouldBeActive, changed);
@@ -199,13 +199,25 @@ internal static class World
 
     public static void RunUpdate()
     {
+        // One guarded region around the whole loop instead of one per call: the loop body stays tight, and after a
+        // failure the walk resumes with the next behaviour.
         int n = updates.Count;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        while (i < n)
         {
-            var b = updates[i];
-            if (b is null || !b.started) continue;
-            try { b.Update(); }
-            catch (Exception e) { Log.Error($"{b.GetType().Name}.Update failed: {e}"); }
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var b = updates[i];
+                    if (b is not null && b.started) b.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{updates[i]?.GetType().Name}.Update failed: {e}");
+                i++;
+            }
         }
     }
 

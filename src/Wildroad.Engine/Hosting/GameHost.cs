@@ -26,6 +26,8 @@ public class GameHost
         DataFolder = Path.GetFullPath(dataFolder);
         Device.UseDataFolder(DataFolder);
         Log.OpenFile(DataFolder);
+        int stale = AtomicFile.RemoveStaleTemporaries(DataFolder);
+        if (stale > 0) Log.Info($"removed {stale} temporary file(s) left by an earlier run that ended mid-save");
         SceneManager.SetCatalogue(this.scenes);
     }
 
@@ -83,7 +85,7 @@ public class GameHost
     /// <summary>Saves what is pending; call before the process ends.</summary>
     public void Shutdown()
     {
-        SettingsStore.Save();
+        SettingsStore.SaveNow();
         Log.Info("Shutting down");
         Log.CloseFile();
     }

@@ -21,6 +21,8 @@ public static class Input
     private static Vector2 pointerDelta;
     private static float scroll, scrollPending;
     private static float horizontal, vertical;
+    private static Vector2 look, lookPending;
+    private static bool captureRequested;
 
     public static Vector2 mousePosition => pointer;
 
@@ -74,7 +76,34 @@ public static class Input
         _ => KeyCode.None,
     };
 
+    // ---- pointer capture: the game asks each frame, the host performs it ----
+
+    /// <summary>
+    /// Asks the host to hold the pointer captured (hidden, kept in the window, its motion turning the view) after
+    /// this frame. A request lasts one frame, so capture ends by itself when whoever asked stops asking.
+    /// </summary>
+    public static void RequestPointerCapture() => captureRequested = true;
+
+    /// <summary>Whether a component asked for the pointer this frame; the host reads it after the frame.</summary>
+    public static bool pointerCaptureRequested => captureRequested;
+
+    /// <summary>Whether the host holds the pointer captured for this frame.</summary>
+    public static bool pointerCaptured { get; private set; }
+
+    /// <summary>Whether the window has the keyboard and mouse focus.</summary>
+    public static bool hasFocus { get; private set; } = true;
+
+    /// <summary>Pointer motion in pixels since the last frame while captured; zero otherwise.</summary>
+    public static Vector2 lookDelta => look;
+
     // ---- fed by hosts ----
+
+    public static void FeedCapture(bool captured) => pointerCaptured = captured;
+
+    public static void FeedFocus(bool focused) => hasFocus = focused;
+
+    /// <summary>Motion of a captured pointer; it moves the view, never the UI pointer.</summary>
+    public static void FeedLook(Vector2 delta) => lookPending += delta;
 
     public static void FeedKey(KeyCode key, bool isDown)
     {
@@ -108,6 +137,9 @@ public static class Input
         pointerPrev = pointer;
         scroll = scrollPending;
         scrollPending = 0f;
+        look = pointerCaptured ? lookPending : Vector2.Zero;
+        lookPending = Vector2.Zero;
+        captureRequested = false;
         horizontal = Ease(horizontal, GetAxisRaw("Horizontal"), dt);
         vertical = Ease(vertical, GetAxisRaw("Vertical"), dt);
     }
@@ -130,6 +162,9 @@ public static class Input
         pointer = pointerPrev = pointerDelta = Vector2.Zero;
         scroll = scrollPending = horizontal = vertical = 0f;
         anyKeyDown = false;
+        look = lookPending = Vector2.Zero;
+        captureRequested = pointerCaptured = false;
+        hasFocus = true;
     }
 }
 

@@ -529,14 +529,14 @@ internal static class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.shapeValid || (!c.changedThisStep && !SpatialGrid.BruteForce)) continue;
+            if (!c.shapeValid || !c.changedThisStep) continue;
             var e = new Vector3(EventMargin);
             grid.Query(c.shape.min - e, c.shape.max + e, candidates, NextStamp(), colliders);
             for (int j = 0; j < candidates.Count; j++)
             {
                 var o = candidates[j];
                 if (o == c || o.slot < 0 || !o.shapeValid) continue;
-                if ((o.changedThisStep || SpatialGrid.BruteForce) && o.id < c.id) continue; // the pair is tested from the other side
+                if (o.changedThisStep && o.id < c.id) continue; // the pair is tested from the other side
                 if (o.gameObject == c.gameObject || (c.body is not null && c.body == o.body)) continue;
                 bool trigger = c.isTrigger || o.isTrigger;
                 if (trigger) { if (!CanMove(c) && !CanMove(o)) continue; }
@@ -762,6 +762,10 @@ internal static class PhysicsWorld
     {
         SlotList.Clear(colliders);
         SlotList.Clear(bodies);
+        // Live and pending pair records go back to the pool; dropping them would make the next world allocate anew.
+        Recycle(pairs);
+        Recycle(pendingExits);
+        Recycle(releaseAfterDispatch);
         pairs.Clear();
         pairIndex.Clear();
         pendingExits.Clear();
@@ -777,6 +781,20 @@ internal static class PhysicsWorld
         syncedFrame = -1;
         dispatchDepth = 0;
         Physics.ResetSettings();
+    }
+
+    private static void Recycle(List<PairRecord> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (p.a is null) continue; // already back in the pool
+            p.a = p.b = null!;
+            p.ca.collider = null!;
+            p.cb.collider = null!;
+            p.index = -1;
+            pairPool.Push(p);
+        }
     }
 
     private sealed class System : IEngineSystem

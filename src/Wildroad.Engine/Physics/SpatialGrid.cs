@@ -27,13 +27,15 @@ internal sealed class SpatialGrid
 
     public IReadOnlyList<Collider> Large => large;
 
-    /// <summary>Benchmarks only: every query visits every collider, as a naive world would.</summary>
+    /// <summary>Benchmarks only: no grid is built and every query visits every collider, as a naive world would.</summary>
     internal static bool BruteForce;
     private List<Collider>? everything;
 
     public void Build(List<Collider> colliders)
     {
         everything = colliders;
+        // The naive world keeps no structure to build.
+        if (BruteForce) return;
         Array.Fill(buckets, -1);
         Array.Clear(owner, 0, count);
         count = 0;

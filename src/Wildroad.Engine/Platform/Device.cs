@@ -54,12 +54,8 @@ public static class Device
         {
             if (dataFolder is null)
             {
-                var env = Environment.GetEnvironmentVariable("WILDROAD_DATA_DIR");
-                dataFolder = !string.IsNullOrWhiteSpace(env)
-                    ? Path.GetFullPath(env)
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-                        Environment.SpecialFolderOption.Create), "Wildroad");
-                Directory.CreateDirectory(dataFolder);
+                if (!TryPrepareDataFolder(null, out var folder, out var why)) throw new IOException(why);
+                dataFolder = folder;
             }
             return dataFolder;
         }
@@ -71,6 +67,51 @@ public static class Device
         dataFolder = Path.GetFullPath(folder);
         Directory.CreateDirectory(dataFolder);
     }
+
+    /// <summary>
+    /// Finds the data folder (<paramref name="chosen"/>, else WILDROAD_DATA_DIR, else the user's local
+    /// application-data folder + "Wildroad"), creates it and checks that files can be made in it. On failure
+    /// <paramref name="why"/> is one line naming the folder and the reason.
+    /// </summary>
+    public static bool TryPrepareDataFolder(string? chosen, out string folder, out string why)
+    {
+        folder = "";
+        why = "";
+        var env = Environment.GetEnvironmentVariable("WILDROAD_DATA_DIR");
+        string? path = !string.IsNullOrWhiteSpace(chosen) ? chosen : !string.IsNullOrWhiteSpace(env) ? env : null;
+        if (path is null)
+        {
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (string.IsNullOrEmpty(appData))
+            {
+                why = "no data folder: the user's home folder is not known (HOME is not set); "
+                    + "set WILDROAD_DATA_DIR or pass --data-dir";
+                return false;
+            }
+            path = Path.Combine(appData, "Wildroad");
+        }
+        try
+        {
+            folder = Path.GetFullPath(path);
+            if (File.Exists(folder))
+            {
+                why = $"cannot use the data folder {folder}: a file is in its place";
+                return false;
+            }
+            Directory.CreateDirectory(folder);
+            // Saves are written beside the old file and renamed, so the folder itself must take new files.
+            var probe = Path.Combine(folder, $".write-check.{Environment.ProcessId}.tmp");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = $"cannot use the data folder {(folder.Length > 0 ? folder : path)}: {OneLine(e.Message)}";
+            return false;
+        }
+    }
+
+    private static string OneLine(string s) => s.Replace('\n', ' ').Replace('\r', ' ').Trim();
 
     /// <summary>The local clock; tests replace it.</summary>
     public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;

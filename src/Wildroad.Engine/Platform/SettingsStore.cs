@@ -6,7 +6,8 @@ namespace Wildroad.Engine;
 /// <summary>
 /// The key-value settings store of integers and texts. Changes are kept in memory and written at the end of
 /// any frame that changed them, by atomic replacement. A damaged file loads every entry it can read.
-/// File: one entry a line, "i", key and value or "s", key and value, separated by tabs; backslash escapes.
+/// File: UTF-8, one entry a line, "i", key and value or "s", key and value, separated by tabs; backslash escapes.
+/// A key written twice keeps its last entry, as in the save file.
 /// </summary>
 public static class SettingsStore
 {
@@ -17,6 +18,13 @@ public static class SettingsStore
     private static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private static bool loaded;
     private static bool dirty;
+    // Set when the file on disk held lines we could not read; its copy is kept before our first save replaces it.
+    private static bool keepDamagedCopy;
+    // A save that failed is retried after a growing pause, and each cause is said once.
+    private const float FirstRetrySeconds = 1f, LongestRetrySeconds = 60f;
+    private static float retryPause;
+    private static float nextAttemptAt;
+    private static string? lastFailure;
 
     public static bool IsDirty => dirty;
 
@@ -74,20 +82,55 @@ public static class SettingsStore
         dirty = true;
     }
 
-    /// <summary>Writes the store if it changed; the host calls this at the end of each frame and on quit.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    /// <summary>
+    /// Writes the store if it changed; the host calls this at the end of each frame. After a failure the next
+    /// attempts wait 1 s, then 2, 4 ... up to a minute of real time, so a read-only folder costs nothing per frame.
+    /// </summary>
     public static void Save()
     {
-        if (!dirty) return;
+        if (!dirty || Time.realtimeSinceStartup < nextAttemptAt) return;
+        TryWrite();
+    }
+
+    /// <summary>Writes now whatever the pause after a failure; on quit.</summary>
+    public static void SaveNow()
+    {
+        if (dirty) TryWrite();
+    }
+
+    private static void TryWrite()
+    {
         try
         {
+            KeepDamagedCopy();
             AtomicFile.WriteAllText(FilePath, Serialise());
             dirty = false;
+            if (lastFailure is not null) Log.Info($"settings saved to {FilePath} again");
+            lastFailure = null;
+            retryPause = 0f;
+            nextAttemptAt = 0f;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Stay dirty: the next frame tries again, nothing is lost while the game runs.
-            Log.Warning($"could not save settings to {FilePath}: {e.Message}");
+            // Stay dirty: a later attempt writes everything, nothing is lost while the game runs.
+            if (e.Message != lastFailure)
+                Log.Warning($"could not save settings to {FilePath}: {e.Message}; trying again later");
+            lastFailure = e.Message;
+            retryPause = retryPause <= 0f ? FirstRetrySeconds : MathF.Min(retryPause * 2f, LongestRetrySeconds);
+            nextAttemptAt = Time.realtimeSinceStartup + retryPause;
         }
+    }
+
+    private static void KeepDamagedCopy()
+    {
+        if (!keepDamagedCopy) return;
+        if (!File.Exists(FilePath)) { keepDamagedCopy = false; return; }
+        var copy = FilePath + DamagedSuffix;
+        File.Copy(FilePath, copy, overwrite: true);
+        keepDamagedCopy = false;
+        Log.Warning($"kept a copy of the damaged settings file as {copy}");
     }
 
     private static string Serialise()
@@ -112,7 +155,7 @@ public static class SettingsStore
         try
         {
             if (!File.Exists(FilePath)) return;
-            content = File.ReadAllText(FilePath, Encoding.UTF8);
+            content = AtomicFile.ReadAllTextUtf8(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -120,13 +163,18 @@ public static class SettingsStore
             return;
         }
         int bad = Parse(content);
-        if (bad > 0) Log.Warning($"settings file {FilePath} is damaged: {bad} unreadable line(s) skipped");
+        if (bad > 0)
+        {
+            keepDamagedCopy = true;
+            Log.Warning($"settings file {FilePath} is damaged: {bad} unreadable or repeated line(s) skipped");
+        }
     }
 
     /// <summary>Reads every well-formed entry; returns how many lines could not be read.</summary>
     internal static int Parse(string content)
     {
         int bad = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var lines = content.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -135,6 +183,8 @@ public static class SettingsStore
             if (i == 0 && line == Header) continue;
             var parts = line.Split('\t');
             if (parts.Length != 3 || !TryUnescape(parts[1], out var key) || key.Length == 0) { bad++; continue; }
+            if (line.Contains('\uFFFD')) { bad++; continue; }
+            if (!seen.Add(key)) bad++;
             if (parts[0] == "i" && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
             {
                 texts.Remove(key);
@@ -198,5 +248,9 @@ public static class SettingsStore
         texts.Clear();
         loaded = false;
         dirty = false;
+        keepDamagedCopy = false;
+        retryPause = 0f;
+        nextAttemptAt = 0f;
+        lastFailure = null;
     }
 }

@@ -9,7 +9,7 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
 public sealed class Canvas : Behaviour
 {
     public const float ReferenceW = 1280f, ReferenceH = 720f;
-    private static readonly List<Canvas> all = new();
+    private static readonly List<Canvas> all = new(64);
     private static int nextOrder;
     internal int registrationOrder;
 

@@ -120,6 +120,41 @@ public static class FigureArt
         return root;
     }
 
+    /// <summary>
+    /// The soldier's state machine: booleans "StandPatrol" (walk the patrol), "CanWalk" (run with the rifle) and
+    /// "CanTurn" (stand, rifle at the shoulder, and shoot) each lead to their state from any other.
+    /// </summary>
+    public static AnimatorController SoldierController()
+    {
+        var c = new AnimatorController("Soldier").AddBool("StandPatrol").AddBool("CanWalk").AddBool("CanTurn");
+        var idle = c.AddState("Idle", ProceduralClips.Idle("soldierIdle", TorsoPath, HeadPath, period: 3f));
+        var legsAndArm = new[] { "LegL", "LegR", "ArmL" };
+        c.AddState("Patrol", ProceduralClips.WalkCycle("soldierWalk", legsAndArm, TorsoPath, strideDegrees: 24f, period: 1.05f, bob: 0.03f));
+        c.AddState("Run", ProceduralClips.Run("soldierRun", legsAndArm, TorsoPath, strideDegrees: 42f, period: 0.55f, bob: 0.06f, leanDegrees: 8f));
+        c.AddState("Aim", Aim());
+        c.defaultState = idle;
+        c.AddAnyStateTransition("Patrol", 0.2f).When("StandPatrol");
+        c.AddAnyStateTransition("Run", 0.15f).When("CanWalk");
+        c.AddAnyStateTransition("Aim", 0.12f).When("CanTurn");
+        return c;
+    }
+
+    // Rifle level at the target (the muzzle aims the shots), the other hand under the barrel, a small sway while holding aim.
+    private static AnimationClip Aim()
+    {
+        const float period = 1.6f;
+        var clip = new AnimationClip("soldierAim") { relative = true, wrapMode = WrapMode.Loop, length = period };
+        for (int i = 0; i <= 8; i++)
+        {
+            float t = period * i / 8f, s = MathF.Sin(MathF.Tau * i / 8f);
+            clip.AddRotationKey("ArmR", t, new Vector3(s * 0.8f, 0f, 0f));
+            clip.AddRotationKey("ArmL", t, new Vector3(-80f + s * 1.5f, 28f, 0f));
+            clip.AddRotationKey(TorsoPath, t, new Vector3(4f, s * 1.2f, 0f));
+            clip.AddRotationKey(HeadPath, t, new Vector3(6f, 0f, 0f));
+        }
+        return clip;
+    }
+
     private static Mesh RifleMesh()
     {
         var b = new MeshBuilder();

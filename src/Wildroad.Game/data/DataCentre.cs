@@ -102,11 +102,37 @@ public static class DataCentre
         LoadArray(UnlockPrimaryWeapon, "UnlockPrimaryWeapon");
         LoadArray(PrimaryEquiped, "PrimaryEquiped");
         LoadArray(SecondaryEquiped, "SecondaryEquiped");
+        GrenadeStock.Load();
+        KeepInRange();
     }
+
+    /// <summary>Adds to (or with a negative amount, takes from) the coin balance, staying within 0 and the largest value instead of wrapping.</summary>
+    public static void AddCoins(int amount) => Coins = SaturatingAdd(Coins, amount);
+
+    /// <summary>Adds to the score, staying within 0 and the largest value instead of wrapping.</summary>
+    public static void AddScore(int amount) => Score = SaturatingAdd(Score, amount);
+
+    internal static int SaturatingAdd(int a, int b)
+    {
+        long sum = (long)a + b;
+        return sum > int.MaxValue ? int.MaxValue : sum < 0 ? 0 : (int)sum;
+    }
+
+    // A hand-edited or foreign save must not show a negative balance or play at a volume outside 0..1.
+    private static void KeepInRange()
+    {
+        if (Coins < 0) Coins = 0;
+        if (Score < 0) Score = 0;
+        MUSIC = Volume(MUSIC);
+        SOUND = Volume(SOUND);
+    }
+
+    private static float Volume(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
 
     /// <summary>Writes every persisted field into the store, then writes the preferences file.</summary>
     public static void Save()
     {
+        KeepInRange();
         PreferencesFile.WriteInt("Coins", Coins);
         PreferencesFile.WriteInt("Score", Score);
         PreferencesFile.WriteInt("BirdHunted", BirdHunted);
@@ -136,11 +162,20 @@ public static class DataCentre
         PreferencesFile.WriteInt("AdsIncrement5000", AdsIncrement5000);
         PreferencesFile.WriteInt("AdsIncrement15000", AdsIncrement15000);
         PreferencesFile.WriteInt("AdsIncrement50000", AdsIncrement50000);
+        GrenadeStock.Save();
         PreferencesFile.Flush();
     }
 
     // Element i of an array lives under the tag followed by i in decimal ("UnlockEnvironment" + "2").
-    private static string ElementKey(string tag, int i) => tag + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string ElementKey(string tag, int i)
+    {
+        // Built once per tag and index: every save writes them all.
+        if (!elementKeys.TryGetValue(tag, out var keys)) elementKeys[tag] = keys = new List<string>();
+        while (keys.Count <= i) keys.Add(tag + keys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return keys[i];
+    }
+
+    private static readonly Dictionary<string, List<string>> elementKeys = new(StringComparer.Ordinal);
 
     private static void SaveArray(bool[] array, string tag)
     {

@@ -7,11 +7,14 @@ namespace Wildroad.Game;
 /// <summary>
 /// The save file "a.bin": a typed key-value table read once on first use and rewritten whole by <see cref="Flush"/>.
 /// The file is one line of records "key : value : type" joined by " ; ", where ":" and ";" inside a key or value
-/// carry a backslash. A record it cannot read is dropped, so its key behaves as missing and the caller's default applies.
+/// carry a backslash. A record it cannot read is dropped, so its key behaves as missing and the caller's default applies;
+/// a key that occurs twice keeps its last readable record, as in the settings store. Before the first save replaces
+/// a file that lost records this way, a copy of it is kept beside it ("a.bin.damaged"), so nothing is lost unseen.
 /// </summary>
 public static class PreferencesFile
 {
     public const string FileName = "a.bin";
+    public const string DamagedSuffix = ".damaged";
 
     private const string RecordSeparator = " ; ";
     private const string FieldSeparator = " : ";
@@ -24,6 +27,7 @@ public static class PreferencesFile
     private static readonly Dictionary<string, Entry> table = new(StringComparer.Ordinal);
     private static bool loaded;
     private static bool changed;
+    private static bool keepDamagedCopy;
     private static string filePath = "";
 
     static PreferencesFile() => StaticReset.Register(Reset);
@@ -134,13 +138,31 @@ public static class PreferencesFile
         if (!changed) return;
         try
         {
-            AtomicFile.WriteAllText(filePath, BuildLine() + "\n");
+            KeepDamagedCopy();
+            // One builder and one byte buffer reused across saves: a level's win saves several times in one frame.
+            BuildLine(line);
+            line.Append('\n');
+            int count = Utf8NoBom.GetMaxByteCount(line.Length);
+            if (bytes.Length < count) bytes = new byte[Math.Max(count, bytes.Length * 2)];
+            int n = 0;
+            foreach (var chunk in line.GetChunks()) n += Utf8NoBom.GetBytes(chunk.Span, bytes.AsSpan(n));
+            AtomicFile.WriteAllBytes(filePath, bytes, n);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // The table and the changed flag stay as they are, so the next flush tries again.
             Log.Warning($"could not write preferences file {filePath}: {e.Message}");
         }
+    }
+
+    private static void KeepDamagedCopy()
+    {
+        if (!keepDamagedCopy) return;
+        if (!File.Exists(filePath)) { keepDamagedCopy = false; return; }
+        var copy = filePath + DamagedSuffix;
+        File.Copy(filePath, copy, overwrite: true);
+        keepDamagedCopy = false;
+        Log.Warning($"kept a copy of the damaged save as {copy}");
     }
 
     private static void Write(string key, Entry entry)
@@ -154,22 +176,36 @@ public static class PreferencesFile
     private static void Register(string key, Entry entry)
     {
         if (table.TryGetValue(key, out var held))
+        {
+            keepDamagedCopy = true;
             Log.Warning($"preferences key '{key}' holds a {held.TypeName}, not a {entry.TypeName}; its default is used");
+        }
         table[key] = entry;
         changed = true;
     }
 
-    private static string BuildLine()
+    private static readonly StringBuilder line = new(8192);
+    private static byte[] bytes = new byte[16384];
+
+    private static StringBuilder BuildLine(StringBuilder sb)
     {
-        var sb = new StringBuilder(table.Count * 40);
+        sb.Clear();
         bool first = true;
         foreach (var (key, entry) in table)
         {
             if (!first) sb.Append(RecordSeparator);
             first = false;
-            sb.Append(Escape(key)).Append(FieldSeparator).Append(Escape(entry.ValueText)).Append(FieldSeparator).Append(entry.TypeName);
+            sb.Append(Escape(key)).Append(FieldSeparator);
+            // Numbers and flags never need escaping; formatting them straight into the line makes no strings.
+            switch (entry.Kind)
+            {
+                case Kind.Int: sb.Append(CultureInfo.InvariantCulture, $"{entry.Int}"); break;
+                case Kind.Bool: sb.Append(entry.Bool ? "True" : "False"); break;
+                default: sb.Append(Escape(entry.ValueText)); break;
+            }
+            sb.Append(FieldSeparator).Append(entry.TypeName);
         }
-        return sb.ToString();
+        return sb;
     }
 
     /// <summary>Seven significant digits at most, no trailing zeros, exponent form outside 1E-05..1E+07 (1, 0.5, 1E-05).</summary>
@@ -188,38 +224,53 @@ public static class PreferencesFile
         try
         {
             if (!File.Exists(filePath)) return;
-            using var reader = new StreamReader(filePath, Utf8NoBom, detectEncodingFromByteOrderMarks: true);
-            line = reader.ReadLine();
+            // UTF-8 always, as the format says; only the first line counts.
+            var text = AtomicFile.ReadAllTextUtf8(filePath);
+            int end = text.IndexOf('\n');
+            line = text.Length == 0 ? null : (end < 0 ? text : text[..end]).TrimEnd('\r');
+            if (line is not null && line.Length == 0 && end >= 0 && end < text.Length - 1) keepDamagedCopy = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"could not read preferences file {filePath}: {e.Message}; starting from defaults");
             return;
         }
-        if (line is null)
+        if (line is null || line.Length == 0)
         {
             Log.Warning($"preferences file {filePath} is empty; starting from defaults");
             return;
         }
         Log.Info(line);
-        Parse(line);
+        if (Parse(line) > 0) keepDamagedCopy = true;
     }
 
-    /// <summary>Adds every readable record of the line to the table; the rest are logged and dropped.</summary>
-    internal static void Parse(string line)
+    /// <summary>Adds every readable record of the line to the table; the rest are logged and dropped. Returns how many were.</summary>
+    internal static int Parse(string line)
     {
+        int dropped = 0;
         foreach (var piece in line.Split(RecordSeparator))
         {
             var fields = piece.Split(FieldSeparator);
             if (fields.Length < 3)
             {
                 Log.Warning($"preferences record with {fields.Length} field(s) skipped: '{piece}'");
+                dropped++;
                 continue;
             }
-            if (fields.Length > 3) Log.Warning($"preferences record has {fields.Length} fields; those after the third are ignored");
+            if (fields.Length > 3)
+            {
+                Log.Warning($"preferences record has {fields.Length} fields; those after the third are ignored");
+                dropped++;
+            }
             var key = Unescape(fields[0]);
             var text = Unescape(fields[1]);
             var typeName = fields[2];
+            if (piece.Contains('\uFFFD'))
+            {
+                Log.Warning($"preferences record of key '{key}' holds bytes that are not UTF-8; skipped");
+                dropped++;
+                continue;
+            }
             Entry entry;
             switch (typeName)
             {
@@ -237,14 +288,22 @@ public static class PreferencesFile
                     break;
                 case IntType or FloatType or BoolType:
                     Log.Warning($"preferences value '{text}' of key '{key}' is not a valid {typeName}; the key is treated as missing");
+                    dropped++;
                     continue;
                 default:
                     Log.Error("Unsupported type: " + typeName);
+                    dropped++;
                     continue;
             }
-            // A damaged file may repeat a key; the first readable record wins.
-            if (!table.TryAdd(key, entry)) Log.Warning($"preferences key '{key}' occurs more than once; the first is kept");
+            // A damaged file may repeat a key; the last readable record wins, as in the settings store.
+            if (table.ContainsKey(key))
+            {
+                Log.Warning($"preferences key '{key}' occurs more than once; the last is kept");
+                dropped++;
+            }
+            table[key] = entry;
         }
+        return dropped;
     }
 
     private static bool TryParseInt(string text, out int value) =>
@@ -266,6 +325,7 @@ public static class PreferencesFile
         table.Clear();
         loaded = false;
         changed = false;
+        keepDamagedCopy = false;
         filePath = "";
     }
 }

@@ -185,8 +185,14 @@ public sealed class redbusvehiclecontroller : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Entered(other.gameObject);
 
-    // The line is logged on every contact while driving; build each tag's text once.
+    // The line is logged on every contact while driving; build each tag's text once, for the level's tags up front.
     private static readonly Dictionary<string, string> tagLines = new(StringComparer.Ordinal);
+
+    protected override void Start()
+    {
+        foreach (var c in FindObjectsOfType<Collider>())
+            if (!tagLines.ContainsKey(c.gameObject.tag)) tagLines[c.gameObject.tag] = "Col tag==" + c.gameObject.tag;
+    }
 
     internal void Entered(GameObject other)
     {

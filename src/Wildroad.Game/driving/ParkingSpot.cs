@@ -33,9 +33,7 @@ public abstract class ParkingSpot : Behaviour
     /// <summary>The bus has stayed parked for the full wait.</summary>
     public bool isBusParked;
 
-    private Coroutine? pendingCheck;
-    private static readonly WaitForSeconds settle = new(0.03f);
-    private static readonly WaitForSeconds stay = new(StaySeconds);
+    private float completeAt = -1f;
 
     public bool IsParkedNow => t0 && t1 && t2 && t3 && tFront && tBack;
 
@@ -51,17 +49,16 @@ public abstract class ParkingSpot : Behaviour
         }
     }
 
-    protected override void Start() => StartCoroutine(Prepare());
-
-    private IEnumerator Prepare()
+    protected override void Start()
     {
         endTime = Time.time + StaySeconds;
-        ShowCount("3");
-        As = gameObject.AddComponent<AudioSource>();
+        // Through the table, so its one-time set-up happens here rather than when the bus first parks.
+        ShowCount(digits[3]);
+        // The track builder gives the spot its source, so a spot opening mid-drive allocates nothing.
+        As ??= gameObject.AddComponent<AudioSource>();
         As.spatialBlend = 0f;
         As.playOnAwake = false;
         As.loop = false;
-        yield return settle;
     }
 
     protected override void Update()
@@ -70,7 +67,8 @@ public abstract class ParkingSpot : Behaviour
         float now = Time.time;
         if (IsParkedNow)
         {
-            pendingCheck ??= StartCoroutine(CompletionCheck());
+            // A clock rather than a routine: parking again and again starts nothing new, so nothing is allocated.
+            if (completeAt < 0f) completeAt = now + StaySeconds;
             WhileParked();
             isFinish = true;
             Tint(Color.Green);
@@ -81,14 +79,16 @@ public abstract class ParkingSpot : Behaviour
             }
             int left = (int)(endTime - now);
             ShowCount(digits[Math.Clamp(left, 0, digits.Length - 1)]);
+            // After this frame's count, as the stay's end always came after the spot's own update.
+            if (now >= completeAt)
+            {
+                completeAt = -1f;
+                Complete();
+            }
         }
         else
         {
-            if (pendingCheck is not null)
-            {
-                StopCoroutine(pendingCheck);
-                pendingCheck = null;
-            }
+            completeAt = -1f;
             if (isFinish) LeftBeforeDone();
             isFinish = false;
             isBusParked = false;
@@ -97,13 +97,6 @@ public abstract class ParkingSpot : Behaviour
             ShowCount("3");
             Tint(Color.White);
         }
-    }
-
-    private IEnumerator CompletionCheck()
-    {
-        yield return stay;
-        pendingCheck = null;
-        Complete();
     }
 
     /// <summary>Runs every frame the bus is parked, before completion.</summary>

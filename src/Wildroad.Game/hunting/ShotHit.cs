@@ -51,6 +51,9 @@ public interface IHearsShots
 {
     Vector3 Position { get; }
 
+    /// <summary>Scales the earshot for this creature (a wary one hears from further off).</summary>
+    float HearingScale => 1f;
+
     void HeardShot(Vector3 shooter);
 }
 
@@ -82,7 +85,8 @@ public static class Gunshots
         {
             if (i >= listeners.Count) continue;
             var l = listeners[i];
-            if (Vector3.DistanceSquared(l.Position, shooter) <= r2) l.HeardShot(shooter);
+            float s = l.HearingScale;
+            if (Vector3.DistanceSquared(l.Position, shooter) <= r2 * s * s) l.HeardShot(shooter);
         }
     }
 }

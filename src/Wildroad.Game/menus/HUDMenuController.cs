@@ -29,6 +29,9 @@ public sealed class HUDMenuController : IMenuController
     /// <summary>Fire, zoom and reload: shown in hunt levels, hidden when the level brings driving controls.</summary>
     public GameObject? GunControls;
     public Image? ZoomFace;
+    /// <summary>"+20 s": the free-time offer, shown in a level's last <see cref="GameMaster.AlertSeconds"/> seconds.</summary>
+    public const KeyCode FreeTimeKey = KeyCode.T;
+    public GameObject? FreeTimeButton;
 
     private GameMaster? viewedDirector;
     private int shownLevel = -1;
@@ -47,7 +50,7 @@ public sealed class HUDMenuController : IMenuController
         LevelComplete = ScreenLinks.Link(this, LevelComplete, nameof(LevelCompleteController));
         LevelFailed = ScreenLinks.Link(this, LevelFailed, nameof(LevelFailController));
         RivivePanel = ScreenLinks.Link(this, RivivePanel, nameof(revivepanelscript));
-        FreeTimeWatchAd = ScreenLinks.Link(this, FreeTimeWatchAd, "FreeTimeController");
+        FreeTimeWatchAd = ScreenLinks.Link(this, FreeTimeWatchAd, nameof(FreeTimeController));
         PauseMenu = ScreenLinks.Link(this, PauseMenu, nameof(PauseMenuController));
     }
 
@@ -74,11 +77,15 @@ public sealed class HUDMenuController : IMenuController
         if (gm is not null)
         {
             var buttons = gm.hudbuttons;
-            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == "TarvoCanvas")
+            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == LevelButtons.ControlsCanvasName)
                 buttons.transform.SetParent(transform, false);
             if (gm != viewedDirector) AdoptDirector(gm);
         }
         LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
+        bool freeTime = FreeTimeOffered(gm);
+        FreeTimeButton?.SetActive(freeTime);
+        // A key as well: in a hunt the pointer turns the view and cannot reach the button.
+        if (freeTime && Input.GetKeyDown(FreeTimeKey)) OpenFreeTime();
         if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? LevelUi.Gold : Color.White;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseFromKey();
     }
@@ -87,8 +94,24 @@ public sealed class HUDMenuController : IMenuController
     private void AdoptDirector(GameMaster gm)
     {
         viewedDirector = gm;
-        bool driving = GameObject.Find("TarvoCanvas") is not null;
+        bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null;
         GunControls?.SetActive(!driving);
+    }
+
+    // Offered while the clock runs in its last seconds, once per level, and only from the HUD on top.
+    private bool FreeTimeOffered(GameMaster? gm) =>
+        gm is not null && !GameMaster.islevelComplete && !gm.isreviveShow
+        && gm.currentGameTime > 0f && gm.currentGameTime <= GameMaster.AlertSeconds
+        && FreeTimeWatchAd is FreeTimeController offer && EngineObject.Live(offer) && !offer.HasPaid(gm)
+        && MenuManager.Instance?.TopStack == this;
+
+    /// <summary>The "+20 s" button: the level stops at once and the free-time offer opens, as one the player asked for.</summary>
+    public void OpenFreeTime()
+    {
+        if (!FreeTimeOffered(_gameMaster) || FreeTimeWatchAd is not FreeTimeController offer) return;
+        Time.timeScale = 0f;
+        offer.openedByPlayer = true;
+        SwitchNextMenu(offer);
     }
 
     private void PauseFromKey()
@@ -98,7 +121,7 @@ public sealed class HUDMenuController : IMenuController
     }
 
     /// <summary>True while a level is being played: the HUD or the pause over it is the screen on top.</summary>
-    public bool IsInPlay => MenuManager.Instance?.TopStack is HUDMenuController or PauseMenuController;
+    public bool IsInPlay => MenuManager.Instance?.TopStack is HUDMenuController or PauseMenuController or FreeTimeController;
 
     // ---- buttons ----
 
@@ -109,11 +132,11 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(PauseMenu)) SwitchNextMenu(PauseMenu!);
     }
 
-    public void Pause() => LoadingScript.Loading_Index = 2;
+    public void Pause() => LoadingScript.Loading_Index = LoadingScript.PausePanel;
 
     public void Resume()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
     }
 
@@ -130,7 +153,7 @@ public sealed class HUDMenuController : IMenuController
         base.OnLevelComplete();
         // One win opens one result screen: the reward is paid each time that screen opens.
         if (IsInvoking(nameof(ShowLevelComplete))) return;
-        LoadingScript.Loading_Index = 1;
+        LoadingScript.Loading_Index = LoadingScript.CompletePanel;
         RaiseOutcome(nameof(ShowLevelComplete), CompleteDelay);
     }
 
@@ -138,7 +161,7 @@ public sealed class HUDMenuController : IMenuController
     {
         base.OnLevelFailed();
         if (IsInvoking(nameof(ShowLevelFailed))) return;
-        LoadingScript.Loading_Index = 3;
+        LoadingScript.Loading_Index = LoadingScript.FailPanel;
         RaiseOutcome(nameof(ShowLevelFailed), FailDelay);
     }
 
@@ -152,14 +175,18 @@ public sealed class HUDMenuController : IMenuController
     public override void OnFreeTimeWatchVideo()
     {
         base.OnFreeTimeWatchVideo();
+        if (FreeTimeWatchAd is FreeTimeController offer) offer.openedByPlayer = false;
         if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
     }
 
-    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), 1);
+    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), LoadingScript.CompletePanel);
 
-    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), 3);
+    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), LoadingScript.FailPanel);
 
-    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), -1);
+    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), KeepPanel);
+
+    // The revive offer shows whichever loading panel was set last.
+    private const int KeepPanel = -1;
 
     /// <summary>How often an outcome that came while the HUD was off screen looks again, in game time.</summary>
     public const float OutcomeRetry = 0.1f;
@@ -189,7 +216,7 @@ public sealed class HUDMenuController : IMenuController
             Invoke(show, OutcomeRetry);
             return;
         }
-        if (loadingPanel >= 0) LoadingScript.Loading_Index = loadingPanel;
+        if (loadingPanel != KeepPanel) LoadingScript.Loading_Index = loadingPanel;
         SwitchNextMenu(screen!);
     }
 
@@ -218,6 +245,12 @@ public sealed class HUDMenuController : IMenuController
         ClockText = LevelUi.Label(clock.transform, "Clock", "0 : 00", 44f, LevelUi.Pale, bold: true);
         LevelUi.Rect(ClockText.gameObject).Stretch(70, 0, 18, 0);
         ClockText.gameObject.AddComponent<ClockAlert>();
+
+        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s  (T)", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(1f, 0f), new Vector2(230, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 27f);
+        LevelUi.Rect(freeTime.gameObject).pivot = new Vector2(1f, 0f);
+        FreeTimeButton = freeTime.gameObject;
+        FreeTimeButton.SetActive(false);
 
         var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
         level.raycastTarget = false;

@@ -86,6 +86,9 @@ public sealed class MenuManager : Singleton<MenuManager>
     {
         LoadingScreen?.Activate();
         yield return new WaitForSecondsRealtime(SwitchMenuDelay);
+        // A later switch took over while this one waited (a button of the screen under a sub-menu that was
+        // closing): showing this screen now would put two screens up, and the later switch ends the loading.
+        if (TopStack != nextMenu) yield break;
         (LoadingScreen as LoadingScript)?.ReleaseLevelTime();
         nextMenu.Activate();
         nextMenu.IsFocus(true);

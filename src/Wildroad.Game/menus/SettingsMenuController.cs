@@ -4,7 +4,8 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// Music and sound volumes and the steering mode of the driving levels. Every change takes effect at once and is
-/// saved: volumes in the game data store, the steering mode under "CarControl" in the settings store.
+/// saved: volumes in the game data store, the steering mode under "CarControl" in the settings store. Its game-
+/// services row signs the player in and opens the achievement list and the leaderboard.
 /// </summary>
 public sealed class SettingsMenuController : IMenuController
 {
@@ -18,6 +19,13 @@ public sealed class SettingsMenuController : IMenuController
     public string MoreGamesLink = "";
     /// <summary>The curve assist switch's caption.</summary>
     public Text? assistLabel;
+
+    public Button? SignInButton;
+    public Text? SignInText;
+    public Button? AchievementsButton;
+    public Button? LeaderboardButton;
+
+    private int shownSignedIn = -1;
 
     protected override void OnEnable()
     {
@@ -45,8 +53,23 @@ public sealed class SettingsMenuController : IMenuController
         if (assistLabel is not null) assistLabel.text = VehicleSettings.curveAssist ? "CURVE SPEED ASSIST: ON" : "CURVE SPEED ASSIST: OFF";
     }
 
-    // No back key here.
-    protected override void Update() { }
+    // No back key here. The services row follows the sign-in state, which settles a moment after it is asked for.
+    protected override void Update()
+    {
+        int signedIn = GameServicesPlatform.IsAuthenticated ? 1 : 0;
+        if (signedIn == shownSignedIn) return;
+        shownSignedIn = signedIn;
+        if (SignInButton is not null) SignInButton.interactable = signedIn == 0;
+        if (SignInText is not null) SignInText.text = signedIn == 1 ? "SIGNED IN" : "SIGN IN";
+        if (AchievementsButton is not null) AchievementsButton.interactable = signedIn == 1;
+        if (LeaderboardButton is not null) LeaderboardButton.interactable = signedIn == 1;
+    }
+
+    public void SignIn() => GPGManager.Instance.GPGSignIn();
+
+    public void ShowAchievements() => GPGManager.Instance.ShowAchievement();
+
+    public void ShowLeaderboard() => GPGManager.Instance.ShowLeaderboard();
 
     public void MusicValueChanged()
     {

@@ -14,7 +14,9 @@ public interface IFreeTimeLevel
 
 /// <summary>
 /// The in-level offer of extra time for a rewarded video. The level stands still while it is open; a watched video
-/// gives the level 20 seconds and returns to the previous screen, skipping ends the level's time.
+/// adds 20 seconds to the level's clock and returns to the previous screen. Skipping an offer the level made ends
+/// the level's time; skipping one the player opened from the HUD's "+20 s" button only goes back to the level.
+/// A level pays the extra time once.
 /// </summary>
 public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
 {
@@ -23,8 +25,15 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
     public LevelFailController? levelfailController;
     public Text? CoinsText;
     public int ab;
+    /// <summary>True while the offer on screen is one the player asked for, not the level's.</summary>
+    public bool openedByPlayer;
 
     private int shownCoins = int.MinValue;
+    // The level that was last given the extra time: the HUD offers it once per level.
+    private IFreeTimeLevel? paidLevel;
+
+    /// <summary>Whether <paramref name="level"/> has had its extra time already.</summary>
+    public bool HasPaid(IFreeTimeLevel level) => ReferenceEquals(paidLevel, level);
 
     protected override void OnEnable()
     {
@@ -44,6 +53,13 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
 
     public void SkipButton()
     {
+        if (openedByPlayer)
+        {
+            // A "no thanks" to an offer the player asked for mid-level goes back to the level, it does not end it.
+            openedByPlayer = false;
+            SwitchPreviousMenu();
+            return;
+        }
         Time.timeScale = 0f;
         gameObject.SetActive(false);
         if (levelfailController is not null) SwitchNextMenu(levelfailController);
@@ -64,13 +80,17 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
         if (ab == 0)
         {
             ab = 1;
-            Time.timeScale = 1f;
-            var level = FindObjectOfType<IFreeTimeLevel>();
+            var level = (IFreeTimeLevel?)GameMaster.Current ?? FindObjectOfType<IFreeTimeLevel>();
             if (level is not null)
             {
-                level.currentGameTime = ExtraSeconds;
+                // On top of what is left, so the "+20 s" is twenty seconds however early it was pressed.
+                level.currentGameTime = MathF.Max(0f, level.currentGameTime) + ExtraSeconds;
                 level.watchVideoAb = 1;
+                paidLevel = level;
             }
+            openedByPlayer = false;
+            // The loading screen on the way back holds the level's time, so none of the twenty seconds goes by unseen.
+            Time.timeScale = 1f;
             SwitchPreviousMenu();
             Invoke(nameof(ResetAB), 3f);
         }

@@ -9,7 +9,7 @@ namespace Wildroad.Game;
 /// runs the clock with its alert, slows the game at time-out and hands the outcome to the HUD. It never declares
 /// a level won: the goal of the level does that through the HUD and <see cref="islevelComplete"/>.
 /// </summary>
-public sealed class GameMaster : Behaviour
+public sealed class GameMaster : Behaviour, IFreeTimeLevel
 {
     public const float AlertSeconds = 20f;
     public const float TimeOutScale = 0.2f;
@@ -70,6 +70,10 @@ public sealed class GameMaster : Behaviour
             instance = null;
         });
     }
+
+    // The free-time offer finds the running level by this interface and sets its clock.
+    float IFreeTimeLevel.currentGameTime { get => currentGameTime; set => currentGameTime = value; }
+    int IFreeTimeLevel.watchVideoAb { get => watchVideoAb; set => watchVideoAb = value; }
 
     /// <summary>The live director, or none.</summary>
     public static GameMaster? Current => EngineObject.Live(instance) ? instance : null;

@@ -2,11 +2,15 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>Environment 3, the forest hunt: its ten levels differ in targets and time.</summary>
+/// <summary>Environment 3, the forest hunt: its ten levels differ in quarry and time (<see cref="HuntDesign.Forest"/>).</summary>
 public static class ForestEnv03Scene
 {
-    /// <summary>Environment 3's levels run against the scene's own clock.</summary>
-    public const float LevelSeconds = 180f;
+    public const int Environment = 3;
 
-    public static void Build(Scene scene) => HuntGround.Build(scene, "Forest Hunt", 23, LevelSeconds);
+    public static void Build(Scene scene)
+    {
+        // Opened on its own (a restart by build index, or a tool) the scene still plays as its own environment.
+        DataCentre.EnvID = Environment;
+        HuntGround.Build("Forest Hunt", 23, HuntDesign.Forest, DataCentre.CurrentLevel);
+    }
 }

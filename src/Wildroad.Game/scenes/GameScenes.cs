@@ -24,6 +24,12 @@ public static class GameScenes
         new SceneDefinition("Forest", 14, ForestScene.Build),
         // Development only: the art and every UI element on one terrain, reachable with --scene Sample.
         new SceneDefinition("Sample", 15, SampleScene.Build),
+        // Development only: birds and soldiers on a fenced clearing, reachable with --scene Creatures.
+        new SceneDefinition("Creatures", 16, CreaturesScene.Build),
+        // Development only: the four animals walking, fleeing, hit and brought down, with --scene Animals.
+        new SceneDefinition("Animals", 17, AnimalShowcase.Build),
+        // Development only: the ad manager driven by hand, reachable with --scene AdTest.
+        new SceneDefinition("AdTest", 18, AdTestScene.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>

@@ -68,6 +68,7 @@ public static class MainMenuScene
         var daily = ScreenNode(ui, "DailyReward", false).AddComponent<DailyRewardController>();
         var store = ScreenNode(ui, "CashStore", false).AddComponent<CashStoreScript>();
         var freeCash = FreeCashScript.Create(ui);
+        var freeTime = FreeTimeController.Create(ui);
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
 
@@ -75,8 +76,7 @@ public static class MainMenuScene
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
-        foreach (var bare in new IMenuController[] { weapons, daily, store })
-            BareScreen(bare.transform, bare.gameObject.name);
+        ShopScreens.Build(ui, main, level, weapons, daily, store, freeCash);
 
         // The switch graph: which screen may switch to which.
         main.LegalMenus.AddRange(new IMenuController[] { level, settings, hud, weapons, daily, store, freeCash });
@@ -87,13 +87,17 @@ public static class MainMenuScene
         complete.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         fail.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         revive.LegalMenus.AddRange(new IMenuController[] { fail, hud });
+        hud.FreeTimeWatchAd = freeTime;
+        hud.LegalMenus.Add(freeTime);
+        freeTime.levelfailController = fail;
+        freeTime.LegalMenus.AddRange(new IMenuController[] { fail, hud });
         weapons.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         daily.LegalMenus.Add(main);
         store.LegalMenus.Add(main);
 
         manager.MenuControllers.AddRange(new IMenuController[]
-            { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, freeCash, loading });
-        manager.SubMenus.AddRange(new IMenuController[] { settings, daily, store });
+            { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, freeCash, freeTime, loading });
+        manager.SubMenus.Add(settings);
         manager.LoadingScreen = loading;
         manager.SwitchMenuDelay = SwitchDelay;
         manager.TopStack = main;
@@ -103,12 +107,5 @@ public static class MainMenuScene
 
         root.SetActive(true);
         return manager;
-    }
-
-    /// <summary>A screen whose content its own feature brings: a titled backdrop for now.</summary>
-    private static void BareScreen(Transform screen, string title)
-    {
-        Backdrop(screen, "Backdrop", SkyTop, SkyBottom);
-        Label(screen, "Title", title, 44, TextMain, true).rectTransform.Place(V(0.5f, 0.08f), V(800, 70));
     }
 }

@@ -52,14 +52,14 @@ public class DamagedSaveTests
     }
 
     [Fact]
-    public void Unknown_type_names_are_logged_and_a_repeated_key_keeps_its_first_readable_value()
+    public void Unknown_type_names_are_logged_and_a_repeated_key_keeps_its_last_readable_value()
     {
         using var host = TestGame.NewHost();
-        SaveFiles.Write(host, "Coins : x : System.Int32 ; Coins : 5 : System.Int32 ; Coins : 6 : System.Int32 ; Score : 1 : System.Double\n");
+        SaveFiles.Write(host, "Coins : 5 : System.Int32 ; Coins : 6 : System.Int32 ; Coins : x : System.Int32 ; Score : 1 : System.Double\n");
 
         DataCentre.Load();
 
-        Assert.Equal(5, DataCentre.Coins);
+        Assert.Equal(6, DataCentre.Coins);
         Assert.Equal(0, DataCentre.Score);
         Assert.Contains(host.Lines, l => l.Level == LogLevel.Error && l.Text == "Unsupported type: System.Double");
     }

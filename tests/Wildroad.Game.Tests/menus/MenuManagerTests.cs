@@ -109,18 +109,20 @@ public class MenuManagerTests
     }
 
     [Fact]
-    public void Two_switches_at_once_each_activate_their_target_and_the_first_to_end_hides_loading()
+    public void Of_two_switches_at_once_only_the_later_shows_its_screen_and_loading_stays_until_it_does()
     {
         using var f = new MenuFixture(delay: 1f);
         f.Manager.SwitchNextMenu(f.Home, f.Shop);
         f.Manager.SwitchMenuDelay = 2f;
         f.Manager.SwitchNextMenu(f.Shop, f.Options);
         f.Host.StepSeconds(1.05f);
-        Assert.True(f.Active(f.Shop));
-        Assert.False(f.Active(f.Loading));
+        Assert.False(f.Active(f.Shop));
+        Assert.True(f.Active(f.Loading));
         Assert.False(f.Active(f.Options));
         f.Host.StepSeconds(1f);
         Assert.True(f.Active(f.Options));
+        Assert.False(f.Active(f.Shop));
+        Assert.False(f.Active(f.Loading));
         Assert.Same(f.Options, f.Manager.TopStack);
     }
 

@@ -28,7 +28,7 @@ public class FreeTimeTests
     }
 
     [Fact]
-    public void A_watched_video_gives_the_level_twenty_seconds_and_restarts_its_clock()
+    public void A_watched_video_adds_twenty_seconds_to_the_levels_clock_and_restarts_it()
     {
         using var f = WithOffer(out var offer, out var level);
         Assert.Equal(0f, Time.timeScale);
@@ -36,7 +36,7 @@ public class FreeTimeTests
         Assert.Equal(RewardManager.FreeTimeReward, RewardManager.Instance.RewardType);
         f.Host.StepSeconds(2.1f);
         f.Host.Click("VideoClose");
-        Assert.Equal(20f, level.currentGameTime);
+        Assert.Equal(3f + 20f, level.currentGameTime);
         Assert.Equal(1, level.watchVideoAb);
         Assert.Equal(1f, Time.timeScale);
 

@@ -1,29 +1,79 @@
+using System.Globalization;
 using Xunit.Abstractions;
 
 namespace Wildroad.Game.Tests.Robustness;
 
+/// <summary>
+/// The seeded random player over the whole game. CI runs seeds 1 to 8 for 30,000 frames and 3 driving loads each;
+/// a long soak sets WILDROAD_MONKEY_SEEDS ("1-84" or "3,17,40"), WILDROAD_MONKEY_FRAMES and WILDROAD_MONKEY_LOADS.
+/// </summary>
 public class MonkeyTests
 {
     private readonly ITestOutputHelper output;
 
     public MonkeyTests(ITestOutputHelper output) => this.output = output;
 
+    public static TheoryData<int> Seeds()
+    {
+        var data = new TheoryData<int>();
+        foreach (var seed in MonkeySettings.Seeds(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_SEEDS"))) data.Add(seed);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
+    [MemberData(nameof(Seeds))]
     public void Random_taps_keys_drags_and_waits_from_the_splash_never_log_an_error_and_always_leave_a_whole_save(int seed)
     {
+        int frames = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_FRAMES"), 30000);
+        int loads = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_LOADS"), 3);
         using var monkey = new Monkey(seed);
-        monkey.Run(frameBudget: 30000, maxDrivingLoads: 3);
-        output.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {monkey.Restarts} restarts, {monkey.DrivingLoads} driving loads; "
+        monkey.Run(frameBudget: frames, maxDrivingLoads: loads);
+        output.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {monkey.Restarts} restarts, {monkey.DrivingLoads} driving loads, {monkey.Hunts} hunts; "
             + $"scenes {string.Join(", ", monkey.ScenesSeen)}; buttons {string.Join(", ", monkey.ButtonsPressed.OrderBy(n => n))}");
         output.WriteLine($"  noAds {DataCentre.noAds}; settled: {string.Join(", ", monkey.SettledChecks.Select(kv => kv.Key + " " + kv.Value))}");
         foreach (var w in monkey.Warnings) output.WriteLine("  warning: " + w);
     }
+
+    [Theory]
+    [InlineData(null, new[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData("", new[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData("5", new[] { 5 })]
+    [InlineData("10-13", new[] { 10, 11, 12, 13 })]
+    [InlineData(" 3, 17 ,40-41 ", new[] { 3, 17, 40, 41 })]
+    public void The_seeds_of_a_run_come_from_a_list_of_numbers_and_ranges(string? text, int[] expected) =>
+        Assert.Equal(expected, MonkeySettings.Seeds(text));
+
+    [Theory]
+    [InlineData("x")]
+    [InlineData("9-3")]
+    [InlineData("1,,2")]
+    public void A_seed_list_that_cannot_be_read_is_refused_rather_than_run_as_the_default(string text) =>
+        Assert.Throws<FormatException>(() => MonkeySettings.Seeds(text));
+}
+
+/// <summary>The monkey run's settings from the environment; unset means CI's default.</summary>
+internal static class MonkeySettings
+{
+    public static readonly int[] DefaultSeeds = { 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    public static int[] Seeds(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return DefaultSeeds;
+        var seeds = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var range = part.Trim().Split('-');
+            if (range.Length == 1) seeds.Add(Parse(range[0]));
+            else if (range.Length == 2 && Parse(range[0]) is int from && Parse(range[1]) is int to && from <= to)
+                for (int s = from; s <= to; s++) seeds.Add(s);
+            else throw new FormatException($"WILDROAD_MONKEY_SEEDS: '{part}' is neither a seed nor a range FROM-TO");
+        }
+        return seeds.ToArray();
+    }
+
+    public static int Number(string? text, int fallback) => string.IsNullOrWhiteSpace(text) ? fallback : Parse(text);
+
+    private static int Parse(string text) =>
+        int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v > 0
+            ? v : throw new FormatException($"'{text}' is not a whole number above 0");
 }

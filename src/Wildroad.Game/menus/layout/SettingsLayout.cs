@@ -4,7 +4,7 @@ using static Wildroad.Game.MenuUi;
 
 namespace Wildroad.Game;
 
-/// <summary>The settings pop-up: volume sliders and the three steering modes of the driving levels.</summary>
+/// <summary>The settings pop-up: volume sliders, the three steering modes of the driving levels, and game services.</summary>
 internal static class SettingsLayout
 {
     private static readonly (string name, string label, string icon, string hint)[] Modes =
@@ -14,12 +14,19 @@ internal static class SettingsLayout
         ("SteerWheelButton", "Wheel", UiIcons.SteeringWheel, "Steering wheel"),
     };
 
+    // The dialog hangs below the top banner's strip and ends above the window's bottom; its rows are placed from
+    // the dialog's top edge.
+    private const float DialogWidth = 760f, DialogHeight = 632f, DialogTop = 78f;
+    private const float MusicTop = 104f, SoundTop = 176f, DividerTop = 244f, SteeringTitleTop = 258f, ModesTop = 296f;
+    private const float AssistTop = 494f, AssistHeight = 44f;
+    private const float ServicesTop = 560f, ServicesHeight = 56f, ServicesWidth = 220f, ServicesGap = 232f;
+
     public static void Build(SettingsMenuController settings)
     {
         var s = settings.transform;
         Scrim(s);
         var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(760, 630));
+        box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
         box.raycastTarget = true;
         var b = box.transform;
 
@@ -29,21 +36,21 @@ internal static class SettingsLayout
         var close = RoundButton(b, "SettingsCloseButton", UiIcons.Close, RedTop, RedBottom, settings.SwitchPreviousMenu, 56);
         close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(56, 56), V(-16, 14), V(1f, 0f));
 
-        settings.musicScrollbar = VolumeRow(b, "Music", UiIcons.Music, 122, "MusicSlider");
+        settings.musicScrollbar = VolumeRow(b, "Music", UiIcons.Music, MusicTop, "MusicSlider");
         settings.musicScrollbar.onValueChanged.AddListener(_ => settings.MusicValueChanged());
-        settings.soundScrollbar = VolumeRow(b, "Sound", UiIcons.Sound, 202, "SoundSlider");
+        settings.soundScrollbar = VolumeRow(b, "Sound", UiIcons.Sound, SoundTop, "SoundSlider");
         settings.soundScrollbar.onValueChanged.AddListener(_ => settings.SoundValueChanged());
 
-        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 0f), V(680, 2), V(0, 276), V(0.5f, 0f));
+        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 0f), V(680, 2), V(0, DividerTop), V(0.5f, 0f));
         Label(b, "SteeringTitle", "STEERING IN DRIVING LEVELS", 22, TextSoft, true).rectTransform
-            .Place(V(0.5f, 0f), V(680, 30), V(0, 296), V(0.5f, 0f));
+            .Place(V(0.5f, 0f), V(680, 30), V(0, SteeringTitleTop), V(0.5f, 0f));
 
         for (int i = 0; i < Modes.Length; i++)
         {
             int mode = i;
             var (name, label, icon, hint) = Modes[i];
             var slot = Node(b, "Mode" + i);
-            slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, 340), V(0.5f, 0f));
+            slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, ModesTop), V(0.5f, 0f));
             var highlight = Panel(slot.transform, "Highlight", new Color(1f, 0.84f, 0.29f, 0.18f), ImageShape.Rounded, null, 26f, Gold);
             highlight.outlineWidth = 4f;
             highlight.rectTransform.Stretch(-7, -7, -7, -7);
@@ -58,9 +65,28 @@ internal static class SettingsLayout
 
         // The curve assist: a held throttle settles at a gentle speed in bends.
         var assist = Button(b, "AssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), settings.ToggleAssist);
-        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(420, 52), V(0, 556), V(0.5f, 0f));
+        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(420, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
         settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 22, TextMain, true);
         settings.assistLabel.rectTransform.Stretch();
+
+        GameServicesRow(b, settings);
+    }
+
+    // Sign in, then the achievement list and the leaderboard, which need a signed-in player.
+    private static void GameServicesRow(Transform box, SettingsMenuController settings)
+    {
+        Panel(box, "ServicesDivider", Line, ImageShape.Rectangle).rectTransform
+            .Place(V(0.5f, 0f), V(680, 2), V(0, ServicesTop - 14), V(0.5f, 0f));
+        var signIn = Button(box, "SignInButton", "SIGN IN", GreenTop, GreenBottom, settings.SignIn, 22, UiIcons.Play);
+        var achievements = Button(box, "AchievementsButton", "ACHIEVEMENTS", BlueTop, BlueBottom, settings.ShowAchievements, 20, UiIcons.Trophy);
+        var leaderboard = Button(box, "LeaderboardButton", "LEADERBOARD", BlueTop, BlueBottom, settings.ShowLeaderboard, 20, UiIcons.Star);
+        var row = new[] { signIn, achievements, leaderboard };
+        for (int i = 0; i < row.Length; i++)
+            row[i].GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(ServicesWidth, ServicesHeight), V((i - 1) * ServicesGap, ServicesTop), V(0.5f, 0f));
+        settings.SignInButton = signIn;
+        settings.SignInText = signIn.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        settings.AchievementsButton = achievements;
+        settings.LeaderboardButton = leaderboard;
     }
 
     // Buttons: a left and a right arrow; tilt: a tipped phone; wheel: the steering wheel.

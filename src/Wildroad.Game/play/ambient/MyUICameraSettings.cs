@@ -11,7 +11,8 @@ public sealed class MyUICameraSettings : Behaviour
     public const int CameraSceneIndex = 4;
 
     public Camera? cam;
-    public int ab;
+    /// <summary>1 until the first start, which shows <see cref="mainMenu"/>; then 2.</summary>
+    public int ab = 1;
     public GameObject? mainMenu;
     private Canvas? canvas;
 

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// A soldier's death blast: a fireball that swells and dies in under a second, smoke that rolls up and thins, a
+/// few scraps thrown by the blast, and a synthesized boom. The object removes itself when it has burned out.
+/// </summary>
+public static class ExplosionArt
+{
+    public const float Lifetime = 2.6f;
+    public const int Scraps = 6;
+
+    private static readonly Lazy<AudioClip> boom = new(() => new AudioClip("Blast", BuildBlast(), 1, SoundArt.SampleRate));
+
+    public static AudioClip Blast => boom.Value;
+
+    public static Prefab Prefab { get; } = new("Explosion", Build);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Explosion");
+        var t = root.transform;
+        var sphere = ArtKit.Cached("fx.sphere", () => new MeshBuilder().Sphere(Vector3.Zero, 0.5f, 5, 10, Color.White).ToMesh("FxSphere"));
+        var fx = root.AddComponent<ExplosionEffect>();
+        fx.fireball = ArtKit.Part("Fireball", t, sphere, new Vector3(0, 1f, 0), tint: Color.FromHex(0xFF8A1E), emissive: true).transform;
+        fx.core = ArtKit.Part("Core", t, sphere, new Vector3(0, 1f, 0), tint: Color.FromHex(0xFFE27A), emissive: true).transform;
+        var rng = new Random(17);
+        fx.smoke = new Transform[5];
+        fx.smokeDrift = new Vector3[5];
+        for (int i = 0; i < fx.smoke.Length; i++)
+        {
+            float a = MathF.Tau * i / fx.smoke.Length;
+            var at = new Vector3(MathF.Sin(a) * 0.5f, 0.8f + i * 0.15f, MathF.Cos(a) * 0.5f);
+            var puff = ArtKit.Part("Smoke" + i, t, sphere, at, tint: new Color(0.36f, 0.34f, 0.32f, 0f));
+            fx.smoke[i] = puff.transform;
+            fx.smokeDrift[i] = new Vector3(MathF.Sin(a) * 0.5f, 1.3f + (float)rng.NextDouble() * 0.6f, MathF.Cos(a) * 0.5f);
+        }
+        var scrap = ArtKit.Cached("fx.scrap", () => new MeshBuilder().Box(Vector3.Zero, new Vector3(0.22f, 0.08f, 0.16f), Color.FromHex(0x3B3A34)).ToMesh("Scrap"));
+        for (int i = 0; i < Scraps; i++)
+        {
+            float a = MathF.Tau * i / Scraps;
+            // Round the blast's centre, close enough for it to throw them, apart enough not to touch.
+            var piece = ArtKit.Part("Scrap" + i, t, scrap, new Vector3(MathF.Sin(a) * 0.7f, 0.4f + (i % 2) * 0.3f, MathF.Cos(a) * 0.7f),
+                Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
+            var body = piece.AddComponent<Rigidbody>();
+            body.mass = 0.12f;
+            piece.AddComponent<BoxCollider>().size = new Vector3(0.22f, 0.08f, 0.16f);
+        }
+        var audio = root.AddComponent<AudioSource>();
+        audio.clip = Blast;
+        audio.spatialBlend = 0.6f;
+        audio.playOnAwake = false;
+        return root;
+    }
+
+    // A deep thump under a roar of noise that darkens as it dies away.
+    private static float[] BuildBlast()
+    {
+        int rate = SoundArt.SampleRate, n = (int)(rate * 1.6);
+        var s = new float[n];
+        var rng = new Random(23);
+        float low = 0f, lower = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)rate;
+            float noise = (float)(rng.NextDouble() * 2 - 1);
+            low += (noise - low) * 0.12f;
+            lower += (low - lower) * 0.05f;
+            double roar = low * Math.Exp(-t * 3.2) * 1.6 + lower * Math.Exp(-t * 1.6) * 2.2;
+            double thump = Math.Sin(2 * Math.PI * (48 - 20 * t) * t) * Math.Exp(-t * 5) * 0.9;
+            double crack = noise * Math.Exp(-t * 60) * 0.6;
+            s[i] = (float)Math.Clamp(roar + thump + crack, -1, 1);
+        }
+        return s;
+    }
+}
+
+/// <summary>Plays out an explosion: fireball swell and fade, smoke rising and thinning; removes it when done.</summary>
+public sealed class ExplosionEffect : Behaviour
+{
+    public Transform? fireball, core;
+    public Transform[] smoke = Array.Empty<Transform>();
+    public Vector3[] smokeDrift = Array.Empty<Vector3>();
+    public float age;
+
+    private MeshRenderer? fireRenderer, coreRenderer;
+    private MeshRenderer[] smokeRenderers = Array.Empty<MeshRenderer>();
+    private Rigidbody[] scraps = Array.Empty<Rigidbody>();
+    private float floor;
+
+    protected override void Start()
+    {
+        fireRenderer = fireball?.gameObject.GetComponent<MeshRenderer>();
+        coreRenderer = core?.gameObject.GetComponent<MeshRenderer>();
+        smokeRenderers = new MeshRenderer[smoke.Length];
+        for (int i = 0; i < smoke.Length; i++) smokeRenderers[i] = smoke[i].gameObject.GetComponent<MeshRenderer>()!;
+        scraps = GetComponentsInChildren<Rigidbody>();
+        floor = transform.position.Y;
+        Apply();
+        GetComponent<AudioSource>()?.Play();
+        Destroy(gameObject, ExplosionArt.Lifetime);
+    }
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        Apply();
+        // The scraps come to rest on the ground they were thrown from (the ground is drawn, not solid).
+        for (int i = 0; i < scraps.Length; i++)
+        {
+            var b = scraps[i];
+            if (b.isKinematic) continue;
+            var p = b.transform.position;
+            if (p.Y > floor + 0.04f || b.velocity.Y > 0f) continue;
+            b.isKinematic = true;
+            b.transform.position = new Vector3(p.X, floor + 0.04f, p.Z);
+        }
+    }
+
+    private void Apply()
+    {
+        // Fireball: swells fast to about 3.4 m, then collapses by 0.8 s, cooling from yellow through orange to
+        // deep red. It stays opaque, so the smoke rolling inside it shows only as it shrinks.
+        float grow = Mathf.Clamp01(age / 0.18f);
+        float fade = Mathf.Clamp01((age - 0.25f) / 0.55f);
+        float size = (0.4f + 3f * (1f - (1f - grow) * (1f - grow))) * (1f - fade);
+        bool burning = fade < 1f;
+        if (fireball is not null)
+        {
+            fireball.localScale = new Vector3(size, size * 0.85f, size);
+            fireball.localPosition = new Vector3(0, 1f + age * 0.8f, 0);
+            if (fireRenderer is not null)
+                fireRenderer.material.color = fade <= 0f
+                    ? Color.Lerp(Color.FromHex(0xFFE066), Color.FromHex(0xFF8A1E), grow)
+                    : Color.Lerp(Color.FromHex(0xFF8A1E), Color.FromHex(0x9E230C), fade);
+            if (fireball.gameObject.activeSelf != burning) fireball.gameObject.SetActive(burning);
+        }
+        if (core is not null)
+        {
+            float c = size * 0.7f * (1f - fade);
+            core.localScale = new Vector3(c);
+            core.localPosition = new Vector3(0, 1.1f + age * 0.8f, 0);
+            if (core.gameObject.activeSelf != burning) core.gameObject.SetActive(burning);
+        }
+        // Smoke: rolls up out of the dying fireball and thins to nothing by the end.
+        float life = Mathf.Clamp01(age / ExplosionArt.Lifetime);
+        float rise = MathF.Max(0f, age - 0.2f);
+        for (int i = 0; i < smoke.Length; i++)
+        {
+            var puff = smoke[i];
+            float s = 0.3f + 2.4f * MathF.Sqrt(Mathf.Clamp01(rise / (ExplosionArt.Lifetime - 0.2f))) + i * 0.08f;
+            puff.localScale = new Vector3(s);
+            var drift = i < smokeDrift.Length ? smokeDrift[i] : Vector3.UnitY;
+            puff.localPosition = new Vector3(drift.X * rise, 1.2f + i * 0.15f + drift.Y * rise, drift.Z * rise);
+            var r = smokeRenderers.Length > i ? smokeRenderers[i] : null;
+            if (r is not null) r.material.color = new Color(0.36f, 0.34f, 0.32f, 0.5f * (1f - life) * Mathf.Clamp01(rise / 0.2f));
+        }
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Low-poly guns, one per gun of the table, pointing along +Z with the grip at the origin (where the hand holds
+/// it). Each model has a "Muzzle" pivot at the end of its barrel, where the flash shows. The hunter holds them in
+/// view; the showroom and the shop show the same models.
+/// </summary>
+public static class GunArt
+{
+    private static readonly Color Steel = Color.FromHex(0x2B2F36);
+    private static readonly Color SteelLight = Color.FromHex(0x4B525C);
+    private static readonly Color Blued = Color.FromHex(0x1C1F24);
+    private static readonly Color Wood = Color.FromHex(0x8A5630);
+    private static readonly Color WoodDark = Color.FromHex(0x5E3A1F);
+    private static readonly Color Polymer = Color.FromHex(0x30343A);
+    private static readonly Color Tan = Color.FromHex(0xB59A6A);
+    private static readonly Color Glass = Color.FromHex(0x5FA8D3);
+    private static readonly Color Brass = Color.FromHex(0xD9A93B);
+    private static readonly Color Bakelite = Color.FromHex(0x7A4424);
+
+    /// <summary>How far along +Z the muzzle of each gun is, in metres from the grip.</summary>
+    public static float MuzzleDistance(GunId id) => id switch
+    {
+        GunId.Pistol => 0.2f,
+        GunId.Shotgun => 0.78f,
+        GunId.SMG => 0.36f,
+        GunId.AK47 => 0.62f,
+        GunId.M4 => 0.58f,
+        _ => 0.92f,
+    };
+
+    /// <summary>Height of the barrel's line above the grip.</summary>
+    public static float BarrelHeight(GunId id) => id == GunId.Pistol ? 0.045f : 0.06f;
+
+    /// <summary>The gun's model: "Gun" with the mesh and its "Muzzle" pivot.</summary>
+    public static GameObject Build(GunId id, Transform? parent = null, string name = "Gun")
+    {
+        var go = ArtKit.Part(name, parent, Mesh(id), Vector3.Zero);
+        ArtKit.Pivot("Muzzle", go.transform, new Vector3(0, BarrelHeight(id), MuzzleDistance(id)));
+        return go;
+    }
+
+    public static Mesh Mesh(GunId id) => ArtKit.Cached("gun." + id, () =>
+    {
+        var b = new MeshBuilder();
+        switch (id)
+        {
+            case GunId.Pistol: Pistol(b); break;
+            case GunId.Shotgun: Shotgun(b); break;
+            case GunId.SMG: Smg(b); break;
+            case GunId.AK47: Ak(b); break;
+            case GunId.M4: M4(b); break;
+            default: Sniper(b); break;
+        }
+        return b.ToMesh("Gun" + id);
+    });
+
+    /// <summary>
+    /// The hunter's gloved hands and sleeves holding the gun, in the gun's own space: the right hand on the grip,
+    /// the left under the fore-end (round the right hand on the pistol), the forearms running out of view.
+    /// </summary>
+    public static Mesh HandsMesh(GunId id) => ArtKit.Cached("gun.hands." + id, () =>
+    {
+        var b = new MeshBuilder();
+        var glove = Color.FromHex(0x3A3328);
+        var sleeve = Color.FromHex(0x56603F);
+        var cuff = Color.FromHex(0x454D33);
+        float support = id switch
+        {
+            GunId.Pistol => 0.0f,
+            GunId.SMG => 0.2f,
+            GunId.Shotgun => 0.36f,
+            GunId.Sniper => 0.3f,
+            _ => 0.28f,
+        };
+        // Right hand round the grip, forearm back and down to the right.
+        Tilted(b, new Vector3(0.004f, -0.035f, -0.012f), new Vector3(0.055f, 0.085f, 0.075f), -14f, glove);
+        Block(b, new Vector3(-0.006f, 0.0f, 0.035f), new Vector3(0.018f, 0.02f, 0.05f), glove, glove);
+        Limb(b, new Vector3(0.01f, -0.06f, -0.05f), new Vector3(0.1f, -0.3f, -0.42f), 0.04f, 0.055f, sleeve, cuff);
+        // Left hand under the fore-end, forearm down to the left.
+        var left = id == GunId.Pistol ? new Vector3(-0.03f, -0.045f, 0.0f) : new Vector3(0f, 0.012f, support);
+        Tilted(b, left, new Vector3(0.065f, 0.05f, 0.09f), id == GunId.Pistol ? -14f : 0f, glove);
+        Limb(b, left + new Vector3(-0.02f, -0.03f, -0.03f), left + new Vector3(-0.2f, -0.3f, -0.36f), 0.04f, 0.055f, sleeve, cuff);
+        return b.ToMesh("Hands" + id);
+    });
+
+    /// <summary>A burst of flame facing +Z: a bright star of cones, drawn unlit.</summary>
+    public static Mesh FlashMesh() => ArtKit.Cached("gun.flash", () =>
+    {
+        var b = new MeshBuilder();
+        var core = Color.FromHex(0xFFF3B0);
+        var flame = Color.FromHex(0xFFB23C);
+        Along(b, new Vector3(0, 0, 0), 0.05f, 0f, 0.16f, 6, core);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 72f;
+            b.At(Vector3.Zero, Rotation.Euler(0, 0, a) * Rotation.Euler(-62f, 0, 0));
+            b.Cylinder(Vector3.Zero, 0.022f, 0f, 0.09f, 4, flame);
+        }
+        b.Reset();
+        b.Sphere(Vector3.Zero, 0.045f, 3, 6, core);
+        return b.ToMesh("MuzzleFlash");
+    });
+
+    // ---- the guns ----
+
+    private static void Pistol(MeshBuilder b)
+    {
+        Block(b, new Vector3(0, 0.045f, 0.07f), new Vector3(0.034f, 0.04f, 0.2f), SteelLight, Steel);
+        Block(b, new Vector3(0, 0.018f, 0.05f), new Vector3(0.03f, 0.02f, 0.14f), Steel, Blued);
+        Tilted(b, new Vector3(0, -0.035f, -0.005f), new Vector3(0.032f, 0.1f, 0.048f), -14f, Polymer);
+        Block(b, new Vector3(0, 0.0f, 0.035f), new Vector3(0.008f, 0.025f, 0.04f), Blued, Blued);
+        Block(b, new Vector3(0, 0.07f, 0.16f), new Vector3(0.006f, 0.01f, 0.01f), Brass, Brass);
+        Block(b, new Vector3(0, 0.07f, -0.02f), new Vector3(0.02f, 0.01f, 0.01f), Blued, Blued);
+        Along(b, new Vector3(0, 0.045f, 0.17f), 0.01f, 0.01f, 0.035f, 8, Blued);
+    }
+
+    private static void Smg(MeshBuilder b)
+    {
+        Block(b, new Vector3(0, 0.055f, 0.08f), new Vector3(0.05f, 0.07f, 0.28f), Steel, Blued);
+        Along(b, new Vector3(0, 0.06f, 0.22f), 0.016f, 0.016f, 0.14f, 8, Blued);
+        Tilted(b, new Vector3(0, -0.03f, -0.005f), new Vector3(0.036f, 0.1f, 0.05f), -12f, Polymer);
+        Block(b, new Vector3(0, -0.06f, 0.1f), new Vector3(0.03f, 0.18f, 0.04f), Blued, Blued);
+        Block(b, new Vector3(0, 0.04f, -0.14f), new Vector3(0.02f, 0.03f, 0.18f), Steel, Steel);
+        Block(b, new Vector3(0, 0.0f, -0.22f), new Vector3(0.03f, 0.09f, 0.02f), Steel, Steel);
+        Block(b, new Vector3(0, 0.1f, 0.03f), new Vector3(0.012f, 0.02f, 0.02f), Blued, Blued);
+        Block(b, new Vector3(0, 0.1f, 0.19f), new Vector3(0.008f, 0.018f, 0.01f), Brass, Brass);
+    }
+
+    private static void Shotgun(MeshBuilder b)
+    {
+        Block(b, new Vector3(0, 0.05f, 0.02f), new Vector3(0.05f, 0.07f, 0.2f), Steel, Blued);
+        Along(b, new Vector3(0, 0.065f, 0.1f), 0.017f, 0.017f, 0.68f, 10, Blued);
+        Along(b, new Vector3(0, 0.035f, 0.1f), 0.015f, 0.015f, 0.56f, 8, Steel);
+        Block(b, new Vector3(0, 0.035f, 0.36f), new Vector3(0.05f, 0.05f, 0.2f), Wood, WoodDark);
+        Tilted(b, new Vector3(0, -0.02f, -0.09f), new Vector3(0.04f, 0.1f, 0.06f), -22f, Wood);
+        Tilted(b, new Vector3(0, -0.01f, -0.3f), new Vector3(0.045f, 0.1f, 0.34f), 7f, Wood);
+        Block(b, new Vector3(0, 0.0f, -0.47f), new Vector3(0.048f, 0.14f, 0.02f), WoodDark, WoodDark);
+        Block(b, new Vector3(0, 0.09f, 0.76f), new Vector3(0.008f, 0.012f, 0.012f), Brass, Brass);
+    }
+
+    private static void Ak(MeshBuilder b)
+    {
+        Block(b, new Vector3(0, 0.05f, 0.05f), new Vector3(0.05f, 0.075f, 0.3f), Steel, Blued);
+        Block(b, new Vector3(0, 0.05f, 0.3f), new Vector3(0.055f, 0.06f, 0.2f), Wood, WoodDark);
+        Along(b, new Vector3(0, 0.065f, 0.3f), 0.012f, 0.012f, 0.32f, 8, Blued);
+        Along(b, new Vector3(0, 0.09f, 0.2f), 0.012f, 0.012f, 0.22f, 6, Steel);
+        Tilted(b, new Vector3(0, -0.06f, 0.14f), new Vector3(0.03f, 0.12f, 0.06f), 12f, Bakelite);
+        Tilted(b, new Vector3(0, -0.14f, 0.17f), new Vector3(0.03f, 0.08f, 0.055f), 28f, Bakelite);
+        Tilted(b, new Vector3(0, -0.03f, -0.01f), new Vector3(0.035f, 0.09f, 0.045f), -16f, WoodDark);
+        Tilted(b, new Vector3(0, 0.0f, -0.24f), new Vector3(0.045f, 0.08f, 0.32f), 8f, Wood);
+        Block(b, new Vector3(0, 0.13f, 0.58f), new Vector3(0.008f, 0.04f, 0.012f), Blued, Blued);
+    }
+
+    private static void M4(MeshBuilder b)
+    {
+        Block(b, new Vector3(0, 0.05f, 0.05f), new Vector3(0.05f, 0.075f, 0.28f), Polymer, Blued);
+        Block(b, new Vector3(0, 0.06f, 0.3f), new Vector3(0.055f, 0.06f, 0.22f), Polymer, Blued);
+        Along(b, new Vector3(0, 0.06f, 0.4f), 0.011f, 0.011f, 0.2f, 8, Blued);
+        Block(b, new Vector3(0, 0.1f, 0.14f), new Vector3(0.03f, 0.015f, 0.42f), Blued, Blued);
+        Block(b, new Vector3(0, 0.125f, 0.04f), new Vector3(0.02f, 0.03f, 0.03f), Blued, Blued);
+        Block(b, new Vector3(0, 0.125f, 0.36f), new Vector3(0.012f, 0.04f, 0.015f), Blued, Blued);
+        Tilted(b, new Vector3(0, -0.07f, 0.13f), new Vector3(0.028f, 0.15f, 0.055f), 8f, Blued);
+        Tilted(b, new Vector3(0, -0.03f, -0.01f), new Vector3(0.034f, 0.09f, 0.045f), -18f, Polymer);
+        Block(b, new Vector3(0, 0.06f, -0.16f), new Vector3(0.025f, 0.03f, 0.16f), Blued, Blued);
+        Block(b, new Vector3(0, 0.04f, -0.27f), new Vector3(0.04f, 0.09f, 0.1f), Tan, Tan * 0.8f);
+    }
+
+    private static void Sniper(MeshBuilder b)
+    {
+        Block(b, new Vector3(0, 0.05f, 0.05f), new Vector3(0.05f, 0.065f, 0.32f), Tan, Tan * 0.75f);
+        Block(b, new Vector3(0, 0.045f, 0.32f), new Vector3(0.05f, 0.05f, 0.24f), Tan, Tan * 0.75f);
+        Along(b, new Vector3(0, 0.06f, 0.2f), 0.014f, 0.01f, 0.72f, 8, Blued);
+        Along(b, new Vector3(0, 0.06f, 0.86f), 0.02f, 0.02f, 0.06f, 8, Steel);
+        // The scope: a tube with wider bells, its front glass catching the sky.
+        Along(b, new Vector3(0, 0.135f, -0.04f), 0.026f, 0.026f, 0.32f, 10, Blued);
+        Along(b, new Vector3(0, 0.135f, 0.2f), 0.026f, 0.034f, 0.1f, 10, Blued);
+        Along(b, new Vector3(0, 0.135f, -0.1f), 0.032f, 0.026f, 0.07f, 10, Blued);
+        Along(b, new Vector3(0, 0.135f, 0.3f), 0.03f, 0.03f, 0.004f, 10, Glass);
+        Block(b, new Vector3(0, 0.1f, 0.0f), new Vector3(0.02f, 0.03f, 0.02f), Steel, Steel);
+        Block(b, new Vector3(0, 0.1f, 0.17f), new Vector3(0.02f, 0.03f, 0.02f), Steel, Steel);
+        Block(b, new Vector3(0, 0.165f, 0.06f), new Vector3(0.016f, 0.018f, 0.03f), Steel, Steel);
+        Tilted(b, new Vector3(0, -0.03f, -0.01f), new Vector3(0.036f, 0.09f, 0.05f), -18f, Tan * 0.75f);
+        Tilted(b, new Vector3(0, 0.01f, -0.27f), new Vector3(0.046f, 0.09f, 0.34f), 6f, Tan);
+        Block(b, new Vector3(0, 0.085f, -0.22f), new Vector3(0.03f, 0.025f, 0.14f), Tan * 0.75f, Tan * 0.75f);
+        Block(b, new Vector3(0.03f, 0.08f, 0.12f), new Vector3(0.04f, 0.012f, 0.012f), Blued, Blued);
+    }
+
+    // ---- helpers ----
+
+    private static void Block(MeshBuilder b, Vector3 centre, Vector3 size, Color top, Color sides)
+    {
+        b.Reset();
+        b.Box(centre, size, ArtKit.Shade(top, 1.12f), sides == top ? top : sides, ArtKit.Shade(sides, 0.8f));
+    }
+
+    // A block pitched about X (grips raked back, stocks dropping).
+    private static void Tilted(MeshBuilder b, Vector3 centre, Vector3 size, float pitchDegrees, Color color)
+    {
+        b.At(centre, Rotation.Euler(pitchDegrees, 0, 0));
+        b.Box(Vector3.Zero, size, ArtKit.Shade(color, 1.1f), color, ArtKit.Shade(color, 0.8f));
+        b.Reset();
+    }
+
+    // A forearm from the wrist to the elbow, its cuff at the wrist.
+    private static void Limb(MeshBuilder b, Vector3 from, Vector3 to, float wristRadius, float elbowRadius, Color sleeve, Color cuff)
+    {
+        var d = to - from;
+        float length = d.Length();
+        var axis = Vector3.Cross(Vector3.UnitY, d / length);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, d / length), -1f, 1f));
+        var turn = axis.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+        b.At(from, turn);
+        b.Cylinder(Vector3.Zero, wristRadius * 1.15f, wristRadius * 1.15f, 0.03f, 7, cuff);
+        b.Cylinder(new Vector3(0, 0.03f, 0), wristRadius, elbowRadius, length - 0.03f, 7, sleeve);
+        b.Reset();
+    }
+
+    // A tube along +Z from start (barrels, scopes).
+    private static void Along(MeshBuilder b, Vector3 start, float backRadius, float frontRadius, float length, int sides, Color color)
+    {
+        b.At(start, Rotation.Euler(90f, 0, 0));
+        b.Cylinder(Vector3.Zero, backRadius, frontRadius, length, sides, color, ArtKit.Shade(color, 0.7f));
+        b.Reset();
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>A built hunting ground: its height field and the flat, fenced disc where creatures roam.</summary>
+public sealed record HuntLand(HeightField Field, Vector3 Centre, float Radius, float GroundHeight, GameObject Root)
+{
+    /// <summary>Puts the ground's <see cref="HuntArea"/> on an object (the director's, in hunt scenes).</summary>
+    public HuntArea AttachArea(GameObject holder)
+    {
+        var area = holder.GetComponent<HuntArea>() ?? holder.AddComponent<HuntArea>();
+        area.centre = Centre;
+        area.radius = Radius;
+        area.groundHeight = GroundHeight;
+        return area;
+    }
+}
+
+/// <summary>
+/// Hunting grounds: an open, level meadow where the animals roam, fenced by boulders and a close ring of trees,
+/// with woods climbing the hills beyond under the palette's sky. A few trees, rocks and bushes stand in the open
+/// for cover, and grass grows in tufts. Everything a shot can land on has a collider.
+/// </summary>
+public static class HuntGround
+{
+    public const float DefaultRadius = 80f;
+    public const int RigCount = 6;
+
+    public static HuntLand BuildLand(Palette palette, int seed, float radius = DefaultRadius)
+    {
+        var sun = palette.CreateSun();
+        var root = new GameObject("HuntGround");
+        float size = 2f * (radius + 80f);
+        float half = size * 0.5f;
+        // Level inside the fence; beyond it the ground rises into wooded hills.
+        var field = new HeightField(97, size, new Vector3(-half, 0, -half), (x, z) =>
+        {
+            float d = MathF.Sqrt(x * x + z * z);
+            float t = Math.Clamp((d - radius - 6f) / 38f, 0f, 1f);
+            t = t * t * (3f - 2f * t);
+            return t * (5f + 16f * Noise.Fractal(x / 60f, z / 60f, seed, 3));
+        });
+        var terrain = TerrainArt.Build(field, palette, "Terrain", seed);
+        terrain.transform.SetParent(root.transform, false);
+        terrain.AddComponent<TerrainCollider>().heightField = field;
+        sun.transform.SetParent(root.transform, true);
+
+        var rng = new Random(seed);
+        Fence(root.transform, field, radius, rng, palette);
+        var woods = Art.Scatter(field, Vector3.Zero, half - 6f, 260, 36, 50, seed + 5,
+            p => p.X * p.X + p.Z * p.Z < (radius + 14f) * (radius + 14f), null, "Woods", palette);
+        woods.transform.SetParent(root.transform, false);
+        Cover(root.transform, radius, rng, palette);
+        Grass(root.transform, radius, rng, palette);
+        return new HuntLand(field, Vector3.Zero, radius, 0f, root);
+    }
+
+    // Boulders and trees shoulder to shoulder round the meadow, a second ring of trees behind.
+    private static void Fence(Transform root, HeightField field, float radius, Random rng, Palette palette)
+    {
+        var fence = new GameObject("Fence").transform;
+        fence.SetParent(root, false);
+        float r = radius + 3.5f;
+        int count = (int)(MathF.Tau * r / 4.2f);
+        for (int i = 0; i < count; i++)
+        {
+            float a = (i + (float)rng.NextDouble() * 0.4f) / count * MathF.Tau;
+            float rr = r + (float)rng.NextDouble() * 2.5f;
+            var p = new Vector3(MathF.Sin(a) * rr, 0, MathF.Cos(a) * rr);
+            p.Y = field.SampleHeight(p.X, p.Z);
+            if (i % 5 == 1 || i % 5 == 3) SolidRock(fence, p, 1.5f + (float)rng.NextDouble() * 1.1f, rng);
+            else SolidTree(fence, p - new Vector3(0, 0.1f, 0), rng, palette, 1f + (float)rng.NextDouble() * 0.5f);
+        }
+        float back = radius + 10f;
+        int behind = (int)(MathF.Tau * back / 5.5f);
+        for (int i = 0; i < behind; i++)
+        {
+            float a = (i + 0.5f + (float)rng.NextDouble() * 0.5f) / behind * MathF.Tau;
+            float rr = back + (float)rng.NextDouble() * 4f;
+            var p = new Vector3(MathF.Sin(a) * rr, 0, MathF.Cos(a) * rr);
+            p.Y = field.SampleHeight(p.X, p.Z) - 0.1f;
+            SolidTree(fence, p, rng, palette, 1.1f + (float)rng.NextDouble() * 0.6f);
+        }
+    }
+
+    // A little cover in the open: lone trees, boulder groups and bushes, none near the hunter's stand.
+    private static void Cover(Transform root, float radius, Random rng, Palette palette)
+    {
+        var cover = new GameObject("Cover").transform;
+        cover.SetParent(root, false);
+        Vector3 Spot(float min)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau;
+            float d = min + (float)rng.NextDouble() * (radius - 10f - min);
+            return new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+        }
+        for (int i = 0; i < 7; i++) SolidTree(cover, Spot(22f) - new Vector3(0, 0.1f, 0), rng, palette, 0.9f + (float)rng.NextDouble() * 0.5f);
+        for (int i = 0; i < 6; i++)
+        {
+            var c = Spot(18f);
+            int n = 1 + rng.Next(3);
+            for (int k = 0; k < n; k++)
+                SolidRock(cover, c + new Vector3((float)rng.NextDouble() * 3f - 1.5f, 0, (float)rng.NextDouble() * 3f - 1.5f),
+                    0.6f + (float)rng.NextDouble() * 0.9f, rng);
+        }
+        for (int i = 0; i < 18; i++) Art.Bush(Spot(12f), 0.7f + (float)rng.NextDouble() * 0.6f, (float)rng.NextDouble() * 360f, cover);
+    }
+
+    private static void Grass(Transform root, float radius, Random rng, Palette palette)
+    {
+        var grass = new GameObject("Grass").transform;
+        grass.SetParent(root, false);
+        var mesh = GrassMesh(palette);
+        for (int i = 0; i < 320; i++)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau;
+            float d = 3f + MathF.Sqrt((float)rng.NextDouble()) * (radius + 2f);
+            var p = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+            var tuft = ArtKit.Part("Tuft", grass, mesh, p, Rotation.Euler(0, (float)rng.NextDouble() * 360f, 0), true);
+            tuft.transform.localScale = new Vector3(0.8f + (float)rng.NextDouble() * 0.7f);
+        }
+    }
+
+    /// <summary>A tuft of a few blades leaning out from its root.</summary>
+    public static Mesh GrassMesh(Palette palette) => ArtKit.Cached("grass.tuft." + palette.name, () =>
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 61f;
+            var c = i % 2 == 0 ? palette.grassLight : ArtKit.Shade(palette.grass, 0.9f);
+            b.At(new Vector3(MathF.Sin(a * Mathf.Deg2Rad) * 0.06f, 0, MathF.Cos(a * Mathf.Deg2Rad) * 0.06f),
+                Rotation.Euler(0, a, 0) * Rotation.Euler(14f + (i % 3) * 6f, 0, 0));
+            b.Cylinder(Vector3.Zero, 0.035f, 0f, 0.38f + (i % 3) * 0.08f, 3, c);
+        }
+        b.Reset();
+        return b.ToMesh("GrassTuft");
+    });
+
+    private static void SolidTree(Transform parent, Vector3 p, Random rng, Palette palette, float scale)
+    {
+        var kind = rng.Next(4) switch { 0 => TreeKind.Broadleaf, 1 => TreeKind.Birch, _ => TreeKind.Pine };
+        float shade = 0.88f + (float)rng.NextDouble() * 0.22f;
+        var tree = Art.Tree(p, kind, rng.Next(Art.TreeVariants), scale, (float)rng.NextDouble() * 360f, parent,
+            new Color(shade, shade, shade * 0.96f), palette);
+        var trunk = tree.AddComponent<CapsuleCollider>();
+        trunk.center = new Vector3(0, 2.4f, 0);
+        trunk.height = 4.8f;
+        trunk.radius = kind == TreeKind.Broadleaf ? 0.9f : 0.55f;
+    }
+
+    private static void SolidRock(Transform parent, Vector3 p, float scale, Random rng)
+    {
+        var rock = Art.Rock(p, scale, rng.Next(Art.RockVariants), (float)rng.NextDouble() * 360f, parent);
+        var body = rock.AddComponent<SphereCollider>();
+        body.radius = 0.9f;
+    }
+
+    // ---- the menu campaign's hunt scenes ----
+
+    /// <summary>
+    /// A hunt scene of the menu campaign: the ground, the level director with a start point and a content group
+    /// per level (filled with its quarry when the director activates it), the hunt's goal and the six loadout rigs.
+    /// </summary>
+    internal static GameMaster Build(string title, int seed, IReadOnlyList<HuntLevel> levels, int levelIndex)
+    {
+        var land = BuildLand(Palette.Day, seed);
+        var directorGo = new GameObject("GameMaster");
+        directorGo.SetActive(false);
+        var director = directorGo.AddComponent<GameMaster>();
+        var area = land.AttachArea(directorGo);
+        directorGo.AddComponent<HuntGoal>().director = director;
+        var level = levels[Math.Clamp(levelIndex, 0, levels.Count - 1)];
+        director.totalGameTime = level.Seconds;
+        director.currentGameTime = level.Seconds;
+
+        var contents = new GameObject("HuntLevels").transform;
+        int slots = Math.Max(levels.Count, DataCentre.totalTimeForEnv01.Length);
+        for (int i = 0; i < slots; i++)
+        {
+            var start = new GameObject("Start" + (i + 1));
+            start.transform.SetParent(directorGo.transform, false);
+            start.transform.position = new Vector3(0, land.GroundHeight, 0);
+            start.transform.rotation = Rotation.Euler(0, i * 36f, 0);
+            director.playerPositions.Add(start.transform);
+
+            var group = new GameObject("Level" + (i + 1));
+            group.transform.SetParent(contents, false);
+            group.SetActive(false);
+            if (i < levels.Count)
+            {
+                var content = group.AddComponent<HuntLevelContent>();
+                content.level = levels[i];
+                content.area = area;
+                content.seed = seed * 31 + i;
+                content.facing = i * 36f;
+            }
+            director.ParkingLevels.Add(group);
+        }
+        HunterRig.AddLoadoutRigs(director, RigCount);
+        directorGo.SetActive(true);
+        Log.Info($"{title} ready");
+        return director;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The hunter's view: the rig turns about its feet (yaw) and the eye tilts (pitch). The mouse turns it while the
+/// pointer is captured, the arrow keys always; both slow down with the zoom so the scope stays steady. The
+/// pointer is asked for only while the level runs, so every menu, the pause and a window without focus get it back.
+/// </summary>
+public sealed class HunterLook : Behaviour
+{
+    /// <summary>Degrees per pixel of mouse motion at the unzoomed field of view.</summary>
+    public float mouseDegreesPerPixel = 0.11f;
+    public float keyDegreesPerSecond = 80f;
+    /// <summary>Pitch limits in degrees: negative looks up.</summary>
+    public float minPitch = -55f, maxPitch = 50f;
+    /// <summary>How fast a recoil kick settles, in degrees per second.</summary>
+    public float recoilRecovery = 14f;
+
+    public Transform? eye;
+    public Camera? view;
+
+    public float yaw, pitch;
+    /// <summary>The muzzle's climb from the last shots; added upward on top of the aimed pitch.</summary>
+    public float recoil;
+
+    protected override void Start()
+    {
+        yaw = Rotation.ToEuler(transform.rotation).Y;
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        bool playing = HuntPlay.InPlay;
+        float dt = Time.deltaTime;
+        recoil = MathF.Max(0f, recoil - recoilRecovery * dt - recoil * 6f * dt);
+        if (playing)
+        {
+            float scale = ZoomScale;
+            var d = Input.lookDelta;
+            float keysX = Key(KeyCode.RightArrow) - Key(KeyCode.LeftArrow);
+            float keysY = Key(KeyCode.DownArrow) - Key(KeyCode.UpArrow);
+            Turn((d.X * mouseDegreesPerPixel + keysX * keyDegreesPerSecond * dt) * scale,
+                (d.Y * mouseDegreesPerPixel + keysY * keyDegreesPerSecond * dt) * scale);
+        }
+        Apply();
+    }
+
+    // Asked after every update of the frame, so a pause or a result screen opened during it already lets go.
+    protected override void LateUpdate()
+    {
+        if (HuntPlay.InPlay && Input.hasFocus) Input.RequestPointerCapture();
+    }
+
+    /// <summary>The view's field of view over the unzoomed one: turning slows by as much as the view narrows.</summary>
+    public float ZoomScale => view is null ? 1f : Math.Clamp(view.fieldOfView / Guns.EyeFieldOfView, 0.05f, 1f);
+
+    /// <summary>Turns the view by degrees: right and down are positive. Pitch stays inside its limits.</summary>
+    public void Turn(float yawDegrees, float pitchDegrees)
+    {
+        yaw = Mathf.Repeat(yaw + yawDegrees, 360f);
+        pitch = Math.Clamp(pitch + pitchDegrees, minPitch, maxPitch);
+    }
+
+    /// <summary>A shot's kick: the muzzle climbs and settles back by itself.</summary>
+    public void Kick(float degrees) => recoil = MathF.Min(recoil + degrees, 12f);
+
+    /// <summary>Where the eye looks now, recoil included.</summary>
+    public Vector3 Forward => eye is null ? transform.forward : eye.forward;
+
+    private void Apply()
+    {
+        transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        if (eye is not null) eye.localRotation = Rotation.Euler(pitch - recoil, 0f, 0f);
+    }
+
+    private static float Key(KeyCode k) => Input.GetKey(k) ? 1f : 0f;
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// What a shot does to a bird on the ground: it calls <see cref="BirdAIScript.Death"/>. A gunshot within earshot
+/// alarms a bird that is idling or walking; one already in flight keeps flying.
+/// </summary>
+public sealed class GroundBirdHits : Behaviour, IShotTarget, IHearsShots
+{
+    /// <summary>Plumage and size, so the falling body of a bird shot in the air looks like it.</summary>
+    public int variant;
+    public float scale = 1f;
+
+    private BirdAIScript? ai;
+    private NavAgent? agent;
+    private bool killed;
+
+    protected override void Awake()
+    {
+        ai = GetComponent<BirdAIScript>();
+        agent = GetComponent<NavAgent>();
+    }
+
+    protected override void OnEnable() => Gunshots.Listen(this);
+
+    protected override void OnDisable() => Gunshots.Stop(this);
+
+    public bool Alive => !killed && EngineObject.Live(gameObject);
+
+    public Vector3 Position => transform.position;
+
+    public void OnShot(in ShotHit hit)
+    {
+        if (!Alive || ai is null) return;
+        bool lastHit = ai.deadState == BirdAIScript.DeadState.OneShot;
+        ai.Death();
+        if (!lastHit) return;
+        killed = true;
+        // Shot on the wing it falls; on the ground it is simply gone.
+        if (agent is not null && agent.baseOffset > BirdArt.FeetDepth * scale + 1f)
+            BirdFall.Spawn(transform, variant, scale, agent.velocity);
+    }
+
+    public void HeardShot(Vector3 shooter)
+    {
+        if (ai is null || killed) return;
+        if (ai.Anim is BirdAIScript.AnimState.Idle or BirdAIScript.AnimState.walk) ai.Anim = BirdAIScript.AnimState.Alert;
+    }
+}
+
+/// <summary>What a shot does to a bird in the air: it is marked dead, its falling body takes its place and it is gone.</summary>
+public sealed class FlyingBirdHits : Behaviour, IShotTarget
+{
+    public int variant;
+    public float scale = 1f;
+
+    private FlyingBirdAI? ai;
+    private bool killed;
+
+    protected override void Awake() => ai = GetComponent<FlyingBirdAI>();
+
+    public bool Alive => !killed && EngineObject.Live(gameObject) && (ai is null || ai.isDead == 0);
+
+    public void OnShot(in ShotHit hit)
+    {
+        if (!Alive) return;
+        killed = true;
+        if (ai is not null) ai.isDead = 1;
+        float speed = ai is null ? 2f : ai.accelerate + 1f;
+        BirdFall.Spawn(transform, variant, scale, transform.forward * speed);
+        // Removed at once, so it no longer counts among the level's targets.
+        Destroy(gameObject);
+    }
+}
+
+/// <summary>The falling body of a shot bird, made where the bird was.</summary>
+public static class BirdFall
+{
+    public static GameObject Spawn(Transform bird, int variant, float scale, Vector3 velocity)
+    {
+        var body = BirdArt.FallingBody(variant, scale);
+        body.transform.position = bird.position;
+        body.transform.rotation = bird.rotation;
+        var rb = body.AddComponent<Rigidbody>();
+        rb.mass = 0.5f;
+        rb.velocity = velocity;
+        var col = body.AddComponent<SphereCollider>();
+        col.radius = 0.15f * scale;
+        // The bird is removed at the end of this frame: the body must not land on it on the way.
+        foreach (var own in bird.gameObject.GetComponentsInChildren<Collider>()) Physics.IgnoreCollision(col, own);
+        body.AddComponent<BirdDeadScript>();
+        var area = EngineObject.FindObjectOfType<HuntArea>();
+        body.AddComponent<BodyLanding>().ground = area?.groundHeight ?? bird.position.Y - 20f;
+        return body;
+    }
+}
+
+/// <summary>
+/// Ends a falling body where it meets the hunt ground, which is drawn terrain rather than a collider: reaching
+/// the ground is its touching something.
+/// </summary>
+public sealed class BodyLanding : Behaviour
+{
+    public float ground;
+
+    protected override void LateUpdate()
+    {
+        if (transform.position.Y <= ground + 0.1f) Destroy(gameObject);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// A soldier's hit points. A hit lowers them and sends the soldier running at the player; at 0 or below, in its
+/// next frame, the soldier is counted in <see cref="DataCentre.BirdHunted"/> (saved), leaves remains and an
+/// explosion that pushes the bodies about it, and is removed.
+/// </summary>
+public sealed class DamageManager : Behaviour
+{
+    public const float UpwardsModifier = 3f;
+
+    public float hitpoints = 100f;
+    public Prefab? spawnobject;
+    public Prefab? explosion;
+    public float radius = 3f;
+    public float power = 100f;
+    public AudioClip? DeathSound;
+    public AudioSource? audioSource;
+
+    private SoldierAI? soldier;
+    private bool dead;
+    private static readonly List<Collider> blast = new(32);
+
+    protected override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        soldier = GetComponent<SoldierAI>();
+    }
+
+    public bool IsDead => dead;
+
+    public void Damage(float damage)
+    {
+        hitpoints -= damage;
+        soldier ??= GetComponent<SoldierAI>();
+        if (soldier is not null) soldier.StateOfSoldier = 3;
+    }
+
+    protected override void Update()
+    {
+        if (hitpoints > 0f || dead) return;
+        dead = true;
+        DataCentre.BirdHunted += 1;
+        DataCentre.Save();
+        if (DeathSound is not null) audioSource?.PlayOneShot(DeathSound);
+        var t = transform;
+        var at = t.position;
+        if (spawnobject is not null) Instantiate(spawnobject, at, t.rotation);
+        if (explosion is not null) Instantiate(explosion, at, Quaternion.Identity);
+        Physics.OverlapSphere(at, radius, blast);
+        for (int i = 0; i < blast.Count; i++)
+            blast[i].attachedRigidbody?.AddExplosionForce(power, at, radius, UpwardsModifier);
+        blast.Clear();
+        Destroy(gameObject);
+    }
+}

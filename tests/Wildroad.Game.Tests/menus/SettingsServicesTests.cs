@@ -1,0 +1,52 @@
+using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
+
+namespace Wildroad.Game.Tests;
+
+/// <summary>The settings screen's game-services row, played in the real main menu.</summary>
+public class SettingsServicesTests
+{
+    [Fact]
+    public void Sign_in_on_the_settings_screen_opens_the_achievement_list_and_the_leaderboard()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot("MainMenu");
+        host.Step();
+        Click(host, "SettingsButton", "open settings");
+        WaitFor(host, () => Active("Settings") && !Active("Loading"), 3f, "settings screen");
+        host.Step();
+        Assert.False(host.CanClick("AchievementsButton"));
+        Assert.False(host.CanClick("LeaderboardButton"));
+
+        Click(host, "SignInButton", "sign in");
+        WaitFor(host, () => GameServicesPlatform.IsAuthenticated, 5f, "signed in");
+        host.Step();
+        Assert.Equal(1, SettingsStore.GetInt(GPGManager.LoggedInKey, 0));
+        Assert.False(host.CanClick("SignInButton"));
+        Assert.Equal("SIGNED IN", GameObject.Find("SignInButton")!.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
+
+        Click(host, "AchievementsButton", "open the achievement list");
+        Assert.True(GameServicesPlatform.IsScreenShowing);
+        Assert.True(host.Logged("Achievements"));
+        Click(host, "GameServicesClose", "close the achievement list");
+        host.Step();
+        Click(host, "LeaderboardButton", "open the leaderboard");
+        Assert.True(GameServicesPlatform.IsScreenShowing);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_new_menu_canvas_follower_opens_its_menu_on_its_first_start_without_being_told()
+    {
+        using var host = TestGame.NewHost();
+        var go = new GameObject("Canvas");
+        var follow = go.AddComponent<MyUICameraSettings>();
+        Assert.Equal(1, follow.ab);
+        var menu = new GameObject("Menu");
+        menu.SetActive(false);
+        follow.mainMenu = menu;
+        host.Step();
+        Assert.True(menu.activeSelf);
+        Assert.Equal(2, follow.ab);
+    }
+}

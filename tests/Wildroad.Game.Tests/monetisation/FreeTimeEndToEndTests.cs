@@ -1,0 +1,103 @@
+using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
+
+namespace Wildroad.Game.Tests;
+
+/// <summary>The "+20 s" offer played through the real interface against the real level director.</summary>
+public class FreeTimeEndToEndTests
+{
+    private static HeadlessHost NewHost()
+    {
+        var scenes = GameScenes.All.Select(s => s.BuildIndex == 1 ? new SceneDefinition(s.Name, 1, TestLevelScene.Build) : s);
+        return new HeadlessHost(scenes);
+    }
+
+    private static GameMaster StartLevelOne(HeadlessHost host)
+    {
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        host.Step();
+        Click(host, "Env1Button", "choose the Snow Track");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
+        host.StepSeconds(0.5f);
+        Click(host, "Level1Button", "play level 1");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 10f, "HUD over the level");
+        return GameMaster.Current!;
+    }
+
+    [Fact]
+    public void In_the_last_twenty_seconds_the_player_watches_a_video_for_twenty_more_and_the_level_plays_on()
+    {
+        using var host = NewHost();
+        var gm = StartLevelOne(host);
+        Assert.False(host.CanClick("HudFreeTime"));
+
+        WaitFor(host, () => host.CanClick("HudFreeTime"), gm.totalGameTime, "the +20 s button in the last seconds");
+        Assert.Equal(GameMaster.AlertSeconds, gm.currentGameTime);
+        Click(host, "HudFreeTime", "ask for more time");
+        float left = gm.currentGameTime;
+        Assert.Equal(0f, Time.timeScale);
+        WaitFor(host, () => Active("FreeTimeWatchAd") && !Active("Loading"), 5f, "the free-time offer");
+        Assert.Equal(left, gm.currentGameTime);
+        Assert.False(Active("HUD"));
+
+        Click(host, "WatchVideo", "watch the video");
+        WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
+        Click(host, "VideoClose", "close the finished video");
+        Assert.Equal(left + FreeTimeController.ExtraSeconds, gm.currentGameTime);
+        WaitFor(host, () => Active("HUD") && !Active("Loading"), 5f, "back on the HUD");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(left + FreeTimeController.ExtraSeconds, gm.currentGameTime);
+        Assert.False(Active("FreeTimeWatchAd"));
+
+        // The clock counts on from there; the offer does not come back in the same level.
+        host.StepSeconds(5.05f);
+        Assert.InRange(gm.currentGameTime, left + FreeTimeController.ExtraSeconds - 5f, left + FreeTimeController.ExtraSeconds - 4f);
+        WaitFor(host, () => gm.currentGameTime <= 10f, 40f, "the clock runs down again");
+        Assert.False(host.CanClick("HudFreeTime"));
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void No_thanks_on_an_offer_the_player_opened_with_its_key_goes_back_to_the_running_level()
+    {
+        using var host = NewHost();
+        var gm = StartLevelOne(host);
+        host.Press(HUDMenuController.FreeTimeKey);
+        host.Step();
+        Assert.False(Active("FreeTimeWatchAd") || MenuManager.Instance!.TopStack is FreeTimeController);
+        WaitFor(host, () => host.CanClick("HudFreeTime"), gm.totalGameTime, "the +20 s button in the last seconds");
+        // The key, as in a hunt, where the pointer turns the view.
+        host.Press(HUDMenuController.FreeTimeKey);
+        host.Step();
+        Assert.IsType<FreeTimeController>(MenuManager.Instance!.TopStack);
+        float left = gm.currentGameTime;
+        WaitFor(host, () => Active("FreeTimeWatchAd") && !Active("Loading"), 5f, "the free-time offer");
+
+        Click(host, "SkipButton", "say no thanks");
+        WaitFor(host, () => Active("HUD") && !Active("Loading"), 5f, "back on the HUD");
+        Assert.Equal(left, gm.currentGameTime);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Active("LevelFail"));
+        Assert.False(GameMaster.islevelComplete);
+
+        // Not taken, so still on offer.
+        host.StepSeconds(1.05f);
+        Assert.Equal(left - 1f, gm.currentGameTime);
+        Assert.True(host.CanClick("HudFreeTime"));
+    }
+
+    [Fact]
+    public void An_offer_the_level_raised_still_fails_the_level_when_skipped()
+    {
+        using var host = NewHost();
+        var gm = StartLevelOne(host);
+        HUDMenuController.Current!.OnFreeTimeWatchVideo();
+        WaitFor(host, () => Active("FreeTimeWatchAd") && !Active("Loading"), 5f, "the free-time offer");
+
+        Click(host, "SkipButton", "say no thanks");
+        Assert.Equal(0f, gm.currentGameTime);
+        WaitFor(host, () => Active("LevelFail") && !Active("Loading"), 5f, "the level-fail screen");
+        Assert.False(Active("HUD"));
+    }
+}
