@@ -78,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void Preload()
     {
-        plan.Forget();
+        plan.PrepareScene();
         meshes.Unpin();
         RenderPlan.SceneMeshes(sceneMeshes);
         for (int i = 0; i < sceneMeshes.Count; i++)

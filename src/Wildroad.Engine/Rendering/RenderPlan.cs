@@ -77,6 +77,52 @@ public sealed class RenderPlan
         sceneRenderers.Clear();
     }
 
+    /// <summary>
+    /// After a scene change: makes a batch, sized for every object that may join it, for each mesh the scene holds
+    /// (shown or not yet), and counts every mesh's parts, so building plans in play allocates nothing.
+    /// </summary>
+    public void PrepareScene()
+    {
+        Forget();
+        World.FindObjectsOfType(sceneRenderers, true);
+        for (int i = 0; i < sceneRenderers.Count; i++)
+        {
+            var mr = sceneRenderers[i];
+            if (mr.mesh is not { } mesh) continue;
+            if (mesh.Terrain is { } grid)
+            {
+                for (int k = 0; k < grid.AllMeshes.Count; k++) MeshParts.Count(grid.AllMeshes[k]);
+                continue;
+            }
+            MeshParts.Count(mesh);
+            Reserve(mesh, mr.material.emissive);
+            if (mr.instanced && Impostors.For(mesh) is { } far)
+            {
+                MeshParts.Count(far.impostor);
+                Reserve(far.impostor, mr.material.emissive);
+            }
+        }
+        sceneRenderers.Clear();
+        for (int b = 0; b < allBatches.Count; b++)
+        {
+            var batch = allBatches[b];
+            if (batch.transforms.Length < batch.count) Array.Resize(ref batch.transforms, batch.count);
+            batch.count = 0;
+        }
+    }
+
+    private void Reserve(Mesh mesh, bool emissive)
+    {
+        long key = ((long)mesh.Id << 1) | (emissive ? 1L : 0L);
+        if (!batchIndex.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { mesh = mesh, emissive = emissive };
+            batchIndex.Add(key, batch);
+            allBatches.Add(batch);
+        }
+        batch.count++;
+    }
+
     /// <summary>Drops the batches of meshes that are gone (after a scene change).</summary>
     public void Forget()
     {
