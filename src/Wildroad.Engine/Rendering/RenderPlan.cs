@@ -28,6 +28,15 @@ public sealed class RenderPlan
         public Mesh mesh;
         public Matrix4x4 world;
         public Material material;
+
+        /// <summary>From the camera to the nearest point of its bounds: draws go nearest first.</summary>
+        public float distance;
+    }
+
+    private sealed class NearestFirst : IComparer<Draw>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(Draw a, Draw b) => a.distance.CompareTo(b.distance);
     }
 
     /// <summary>Instances of one mesh: transposed world matrices (as GPU instance buffers take them), tint in the spare row.</summary>
@@ -46,7 +55,14 @@ public sealed class RenderPlan
     private readonly List<Batch> allBatches = new(64);
     private int frame;
 
+    /// <summary>
+    /// Plain opaque draws, nearest first, then (in <see cref="Ground"/>) the terrain, drawn after everything that
+    /// stands on it: what the road, the bus and the trees cover is then never shaded twice.
+    /// </summary>
     public readonly List<Draw> Opaque = new(256);
+
+    /// <summary>Terrain chunks in view, nearest first; drawn after <see cref="Opaque"/> and <see cref="Batches"/>.</summary>
+    public readonly List<Draw> Ground = new(64);
     public readonly List<MeshRenderer> Translucent = new(32);
     public readonly List<Batch> Batches = new(64);
 
@@ -135,6 +151,7 @@ public sealed class RenderPlan
     {
         frame++;
         Opaque.Clear();
+        Ground.Clear();
         Translucent.Clear();
         Batches.Clear();
         DrawCalls = 0;
@@ -184,7 +201,8 @@ public sealed class RenderPlan
             if (batch.frame != frame || batch.count == 0) continue;
             if (batch.count == 1 && !batch.flagged && batch.single is { } one)
             {
-                Opaque.Add(new Draw { mesh = batch.mesh, world = one.WorldMatrix, material = one.material });
+                var bs = one.WorldBoundingSphere;
+                Opaque.Add(new Draw { mesh = batch.mesh, world = one.WorldMatrix, material = one.material, distance = Distance(eye, bs) });
                 Count(batch.mesh, 1);
                 batch.count = 0;
                 continue;
@@ -194,6 +212,8 @@ public sealed class RenderPlan
             Triangles += (long)batch.mesh.TriangleCount * batch.count;
             Objects += batch.count;
         }
+        Opaque.Sort(NearestFirst.Instance);
+        Ground.Sort(NearestFirst.Instance);
     }
 
     private void Count(Mesh mesh, int objects)
@@ -213,9 +233,10 @@ public sealed class RenderPlan
         {
             var block = Place(grid.BlockBounds(k), world, scale);
             if (!view.Intersects(block)) continue;
-            if (Distance(view.Eye, block) > TerrainGrid.BlockDistance * Detail)
+            float blockDistance = Distance(view.Eye, block);
+            if (blockDistance > TerrainGrid.BlockDistance * Detail)
             {
-                Add(grid.BlockMesh(k), world, mr.material);
+                AddGround(grid.BlockMesh(k), world, mr.material, blockDistance);
                 continue;
             }
             var chunks = grid.BlockChunks(k);
@@ -224,7 +245,8 @@ public sealed class RenderPlan
                 int c = chunks[j];
                 var sphere = Place(grid.Bounds(c), world, scale);
                 if (!view.Intersects(sphere)) continue;
-                Add(grid.ChunkMesh(c, TerrainGrid.LevelFor(Distance(view.Eye, sphere), Detail)), world, mr.material);
+                float d = Distance(view.Eye, sphere);
+                AddGround(grid.ChunkMesh(c, TerrainGrid.LevelFor(d, Detail)), world, mr.material, d);
             }
         }
         Objects++;
@@ -236,9 +258,9 @@ public sealed class RenderPlan
     private static float Distance(Vector3 eye, Vector4 sphere) =>
         MathF.Max(0f, Vector3.Distance(eye, new Vector3(sphere.X, sphere.Y, sphere.Z)) - sphere.W);
 
-    private void Add(Mesh mesh, Matrix4x4 world, Material material)
+    private void AddGround(Mesh mesh, Matrix4x4 world, Material material, float distance)
     {
-        Opaque.Add(new Draw { mesh = mesh, world = world, material = material });
+        Ground.Add(new Draw { mesh = mesh, world = world, material = material, distance = distance });
         Count(mesh, 0);
     }
 

@@ -59,7 +59,7 @@ public sealed class RenderPlanTests
         plan.Build(view, MeshRenderer.Active);
         whole.Build(view, MeshRenderer.Active);
 
-        var names = plan.Opaque.Select(d => d.mesh.Name).ToList();
+        var names = plan.Ground.Select(d => d.mesh.Name).ToList();
         Assert.Contains(names, n => n.EndsWith(".0"));
         Assert.Contains(names, n => n.StartsWith("TerrainBlock"));
         Assert.True(plan.Triangles * 3 < whole.Triangles, $"{plan.Triangles} of {whole.Triangles}");
