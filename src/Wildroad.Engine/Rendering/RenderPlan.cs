@@ -33,11 +33,8 @@ public sealed class RenderPlan
         public float distance;
     }
 
-    private sealed class NearestFirst : IComparer<Draw>
-    {
-        public static readonly NearestFirst Instance = new();
-        public int Compare(Draw a, Draw b) => a.distance.CompareTo(b.distance);
-    }
+    // A cached delegate: sorting through an IComparer would make a new delegate on every sort.
+    private static readonly Comparison<Draw> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Instances of one mesh: transposed world matrices (as GPU instance buffers take them), tint in the spare row.</summary>
     public sealed class Batch
@@ -212,8 +209,8 @@ public sealed class RenderPlan
             Triangles += (long)batch.mesh.TriangleCount * batch.count;
             Objects += batch.count;
         }
-        Opaque.Sort(NearestFirst.Instance);
-        Ground.Sort(NearestFirst.Instance);
+        Opaque.Sort(NearestFirst);
+        Ground.Sort(NearestFirst);
     }
 
     private void Count(Mesh mesh, int objects)
