@@ -16,11 +16,13 @@ public sealed class CreaturesBench : IBenchmark
     public string Description => "hunt population: 20 animals, 10 soldiers shooting, 20 birds";
 
     private const float Step = 1f / 60f;
+    private static bool trace;
     private const double BarMs = 1.5;
 
     public bool Run(string[] args)
     {
         int frames = args.Contains("long") ? 6000 : 1800;
+        trace = args.Contains("trace");
         var empty = Measure(false, frames);
         var full = Measure(true, frames);
         Console.WriteLine($"empty ground: p50 {empty.p50:F4} ms, mean {empty.mean:F4} ms, p99 {empty.p99:F4} ms, {empty.bytes:F1} bytes/frame");
@@ -78,9 +80,11 @@ public sealed class CreaturesBench : IBenchmark
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
+                long a0 = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 sw.Restart();
                 host.Frame(Step);
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                if (trace && GC.GetAllocatedBytesForCurrentThread() - a0 is long a and > 0) Console.WriteLine($"frame {i}: {a} bytes");
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             int collections = GC.CollectionCount(0) - gen0;

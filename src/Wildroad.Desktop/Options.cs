@@ -6,8 +6,9 @@ namespace Wildroad.Desktop;
 internal sealed class Options
 {
     public const string Usage =
-        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N]\n" +
+        "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-scene NAME[:LEVEL] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
         "       Wildroad --help";
 
@@ -18,7 +19,9 @@ internal sealed class Options
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
         "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
+        "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
         "  --bench-scene NAME measure a scene as it plays (driving levels drive themselves, hunts hunt): frame\n" +
         "                     times, logic/scene/UI split, draw calls, triangles, allocations, and a bare loop\n" +
         "                     drawing the same meshes; LEVEL picks the level; --out FILE writes the figures as JSON\n" +
@@ -43,7 +46,10 @@ internal sealed class Options
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
+    public bool BenchHunt { get; private set; }
     public string? BenchOut { get; private set; }
+    /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
+    public bool Dev { get; private set; }
     public string? BenchScene { get; private set; }
     public int? BenchLevel { get; private set; }
     public RenderQuality? Quality { get; private set; }
@@ -85,11 +91,17 @@ internal sealed class Options
                     { error = "--seed needs a whole number"; return null; }
                     o.Seed = s;
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
                 case "-h" or "--help":
                     o.ShowHelp = true;
                     return o;
                 case "--bench-render":
                     o.BenchRender = true;
+                    break;
+                case "--bench-hunt":
+                    o.BenchHunt = true;
                     break;
                 case "--bench-scene":
                     string? spec = Next();

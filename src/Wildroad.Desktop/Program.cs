@@ -38,6 +38,7 @@ public static class Program
         }
         if (options.BenchScene is not null) return HasDisplay(out var sceneWhy) ? SceneBench.Run(options) : NoDisplay(sceneWhy);
         if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
+        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
 
         if (!Device.TryPrepareDataFolder(options.DataDir, out var dataDir, out var folderWhy))
         {
@@ -101,6 +102,7 @@ public static class Program
     {
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
+        DevMode.Enabled = options.Dev;
         RenderQualities.Choose(options.Quality);
 
         if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }

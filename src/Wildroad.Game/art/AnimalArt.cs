@@ -30,13 +30,13 @@ public static class AnimalArt
         AnimalKind.Stag => new(1.5f, 0.62f, 0.5f, 0.95f, 0.1f, 0.6f, 35f, 0.28f, 0.3f,
             Color.FromHex(0x8C5A32), Color.FromHex(0xC9A47A), Color.FromHex(0x7A4E2C), Color.FromHex(0x2E2620),
             0.18f, 0.1f, Color.FromHex(0xE9DCC6), 0.13f, true),
-        AnimalKind.Fox => new(0.75f, 0.3f, 0.26f, 0.34f, 0.07f, 0.22f, 25f, 0.2f, 0.2f,
+        AnimalKind.Fox => new(0.75f, 0.3f, 0.26f, 0.34f, 0.07f, 0.22f, 50f, 0.2f, 0.2f,
             Color.FromHex(0xD8692A), Color.FromHex(0xF2E6D6), Color.FromHex(0x2C2320), Color.FromHex(0x1C1714),
             0.55f, 0.16f, Color.FromHex(0xCF6428), 0.1f, true),
-        AnimalKind.Bear => new(1.75f, 0.95f, 0.95f, 0.62f, 0.22f, 0.32f, 10f, 0.42f, 0.24f,
+        AnimalKind.Bear => new(1.75f, 0.95f, 0.95f, 0.62f, 0.22f, 0.32f, 60f, 0.42f, 0.24f,
             Color.FromHex(0x5A3B24), Color.FromHex(0x6B4A30), Color.FromHex(0x4B311F), Color.FromHex(0x2A1D14),
             0.12f, 0.12f, Color.FromHex(0x5A3B24), 0.1f, false),
-        _ => new(1.1f, 0.45f, 0.36f, 0.62f, 0.09f, 0.32f, 20f, 0.26f, 0.24f,
+        _ => new(1.1f, 0.45f, 0.36f, 0.62f, 0.09f, 0.32f, 50f, 0.26f, 0.24f,
             Color.FromHex(0x8A8D92), Color.FromHex(0xD3D4D2), Color.FromHex(0x77797E), Color.FromHex(0x2E2E30),
             0.5f, 0.12f, Color.FromHex(0x6F7277), 0.12f, true),
     };
@@ -179,6 +179,9 @@ public static class AnimalArt
 
     private static readonly Dictionary<AnimalKind, AnimationClip[]> clips = new();
 
+    /// <summary>When a carcass starts to sink into the ground and when it is under, in seconds into "death" or "fall".</summary>
+    public const float CarcassSinks = 1.85f, CarcassGone = 2.45f;
+
     /// <summary>"walk", "run", "getHit", "death" and "fall" of one kind, built once and shared by every animal of it.</summary>
     public static AnimationClip[] ClipsOf(AnimalKind kind)
     {
@@ -196,6 +199,11 @@ public static class AnimalArt
             var fall = ProceduralClips.DeathFall("fall", BodyPath, -1f, 0.9f, drop, LegPaths);
             fall.wrapMode = WrapMode.ClampForever;
             fall.AddRotationKey(NeckPath, 0f, Vector3.Zero).AddRotationKey(NeckPath, 0.9f, new Vector3(22f, 0, 0));
+            // A carcass is taken away 2.5 s after it drops: it settles into the grass first rather than vanish.
+            float under = drop + s.bodyWidth + 0.4f;
+            foreach (var clip in new[] { death, fall })
+                clip.AddPositionKey(BodyPath, CarcassSinks, new Vector3(0, -drop, 0))
+                    .AddPositionKey(BodyPath, CarcassGone, new Vector3(0, -under, 0));
             set = new[]
             {
                 Stride("walk", g.legLength, g.walkStride, g.walkPeriod, lift: 0.14f, diagonal: true, nod: 4f),

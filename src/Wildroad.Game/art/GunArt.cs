@@ -58,6 +58,35 @@ public static class GunArt
         return b.ToMesh("Gun" + id);
     });
 
+    /// <summary>
+    /// The hunter's gloved hands and sleeves holding the gun, in the gun's own space: the right hand on the grip,
+    /// the left under the fore-end (round the right hand on the pistol), the forearms running out of view.
+    /// </summary>
+    public static Mesh HandsMesh(GunId id) => ArtKit.Cached("gun.hands." + id, () =>
+    {
+        var b = new MeshBuilder();
+        var glove = Color.FromHex(0x3A3328);
+        var sleeve = Color.FromHex(0x56603F);
+        var cuff = Color.FromHex(0x454D33);
+        float support = id switch
+        {
+            GunId.Pistol => 0.0f,
+            GunId.SMG => 0.2f,
+            GunId.Shotgun => 0.36f,
+            GunId.Sniper => 0.3f,
+            _ => 0.28f,
+        };
+        // Right hand round the grip, forearm back and down to the right.
+        Tilted(b, new Vector3(0.004f, -0.035f, -0.012f), new Vector3(0.055f, 0.085f, 0.075f), -14f, glove);
+        Block(b, new Vector3(-0.006f, 0.0f, 0.035f), new Vector3(0.018f, 0.02f, 0.05f), glove, glove);
+        Limb(b, new Vector3(0.01f, -0.06f, -0.05f), new Vector3(0.1f, -0.3f, -0.42f), 0.04f, 0.055f, sleeve, cuff);
+        // Left hand under the fore-end, forearm down to the left.
+        var left = id == GunId.Pistol ? new Vector3(-0.03f, -0.045f, 0.0f) : new Vector3(0f, 0.012f, support);
+        Tilted(b, left, new Vector3(0.065f, 0.05f, 0.09f), id == GunId.Pistol ? -14f : 0f, glove);
+        Limb(b, left + new Vector3(-0.02f, -0.03f, -0.03f), left + new Vector3(-0.2f, -0.3f, -0.36f), 0.04f, 0.055f, sleeve, cuff);
+        return b.ToMesh("Hands" + id);
+    });
+
     /// <summary>A burst of flame facing +Z: a bright star of cones, drawn unlit.</summary>
     public static Mesh FlashMesh() => ArtKit.Cached("gun.flash", () =>
     {
@@ -173,6 +202,20 @@ public static class GunArt
     {
         b.At(centre, Rotation.Euler(pitchDegrees, 0, 0));
         b.Box(Vector3.Zero, size, ArtKit.Shade(color, 1.1f), color, ArtKit.Shade(color, 0.8f));
+        b.Reset();
+    }
+
+    // A forearm from the wrist to the elbow, its cuff at the wrist.
+    private static void Limb(MeshBuilder b, Vector3 from, Vector3 to, float wristRadius, float elbowRadius, Color sleeve, Color cuff)
+    {
+        var d = to - from;
+        float length = d.Length();
+        var axis = Vector3.Cross(Vector3.UnitY, d / length);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, d / length), -1f, 1f));
+        var turn = axis.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+        b.At(from, turn);
+        b.Cylinder(Vector3.Zero, wristRadius * 1.15f, wristRadius * 1.15f, 0.03f, 7, cuff);
+        b.Cylinder(new Vector3(0, 0.03f, 0), wristRadius, elbowRadius, length - 0.03f, 7, sleeve);
         b.Reset();
     }
 

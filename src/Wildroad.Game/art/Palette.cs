@@ -57,6 +57,26 @@ public sealed class Palette
         markingYellow = Color.FromHex(0xE0B42C), kerb = Color.FromHex(0xA9A6A0),
     };
 
+    /// <summary>
+    /// The campaign's night hunts: a deep blue sky under a bright moon (the light's disc), and dark fog close in, so
+    /// the meadow near the hunter and his torch reads clearly while the far woods sink into the night.
+    /// </summary>
+    public static Palette HuntNight { get; } = new()
+    {
+        name = "HuntNight",
+        sky = Color.FromHex(0x050A1C), horizon = Color.FromHex(0x1B2A4E), fog = Color.FromHex(0x0C1428),
+        ambient = new Color(0.26f, 0.30f, 0.42f),
+        sunColor = Color.FromHex(0xC8D6FF), sunIntensity = 0.62f, sunEuler = new(24f, 160f, 0f),
+        fogStart = 22f, fogEnd = 150f, lampsOn = true,
+        grass = Color.FromHex(0x58844A), grassLight = Color.FromHex(0x689655), grassDark = Color.FromHex(0x466E3B),
+        dirt = Color.FromHex(0x7E6A4C), rock = Color.FromHex(0x7A7E88), rockDark = Color.FromHex(0x5B5E67),
+        snow = Color.FromHex(0xDCE4F0),
+        trunk = Color.FromHex(0x5A3F2E), leaves = Color.FromHex(0x3A7332), leavesLight = Color.FromHex(0x4F873C),
+        pine = Color.FromHex(0x265A3B), pineDark = Color.FromHex(0x1C4530), bush = Color.FromHex(0x386A30),
+        road = Color.FromHex(0x3A3C44), roadShoulder = Color.FromHex(0x6D6556), marking = Color.FromHex(0xE8E8E0),
+        markingYellow = Color.FromHex(0xE0B42C), kerb = Color.FromHex(0xA9A6A0),
+    };
+
     /// <summary>The snowy track of environment 1: white hills, grey sky, dark pines.</summary>
     public static Palette Snow { get; } = new()
     {

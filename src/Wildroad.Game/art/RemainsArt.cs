@@ -15,8 +15,9 @@ public static class RemainsArt
         ArtKit.Part("Scorch", t, ArtKit.Cached("remains.scorch", () =>
         {
             var b = new MeshBuilder();
-            b.Cylinder(Vector3.Zero, 1.5f, 1.3f, 0.03f, 12, Color.FromHex(0x1E1B17));
-            b.Cylinder(new Vector3(0, 0.005f, 0), 0.9f, 0.8f, 0.035f, 10, Color.FromHex(0x11100E));
+            // Burnt grass round a blackened middle; dark enough to read as scorched, not as a hole.
+            b.Cylinder(Vector3.Zero, 1.25f, 1.15f, 0.03f, 12, Color.FromHex(0x4A4330));
+            b.Cylinder(new Vector3(0, 0.005f, 0), 0.75f, 0.68f, 0.035f, 10, Color.FromHex(0x2C2820));
             return b.ToMesh("Scorch");
         }), new Vector3(0, 0.01f, 0));
         ArtKit.Part("Heap", t, ArtKit.Cached("remains.heap", () =>

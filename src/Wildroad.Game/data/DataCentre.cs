@@ -102,6 +102,7 @@ public static class DataCentre
         LoadArray(UnlockPrimaryWeapon, "UnlockPrimaryWeapon");
         LoadArray(PrimaryEquiped, "PrimaryEquiped");
         LoadArray(SecondaryEquiped, "SecondaryEquiped");
+        GrenadeStock.Load();
         KeepInRange();
     }
 
@@ -161,6 +162,7 @@ public static class DataCentre
         PreferencesFile.WriteInt("AdsIncrement5000", AdsIncrement5000);
         PreferencesFile.WriteInt("AdsIncrement15000", AdsIncrement15000);
         PreferencesFile.WriteInt("AdsIncrement50000", AdsIncrement50000);
+        GrenadeStock.Save();
         PreferencesFile.Flush();
     }
 

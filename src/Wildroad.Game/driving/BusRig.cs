@@ -14,7 +14,7 @@ public static class BusRig
     /// <summary>The door volume passengers walk into, in the bus's frame.</summary>
     public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, 4.75f);
     /// <summary>Where the driver's view sits, in the bus's frame.</summary>
-    public static readonly Vector3 DriverSeat = new(-0.55f, 2.25f, 3.9f);
+    public static readonly Vector3 DriverSeat = new(-0.55f, 2.05f, 3.9f);
 
     /// <summary>The six rigs, one per livery, as the level director lists them.</summary>
     public static List<Prefab> Prefabs(HeightField ground, bool lampsOn)
@@ -47,6 +47,7 @@ public static class BusRig
 
         var model = BusArt.Build(BusArt.Liveries[livery % BusArt.Liveries.Length], "Model", lampsOn);
         model.tag = "Bus";
+        model.transform.Find("Windows")?.gameObject.AddComponent<HideInDriverView>();
         model.transform.SetParent(root.transform, false);
         model.AddComponent<Animator>().controller = DrivingClips.Door();
         root.AddComponent<WheelSpinner>().Bind(vehicle, model.transform);
@@ -64,6 +65,7 @@ public static class BusRig
         var driverState = driver.AddComponent<Animator>();
         driverState.controller = DrivingClips.Driver();
         driver.AddComponent<DriversitScript>();
+        driver.AddComponent<HideInDriverView>();
         walker.anim = driverState;
 
         BuildDoorCamera(root.transform);
@@ -75,7 +77,7 @@ public static class BusRig
 
     private static void Marker(Transform parent, string name, string tag, Vector3 at, Vector3 size)
     {
-        var go = new GameObject(name) { tag = tag, layer = 10 };
+        var go = new GameObject(name) { tag = tag, layer = TrackBuilder.SensorLayer };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
         var c = go.AddComponent<BoxCollider>();

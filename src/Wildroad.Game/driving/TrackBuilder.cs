@@ -15,6 +15,12 @@ public sealed class BuiltTrack
     public required VehicleCamera Camera { get; init; }
 }
 
+/// <summary>The built track, kept on the director's object for whoever needs the road's shape (the guidance, tests).</summary>
+public sealed class DrivingTrack : Behaviour
+{
+    public BuiltTrack? track;
+}
+
 /// <summary>
 /// Builds a driving scene from a <see cref="TrackDesign"/>: the hills and the road over them, lay-bys, edge posts
 /// and the boundary volumes just outside, checkpoints, road signs, woods and rocks; the ten levels (bays, stops
@@ -24,11 +30,19 @@ public static class TrackBuilder
 {
     public const float CheckpointSpacing = 190f;
     public const float BoundaryStep = 12f;
+    /// <summary>The bus's sensing volumes (door, markers, the passengers' reach): they feel stops and passengers only.</summary>
+    public const int SensorLayer = 11;
+    /// <summary>The track's "BoundaryExit" volumes: only the bus's body leaving the road touches them.</summary>
+    public const int EdgeLayer = 12;
+    /// <summary>How far off the paved surface the boundary begins: more than a wheel, less than the bus's width.</summary>
+    public const float EdgeMargin = 3.7f;
 
     public static BuiltTrack Build(TrackDesign design)
     {
         var palette = design.Snow ? Palette.Snow : Palette.Day;
         palette.CreateSun();
+        // A bus pulling into a bay reaches out to the kerb with its door and passenger volumes; only its body counts.
+        Physics.IgnoreLayerCollision(SensorLayer, EdgeLayer);
 
         // One wide path levels the ground for the road, lay-bys and stops; the drawn road is narrower.
         var corridor = new RoadPath(design.ControlPoints, closed: true, spacing: 6f, width: 24f);
@@ -49,13 +63,14 @@ public static class TrackBuilder
             foreach (var s in l.Spots) allSpots.Add(s.Distance % road.Length);
 
         LayBys(road, layouts, palette, Ground);
-        Edges(road, design, Ground);
+        Edges(road, design, layouts, Ground);
         Checkpoints(road, allSpots, Ground);
         Signs(road, allSpots, Ground);
         Woods(field, road, design);
 
         var directorGo = new GameObject("GameMaster");
         var director = directorGo.AddComponent<GameMaster>();
+        var info = directorGo.AddComponent<DrivingTrack>();
         if (AutoDrive.Requested) directorGo.AddComponent<AutoDrive>();
         director.Buses = BusRig.Prefabs(field, palette.lampsOn);
         for (int i = 0; i < layouts.Count; i++)
@@ -82,11 +97,14 @@ public static class TrackBuilder
 
         var controls = VehicleControls.Build(null, rig);
         director.hudbuttons = controls.buttons;
+        DrivingGuidance.Build(controls.buttons!.transform);
 
-        return new BuiltTrack
+        var built = new BuiltTrack
         {
             Design = design, Road = road, Ground = field, Levels = layouts, Director = director, Controls = controls, Camera = rig,
         };
+        info.track = built;
+        return built;
     }
 
     /// <summary>A level's content (the director's ParkingLevels entry): its spots in order, the stops' shelters and passengers.</summary>
@@ -98,7 +116,7 @@ public static class TrackBuilder
         {
             bool final = k == lay.Spots.Count - 1;
             var pose = lay.Spots[k];
-            var spot = TrackPieces.Spot(root.transform, final ? "FinalSpot" : "BusStop" + (k + 1), pose, lay, final);
+            var spot = TrackPieces.Spot(root.transform, final ? "FinalSpot" : "BusStop" + (k + 1), pose, lay, final, ground);
             manager.parkings.Add(spot.gameObject);
             if (!final) Stop(root.transform, pose, (ParkingManager)spot, manager, lay.Level.Index * 7 + k, ground);
         }
@@ -184,7 +202,7 @@ public static class TrackBuilder
             {
                 float half = lay.BayHalfLength + 8f;
                 const float step = 2f;
-                for (float o = -half - 8f; o < half + 8f; o += step)
+                for (float o = -half - TaperLength; o < half + TaperLength; o += step)
                 {
                     // Tapered ends: the pad widens out of the road and narrows back into it.
                     float w0 = Taper(o, half), w1 = Taper(o + step, half);
@@ -214,16 +232,39 @@ public static class TrackBuilder
         ArtKit.Part("LayBys", null, b.ToMesh("LayBys"), Vector3.Zero);
     }
 
-    private static float Taper(float o, float half)
+    /// <summary>Metres over which a lay-by widens out of the road, long enough for a bus to swing in on it.</summary>
+    public const float TaperLength = 16f;
+
+    internal static float Taper(float o, float half)
     {
         float full = TrackDesign.PadOuter - TrackDesign.PadInner;
         float a = MathF.Abs(o);
         if (a <= half) return full;
-        return full * Mathf.Clamp01(1f - (a - half) / 8f);
+        return full * Mathf.Clamp01(1f - (a - half) / TaperLength);
     }
 
-    /// <summary>Edge posts and the "BoundaryExit" volumes just outside the track on both sides.</summary>
-    private static void Edges(RoadPath road, TrackDesign design, Func<float, float, float> ground)
+    /// <summary>
+    /// How far right of the centre line the paved surface reaches at <paramref name="d"/>: the road's edge, or a
+    /// lay-by's kerb where one widens it.
+    /// </summary>
+    public static float PavedRight(float d, float roadLength, List<LevelLayout> layouts)
+    {
+        float edge = TrackDesign.RoadHalfWidth;
+        foreach (var lay in layouts)
+        {
+            float half = lay.BayHalfLength + 8f;
+            foreach (var spot in lay.Spots)
+            {
+                float o = Mathf.DeltaAngle(spot.Distance / roadLength * 360f, d / roadLength * 360f) / 360f * roadLength;
+                if (MathF.Abs(o) > half + TaperLength) continue;
+                edge = MathF.Max(edge, TrackDesign.PadInner + Taper(o, half) + 0.35f);
+            }
+        }
+        return edge;
+    }
+
+    /// <summary>Edge posts, and the "BoundaryExit" volumes beyond every paved surface on both sides, a margin out.</summary>
+    private static void Edges(RoadPath road, TrackDesign design, List<LevelLayout> layouts, Func<float, float, float> ground)
     {
         var volumes = new GameObject("Boundaries");
         var posts = new GameObject("EdgePosts");
@@ -233,11 +274,14 @@ public static class TrackBuilder
         for (float d = 0f; d < length; d += BoundaryStep)
         {
             var pose = TrackLayout.Pose(road, d + BoundaryStep * 0.5f, 0f, ground);
-            foreach (float side in new[] { TrackDesign.BoundaryLeft, TrackDesign.BoundaryRight })
+            // The right-hand volume keeps clear of the widest pavement anywhere along its length.
+            float paved = 0f;
+            for (float o = -2f; o <= BoundaryStep + 2f; o += 1f) paved = MathF.Max(paved, PavedRight(d + o, length, layouts));
+            foreach (float side in new[] { TrackDesign.BoundaryLeft, paved + EdgeMargin })
             {
                 float centre = side + MathF.Sign(side) * TrackDesign.BoundaryDepth * 0.5f;
                 var at = pose.Position + pose.Right * centre;
-                var go = new GameObject("Boundary" + n++) { tag = BusCollision.BoundaryTag };
+                var go = new GameObject("Boundary" + n++) { tag = BusCollision.BoundaryTag, layer = EdgeLayer };
                 go.transform.SetParent(volumes.transform, false);
                 go.transform.position = at + new Vector3(0, 1.5f, 0);
                 go.transform.rotation = pose.Rotation;
@@ -245,7 +289,9 @@ public static class TrackBuilder
                 box.isTrigger = true;
                 box.size = new Vector3(TrackDesign.BoundaryDepth, 6f, BoundaryStep + 2f);
 
-                var p = pose.Position + pose.Right * (side + MathF.Sign(side) * 0.3f);
+                // Posts mark the road's own edge, and stand back by the lay-bys.
+                float postAt = side < 0f ? side + 0.3f : MathF.Max(TrackDesign.RoadHalfWidth + 1.2f, paved + 0.9f);
+                var p = pose.Position + pose.Right * postAt;
                 p.Y = ground(p.X, p.Z);
                 ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);
             }

@@ -33,7 +33,10 @@ public sealed class TrackDesign
     public const float StopShelterOffset = 13.1f;
     /// <summary>Where passengers wait: clear of the door's reach, within the volume around a bus in the bay.</summary>
     public const float WaitingOffset = 11.3f;
-    public const float BoundaryLeft = -8.2f, BoundaryRight = 13.6f;
+    /// <summary>Half the drawn road's width.</summary>
+    public const float RoadHalfWidth = 4.5f;
+    /// <summary>Where the left-hand boundary begins: the road's edge and a margin.</summary>
+    public const float BoundaryLeft = -8.2f;
     public const float BoundaryDepth = 4f;
 
     /// <summary>Ten levels over a loop of <paramref name="loopLength"/> metres: short and roomy first, long and tight last.</summary>
@@ -47,7 +50,7 @@ public sealed class TrackDesign
             float route = 380f + 180f * i;
             float start = firstStart + loopLength * 0.137f * i;
             levels[i] = new TrackLevel(i, start % loopLength, route, stops[i],
-                SlackSide: 0.9f + (0.36f - 0.9f) * t, SlackLength: 1.7f + (0.6f - 1.7f) * t);
+                SlackSide: 0.9f + (0.44f - 0.9f) * t, SlackLength: 1.7f + (0.84f - 1.7f) * t);
         }
         return levels;
     }

@@ -36,7 +36,9 @@ public static class TrackLayout
 {
     public const float GuideSpacing = 4f;
     /// <summary>Metres over which the guide swings from the lane into a bay (and out again).</summary>
-    public const float SwingIn = 34f, SwingOut = 26f;
+    public const float SwingIn = 46f, SwingOut = 26f;
+    /// <summary>Metres before a bay's centre by which the guide is on the bay's line, so the bus rolls in straight.</summary>
+    public const float SettleBefore = 14f;
 
     public static List<LevelLayout> Plan(RoadPath road, IReadOnlyList<TrackLevel> levels, Func<float, float, float> ground)
     {
@@ -48,7 +50,7 @@ public static class TrackLayout
             for (int k = 0; k <= level.Stops; k++)
             {
                 float d = k < level.Stops ? level.StopDistance(k) : level.FinalDistance;
-                d = Straightest(road, d, 45f);
+                d = Straightest(road, d, 80f, ground);
                 spotDistances.Add(d);
                 spots.Add(Pose(road, d, TrackDesign.BayOffset, ground));
             }
@@ -90,7 +92,7 @@ public static class TrackLayout
         foreach (float s in spots)
         {
             float t;
-            if (d <= s) t = Mathf.InverseLerp(s - SwingIn, s - 6f, d);
+            if (d <= s) t = Mathf.InverseLerp(s - SwingIn, s - SettleBefore, d);
             else t = 1f - Mathf.InverseLerp(s + 4f, s + SwingOut, d);
             t = t * t * (3f - 2f * t);
             offset = MathF.Max(offset, Mathf.LerpUnclamped(TrackDesign.LaneOffset, TrackDesign.BayOffset, t));
@@ -115,14 +117,26 @@ public static class TrackLayout
         return Mathf.Angle(a, b);
     }
 
-    /// <summary>The straightest place within <paramref name="window"/> metres of <paramref name="d"/>, so a bay never sits on a bend.</summary>
-    public static float Straightest(RoadPath road, float d, float window)
+    /// <summary>The bay's grade along the road at <paramref name="d"/>: rise over run across a bus length.</summary>
+    public static float Grade(RoadPath road, float d, Func<float, float, float> ground)
     {
-        float best = d, bestBend = Bend(road, d);
+        var a = Pose(road, d - 5.5f, TrackDesign.BayOffset, ground).Position;
+        var b = Pose(road, d + 5.5f, TrackDesign.BayOffset, ground).Position;
+        return (b.Y - a.Y) / 11f;
+    }
+
+    /// <summary>
+    /// The best place for a bay within <paramref name="window"/> metres of <paramref name="d"/>: straight and level, so a
+    /// bay never sits on a bend or a steep hill.
+    /// </summary>
+    public static float Straightest(RoadPath road, float d, float window, Func<float, float, float>? ground = null)
+    {
+        float Cost(float at) => Bend(road, at) + (ground is null ? 0f : MathF.Abs(Grade(road, at, ground)) * 200f);
+        float best = d, bestCost = Cost(d);
         for (float o = -window; o <= window; o += 3f)
         {
-            float bend = Bend(road, d + o) + MathF.Abs(o) * 0.02f;
-            if (bend < bestBend) { best = d + o; bestBend = bend; }
+            float cost = Cost(d + o) + MathF.Abs(o) * 0.02f;
+            if (cost < bestCost) { best = d + o; bestCost = cost; }
         }
         return best;
     }

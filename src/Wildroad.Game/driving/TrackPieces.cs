@@ -7,6 +7,8 @@ namespace Wildroad.Game;
 public static class TrackPieces
 {
     public static readonly Color Beacon = Color.FromHex(0xFFC21A);
+    /// <summary>How far off the bay's centre a bus at a stop may stand, sideways and lengthways.</summary>
+    public const float StopSlackSide = 1.0f, StopSlackLength = 2.4f;
     public static readonly Color GuideArrow = Color.FromHex(0xFFD23C);
 
     // ---- meshes ----
@@ -39,21 +41,27 @@ public static class TrackPieces
         return b.ToMesh("Beacon");
     });
 
-    /// <summary>The outline of a bay: white, so the spot's tint shows through (white waiting, green parked).</summary>
+    /// <summary>Bay paint: amber under the spot's white tint while it waits, green under its green tint once parked.</summary>
+    public static readonly Color BayPaint = Color.FromHex(0xFFC21A);
+
+    /// <summary>
+    /// The painted box of a bay, bright and clear of the pavement so it reads from a distance: a thick outline and
+    /// hatching in its mouth.
+    /// </summary>
     public static Mesh BayOutline(float halfWidth, float halfLength) => ArtKit.Cached($"bay.outline.{halfWidth:0.00}x{halfLength:0.00}", () =>
     {
         var b = new MeshBuilder();
-        var c = Color.White;
-        float t = 0.2f, y = 0.2f;
+        var c = BayPaint;
+        float t = 0.36f, y = 0.3f;
         b.Box(new Vector3(-halfWidth - t * 0.5f, y, 0), new Vector3(t, 0.03f, halfLength * 2f + t * 2f), c);
         b.Box(new Vector3(halfWidth + t * 0.5f, y, 0), new Vector3(t, 0.03f, halfLength * 2f + t * 2f), c);
         b.Box(new Vector3(0, y, halfLength + t * 0.5f), new Vector3(halfWidth * 2f, 0.03f, t), c);
         b.Box(new Vector3(0, y, -halfLength - t * 0.5f), new Vector3(halfWidth * 2f, 0.03f, t), c);
-        // "BUS" is too fussy at this size: a row of cross-hatches in the mouth says "stop here".
+        // "BUS" is too fussy at this size: a row of bars in the mouth says "stop here".
         for (int i = 0; i < 3; i++)
         {
-            b.At(new Vector3(0, y, halfLength - 0.7f - i * 0.55f), Rotation.Euler(0, 0, 0));
-            b.Box(Vector3.Zero, new Vector3(halfWidth * 1.5f, 0.03f, 0.12f), c);
+            b.At(new Vector3(0, y, halfLength - 0.8f - i * 0.7f), Rotation.Euler(0, 0, 0));
+            b.Box(Vector3.Zero, new Vector3(halfWidth * 1.5f, 0.03f, 0.22f), c);
         }
         b.Reset();
         return b.ToMesh("BayOutline");
@@ -128,23 +136,34 @@ public static class TrackPieces
     /// A parking spot at <paramref name="pose"/>: the outline, the four corner volumes, the front and back volumes, the
     /// beacon and the countdown. The bus is parked when it lies within the level's slack of the bay's centre, nose forward.
     /// </summary>
-    public static ParkingSpot Spot(Transform parent, string name, TrackPose pose, LevelLayout layout, bool final)
+    public static ParkingSpot Spot(Transform parent, string name, TrackPose pose, LevelLayout layout, bool final,
+        Func<float, float, float>? ground = null)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.position = pose.Position;
-        go.transform.rotation = pose.Rotation;
+        // The bay lies on the ground: on a grade its volumes tilt with the bus standing in it.
+        var fwd = pose.Forward;
+        if (ground is not null)
+        {
+            var a = pose.Position - fwd * 5.5f;
+            var b = pose.Position + fwd * 5.5f;
+            fwd = Vector3.Normalize(fwd * 11f + new Vector3(0, ground(b.X, b.Z) - ground(a.X, a.Z), 0));
+        }
+        go.transform.rotation = Rotation.LookRotation(fwd);
         ParkingSpot spot = final ? go.AddComponent<ParkingEndManager>() : go.AddComponent<ParkingManager>();
         spot.As = go.AddComponent<AudioSource>();
 
-        float sx = layout.Level.SlackSide, sz = layout.Level.SlackLength;
+        // A bus stop takes the bus where a driver stops beside the shelter; the final bay asks the level's precision.
+        float sx = final ? layout.Level.SlackSide : MathF.Max(layout.Level.SlackSide, StopSlackSide);
+        float sz = final ? layout.Level.SlackLength : MathF.Max(layout.Level.SlackLength, StopSlackLength);
         float hw = BusRig.BodyWidth * 0.5f, hl = BusRig.BodyLength * 0.5f;
-        var outline = ArtKit.Part("Outline", go.transform, BayOutline(layout.BayHalfWidth, layout.BayHalfLength), Vector3.Zero);
+        var outline = ArtKit.Part("Outline", go.transform, BayOutline(hw + sx, hl + sz), Vector3.Zero, emissive: true);
         spot.ParkRenderer = outline.GetComponent<MeshRenderer>();
 
         // Corner volumes sit on the bus's corners as it should stand: each reaches the slack in from the corner,
         // so the body covers all four only while it is within the slack of the centre.
-        var cornerSize = new Vector3(sx * 2f, 3f, sz * 2f);
+        var cornerSize = new Vector3(sx * 2f, 4f, sz * 2f);
         int n = 1;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
         {
@@ -155,7 +174,7 @@ public static class TrackPieces
             else ((ParkingTrigger)corner).tManager = (ParkingManager)spot;
         }
         float markerZ = hl - 0.35f;
-        var frontSize = new Vector3(sx * 2f + 0.6f, 3f, sz * 2f + 0.6f);
+        var frontSize = new Vector3(sx * 2f + 0.6f, 4f, sz * 2f + 0.6f);
         var front = Volume(go.transform, "FrontVolume", "Untagged", new Vector3(0, 1.5f, markerZ), frontSize).gameObject;
         var back = Volume(go.transform, "BackVolume", "Untagged", new Vector3(0, 1.5f, -markerZ), frontSize).gameObject;
         if (final)
@@ -211,9 +230,10 @@ public static class TrackPieces
         capText.color = Color.FromHex(0xEFFFF3);
         badge.SetActive(false);
 
+        // The number rides on the badge: when the bus leaves the bay both go, and no stale "3" stays on screen.
         var number = new GameObject("CountDownText");
-        number.transform.SetParent(canvasGo.transform, false);
-        number.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.24f), new Vector2(150, 150));
+        number.transform.SetParent(badge.transform, false);
+        number.AddComponent<RectTransform>().Stretch();
         var text = number.AddComponent<Text>();
         text.text = "3";
         text.fontSize = 96f;

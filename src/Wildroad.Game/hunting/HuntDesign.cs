@@ -3,14 +3,21 @@ namespace Wildroad.Game;
 /// <summary>One kind of quarry in a hunt level: how many, walking or wandering, and how quick and wary.</summary>
 public readonly record struct HuntQuarry(AnimalKind Kind, int Count, bool Walker = false, float Speed = 1f, float Wariness = 1f);
 
-/// <summary>A hunt level: its time limit and the quarry that must be down before the clock runs out.</summary>
+/// <summary>
+/// A hunt level: its time limit and the quarry that must be down before the clock runs out: animals, a flock of
+/// birds on the ground, birds in the air and a soldier patrol.
+/// </summary>
 public sealed record HuntLevel(float Seconds, params HuntQuarry[] Quarry)
 {
+    public int GroundBirds { get; init; }
+    public int Flyers { get; init; }
+    public int Soldiers { get; init; }
+
     public int Targets
     {
         get
         {
-            int n = 0;
+            int n = GroundBirds + Flyers + Soldiers;
             foreach (var q in Quarry) n += q.Count;
             return n;
         }
@@ -29,18 +36,19 @@ public static class HuntDesign
     private static HuntQuarry Wolves(int n, float speed = 1f) => new(AnimalKind.Wolf, n, true, speed);
     private static HuntQuarry Bears(int n, float speed = 1f) => new(AnimalKind.Bear, n, true, speed);
 
+    // Birds from the first level, in the air from the second; soldiers from the third, a patrol of two by the fourth.
     public static readonly HuntLevel[] Forest =
     {
-        new(180f, Stags(4)),
-        new(180f, Stags(4), Foxes(2)),
-        new(180f, Stags(3), Wolves(2)),
-        new(210f, Stags(4, 1.1f), Foxes(2), Wolves(2)),
-        new(180f, Stags(3, 1.15f, 1.2f), Wolves(2, 1.1f), Bears(1)),
-        new(210f, Stags(3, 1.2f, 1.2f), Foxes(2, 1.2f), Bears(2)),
-        new(180f, Stags(2, 1.3f, 1.3f), Wolves(2, 1.2f), Bears(2, 1.1f)),
-        new(240f, Stags(4, 1.3f, 1.4f), Foxes(3, 1.3f, 1.3f), Wolves(3, 1.2f)),
-        new(210f, Stags(3, 1.4f, 1.5f), Wolves(2, 1.3f), Bears(2, 1.2f)),
-        new(240f, Stags(3, 1.5f, 1.6f), Foxes(3, 1.5f, 1.5f), Wolves(2, 1.4f), Bears(2, 1.3f)),
+        new(180f, Stags(4)) { GroundBirds = 3 },
+        new(180f, Stags(4), Foxes(2)) { GroundBirds = 3, Flyers = 2 },
+        new(180f, Stags(3), Wolves(2)) { GroundBirds = 4, Flyers = 2, Soldiers = 1 },
+        new(210f, Stags(4, 1.1f), Foxes(2), Wolves(2)) { GroundBirds = 4, Flyers = 3, Soldiers = 2 },
+        new(180f, Stags(3, 1.15f, 1.2f), Wolves(2, 1.1f), Bears(1)) { GroundBirds = 4, Flyers = 3, Soldiers = 2 },
+        new(210f, Stags(3, 1.2f, 1.2f), Foxes(2, 1.2f), Bears(2)) { GroundBirds = 5, Flyers = 3, Soldiers = 3 },
+        new(180f, Stags(2, 1.3f, 1.3f), Wolves(2, 1.2f), Bears(2, 1.1f)) { GroundBirds = 5, Flyers = 4, Soldiers = 3 },
+        new(240f, Stags(4, 1.3f, 1.4f), Foxes(3, 1.3f, 1.3f), Wolves(3, 1.2f)) { GroundBirds = 6, Flyers = 4, Soldiers = 3 },
+        new(210f, Stags(3, 1.4f, 1.5f), Wolves(2, 1.3f), Bears(2, 1.2f)) { GroundBirds = 6, Flyers = 4, Soldiers = 4 },
+        new(240f, Stags(3, 1.5f, 1.6f), Foxes(3, 1.5f, 1.5f), Wolves(2, 1.4f), Bears(2, 1.3f)) { GroundBirds = 6, Flyers = 5, Soldiers = 4 },
     };
 
     /// <summary>The Quick Hunt's quarries, chosen by the quick-hunt screen (its level index).</summary>

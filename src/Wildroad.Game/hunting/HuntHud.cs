@@ -75,6 +75,9 @@ public sealed class HuntHud : Behaviour
         {
             shownTargets = left;
             targetsText.text = left < 0 ? "" : TargetsLine(left);
+            // A hunt that keeps no count of ours shows no empty badge.
+            var badge = targetsText.transform.parent?.gameObject;
+            if (badge is not null && badge.activeSelf != left >= 0) badge.SetActive(left >= 0);
         }
     }
 
@@ -134,7 +137,7 @@ public sealed class HuntHud : Behaviour
         for (int i = 0; i < 4; i++)
         {
             bool across = i < 2;
-            var bar = Bar(t, "Bar" + i, across ? new Vector2(16, 4) : new Vector2(4, 16), Color.White);
+            var bar = Bar(t, "Bar" + i, across ? new Vector2(18, 5) : new Vector2(5, 18), Color.White);
             bars[i] = LevelUi.Rect(bar.gameObject);
         }
         var dot = Bar(t, "Dot", new Vector2(5, 5), Color.White);
@@ -243,8 +246,8 @@ public sealed class HuntHud : Behaviour
     private static Image Bar(Transform parent, string name, Vector2 size, Color color, Vector2 offset = default)
     {
         var img = LevelUi.Panel(parent, name, color);
-        img.outlineColor = color.r > 0.5f ? new Color(0, 0, 0, 0.6f) : null;
-        img.outlineWidth = 1.2f;
+        img.outlineColor = color.r > 0.5f ? new Color(0, 0, 0, 0.7f) : null;
+        img.outlineWidth = 1.5f;
         img.raycastTarget = false;
         LevelUi.Rect(img.gameObject).Place(new Vector2(0.5f, 0.5f), size, offset);
         return img;

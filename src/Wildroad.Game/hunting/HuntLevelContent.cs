@@ -41,5 +41,6 @@ public sealed class HuntLevelContent : Behaviour
                 AnimalSpawner.Spawn(setup, transform, p, (float)rng.NextDouble() * 360f);
             }
         }
+        LevelCreatures.Spawn(this, rng);
     }
 }

@@ -32,7 +32,10 @@ public sealed class HunterGun : Behaviour
     public Transform? hold;
     public GameObject? flash;
     public GameObject? model;
-    public AudioSource? voice;
+    /// <summary>Sources the shots ring on in turn, so a shot's tail is not cut by the next; each keeps its voice.</summary>
+    public AudioSource[] shotVoices = Array.Empty<AudioSource>();
+    /// <summary>The gun's mechanics: the empty click and the reload.</summary>
+    public AudioSource? handling;
 
     /// <summary>Shots fired and shots that hit a creature in this level.</summary>
     public int shotsFired, hits, kills;
@@ -45,7 +48,7 @@ public sealed class HunterGun : Behaviour
     private float kick;
     private Vector3 holdRest;
     private readonly Random spread = new(7);
-    private GroundPuffs? puffs;
+    private GroundPuffs? puffs, spurts;
 
     public bool Zoomed => GameMaster.isZooming;
 
@@ -61,11 +64,13 @@ public sealed class HunterGun : Behaviour
     {
         if (hold is not null) holdRest = hold.localPosition;
         puffs = GroundPuffs.Build(8);
+        spurts = GroundPuffs.Build(6, blood: true);
     }
 
     protected override void OnDestroy()
     {
         if (puffs is not null && Live(puffs.gameObject)) Destroy(puffs.gameObject);
+        if (spurts is not null && Live(spurts.gameObject)) Destroy(spurts.gameObject);
     }
 
     /// <summary>Arms the rig with a gun, magazine full.</summary>
@@ -117,7 +122,7 @@ public sealed class HunterGun : Behaviour
         else
         {
             // The trigger on an empty gun: a click, then the hands reload it.
-            voice?.PlayOneShot(GameSounds.Clip(GameSound.ReloadClick), 0.6f);
+            Handle(0.6f, 1.5f);
             cooldown = DryClickGap;
             StartReload();
         }
@@ -129,7 +134,15 @@ public sealed class HunterGun : Behaviour
         reloading = true;
         reloadLeft = gun.reloadSeconds;
         emptySince = -1f;
-        voice?.PlayOneShot(GameSounds.Clip(GameSound.ReloadClick));
+        Handle(1f, 1f);
+    }
+
+    private void Handle(float volume, float pitch)
+    {
+        if (handling is null) return;
+        handling.volume = volume;
+        handling.pitch = pitch;
+        handling.Play();
     }
 
     /// <summary>One shot: every pellet's ray, what each hits, then the bang that frightens what hears it.</summary>
@@ -153,6 +166,7 @@ public sealed class HunterGun : Behaviour
             {
                 if (!target.Alive) continue;
                 target.OnShot(new ShotHit(gun, rh.point, dir, origin, zone!.head, rh.collider));
+                spurts?.Puff(rh.point, -dir);
                 hit = true;
                 killed |= !target.Alive;
             }
@@ -172,10 +186,11 @@ public sealed class HunterGun : Behaviour
         look?.Kick(gun.recoilDegrees * (Zoomed ? 0.6f : 1f));
         kick = 1f;
         emptySince = -1f;
-        if (voice is not null)
+        if (shotVoices.Length > 0)
         {
-            voice.pitch = Pitch(gun.sound);
-            voice.PlayOneShot(GameSounds.Clip(GameSound.Gunshot), 0.9f);
+            var v = shotVoices[shotsFired % shotVoices.Length];
+            v.pitch = Pitch(gun.sound);
+            v.Play();
         }
     }
 
@@ -223,7 +238,8 @@ public sealed class HunterGun : Behaviour
         // Back and up on a shot; down and turned while reloading.
         float dip = reloading ? MathF.Sin(MathF.PI * ReloadProgress) : 0f;
         hold.localPosition = holdRest + new Vector3(0f, -0.16f * dip, -0.06f * kick);
-        hold.localRotation = Rotation.Euler(-7f * kick + 28f * dip, 0f, -22f * dip);
+        // Turned a touch inward, so the barrel points at what the crosshair covers.
+        hold.localRotation = Rotation.Euler(-7f * kick + 28f * dip, -2.5f, -22f * dip);
     }
 
     private static float Pitch(string sound) => sound switch

@@ -34,7 +34,6 @@ public sealed class HunterLook : Behaviour
     protected override void Update()
     {
         bool playing = HuntPlay.InPlay;
-        if (playing && Input.hasFocus) Input.RequestPointerCapture();
         float dt = Time.deltaTime;
         recoil = MathF.Max(0f, recoil - recoilRecovery * dt - recoil * 6f * dt);
         if (playing)
@@ -47,6 +46,12 @@ public sealed class HunterLook : Behaviour
                 (d.Y * mouseDegreesPerPixel + keysY * keyDegreesPerSecond * dt) * scale);
         }
         Apply();
+    }
+
+    // Asked after every update of the frame, so a pause or a result screen opened during it already lets go.
+    protected override void LateUpdate()
+    {
+        if (HuntPlay.InPlay && Input.hasFocus) Input.RequestPointerCapture();
     }
 
     /// <summary>The view's field of view over the unzoomed one: turning slows by as much as the view narrows.</summary>

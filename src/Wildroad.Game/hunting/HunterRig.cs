@@ -15,8 +15,8 @@ public static class HunterRig
     public const float EyeHeight = 1.7f;
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.35f;
-    /// <summary>Where the hand holds the gun, seen from the eye: right, down, forward.</summary>
-    public static readonly Vector3 HoldPoint = new(0.15f, -0.16f, 0.42f);
+    /// <summary>Where the hand holds the gun, seen from the eye: right, down, forward. A pistol is held out at arm's length.</summary>
+    public static Vector3 HoldPoint(GunId id) => id == GunId.Pistol ? new Vector3(0.15f, -0.16f, 0.42f) : new Vector3(0.15f, -0.17f, 0.4f);
 
     /// <summary>A rig template; <paramref name="gun"/> is asked when the level creates the rig.</summary>
     public static Prefab Prefab(string name, Func<GunStats> gun) => new(name, () => Build(name, gun()));
@@ -27,8 +27,18 @@ public static class HunterRig
         for (int r = 0; r < count; r++)
         {
             int rig = r;
-            director.Buses.Add(Prefab("HunterRig" + r, () => Loadout.GunForRig(rig)));
+            string name = "HunterRig" + r;
+            director.Buses.Add(new Prefab(name, () => GrenadeThrower.Fit(Build(name, Loadout.GunForRig(rig)), rig)));
         }
+    }
+
+    private static AudioSource Voice(GameObject rig, GameSound sound, float volume)
+    {
+        var source = rig.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = GameSounds.Clip(sound);
+        source.volume = volume;
+        return source;
     }
 
     public static GameObject Build(string name, GunStats stats)
@@ -48,10 +58,12 @@ public static class HunterRig
         eye.nearClipPlane = 0.05f;
         eyeGo.AddComponent<AudioListener>();
 
-        var hold = ArtKit.Pivot("GunHold", eyeGo.transform, HoldPoint);
+        var hold = ArtKit.Pivot("GunHold", eyeGo.transform, HoldPoint(stats.id));
         var model = GunArt.Build(stats.id, hold, "Gun");
+        ArtKit.Part("Hands", model.transform, GunArt.HandsMesh(stats.id), Vector3.Zero);
         var muzzle = model.transform.Find("Muzzle")!;
         var flash = ArtKit.Part("MuzzleFlash", muzzle, GunArt.FlashMesh(), Vector3.Zero, null, false, null, emissive: true);
+        flash.transform.localScale = new Vector3(0.55f);
         flash.SetActive(false);
 
         var look = rig.AddComponent<HunterLook>();
@@ -64,11 +76,14 @@ public static class HunterRig
         gun.hold = hold;
         gun.model = model;
         gun.flash = flash;
-        gun.voice = rig.AddComponent<AudioSource>();
-        gun.voice.playOnAwake = false;
+        gun.shotVoices = new AudioSource[3];
+        for (int i = 0; i < gun.shotVoices.Length; i++) gun.shotVoices[i] = Voice(rig, GameSound.Gunshot, 0.9f);
+        gun.handling = Voice(rig, GameSound.ReloadClick, 1f);
         gun.Equip(stats);
 
         HuntHud.Build(rig.transform, gun);
+        // Demo runs: every hunt plays itself when asked to.
+        if (AutoHunter.Requested) rig.AddComponent<AutoHunter>();
         return rig;
     }
 }

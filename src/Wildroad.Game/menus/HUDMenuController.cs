@@ -30,6 +30,7 @@ public sealed class HUDMenuController : IMenuController
     public GameObject? GunControls;
     public Image? ZoomFace;
     /// <summary>"+20 s": the free-time offer, shown in a level's last <see cref="GameMaster.AlertSeconds"/> seconds.</summary>
+    public const KeyCode FreeTimeKey = KeyCode.T;
     public GameObject? FreeTimeButton;
 
     private GameMaster? viewedDirector;
@@ -76,12 +77,15 @@ public sealed class HUDMenuController : IMenuController
         if (gm is not null)
         {
             var buttons = gm.hudbuttons;
-            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == "TarvoCanvas")
+            if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == LevelButtons.ControlsCanvasName)
                 buttons.transform.SetParent(transform, false);
             if (gm != viewedDirector) AdoptDirector(gm);
         }
         LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
-        FreeTimeButton?.SetActive(FreeTimeOffered(gm));
+        bool freeTime = FreeTimeOffered(gm);
+        FreeTimeButton?.SetActive(freeTime);
+        // A key as well: in a hunt the pointer turns the view and cannot reach the button.
+        if (freeTime && Input.GetKeyDown(FreeTimeKey)) OpenFreeTime();
         if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? LevelUi.Gold : Color.White;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseFromKey();
     }
@@ -90,7 +94,7 @@ public sealed class HUDMenuController : IMenuController
     private void AdoptDirector(GameMaster gm)
     {
         viewedDirector = gm;
-        bool driving = GameObject.Find("TarvoCanvas") is not null;
+        bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null;
         GunControls?.SetActive(!driving);
     }
 
@@ -128,11 +132,11 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(PauseMenu)) SwitchNextMenu(PauseMenu!);
     }
 
-    public void Pause() => LoadingScript.Loading_Index = 2;
+    public void Pause() => LoadingScript.Loading_Index = LoadingScript.PausePanel;
 
     public void Resume()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
     }
 
@@ -149,7 +153,7 @@ public sealed class HUDMenuController : IMenuController
         base.OnLevelComplete();
         // One win opens one result screen: the reward is paid each time that screen opens.
         if (IsInvoking(nameof(ShowLevelComplete))) return;
-        LoadingScript.Loading_Index = 1;
+        LoadingScript.Loading_Index = LoadingScript.CompletePanel;
         RaiseOutcome(nameof(ShowLevelComplete), CompleteDelay);
     }
 
@@ -157,7 +161,7 @@ public sealed class HUDMenuController : IMenuController
     {
         base.OnLevelFailed();
         if (IsInvoking(nameof(ShowLevelFailed))) return;
-        LoadingScript.Loading_Index = 3;
+        LoadingScript.Loading_Index = LoadingScript.FailPanel;
         RaiseOutcome(nameof(ShowLevelFailed), FailDelay);
     }
 
@@ -175,11 +179,14 @@ public sealed class HUDMenuController : IMenuController
         if (EngineObject.Live(FreeTimeWatchAd)) SwitchNextMenu(FreeTimeWatchAd!);
     }
 
-    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), 1);
+    private void ShowLevelComplete() => ShowOutcome(LevelComplete, nameof(ShowLevelComplete), LoadingScript.CompletePanel);
 
-    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), 3);
+    private void ShowLevelFailed() => ShowOutcome(LevelFailed, nameof(ShowLevelFailed), LoadingScript.FailPanel);
 
-    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), -1);
+    private void ShowRevive() => ShowOutcome(RivivePanel, nameof(ShowRevive), KeepPanel);
+
+    // The revive offer shows whichever loading panel was set last.
+    private const int KeepPanel = -1;
 
     /// <summary>How often an outcome that came while the HUD was off screen looks again, in game time.</summary>
     public const float OutcomeRetry = 0.1f;
@@ -209,7 +216,7 @@ public sealed class HUDMenuController : IMenuController
             Invoke(show, OutcomeRetry);
             return;
         }
-        if (loadingPanel >= 0) LoadingScript.Loading_Index = loadingPanel;
+        if (loadingPanel != KeepPanel) LoadingScript.Loading_Index = loadingPanel;
         SwitchNextMenu(screen!);
     }
 
@@ -239,8 +246,8 @@ public sealed class HUDMenuController : IMenuController
         LevelUi.Rect(ClockText.gameObject).Stretch(70, 0, 18, 0);
         ClockText.gameObject.AddComponent<ClockAlert>();
 
-        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(1f, 0f), new Vector2(190, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 30f);
+        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s  (T)", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(1f, 0f), new Vector2(230, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 27f);
         LevelUi.Rect(freeTime.gameObject).pivot = new Vector2(1f, 0f);
         FreeTimeButton = freeTime.gameObject;
         FreeTimeButton.SetActive(false);

@@ -33,10 +33,10 @@ public sealed class LevelCompleteController : ResultScreen
     protected override void Awake()
     {
         if (levelcashText is null) BuildView();
-        levelSelection = ScreenLinks.Link(this, levelSelection, "LevelSelectionController");
-        HomeMenu = ScreenLinks.Link(this, HomeMenu, "MainMenuController");
+        levelSelection = ScreenLinks.Link(this, levelSelection, nameof(LevelSelectionController));
+        HomeMenu = ScreenLinks.Link(this, HomeMenu, nameof(MainMenuController));
         // After an environment's last level the player goes back to the main menu to pick the next one.
-        menuSelection = ScreenLinks.Link(this, menuSelection, "MainMenuController");
+        menuSelection = ScreenLinks.Link(this, menuSelection, nameof(MainMenuController));
         Hud = ScreenLinks.Link(this, Hud, nameof(HUDMenuController));
     }
 
@@ -187,7 +187,7 @@ public sealed class LevelCompleteController : ResultScreen
 
     public void Restart()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         switch (DataCentre.EnvID)
         {
             case 1:
@@ -220,7 +220,7 @@ public sealed class LevelCompleteController : ResultScreen
 
     public void NextButton()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         var menus = MenuManager.Instance;
         if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
         switch (DataCentre.EnvID)

@@ -22,7 +22,7 @@ public sealed class LevelFailController : ResultScreen
     protected override void Awake()
     {
         if (TotalCoinsText is null) BuildView();
-        HomeMenu = ScreenLinks.Link(this, HomeMenu, "MainMenuController");
+        HomeMenu = ScreenLinks.Link(this, HomeMenu, nameof(MainMenuController));
         Hud = ScreenLinks.Link(this, Hud, nameof(HUDMenuController));
     }
 
@@ -65,7 +65,7 @@ public sealed class LevelFailController : ResultScreen
     /// <summary>Plays the same level again; a lost level records nothing.</summary>
     public void Restart()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         LevelButtons.DetachFromHud(gamemaster);
         LevelReplay.Replay();
     }

@@ -4,10 +4,14 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// The loading screen shown during every screen switch and scene load. It has one panel per occasion, chosen by
-/// <see cref="Loading_Index"/>: 0 plain, 1 before level complete, 2 before pause, 3 before level fail.
+/// <see cref="Loading_Index"/>: <see cref="PlainPanel"/>, <see cref="CompletePanel"/>, <see cref="PausePanel"/>,
+/// <see cref="FailPanel"/>.
 /// </summary>
 public sealed class LoadingScript : IMenuController
 {
+    /// <summary>The panels, by the occasion they stand before.</summary>
+    public const int PlainPanel = 0, CompletePanel = 1, PausePanel = 2, FailPanel = 3;
+
     public List<GameObject> LoadingPanels = new();
     public List<Image> slider = new();
     public List<Text> ProgressText = new();
@@ -21,7 +25,7 @@ public sealed class LoadingScript : IMenuController
 
     static LoadingScript()
     {
-        StaticReset.Register(() => Loading_Index = 0);
+        StaticReset.Register(() => Loading_Index = PlainPanel);
     }
 
     // While the loading screen covers a level, the level's game time stands still: a player never loses time to a
@@ -56,7 +60,7 @@ public sealed class LoadingScript : IMenuController
 
     protected override void LateUpdate() => HoldLevelTime();
 
-    private int ShownIndex => Loading_Index >= 0 && Loading_Index < LoadingPanels.Count ? Loading_Index : 0;
+    private int ShownIndex => Loading_Index >= 0 && Loading_Index < LoadingPanels.Count ? Loading_Index : PlainPanel;
 
     protected override void OnEnable()
     {
@@ -107,7 +111,7 @@ public sealed class LoadingScript : IMenuController
     // Pause, level complete and level fail show the same banners, so only a plain loading takes them down.
     private static void HideBannersOnClose()
     {
-        if (DataCentre.noAds || Loading_Index != 0) return;
+        if (DataCentre.noAds || Loading_Index != PlainPanel) return;
         if (MenuAds.Dated) MenuAds.HideBanner02();
         MenuAds.HideRectangle();
     }

@@ -66,9 +66,9 @@ public sealed class MainMenuController : IMenuController
         Env02Lock?.SetActive(!env2);
     }
 
-    public void RateUs() => Device.OpenUrl(RateUsLink);
+    public void RateUs() => StoreLink.Open(RateUsLink);
 
-    public void More() => Device.OpenUrl(MoreGamesLink);
+    public void More() => StoreLink.Open(MoreGamesLink);
 
     /// <summary>Starts a level directly; the argument counts from 1.</summary>
     public void LoadLevel(int levelNumber)
@@ -117,6 +117,6 @@ public sealed class MainMenuController : IMenuController
 
     private void OpenPromo(int i)
     {
-        if (i < PromoGameLinks.Length) Device.OpenUrl(PromoGameLinks[i]);
+        if (i < PromoGameLinks.Length) StoreLink.Open(PromoGameLinks[i]);
     }
 }

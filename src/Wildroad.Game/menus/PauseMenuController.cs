@@ -29,7 +29,7 @@ public sealed class PauseMenuController : IMenuController
     protected override void Awake()
     {
         if (TotalCoinsText is null) BuildView();
-        HomeMenu = ScreenLinks.Link(this, HomeMenu, "MainMenuController");
+        HomeMenu = ScreenLinks.Link(this, HomeMenu, nameof(MainMenuController));
     }
 
     protected override void OnEnable()
@@ -93,7 +93,7 @@ public sealed class PauseMenuController : IMenuController
 
     public void Resume()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
     }
 
@@ -107,7 +107,7 @@ public sealed class PauseMenuController : IMenuController
     {
         var menus = MenuManager.Instance;
         if (menus is not null) menus.SwitchMenuDelay = HomeSwitchDelay;
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
         if (!DataCentre.noAds) AdCalls.ShowSequence(3);
         LevelButtons.DetachFromHud(gamemaster);
@@ -122,7 +122,7 @@ public sealed class PauseMenuController : IMenuController
 
     public void Restart()
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
         var menus = MenuManager.Instance;
         // Environment 3 too: buttons left on the HUD would pile up with every replay.

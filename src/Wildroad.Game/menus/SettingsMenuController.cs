@@ -17,6 +17,9 @@ public sealed class SettingsMenuController : IMenuController
     public List<GameObject> highlighter = new();
     /// <summary>Empty by default: the button then does nothing.</summary>
     public string MoreGamesLink = "";
+    /// <summary>The curve assist switch's caption.</summary>
+    public Text? assistLabel;
+
     public Button? SignInButton;
     public Text? SignInText;
     public Button? AchievementsButton;
@@ -35,6 +38,19 @@ public sealed class SettingsMenuController : IMenuController
             SplashScript.SetMusicVolume(musicScrollbar.value);
         }
         soundScrollbar?.SetValueWithoutNotify(DataCentre.SOUND);
+        ShowAssist();
+    }
+
+    /// <summary>Switches the driving levels' curve assist on or off.</summary>
+    public void ToggleAssist()
+    {
+        VehicleSettings.curveAssist = !VehicleSettings.curveAssist;
+        ShowAssist();
+    }
+
+    private void ShowAssist()
+    {
+        if (assistLabel is not null) assistLabel.text = VehicleSettings.curveAssist ? "CURVE SPEED ASSIST: ON" : "CURVE SPEED ASSIST: OFF";
     }
 
     // No back key here. The services row follows the sign-in state, which settles a moment after it is asked for.

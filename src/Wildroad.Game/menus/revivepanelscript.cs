@@ -104,7 +104,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         base.OnLevelFailed();
         // The loading screen before the level-fail screen keeps its banners up; the plain one would take down
         // the rectangle the level-fail screen has just asked for.
-        LoadingScript.Loading_Index = 3;
+        LoadingScript.Loading_Index = LoadingScript.FailPanel;
         Invoke(nameof(ActiveFail), FailDelay);
     }
 

@@ -26,8 +26,10 @@ public static class GameScenes
         new SceneDefinition("Sample", 15, SampleScene.Build),
         // Development only: birds and soldiers on a fenced clearing, reachable with --scene Creatures.
         new SceneDefinition("Creatures", 16, CreaturesScene.Build),
-        // Development only: the four ground animals walking, running, hit and falling, with --scene Animals.
+        // Development only: the four animals walking, fleeing, hit and brought down, with --scene Animals.
         new SceneDefinition("Animals", 17, AnimalShowcase.Build),
+        // Development only: the ad manager driven by hand, reachable with --scene AdTest.
+        new SceneDefinition("AdTest", 18, AdTestScene.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>

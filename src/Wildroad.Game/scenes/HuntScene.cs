@@ -1,8 +1,150 @@
+using System.Numerics;
 using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
+/// <summary>
+/// "Hunt", the campaign's hunt: the fenced ground by day or by night, the chosen animal in the number, pace and
+/// wariness the level rule gives, the six rigs (rig n carries showroom gun n + 1 when owned), the director with the
+/// level's time limit, and beside it the result and the pause menu with their panels. The settings keys decide
+/// everything: "index", "Envoirnment", "LevelD" or "LevelN", "CurrentWeapon".
+/// </summary>
 public static class HuntScene
 {
-    public static void Build(Scene scene) => GameScenes.BuildBare(scene);
+    public const int RigCount = 6;
+    /// <summary>Which way the hunter starts looking, in degrees.</summary>
+    public const float Facing = 0f;
+
+    public static void Build(Scene scene)
+    {
+        var level = CurrentLevel();
+        // The director reads the menu campaign's tables for environments 1 to 3: this hunt has none of them.
+        DataCentre.EnvID = 0;
+        var palette = level.Night ? Palette.HuntNight : Palette.Day;
+        var land = HuntGround.BuildLand(palette, level.Seed);
+
+        var directorGo = new GameObject("GameMaster");
+        directorGo.SetActive(false);
+        var director = directorGo.AddComponent<GameMaster>();
+        var area = land.AttachArea(directorGo);
+        director.totalGameTime = level.Seconds;
+        // The director's clock ticks once at the start: one second more keeps it in step with the result's own.
+        director.currentGameTime = level.Seconds + 1f;
+        // A hidden clock of its own, so the director never borrows the menu HUD's.
+        var directorClock = new GameObject("DirectorClock");
+        directorClock.SetActive(false);
+        directorClock.transform.SetParent(directorGo.transform, false);
+        director.timeCounter = directorClock.AddComponent<Text>();
+
+        var start = new GameObject("Start");
+        start.transform.SetParent(directorGo.transform, false);
+        start.transform.position = new Vector3(area.centre.X, area.groundHeight, area.centre.Z);
+        start.transform.rotation = Rotation.Euler(0, Facing, 0);
+        // Whatever level index the menu campaign left, the hunter starts here.
+        for (int i = 0; i < DataCentre.totalTimeForEnv01.Length; i++) director.playerPositions.Add(start.transform);
+        for (int r = 0; r < RigCount; r++) director.Buses.Add(Rig(r, level.Night));
+
+        // The quarry stands in the one content group, where the hunter's goal counts it.
+        var quarry = new GameObject("Quarry");
+        quarry.SetActive(false);
+        CampaignQuarry.Spawn(level, area, quarry.transform, Facing);
+        quarry.SetActive(true);
+        for (int i = 0; i < DataCentre.totalTimeForEnv01.Length; i++) director.ParkingLevels.Add(quarry);
+        directorGo.AddComponent<HuntGoal>().director = director;
+
+        var music = new GameObject("HuntMusic");
+        CampaignMusic.Add(music);
+        music.AddComponent<HuntBanner>();
+        var result = directorGo.AddComponent<GameOverLevelCompleted>();
+        var pause = directorGo.AddComponent<PauseResume>();
+        pause.mainCamera = music;
+        HuntPanels.Build(result, pause, level);
+        if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
+        directorGo.SetActive(true);
+        Log.Info($"Hunt ready: {(level.Night ? "night" : "day")} level {level.Number}, {level.Count} x {level.Tuning.Name}, {level.Seconds} s");
+    }
+
+    /// <summary>The level the campaign's keys name: the animal in "index", the grid "Envoirnment" names, its level.</summary>
+    public static CampaignLevel CurrentLevel()
+    {
+        bool day = CampaignKeys.IsDay;
+        int animal = Math.Max(0, CampaignKeys.ChosenAnimal);
+        int number = SettingsStore.GetInt(day ? CampaignKeys.DayLevel : CampaignKeys.NightLevel, 1);
+        return CampaignDesign.Level(animal, !day, number);
+    }
+
+    /// <summary>Rig n carries showroom gun n + 1, or the first gun when that one is not the player's.</summary>
+    public static GunStats GunForRig(int rig) => Guns.Showroom(WeaponSelection.Owns(rig) ? rig : 0);
+
+    private static Prefab Rig(int index, bool night)
+    {
+        string name = "HunterRig" + index;
+        return new Prefab(name, () =>
+        {
+            var rig = HunterRig.Build(name, GunForRig(index));
+            if (night) GunTorch.Fit(rig);
+            return rig;
+        });
+    }
+}
+
+/// <summary>
+/// The director brings the top banner up a few seconds into the hunt; the campaign's other scenes show none, so it
+/// goes with the hunt.
+/// </summary>
+internal sealed class HuntBanner : Behaviour
+{
+    protected override void OnDestroy()
+    {
+        var ads = AdManager.Current;
+        if (ads is not null && !DataCentre.noAds) ads.HideBanner();
+    }
+}
+
+/// <summary>Puts the level's animals on the ground: the first ones in view ahead of the hunter, the rest round the meadow.</summary>
+public static class CampaignQuarry
+{
+    /// <summary>The first animals stand this far either side of the animal's spot distance.</summary>
+    public const float NearSpread = 6f, FarMin = 24f, FenceMargin = 12f;
+
+    public static void Spawn(in CampaignLevel level, HuntArea area, Transform parent, float facing)
+    {
+        var rng = new Random(level.Seed);
+        var setup = new AnimalSetup(level.Tuning.Kind, level.Walkers, level.Speed, level.Wariness);
+        float far = MathF.Max(FarMin + 1f, area.radius - FenceMargin);
+        for (int k = 0; k < level.Count; k++)
+        {
+            bool near = k < 2;
+            float angle = near ? facing + ((float)rng.NextDouble() * 70f - 35f) : (float)rng.NextDouble() * 360f;
+            float spot = level.Tuning.SpotDistance;
+            float dist = near ? spot + ((float)rng.NextDouble() * 2f - 1f) * NearSpread : FarMin + (float)rng.NextDouble() * (far - FarMin);
+            float a = angle * Mathf.Deg2Rad;
+            var p = area.centre + new Vector3(MathF.Sin(a) * dist, 0f, MathF.Cos(a) * dist);
+            p.Y = area.groundHeight;
+            AnimalSpawner.Spawn(setup, parent, p, (float)rng.NextDouble() * 360f);
+        }
+    }
+}
+
+/// <summary>The torch on the gun at night: a lamp under the barrel and the light it throws ahead.</summary>
+public static class GunTorch
+{
+    public const float Range = 45f;
+
+    public static void Fit(GameObject rig)
+    {
+        var hold = rig.transform.FindDeep("GunHold");
+        if (hold is null) return;
+        // Along the barrel: the cylinders stand on their end, turned to lie forward.
+        var along = Rotation.Euler(90f, 0, 0);
+        var lamp = ArtKit.Part("Torch", hold, Primitives.Cylinder(0.028f, 0.1f, 10), new Vector3(0.04f, -0.055f, 0.14f),
+            along, tint: Color.FromHex(0x2A2D33));
+        ArtKit.Part("TorchLens", hold, Primitives.Cylinder(0.03f, 0.012f, 10), new Vector3(0.04f, -0.055f, 0.245f),
+            along, tint: Color.FromHex(0xFFF4D6), emissive: true);
+        var light = lamp.AddComponent<Light>();
+        light.type = LightKind.Point;
+        light.color = Color.FromHex(0xFFF1D0);
+        light.intensity = 1.4f;
+        light.range = Range;
+    }
 }

@@ -1,8 +1,185 @@
+using System.Globalization;
+using System.Numerics;
 using Wildroad.Engine;
+using static Wildroad.Game.MenuUi;
 
 namespace Wildroad.Game;
 
+/// <summary>
+/// "LevelSelection": the time-of-day panel (day or night, Back to the animals), then the 24-level day or night grid of
+/// the chosen animal with its lock overlays (Back to the time of day). A level leads to the gun showroom.
+/// </summary>
 public static class LevelSelectionScene
 {
-    public static void Build(Scene scene) => GameScenes.BuildBare(scene);
+    public const int Columns = 8;
+    private const float Cell = 128f, Gap = 14f;
+
+    public static void Build(Scene scene)
+    {
+        var root = CampaignUi.Canvas("LevelCanvas", out var camera);
+        var host = root.gameObject;
+        host.SetActive(false);
+        var grid = host.AddComponent<LevelSelection>();
+        var times = host.AddComponent<EnvoirnmentSelection>();
+        grid.mainCamera = camera;
+        times.mainCamera = camera;
+
+        grid.environmentPanel = TimeOfDayPanel(root, times);
+        grid.daylevelsPanel = GridPanel(root, grid, night: false, grid.dayLocks);
+        grid.nightLevelsPanel = GridPanel(root, grid, night: true, grid.nightLocks);
+        grid.daylevelsPanel.SetActive(false);
+        grid.nightLevelsPanel.SetActive(false);
+        host.SetActive(true);
+    }
+
+    private static GameObject TimeOfDayPanel(Transform root, EnvoirnmentSelection times)
+    {
+        var panel = Node(root, "EnvironmentPanel");
+        panel.Rect().Stretch();
+        var p = panel.transform;
+        Backdrop(p, "Backdrop", Color.FromHex(0x16324A), Color.FromHex(0x07121C));
+        CampaignUi.Treeline(p);
+        var heading = CampaignUi.Heading(p, "", "When do you go out?", 70);
+        heading.gameObject.AddComponent<AnimalTitle>().suffix = "  ·  DAY OR NIGHT";
+        CampaignUi.BackButton(p, "EnvironmentBack", times.Back);
+        TimeCard(p, "DayButton", false, times.Day, -250f);
+        TimeCard(p, "NightButton", true, times.Night, 250f);
+        return panel;
+    }
+
+    private static void TimeCard(Transform parent, string name, bool night, Action choose, float x)
+    {
+        var b = Button(parent, name, "", night ? CampaignUi.NightBottom : CampaignUi.DayTop,
+            night ? CampaignUi.NightTop : CampaignUi.DayBottom, choose);
+        var face = b.GetComponent<Image>()!;
+        face.rectTransform.Place(V(0.5f, 0.5f), V(420, 380), V(x, 40));
+        face.cornerRadius = 28f;
+        face.outlineColor = night ? new Color(0.75f, 0.8f, 1f, 0.5f) : new Color(1f, 0.95f, 0.7f, 0.7f);
+        face.outlineWidth = 3f;
+        var t = b.transform;
+        if (night)
+        {
+            CampaignUi.Stars(t, 0.08f, 0.92f, 18, 11);
+            Panel(t, "Moon", CampaignUi.Moon, ImageShape.Circle, Color.FromHex(0xC9D0EA)).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
+            Panel(t, "MoonShade", Color.Lerp(CampaignUi.NightBottom, CampaignUi.NightTop, 0.2f), ImageShape.Circle).rectTransform
+                .Place(V(0.5f, 0f), V(104, 104), V(36, 30), V(0.5f, 0f));
+        }
+        else
+        {
+            Panel(t, "Glow", new Color(1f, 0.92f, 0.6f, 0.35f), ImageShape.Circle).rectTransform.Place(V(0.5f, 0f), V(190, 190), V(0, 5), V(0.5f, 0f));
+            Panel(t, "Sun", CampaignUi.Sun, ImageShape.Circle, Color.FromHex(0xFFC24A)).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
+        }
+        Label(t, "Name", night ? "NIGHT" : "DAY", 48, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(400, 60), V(0, 182), V(0.5f, 0f));
+        Label(t, "Hint", night ? "Dark woods, a torch on your gun" : "Clear light over the meadow", 20, night ? TextSoft : Ink)
+            .rectTransform.Place(V(0.5f, 0f), V(400, 30), V(0, 240), V(0.5f, 0f));
+        var progress = Badge(t, "Progress", UiIcons.Trophy, night ? CampaignUi.Moon : Gold, V(0.5f, 1f), V(0, -28), 220);
+        progress.transform.parent!.GetComponent<RectTransform>()!.pivot = V(0.5f, 1f);
+        progress.gameObject.AddComponent<GridProgress>().night = night;
+    }
+
+    private static GameObject GridPanel(Transform root, LevelSelection grid, bool night, List<GameObject> locks)
+    {
+        var panel = Node(root, night ? "NightLevelsPanel" : "DayLevelsPanel");
+        panel.Rect().Stretch();
+        var p = panel.transform;
+        if (night)
+        {
+            Backdrop(p, "Backdrop", CampaignUi.NightTop, CampaignUi.NightBottom);
+            CampaignUi.Stars(p, 0f, 1f, 60, 3);
+        }
+        else Backdrop(p, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
+        CampaignUi.Treeline(p);
+        var heading = CampaignUi.Heading(p, "", "Win a level to open the next", 58);
+        if (!night) heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!.color = Ink;
+        heading.gameObject.AddComponent<AnimalTitle>().suffix = night ? "  ·  NIGHT HUNTS" : "  ·  DAY HUNTS";
+        CampaignUi.BackButton(p, night ? "NightGridBack" : "DayGridBack", grid.Back);
+
+        var cells = Node(p, "Levels");
+        int rows = (CampaignDesign.LevelsPerGrid + Columns - 1) / Columns;
+        cells.Rect().Place(V(0.5f, 0.5f), V(Columns * Cell + (Columns - 1) * Gap, rows * Cell + (rows - 1) * Gap), V(0, 44));
+        for (int n = 1; n <= CampaignDesign.LevelsPerGrid; n++)
+        {
+            int col = (n - 1) % Columns, row = (n - 1) / Columns;
+            var at = V(col * (Cell + Gap), row * (Cell + Gap));
+            string name = (night ? "Night" : "Day") + n;
+            var action = grid.Binding(name)!;
+            var lockGo = LevelCell(cells.transform, name, night, n, at, action);
+            if (lockGo is not null) locks.Add(lockGo);
+        }
+        return panel;
+    }
+
+    /// <summary>One level's button; for levels 2 to 24 also its lock overlay, which lies over it and takes its taps.</summary>
+    private static GameObject? LevelCell(Transform parent, string name, bool night, int n, Vector2 at, Action choose)
+    {
+        var b = Button(parent, name, "", night ? Color.FromHex(0x2D4A86) : Color.FromHex(0xFFB23E),
+            night ? Color.FromHex(0x1A2C57) : Color.FromHex(0xE2711D), choose);
+        b.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(Cell, Cell), at);
+        var t = b.transform;
+        Label(t, "Number", n.ToString(CultureInfo.InvariantCulture), 50, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(Cell, 60), V(0, 14), V(0.5f, 0f));
+        var caption = Label(t, "Details", "", 17, night ? TextSoft : Color.FromHex(0x4A2200), true);
+        caption.rectTransform.Place(V(0.5f, 1f), V(Cell, 24), V(0, -30), V(0.5f, 1f));
+        var check = Icon(t, "Done", UiIcons.Check, night ? CampaignUi.Moon : Color.FromHex(0xFFF7D6), 28);
+        check.rectTransform.Place(V(1f, 0f), V(28, 28), V(-8, 8), V(1f, 0f));
+        var cell = b.gameObject.AddComponent<LevelCellLook>();
+        cell.night = night;
+        cell.level = n;
+        cell.details = caption;
+        cell.done = check.gameObject;
+        if (n == 1) return null;
+        var overlay = Panel(parent, name + "Lock", night ? Color.FromHex(0x1A2340) : Color.FromHex(0x33404F), ImageShape.Rounded,
+            night ? Color.FromHex(0x10172C) : Color.FromHex(0x222B36), 22f, new Color(1f, 1f, 1f, 0.14f));
+        overlay.raycastTarget = true;
+        overlay.rectTransform.Place(V(0f, 0f), V(Cell, Cell), at);
+        Icon(overlay.transform, "Lock", UiIcons.Lock, Gold, 46).rectTransform.Place(V(0.5f, 0.5f), V(46, 46), V(0, -10));
+        Label(overlay.transform, "Number", n.ToString(CultureInfo.InvariantCulture), 20, TextSoft, true).rectTransform
+            .Place(V(0.5f, 1f), V(Cell, 26), V(0, -10), V(0.5f, 1f));
+        return overlay.gameObject;
+    }
+}
+
+/// <summary>A heading that names the chosen animal, read when the panel opens.</summary>
+internal sealed class AnimalTitle : Behaviour
+{
+    public string suffix = "";
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<Text>();
+        if (label is null) return;
+        int a = CampaignKeys.ChosenAnimal;
+        label.text = (a >= 0 ? CampaignDesign.Animal(a).Name : "HUNT") + suffix;
+    }
+}
+
+/// <summary>How many levels of the chosen animal's day or night grid are won, read when the panel opens.</summary>
+internal sealed class GridProgress : Behaviour
+{
+    public bool night;
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<Text>();
+        int a = CampaignKeys.ChosenAnimal;
+        if (label is null) return;
+        label.text = (a >= 0 ? CampaignKeys.CompletedCount(a, night) : 0).ToString(CultureInfo.InvariantCulture) + " / 24";
+    }
+}
+
+/// <summary>A level button's details (how many animals, how long) and its won mark, read when the grid opens.</summary>
+internal sealed class LevelCellLook : Behaviour
+{
+    public bool night;
+    public int level;
+    public Text? details;
+    public GameObject? done;
+
+    protected override void OnEnable()
+    {
+        int a = Math.Max(0, CampaignKeys.ChosenAnimal);
+        var l = CampaignDesign.Level(a, night, level);
+        if (details is not null)
+            details.text = l.Count.ToString(CultureInfo.InvariantCulture) + " × " + MenuUi.Clock((int)l.Seconds);
+        done?.SetActive(CampaignKeys.IsCompleted(a, night, level));
+    }
 }

@@ -76,8 +76,7 @@ public static class MainMenuScene
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
-        foreach (var bare in new IMenuController[] { weapons, daily, store })
-            BareScreen(bare.transform, bare.gameObject.name);
+        ShopScreens.Build(ui, main, level, weapons, daily, store, freeCash);
 
         // The switch graph: which screen may switch to which.
         main.LegalMenus.AddRange(new IMenuController[] { level, settings, hud, weapons, daily, store, freeCash });
@@ -98,7 +97,7 @@ public static class MainMenuScene
 
         manager.MenuControllers.AddRange(new IMenuController[]
             { main, level, settings, hud, pause, complete, fail, revive, weapons, daily, store, freeCash, freeTime, loading });
-        manager.SubMenus.AddRange(new IMenuController[] { settings, daily, store });
+        manager.SubMenus.Add(settings);
         manager.LoadingScreen = loading;
         manager.SwitchMenuDelay = SwitchDelay;
         manager.TopStack = main;
@@ -108,12 +107,5 @@ public static class MainMenuScene
 
         root.SetActive(true);
         return manager;
-    }
-
-    /// <summary>A screen whose content its own feature brings: a titled backdrop for now.</summary>
-    private static void BareScreen(Transform screen, string title)
-    {
-        Backdrop(screen, "Backdrop", SkyTop, SkyBottom);
-        Label(screen, "Title", title, 44, TextMain, true).rectTransform.Place(V(0.5f, 0.08f), V(800, 70));
     }
 }

@@ -4,48 +4,65 @@ using static Wildroad.Game.MenuUi;
 namespace Wildroad.Game;
 
 /// <summary>
-/// The day/night campaign's title. Until its screens are built it tells the player what is coming and always
-/// offers the way back to the main menu (button or Escape), so nobody is stranded here.
+/// The day/night campaign's title, "Menu": Play into the animal choice, the sound and music switches, rate and more
+/// games, quitting through a confirmation, and the way back to the main menu (button or Escape).
 /// </summary>
 public static class TitleMenuScene
 {
     public const string BackButton = "TitleBack";
+    public const string PlayButton = "TitlePlay";
 
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>();
-        var canvasGo = new GameObject("TitleCanvas");
-        canvasGo.AddComponent<Canvas>();
-        var root = canvasGo.transform;
-        Backdrop(root, "Backdrop", Color.FromHex(0x1B3A2A), Color.FromHex(0x08140E));
+        var root = CampaignUi.Canvas("TitleCanvas", out var camera);
+        CampaignUi.SplitSky(root);
+        var title = root.gameObject.AddComponent<FunctionScript>();
+        title.mainCamera = camera;
 
-        var card = Panel(root, "Card", PanelColor, ImageShape.Rounded, PanelLightColor, 28f, Line);
-        card.rectTransform.Place(V(0.5f, 0.5f), V(760f, 420f), V(0f, -10f), V(0.5f, 0.5f));
-        Icon(card.transform, "Crosshair", UiIcons.Crosshair, Gold, 96f).rectTransform.Place(V(0.5f, 0f), V(96f, 96f), V(0f, 40f), V(0.5f, 0f));
-        Label(card.transform, "Title", "DAY & NIGHT HUNT", 48f, Gold, true)
-            .rectTransform.Place(V(0.5f, 0f), V(700f, 60f), V(0f, 150f), V(0.5f, 0f));
-        Label(card.transform, "Subtitle", "Stag, fox, bear and wolf: 24 day and 24 night levels each.", 24f, TextSoft)
-            .rectTransform.Place(V(0.5f, 0f), V(700f, 36f), V(0f, 220f), V(0.5f, 0f));
-        Label(card.transform, "Soon", "The trail opens soon.", 26f, TextMain, true)
-            .rectTransform.Place(V(0.5f, 0f), V(700f, 36f), V(0f, 262f), V(0.5f, 0f));
-        Button(card.transform, BackButton, "BACK", OrangeTop, OrangeBottom, GoBack, 30f, UiIcons.ArrowLeft)
-            .GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(260f, 72f), V(0f, -40f), V(0.5f, 1f));
-        canvasGo.AddComponent<BackKey>();
+        var main = Node(root, "MainMenuPanel");
+        main.Rect().Stretch();
+        var m = main.transform;
+        Label(m, "Title", "DAY & NIGHT", 92, Gold, true).rectTransform.Place(V(0.5f, 0f), V(1000, 110), V(0, 150), V(0.5f, 0f));
+        Label(m, "Subtitle", "HUNTING SEASON", 34, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(800, 44), V(0, 256), V(0.5f, 0f));
+        Panel(m, "TaglineBand", new Color(0.02f, 0.05f, 0.1f, 0.55f), ImageShape.Rounded, null, 18f).rectTransform
+            .Place(V(0.5f, 0f), V(860, 40), V(0, 302), V(0.5f, 0f));
+        Label(m, "Tagline", "Stag, fox, bear and wolf  ·  24 levels by day and 24 by night each", 22, TextMain)
+            .rectTransform.Place(V(0.5f, 0f), V(900, 32), V(0, 306), V(0.5f, 0f));
+        var play = Button(m, PlayButton, "PLAY", OrangeTop, OrangeBottom, title.StartHunt, 40, UiIcons.Play);
+        play.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(320, 92), V(0, 380), V(0.5f, 0f));
+        play.onClick.AddListener(title.Play);
+
+        CampaignUi.BackButton(m, BackButton, title.Back);
+        (title.sound, title.soundOff) = CampaignUi.Switch(m, "Sound", UiIcons.Sound, UiIcons.Mute, V(0f, 1f), V(40, -120),
+            title.Sound, title.SoundOff);
+        (title.music, title.musicOff) = CampaignUi.Switch(m, "Music", UiIcons.Music, UiIcons.Mute, V(0f, 1f), V(136, -120),
+            title.Music, title.MusicOff);
+        var rate = RoundButton(m, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, title.Rate, 70);
+        rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(70, 70), V(-220, -150), V(1f, 1f));
+        var more = RoundButton(m, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, title.MoreGames, 70);
+        more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(70, 70), V(-128, -150), V(1f, 1f));
+        var exit = RoundButton(m, "ExitButton", UiIcons.Close, RedTop, RedBottom, title.Exit, 70);
+        exit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(70, 70), V(-36, -150), V(1f, 1f));
+        title.MainMenuPanel = main;
+        title.ExitMenuPanel = ExitPanel(root, title);
     }
 
-    private static void GoBack()
+    private static GameObject ExitPanel(Transform root, FunctionScript title)
     {
-        var manager = MenuManager.Instance;
-        if (EngineObject.Live(manager)) manager!.LoadScene("MainMenu");
-        else SceneManager.LoadScene("MainMenu");
-    }
-
-    private sealed class BackKey : Behaviour
-    {
-        protected override void Update()
-        {
-            if (Input.GetKeyDown(KeyCode.Escape)) GoBack();
-        }
+        var pop = Node(root, "ExitMenuPanel");
+        pop.Rect().Stretch();
+        Scrim(pop.transform);
+        var box = Panel(pop.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, Line);
+        box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
+        box.raycastTarget = true;
+        Label(box.transform, "Title", "Leave the hunt?", 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));
+        Label(box.transform, "Message", "The game will close. Your progress is saved.", 22, TextSoft).rectTransform
+            .Place(V(0.5f, 0f), V(520, 40), V(0, 100), V(0.5f, 0f));
+        Button(box.transform, "ExitYes", "QUIT", RedTop, RedBottom, title.ExitYes, 28).GetComponent<RectTransform>()!
+            .Place(V(0.5f, 1f), V(200, 66), V(-115, -34), V(0.5f, 1f));
+        Button(box.transform, "ExitNo", "STAY", GreenTop, GreenBottom, title.ExitNo, 28).GetComponent<RectTransform>()!
+            .Place(V(0.5f, 1f), V(200, 66), V(115, -34), V(0.5f, 1f));
+        pop.SetActive(false);
+        return pop;
     }
 }

@@ -17,6 +17,16 @@ internal static class PlaySession
         if (host.CanClick("AdClose")) host.Click("AdClose");
     }
 
+    /// <summary>Plays on for <paramref name="seconds"/>, closing ad cards as they come.</summary>
+    public static void PlayFor(HeadlessHost host, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            CloseAds(host);
+            host.Step();
+        }
+    }
+
     /// <summary>Plays on (closing ad cards) until <paramref name="condition"/> holds, for at most <paramref name="seconds"/>.</summary>
     public static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string step, Func<string>? context = null)
     {

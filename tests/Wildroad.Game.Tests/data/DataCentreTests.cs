@@ -98,7 +98,8 @@ public class DataCentreTests
             var loaded = SaveFiles.Snapshot();
 
             // Every persisted key is its field's name; those fields come back, every other one starts over.
-            var persisted = SaveOrder.Select(k => k.Tag).ToHashSet();
+            // Grenades are kept too, in the settings store rather than in the preferences file.
+            var persisted = SaveOrder.Select(k => k.Tag).Append("totalGrenades").ToHashSet();
             foreach (var (name, value) in loaded)
             {
                 var field = name.Split('[')[0];

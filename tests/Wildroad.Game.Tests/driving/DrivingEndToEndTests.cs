@@ -9,26 +9,10 @@ namespace Wildroad.Game.Tests.Driving;
 /// </summary>
 public class DrivingEndToEndTests
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
+    private static bool Active(string name) => PlaySession.Active(name);
 
-    // Interstitials pause the game until the player closes them.
-    private static void CloseAds(HeadlessHost host)
-    {
-        if (host.CanClick("AdClose")) host.Click("AdClose");
-    }
-
-    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what)
-    {
-        int frames = (int)(seconds * 60) + 1;
-        for (int i = 0; i < frames && !condition(); i++)
-        {
-            CloseAds(host);
-            host.Step();
-        }
-        var bus = GameMaster.Current?.player;
-        what += $" (time scale {Time.timeScale}, bus at {bus?.transform.position})";
-        Assert.True(condition(), what + "; last lines:\n" + string.Join("\n", host.Lines.TakeLast(12).Select(l => l.Text)));
-    }
+    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what) =>
+        PlaySession.WaitFor(host, condition, seconds, what, () => $"bus at {GameMaster.Current?.player?.transform.position}");
 
     private static (GameMaster gm, VehicleController bus, GuideDriver pilot) StartLevelOne(HeadlessHost host)
     {

@@ -68,6 +68,22 @@ public class DrivingFaultTests
     }
 
     [Fact]
+    public void A_crash_followed_by_No_thanks_says_the_bus_left_the_road_not_that_time_ran_out()
+    {
+        using var s = new DrivingSession().Start();
+        var pilot = GuideDriver.For(s.Director);
+        s.Bus.driver = pilot;
+        s.Host.StepSeconds(4f);
+        pilot.swerveLeft = true;
+        s.WaitFor(() => s.Crash.IsCrashed, 15f, "the bus leaves the road");
+        s.WaitFor(() => DrivingSession.Active("RevivePanel") && !DrivingSession.Active("Loading"), 10f, "revive offer");
+        s.Host.Click("ReviveCancel");
+        s.WaitFor(() => DrivingSession.Active("LevelFail") && !DrivingSession.Active("Loading"), 10f, "level failed");
+        s.Host.Step();
+        Assert.Equal(LevelFailController.BusLeftRoad, GameObject.Find("FailReason")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void Nudging_in_and_out_of_the_final_bay_counts_every_second_spent_outside()
     {
         using var host = NewHost();

@@ -35,9 +35,10 @@ internal sealed class DrivingSession : IDisposable
     }
 
     /// <summary>Boots, picks the track (1 Snow, 2 Grass) and the level on the menus, and waits for the HUD.</summary>
-    public DrivingSession Start(int env = 1, int level = 0)
+    public DrivingSession Start(int env = 1, int level = 0, int carControl = 0)
     {
         Host.Boot();
+        SettingsStore.SetInt("CarControl", carControl);
         WaitFor(() => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
         if (level > 0)
         {
@@ -48,7 +49,12 @@ internal sealed class DrivingSession : IDisposable
                 if (env == 1) DataCentre.UnlockCrowBird_Environment01[i] = true;
                 else DataCentre.UnlockCrowBird_Environment02[i] = true;
             }
-            if (env == 2) DataCentre.UnlockEnvironment[1] = true;
+            DataCentre.Save();
+        }
+        if (env == 2)
+        {
+            DataCentre.Load();
+            DataCentre.UnlockEnvironment[1] = true;
             DataCentre.Save();
         }
         Host.Step();

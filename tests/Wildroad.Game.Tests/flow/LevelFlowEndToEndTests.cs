@@ -11,24 +11,10 @@ public class LevelFlowEndToEndTests
         return new HeadlessHost(scenes);
     }
 
-    private static bool Active(string name) => GameObject.Find(name) is not null;
+    private static bool Active(string name) => PlaySession.Active(name);
 
-    // Interstitials pause the game until the player closes them.
-    private static void CloseAds(HeadlessHost host)
-    {
-        if (host.CanClick("AdClose")) host.Click("AdClose");
-    }
-
-    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what)
-    {
-        int frames = (int)(seconds * 60) + 1;
-        for (int i = 0; i < frames && !condition(); i++)
-        {
-            CloseAds(host);
-            host.Step();
-        }
-        Assert.True(condition(), what);
-    }
+    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what) =>
+        PlaySession.WaitFor(host, condition, seconds, what);
 
     [Fact]
     public void Time_out_then_a_watched_video_then_a_win_pays_saves_and_Next_opens_the_next_level()

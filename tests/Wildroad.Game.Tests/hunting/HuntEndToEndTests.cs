@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildroad.Engine;
 using Xunit.Abstractions;
 
@@ -42,12 +43,12 @@ public class HuntEndToEndTests
         WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null
             && HuntGoal.Current?.Left > 0, 15f, "the hunt on screen with its quarry");
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
-        new GameObject("Autopilot").AddComponent<AutoHunter>();
         return GameMaster.Current!;
     }
 
     private (float left, int shots) HuntToTheEnd(HeadlessHost host, GameMaster gm, int targets)
     {
+        new GameObject("Autopilot").AddComponent<AutoHunter>();
         Assert.Equal(targets, HuntGoal.Current!.Left);
         float limit = gm.totalGameTime;
         WaitFor(host, () => GameMaster.islevelComplete, limit, "every target down");
@@ -74,7 +75,7 @@ public class HuntEndToEndTests
     }
 
     [Fact]
-    public void Forest_hunt_level_one_is_won_by_shooting_its_stags_and_the_win_is_paid_saved_and_opens_level_two()
+    public void Forest_hunt_level_one_is_won_by_shooting_its_quarry_and_the_win_is_paid_saved_and_opens_level_two()
     {
         using var host = TestGame.NewHost();
         var gm = EnterHunt(host, () =>
@@ -114,11 +115,18 @@ public class HuntEndToEndTests
         });
         Assert.Equal(9, gm.LevelIndex);
         Assert.Contains(GameObject.FindObjectsOfType<AttackScript>(), a => a.gameObject.activeInHierarchy);
-        int coins = DataCentre.Coins, score = DataCentre.Score;
+        var design = HuntDesign.Forest[9];
+        Assert.Equal(design.Soldiers, GameObject.FindObjectsOfType<SoldierAI>().Length);
+        Assert.Equal(design.GroundBirds, GameObject.FindObjectsOfType<BirdAIScript>().Length);
+        Assert.Equal(design.Flyers, GameObject.FindObjectsOfType<FlyingBirdAI>().Length);
+        int coins = DataCentre.Coins, score = DataCentre.Score, destroyed = DataCentre.BirdHunted;
 
-        var (left, _) = HuntToTheEnd(host, gm, HuntDesign.Forest[9].Targets);
+        var (left, _) = HuntToTheEnd(host, gm, design.Targets);
 
+        Assert.Empty(GameObject.FindObjectsOfType<SoldierAI>());
         AssertPaidAndSaved(9, coins, score, left);
+        // Read back from "a.bin": every soldier destroyed was counted and saved.
+        Assert.Equal(destroyed + design.Soldiers, DataCentre.BirdHunted);
         Assert.True(DataCentre.UnlockEnvironment[2]);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
@@ -136,5 +144,90 @@ public class HuntEndToEndTests
 
         AssertPaidAndSaved(quarry, coins, score, left);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_hunt_whose_clock_runs_out_offers_the_revive_and_after_the_video_the_hunter_still_wins()
+    {
+        using var host = TestGame.NewHost();
+        var gm = EnterHunt(host, () =>
+        {
+            host.Click("Env3Button");
+            WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
+            host.StepSeconds(0.5f);
+            host.Click("Level1Button");
+        }, "ForestEnv03");
+        // A hunter who only looked around: the last seconds run out.
+        gm.currentGameTime = 3f;
+        WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 12f, "revive offer");
+        Assert.False(Input.pointerCaptureRequested);
+        Assert.True(host.CanClick("ReviveTimeVideo"));
+        int fired = gm.player!.GetComponent<HunterGun>()!.shotsFired;
+        GameMaster.isFiring = true;
+        host.StepSeconds(1f);
+        GameMaster.isFiring = false;
+        Assert.Equal(fired, gm.player!.GetComponent<HunterGun>()!.shotsFired);
+
+        host.Click("ReviveTimeVideo");
+        WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
+        host.Click("VideoClose");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntPlay.InPlay, 8f, "back on the hunt");
+        Assert.InRange(gm.currentGameTime, gm.totalGameTime * 0.5f - 2f, gm.totalGameTime * 0.5f);
+
+        int coins = DataCentre.Coins;
+        HuntToTheEnd(host, gm, HuntDesign.Forest[0].Targets);
+        Assert.Equal(coins + DataCentre.LevelCompleteCash[0], DataCentre.Coins);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private static List<GameObject> Quarry(GameMaster gm)
+    {
+        var all = new List<GameObject>();
+        foreach (var go in GameObject.FindGameObjectsWithTag(HuntGoal.AnimalTag))
+            if (go.transform.IsChildOf(gm.ParkingLevels[gm.LevelIndex].transform)) all.Add(go);
+        return all;
+    }
+
+    [Fact]
+    public void The_count_drops_as_a_target_falls_but_the_level_is_won_only_when_the_last_body_is_gone()
+    {
+        using var host = TestGame.NewHost();
+        var gm = EnterHunt(host, () => host.Click("QuickHuntButton"), "MyGameScene");
+        var goal = HuntGoal.Current!;
+        var quarry = Quarry(gm);
+        Assert.Equal(quarry.Count, goal.Left);
+        for (int i = 1; i < quarry.Count; i++) EngineObject.Destroy(quarry[i]);
+        host.RunFrames(2);
+        Assert.Equal(1, goal.Left);
+
+        // The last one takes a head shot: it falls at once and lies there until it is removed.
+        var last = quarry[0];
+        var head = last.GetComponentsInChildren<HitZone>().First(z => z.head);
+        var collider = head.gameObject.GetComponent<Collider>()!;
+        head.target!.OnShot(new ShotHit(Guns.Get(GunId.Pistol), collider.bounds.center, Vector3.UnitZ, Vector3.Zero, true, collider));
+        host.Step();
+        Assert.Equal(0, goal.Left);
+        Assert.Equal(1, goal.Remaining);
+        Assert.False(GameMaster.islevelComplete);
+        WaitFor(host, () => GameMaster.islevelComplete, 4f, "the fallen body removed, the level won");
+        Assert.False(last.IsAlive());
+        float left = gm.currentGameTime;
+        host.StepSeconds(2f);
+        Assert.Equal(left, gm.currentGameTime);
+    }
+
+    [Fact]
+    public void Targets_down_after_the_clock_ran_out_win_nothing_and_the_revive_is_offered()
+    {
+        using var host = TestGame.NewHost();
+        var gm = EnterHunt(host, () => host.Click("QuickHuntButton"), "MyGameScene");
+        gm.currentGameTime = 1f;
+        WaitFor(host, () => gm.currentGameTime <= 0f, 3f, "the clock at zero");
+        foreach (var go in Quarry(gm)) EngineObject.Destroy(go);
+        host.StepSeconds(1f);
+        Assert.Equal(0, HuntGoal.Current!.Remaining);
+        Assert.False(GameMaster.islevelComplete);
+        WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 12f, "revive offer");
+        Assert.False(host.Logged("Hunt won: every target is down"));
     }
 }

@@ -164,6 +164,8 @@ public class MenuFlowTests
     {
         using var host = BootMainMenu();
         host.Click("RemoveAdsButton");
+        Assert.False(DataCentre.noAds);
+        host.Click("PurchaseConfirm");
         Assert.False(host.CanClick("RemoveAdsButton"));
         DataCentre.noAds = false;
         DataCentre.Load();

@@ -14,14 +14,7 @@ public class FrameAllocationTests
     private static bool Active(string name) => GameObject.Find(name) is not null;
 
     // Interstitials the menus ask for stand in front of the screen until closed.
-    private static void Settle(HeadlessHost host, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (host.CanClick("AdClose")) host.Click("AdClose");
-            host.Step();
-        }
-    }
+    private static void Settle(HeadlessHost host, float seconds) => PlaySession.PlayFor(host, seconds);
 
     private static void StartLevel(HeadlessHost host, string environment)
     {
@@ -36,8 +29,13 @@ public class FrameAllocationTests
     [InlineData("level selection")]
     [InlineData("forest hunt")]
     [InlineData("quick hunt")]
+    [InlineData("forest hunt, firing")]
     [InlineData("snow track")]
     [InlineData("pause")]
+    [InlineData("gun shop")]
+    [InlineData("daily reward")]
+    [InlineData("coin store")]
+    [InlineData("grenade hunt")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -49,8 +47,33 @@ public class FrameAllocationTests
             case "level selection":
                 host.Click("Env1Button");
                 break;
+            case "gun shop":
+                host.Click("GunsButton");
+                Settle(host, 2f);
+                host.Click("PrimaryTab");
+                break;
+            case "daily reward":
+                host.Click("DailyRewardButton");
+                Settle(host, 2f);
+                host.Click("ClaimReward");
+                host.Click("RewardPopupClose");
+                break;
+            case "coin store":
+                host.Click("CoinStoreButton");
+                break;
+            case "grenade hunt":
+                DataCentre.totalGrenades = 5;
+                SettingsStore.SetInt("CurrentWeapon", Loadout.GrenadeRig);
+                StartLevel(host, "Env3Button");
+                break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");
+                break;
+            case "forest hunt, firing":
+                StartLevel(host, "Env3Button");
+                // Fire held with the gun at the ground ahead: shots, dust, the bang's fright, empty clicks, reloads.
+                GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 40f;
+                GameMaster.isFiring = true;
                 break;
             case "quick hunt":
                 host.Click("QuickHuntButton");
@@ -69,6 +92,7 @@ public class FrameAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(MeasuredFrames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (where == "forest hunt, firing") Assert.True(GameMaster.Current!.player!.GetComponent<HunterGun>()!.shotsFired > 20);
 
         output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
         Assert.Equal(0L, bytes);

@@ -42,9 +42,16 @@ internal sealed class Monkey : IDisposable
     public readonly HashSet<string> Warnings = new();
     public readonly Dictionary<string, int> SettledChecks = new();
 
-    public Monkey(int seed)
+    /// <summary>Scenes a run keeps to: leaving them starts the game again where it began. None: the whole game.</summary>
+    public string[]? StayIn { get; init; }
+
+    /// <summary>The scene a run (and each restart) opens; none for the splash, as a player starts the game.</summary>
+    private readonly string? startScene;
+
+    public Monkey(int seed, string? startScene = null)
     {
         rng = new Random(seed);
+        this.startScene = startScene;
         folder = Path.Combine(Path.GetTempPath(), "wildroad-monkey-" + Guid.NewGuid().ToString("N"));
         Host = Start();
     }
@@ -54,7 +61,7 @@ internal sealed class Monkey : IDisposable
         var host = TestGame.NewHost(folder);
         Device.UrlOpener = Browser;
         Device.SeedRandom(rng.Next());
-        host.Boot();
+        host.Boot(startScene);
         checkedLines = 0;
         nothingToPressSince = null;
         return host;
@@ -79,6 +86,8 @@ internal sealed class Monkey : IDisposable
             CheckLog();
             if (Frames % 97 < 8) CheckSave();
             if (Device.QuitRequested) Restart("the game quit");
+            else if (StayIn is not null && !SceneManager.IsLoadPending && !StayIn.Contains(SceneManager.GetActiveScene().name))
+                Restart("left for " + SceneManager.GetActiveScene().name);
             else if (Frames - nothingToPressSince > 1200) Restart("nothing to press in " + SceneManager.GetActiveScene().name);
         }
         CheckSave();
@@ -99,6 +108,14 @@ internal sealed class Monkey : IDisposable
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ReachGoal(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
+        }
+        // The campaign's hunts end themselves: now and then the clock runs out, now and then the last animal falls.
+        if (GameOverLevelCompleted.Current is { IsPlaying: true })
+        {
+            if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
+            if (rng.Next(25) == 0) { ClearQuarry(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
         if (roll < 38) ClickSomething();
@@ -159,6 +176,43 @@ internal sealed class Monkey : IDisposable
         gm.StopCoroutine(gm.countdownRoutine);
         GameMaster.islevelComplete = true;
         HUDMenuController.Current?.OnLevelComplete();
+        Step();
+    }
+
+    /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
+    public int Hunts { get; private set; }
+
+    // A stretch of a hunt as a player plays it: the pointer held while the game asks for it, the mouse turning the
+    // view and working the trigger and the scope; now and then the autopilot aims, so animals fall for real.
+    private void Hunt()
+    {
+        int frames = rng.Next(20, 300);
+        bool pilot = rng.Next(3) == 0;
+        Note(pilot ? $"hunt with the autopilot {frames}" : $"hunt {frames}");
+        Hunts++;
+        var helper = pilot ? new GameObject("MonkeyAutopilot").AddComponent<AutoHunter>() : null;
+        for (int i = 0; i < frames; i++)
+        {
+            Input.FeedCapture(Input.pointerCaptureRequested);
+            if (!pilot)
+            {
+                Input.FeedLook(new Vector2(rng.Next(-40, 41), rng.Next(-20, 21)));
+                if (rng.Next(12) == 0) Input.FeedMouseButton(0, rng.Next(2) == 0);
+                if (rng.Next(90) == 0) { Input.FeedMouseButton(1, true); Step(); Input.FeedMouseButton(1, false); }
+            }
+            Step();
+        }
+        Input.FeedMouseButton(0, false);
+        if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
+        GameMaster.isFiring = false;
+        Input.FeedCapture(false);
+        Step();
+    }
+
+    private void ClearQuarry()
+    {
+        Note("last animal down");
+        foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
         Step();
     }
 
@@ -229,7 +283,7 @@ internal sealed class Monkey : IDisposable
         WatchForStuckScreens(dt);
     }
 
-    private float loadingShownFor, frozenFor;
+    private float loadingShownFor, frozenFor, huntFrozenFor;
 
     // What a player would see as the game hanging: the loading screen that never goes, or a level that stands
     // still on its HUD with no pause and no ad over it.
@@ -241,6 +295,18 @@ internal sealed class Monkey : IDisposable
             && GameObject.Find("HUD") is not null && !AdSimulation.IsFullScreenShowing;
         frozenFor = frozenOnHud ? frozenFor + dt : 0f;
         if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
+        var hunt = GameOverLevelCompleted.Current;
+        bool huntFrozen = hunt is not null && hunt.IsPlaying && Time.timeScale == 0f && !AdSimulation.IsFullScreenShowing;
+        huntFrozenFor = huntFrozen ? huntFrozenFor + dt : 0f;
+        if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
+        if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
+        // A menu screen on show, or a campaign hunt's pause or result card, lets the pointer go. The main menu the
+        // campaign stepped away from is not on show.
+        var over = MenuManager.Instance?.TopStack;
+        if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController && over.gameObject.activeInHierarchy)
+            Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
+        if (Input.pointerCaptureRequested && hunt is not null && !hunt.IsPlaying)
+            Assert.Fail("the pointer is held over the campaign hunt's pause or result\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 

@@ -28,7 +28,7 @@ public class MonkeyTests
         int loads = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_LOADS"), 3);
         using var monkey = new Monkey(seed);
         monkey.Run(frameBudget: frames, maxDrivingLoads: loads);
-        output.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {monkey.Restarts} restarts, {monkey.DrivingLoads} driving loads; "
+        output.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {monkey.Restarts} restarts, {monkey.DrivingLoads} driving loads, {monkey.Hunts} hunts; "
             + $"scenes {string.Join(", ", monkey.ScenesSeen)}; buttons {string.Join(", ", monkey.ButtonsPressed.OrderBy(n => n))}");
         output.WriteLine($"  noAds {DataCentre.noAds}; settled: {string.Join(", ", monkey.SettledChecks.Select(kv => kv.Key + " " + kv.Value))}");
         foreach (var w in monkey.Warnings) output.WriteLine("  warning: " + w);

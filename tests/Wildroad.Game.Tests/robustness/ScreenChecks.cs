@@ -25,7 +25,29 @@ internal static class ScreenChecks
                 return "the bottom banner or the rectangle covers the main menu";
             case LevelSelectionController when b1 || b2 || rect:
                 return "a banner covers the level selection";
+            case WeaponSelectionController or DailyRewardController or CashStoreScript when Time.timeScale != 1f:
+                return "the shop runs at time scale " + Time.timeScale;
+            case WeaponSelectionController or DailyRewardController or CashStoreScript when b1 || b2 || rect:
+                return "a banner covers the shop";
         }
+        return null;
+    }
+
+    /// <summary>What a player sees as wrong in a campaign scene: a stopped screen, or no way back.</summary>
+    public static string? CampaignProblem()
+    {
+        if (SceneManager.IsLoadPending) return null;
+        string scene = SceneManager.GetActiveScene().name;
+        bool menuScene = scene is "AnimalSelection" or "LevelSelection" or "WeaponSelection";
+        if (menuScene && Time.timeScale != 1f && !AdSimulation.IsFullScreenShowing) return scene + " runs at time scale " + Time.timeScale;
+        string? back = scene switch
+        {
+            "Menu" => TitleMenuScene.BackButton,
+            "AnimalSelection" => "AnimalBack",
+            _ => null,
+        };
+        if (back is not null && GameObject.Find("ExitMenuPanel") is null && !AdSimulation.IsFullScreenShowing
+            && GameObject.Find(back) is null) return scene + " shows no way back";
         return null;
     }
 

@@ -29,10 +29,11 @@ public class ScreenTourTests
             int frames = (int)(atMost * 60);
             for (int i = 0; i < frames && !(Active(screen) && !Active("Loading") && !AdSimulation.IsFullScreenShowing); i++)
             {
-                if (Host.CanClick("AdClose")) Host.Click("AdClose");
+                PlaySession.CloseAds(Host);
                 Host.Step();
             }
-            Assert.True(Active(screen) && !Active("Loading"), $"{screen} did not come up");
+            // A video ad may still run over it; the screen itself must be up.
+            PlaySession.WaitFor(Host, () => Active(screen) && !Active("Loading"), 0f, screen + " comes up");
             Host.StepSeconds(1.6f);
             var top = MenuManager.Instance!.TopStack!;
             Assert.Equal(screen, top.gameObject.name);
@@ -87,6 +88,7 @@ public class ScreenTourTests
         Assert.False(Active("ExitPopUp"));
         Assert.False(Device.QuitRequested);
 
+        t.Click("CoinStoreButton", "CashStore");
         t.Click("FreeCoinsButton", "FreeCash");
         int coins = DataCentre.Coins;
         for (int i = 0; i < 3; i++)
@@ -98,8 +100,27 @@ public class ScreenTourTests
         Assert.Equal(coins + 2000, DataCentre.Coins);
         Assert.True(t.Host.CanClick("CloseFreeCashPopup"));
         t.Host.Click("CloseFreeCashPopup");
-        t.Click("FreeCashBack", "MainMenu");
+        t.Click("FreeCashBack", "CashStore");
+        t.Click("StoreBack", "MainMenu");
         t.Click("Env1Button", "LevelSelection");
+        t.Click("LevelBackButton", "MainMenu");
+    }
+
+    [Fact]
+    public void The_shops_open_from_the_main_menu_and_the_hunt_levels_and_lead_back_with_ads_on()
+    {
+        using var t = new Tour();
+        t.Click("GunsButton", "WeaponSelection");
+        t.Click("GunsBack", "MainMenu");
+        t.Click("DailyRewardButton", "DailyReward");
+        t.Host.Click("ClaimReward");
+        t.Host.Click("RewardPopupClose");
+        t.Click("DailyBack", "MainMenu");
+        t.Click("CoinStoreButton", "CashStore");
+        t.Click("StoreBack", "MainMenu");
+        t.Click("Env3Button", "LevelSelection");
+        t.Click("LevelGunsButton", "WeaponSelection");
+        t.Click("GunsPlay", "LevelSelection");
         t.Click("LevelBackButton", "MainMenu");
     }
 

@@ -70,5 +70,14 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IPointerUpHa
         Apply();
     }
 
-    private void Apply() => transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad);
+    // The interface turns positive angles counter-clockwise on screen; the wheel's angle grows clockwise.
+    private void Apply() => transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle * Mathf.Deg2Rad);
+
+    /// <summary>Shows a steering position the wheel did not make itself (keys or buttons steer): the wheel follows the bus.</summary>
+    public void Follow(float position)
+    {
+        if (held) return;
+        angle = Mathf.Clamp(position, -1f, 1f) * maxAngle;
+        Apply();
+    }
 }

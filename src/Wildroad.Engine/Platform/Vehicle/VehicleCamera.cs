@@ -25,9 +25,34 @@ public sealed class VehicleCamera : Behaviour
 
     /// <summary>The driver's eye in the target's local space.</summary>
     public Vector3 driverSeat = new(-0.6f, 2.6f, 4.2f);
+    /// <summary>How far the driver's eye looks down, degrees: the road ahead over the dashboard.</summary>
+    public float driverPitch = 8f;
 
     private bool placed;
+    private Transform? hiddenFor;
+    private float chaseNear = -1f;
     private Vector3 chaseVelocity;
+
+    // From the driver's seat the glass and the driver are hidden, so the eye looks out over the dashboard; the near
+    // plane comes in so the cab's own pillars and dash are drawn.
+    private void ShowInside(Transform? inside)
+    {
+        if (inside == hiddenFor) return;
+        var cam = GetComponent<Camera>();
+        if (cam is not null)
+        {
+            if (chaseNear < 0f) chaseNear = cam.nearClipPlane;
+            cam.nearClipPlane = inside is null ? chaseNear : 0.05f;
+        }
+        if (hiddenFor is not null && Live(hiddenFor)) SetHidden(hiddenFor, false);
+        hiddenFor = inside;
+        if (inside is not null) SetHidden(inside, true);
+    }
+
+    private static void SetHidden(Transform vehicle, bool hidden)
+    {
+        foreach (var part in vehicle.GetComponentsInChildren<HideInDriverView>(true)) part.gameObject.SetActive(!hidden);
+    }
 
     public void Toggle() => view = view == VehicleView.Chase ? VehicleView.Driver : VehicleView.Chase;
 
@@ -48,10 +73,11 @@ public sealed class VehicleCamera : Behaviour
         }
         if (target is null || !Live(target)) return;
         var t = transform;
+        ShowInside(view == VehicleView.Driver ? target : null);
         if (view == VehicleView.Driver)
         {
             t.position = target.TransformPoint(driverSeat);
-            t.rotation = target.rotation * Rotation.Euler(6f, 0f, 0f);
+            t.rotation = target.rotation * Rotation.Euler(driverPitch, 0f, 0f);
             placed = false;
             return;
         }

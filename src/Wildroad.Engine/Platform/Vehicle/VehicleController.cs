@@ -37,10 +37,14 @@ public sealed class VehicleController : Behaviour
     public float maxReverseKmh = 16f;
     /// <summary>Acceleration from standstill, m/s².</summary>
     public float acceleration = 4.4f;
-    public float brakeDeceleration = 10f;
-    public float handbrakeDeceleration = 15f;
-    /// <summary>Slowing when neither pedal is pressed, m/s².</summary>
-    public float coastDeceleration = 1.4f;
+    /// <summary>The brake stops the bus from 40 km/h in about a second and a half.</summary>
+    public float brakeDeceleration = 7.5f;
+    /// <summary>The hand brake is the quicker stop, for the last metre into a bay.</summary>
+    public float handbrakeDeceleration = 11f;
+    /// <summary>Engine braking when neither pedal is pressed, m/s²: let go and the bus slows, it does not sail on.</summary>
+    public float coastDeceleration = 2.2f;
+    /// <summary>Sideways acceleration the curve assist allows the bus in a bend, m/s².</summary>
+    public float assistLateral = 2.6f;
     /// <summary>Distance between the axles, metres.</summary>
     public float wheelBase = 6f;
     /// <summary>Distance between the left and right wheels, metres.</summary>
@@ -226,7 +230,7 @@ public sealed class VehicleController : Behaviour
         {
             if (v < -0.3f) return Mathf.MoveTowards(v, 0f, brakeDeceleration * dt);
             // Part throttle holds a lower speed: above it the bus coasts down to it, never drops to it at once.
-            float cap = top * MathF.Min(1f, c.throttle);
+            float cap = MathF.Min(top * MathF.Min(1f, c.throttle), AssistCap());
             if (v > cap) return MathF.Max(cap, Coast(v, dt));
             // Pull fades toward the top speed, like a loaded bus.
             float pull = acceleration * c.throttle * MathF.Max(0.15f, 1f - v / top);
@@ -241,6 +245,18 @@ public sealed class VehicleController : Behaviour
             return MathF.Max(v - pull * dt, cap);
         }
         return Coast(v, dt);
+    }
+
+    /// <summary>
+    /// The curve assist: with the throttle held through a bend the bus settles at a speed its turn allows, easing
+    /// down by engine braking rather than braking.
+    /// </summary>
+    public float AssistCap()
+    {
+        if (!VehicleSettings.curveAssist) return float.MaxValue;
+        float curvature = MathF.Abs(MathF.Tan(wheelAngle * Mathf.Deg2Rad)) / MathF.Max(0.5f, wheelBase);
+        if (curvature < 1e-4f) return float.MaxValue;
+        return MathF.Max(4f, MathF.Sqrt(assistLateral / curvature));
     }
 
     private float Coast(float v, float dt) => Mathf.MoveTowards(v, 0f, (coastDeceleration + 0.004f * v * v) * dt);

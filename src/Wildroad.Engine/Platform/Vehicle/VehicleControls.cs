@@ -18,6 +18,8 @@ public sealed class VehicleControls : Behaviour
     public SteeringWheel? wheel;
     public GameObject? buttonSteering, wheelSteering, tiltHint;
     public Speedometer? speedometer;
+    /// <summary>Lit while the bus does what the control does, whatever made it (keys, a driver program, the control).</summary>
+    public GameObject? gasLit, brakeLit, leftLit, rightLit;
 
     private SteeringMode shownMode = (SteeringMode)(-1);
 
@@ -49,7 +51,25 @@ public sealed class VehicleControls : Behaviour
             wheelSteering?.SetActive(mode == SteeringMode.Wheel);
             tiltHint?.SetActive(mode == SteeringMode.Tilt);
         }
-        if (speedometer is not null && vehicle is not null && Live(vehicle)) speedometer.Show(vehicle.currentSpeed, vehicle.maxSpeedKmh);
+        if (vehicle is null || !Live(vehicle)) return;
+        speedometer?.Show(vehicle.currentSpeed, vehicle.maxSpeedKmh);
+        ShowWhatTheBusDoes(vehicle);
+    }
+
+    private void ShowWhatTheBusDoes(VehicleController v)
+    {
+        var c = v.lastCommand;
+        float steer = v.steering;
+        Light(leftLit, steer < -0.12f || c.steer < -0.1f);
+        Light(rightLit, steer > 0.12f || c.steer > 0.1f);
+        Light(gasLit, c.throttle > 0.05f && !c.handbrake);
+        Light(brakeLit, c.handbrake || c.throttle < -0.05f);
+        wheel?.Follow(steer);
+    }
+
+    private static void Light(GameObject? lit, bool on)
+    {
+        if (lit is not null && lit.activeSelf != on) lit.SetActive(on);
     }
 
     /// <summary>Builds "TarvoCanvas" with every control, bound to <paramref name="vehicle"/> or to the first vehicle that appears.</summary>
@@ -69,15 +89,15 @@ public sealed class VehicleControls : Behaviour
 
         // Right hand: pedals, the accelerator taller and outermost as in a cab.
         controls.brakePedal = Pedal(root.transform, "BrakePedal", new Vector2(-178, -34), new Vector2(118, 132),
-            Color.FromHex(0xC0392B), "BRAKE");
+            Color.FromHex(0xC0392B), "BRAKE", out controls.brakeLit);
         controls.gasPedal = Pedal(root.transform, "GasPedal", new Vector2(-40, -34), new Vector2(118, 176),
-            Color.FromHex(0x27AE60), "GAS");
+            Color.FromHex(0x27AE60), "GAS", out controls.gasLit);
 
         // Left hand: one of three steering layouts.
         var buttonSteering = Node("ButtonSteering", root.transform);
         buttonSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(330, 170), new Vector2(34, -28));
-        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left");
-        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right");
+        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left", out controls.leftLit);
+        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right", out controls.rightLit);
         controls.buttonSteering = buttonSteering;
 
         var wheelSteering = Node("WheelSteering", root.transform);
@@ -135,7 +155,24 @@ public sealed class VehicleControls : Behaviour
         return go;
     }
 
-    private static HoldButton Pedal(Transform parent, string name, Vector2 offset, Vector2 size, Color tint, string caption)
+    /// <summary>A glow over a control, shown while the bus does what it does.</summary>
+    private static GameObject Glow(Transform parent, ImageShape shape, Color tint)
+    {
+        var go = Node("Lit", parent);
+        go.AddComponent<RectTransform>().Stretch(-6, -6, -6, -6);
+        var img = go.AddComponent<Image>();
+        img.shape = shape;
+        img.cornerRadius = 22f;
+        img.color = new Color(tint.r, tint.g, tint.b, 0.28f);
+        img.outlineColor = new Color(1f, 0.86f, 0.3f, 0.95f);
+        img.outlineWidth = 6f;
+        img.raycastTarget = false;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static HoldButton Pedal(Transform parent, string name, Vector2 offset, Vector2 size, Color tint, string caption,
+        out GameObject? lit)
     {
         var go = Node(name, parent);
         go.AddComponent<RectTransform>().Place(new Vector2(1, 1), size, offset);
@@ -161,12 +198,13 @@ public sealed class VehicleControls : Behaviour
         var label = Label(go.transform, "Caption", caption, 20f, tint);
         label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(size.X, 30), new Vector2(0, -8),
             new Vector2(0.5f, 1f));
+        lit = Glow(go.transform, ImageShape.Rounded, tint);
         var b = go.AddComponent<HoldButton>();
         b.targetGraphic = img;
         return b;
     }
 
-    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string iconName)
+    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string iconName, out GameObject? lit)
     {
         var go = Node(name, parent);
         go.AddComponent<RectTransform>().Place(anchor, new Vector2(150, 150));
@@ -181,6 +219,7 @@ public sealed class VehicleControls : Behaviour
         icon.shape = ImageShape.Icon;
         icon.icon = iconName;
         icon.raycastTarget = false;
+        lit = Glow(go.transform, ImageShape.Circle, new Color(1f, 0.8f, 0.2f));
         var b = go.AddComponent<HoldButton>();
         b.targetGraphic = img;
         return b;

@@ -22,6 +22,16 @@ public static class VehicleSettings
     /// <summary>Steer with the on-screen wheel.</summary>
     public static bool useSteeringWheelForSteering;
 
+    /// <summary>Settings-store key of the curve assist: 1 on (the default), 0 off.</summary>
+    public const string CurveAssistKey = "SteerAssist";
+
+    /// <summary>A held throttle settles at a gentle speed in bends; the player may switch it off in the settings.</summary>
+    public static bool curveAssist
+    {
+        get => SettingsStore.GetInt(CurveAssistKey, 1) != 0;
+        set => SettingsStore.SetInt(CurveAssistKey, value ? 1 : 0);
+    }
+
     /// <summary>The mode the two switches select; the wheel wins when both are set.</summary>
     public static SteeringMode Mode =>
         useSteeringWheelForSteering ? SteeringMode.Wheel

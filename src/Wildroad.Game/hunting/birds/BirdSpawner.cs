@@ -42,9 +42,9 @@ public static class BirdSpawner
             wp.transform.position = Inside(area, centre + new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 3f, ground);
         }
 
-        // The escape point wheels slowly on the far side of the ground: a flock that made off is still in range.
-        float away = (float)rng.NextDouble() * MathF.Tau;
-        var escapeCentre = Inside(area, centre + new Vector3(MathF.Sin(away), 0, MathF.Cos(away)) * EscapeDistance, 14f, ground);
+        // The escape point wheels slowly over the open ground across from the flock, so a flock that made off is
+        // still in range of the hunter's stand.
+        var escapeCentre = EscapeCentre(area, centre, rng, ground);
         var escape = new GameObject("EscapePoint");
         escape.transform.SetParent(flock.transform, false);
         escape.transform.position = escapeCentre;
@@ -163,6 +163,21 @@ public static class BirdSpawner
         var col = bird.AddComponent<SphereCollider>();
         col.radius = radius;
         bird.AddComponent<HitZone>().target = target;
+    }
+
+    private static Vector3 EscapeCentre(HuntArea? area, Vector3 flock, Random rng, float ground)
+    {
+        float turn = ((float)rng.NextDouble() * 140f - 70f) * Mathf.Deg2Rad;
+        if (area is null)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau;
+            return new Vector3(flock.X + MathF.Sin(a) * EscapeDistance, ground, flock.Z + MathF.Cos(a) * EscapeDistance);
+        }
+        var from = Mathf.Flat(flock - area.centre);
+        float away = from.LengthSquared() > 1f ? MathF.Atan2(-from.X, -from.Z) : (float)rng.NextDouble() * MathF.Tau;
+        float reach = MathF.Min(25f, area.radius * 0.4f);
+        var p = area.centre + new Vector3(MathF.Sin(away + turn), 0, MathF.Cos(away + turn)) * reach;
+        return area.Clamp(p, 14f);
     }
 
     private static Vector3 Inside(HuntArea? area, Vector3 p, float margin, float ground) =>

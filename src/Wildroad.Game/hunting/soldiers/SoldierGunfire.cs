@@ -95,8 +95,8 @@ public sealed class HitFlash : Behaviour
     {
         var go = new GameObject(ObjectName);
         var canvas = go.AddComponent<Canvas>();
-        // Over the hunt's view and HUD, under full-screen menus and ads.
-        canvas.sortingOrder = 40;
+        // Over the hunt's view, under the menus' canvas (the HUD, pause, results), so no screen is ever tinted.
+        canvas.sortingOrder = 5;
         go.AddComponent<CanvasGroup>().alpha = 0f;
         var red = new Color(0.85f, 0.04f, 0.03f, 0.6f);
         var clear = red.WithAlpha(0f);

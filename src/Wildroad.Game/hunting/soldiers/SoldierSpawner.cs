@@ -15,6 +15,12 @@ public static class SoldierSpawner
     /// <summary>Radius of the sight sphere, the reach of a soldier's eyes.</summary>
     public const float SightRadius = 24f;
     public const int PatrolPointCount = 6;
+    /// <summary>
+    /// The soldier's own object, with its sight sphere: left out of every ray (the player's shots, the soldiers'
+    /// own), and paired by physics with the player's layer only, so the wide sphere does not meet every tree, animal
+    /// and bird it sweeps over. Nothing else in the game lives on this layer.
+    /// </summary>
+    public const int SightLayer = LayerMask.IgnoreRaycast;
 
     /// <summary>
     /// <paramref name="count"/> soldiers patrolling about <paramref name="centre"/>; the director gains patrol points
@@ -64,8 +70,8 @@ public static class SoldierSpawner
     {
         var go = FigureArt.Build(FigureRole.Soldier, variant, "Soldier");
         go.tag = TargetTag;
-        // The sight sphere is on this object: keep it out of every shot's ray, the player's and the soldiers' own.
-        go.layer = LayerMask.IgnoreRaycast;
+        go.layer = SightLayer;
+        SightSeesOnlyThePlayer();
         var t = go.transform;
         t.position = feet;
         t.rotation = rotation;
@@ -118,6 +124,12 @@ public static class SoldierSpawner
 
         go.AddComponent<SoldierGround>();
         return go;
+    }
+
+    private static void SightSeesOnlyThePlayer()
+    {
+        for (int layer = 0; layer < LayerMask.MaxLayers; layer++)
+            Physics.IgnoreLayerCollision(SightLayer, layer, layer != PlayerLayer);
     }
 
     private static int LiveCount(List<Transform> points)

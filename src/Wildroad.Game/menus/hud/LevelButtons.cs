@@ -12,7 +12,7 @@ public static class LevelButtons
     /// <summary>Home from a result screen: the long switch delay, buttons back off the HUD, the main menu, then an ad.</summary>
     public static void HomeFromResult(GameMaster? gm)
     {
-        LoadingScript.Loading_Index = 0;
+        LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         var menus = MenuManager.Instance;
         if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
         DetachFromHud(gm);

@@ -52,6 +52,7 @@ internal static class LevelSelectionLayout
                 default: level.levels_3 = buttons; level.locked_3 = locks; break;
             }
         }
+        WeaponSelectionLayout.GunsButton(lists[2]!.transform, "LevelGunsButton", level).At(1068, 100, 180, 56);
         level.Levels01 = lists[0];
         level.Levels02 = lists[1];
         level.Levels03 = lists[2];

@@ -40,6 +40,7 @@ internal static class MainMenuLayout
         var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", UiIcons.Plus, GreenTop, GreenBottom,
             () => main.SwitchNextMenu(freeCash), 46);
         free.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
+        MainMenuShopButtons.Build(s, main, free, noAds);
 
         // The three environment cards.
         var cards = Node(s, "Environments");

@@ -14,16 +14,19 @@ internal static class SettingsLayout
         ("SteerWheelButton", "Wheel", UiIcons.SteeringWheel, "Steering wheel"),
     };
 
-    // The dialog and its rows, from the dialog's top edge.
-    private const float DialogWidth = 760f, DialogHeight = 650f;
-    private const float ServicesTop = 560f, ServicesHeight = 62f, ServicesWidth = 220f, ServicesGap = 232f;
+    // The dialog hangs below the top banner's strip and ends above the window's bottom; its rows are placed from
+    // the dialog's top edge.
+    private const float DialogWidth = 760f, DialogHeight = 632f, DialogTop = 78f;
+    private const float MusicTop = 104f, SoundTop = 176f, DividerTop = 244f, SteeringTitleTop = 258f, ModesTop = 296f;
+    private const float AssistTop = 494f, AssistHeight = 44f;
+    private const float ServicesTop = 560f, ServicesHeight = 56f, ServicesWidth = 220f, ServicesGap = 232f;
 
     public static void Build(SettingsMenuController settings)
     {
         var s = settings.transform;
         Scrim(s);
         var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(DialogWidth, DialogHeight));
+        box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
         box.raycastTarget = true;
         var b = box.transform;
 
@@ -33,21 +36,21 @@ internal static class SettingsLayout
         var close = RoundButton(b, "SettingsCloseButton", UiIcons.Close, RedTop, RedBottom, settings.SwitchPreviousMenu, 56);
         close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(56, 56), V(-16, 14), V(1f, 0f));
 
-        settings.musicScrollbar = VolumeRow(b, "Music", UiIcons.Music, 122, "MusicSlider");
+        settings.musicScrollbar = VolumeRow(b, "Music", UiIcons.Music, MusicTop, "MusicSlider");
         settings.musicScrollbar.onValueChanged.AddListener(_ => settings.MusicValueChanged());
-        settings.soundScrollbar = VolumeRow(b, "Sound", UiIcons.Sound, 202, "SoundSlider");
+        settings.soundScrollbar = VolumeRow(b, "Sound", UiIcons.Sound, SoundTop, "SoundSlider");
         settings.soundScrollbar.onValueChanged.AddListener(_ => settings.SoundValueChanged());
 
-        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 0f), V(680, 2), V(0, 276), V(0.5f, 0f));
+        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 0f), V(680, 2), V(0, DividerTop), V(0.5f, 0f));
         Label(b, "SteeringTitle", "STEERING IN DRIVING LEVELS", 22, TextSoft, true).rectTransform
-            .Place(V(0.5f, 0f), V(680, 30), V(0, 296), V(0.5f, 0f));
+            .Place(V(0.5f, 0f), V(680, 30), V(0, SteeringTitleTop), V(0.5f, 0f));
 
         for (int i = 0; i < Modes.Length; i++)
         {
             int mode = i;
             var (name, label, icon, hint) = Modes[i];
             var slot = Node(b, "Mode" + i);
-            slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, 340), V(0.5f, 0f));
+            slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, ModesTop), V(0.5f, 0f));
             var highlight = Panel(slot.transform, "Highlight", new Color(1f, 0.84f, 0.29f, 0.18f), ImageShape.Rounded, null, 26f, Gold);
             highlight.outlineWidth = 4f;
             highlight.rectTransform.Stretch(-7, -7, -7, -7);
@@ -59,6 +62,12 @@ internal static class SettingsLayout
             Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
             Label(slot.transform, "Hint", hint, 17, TextSoft).rectTransform.Place(V(0.5f, 1f), V(210, 34), V(0, -4), V(0.5f, 1f));
         }
+
+        // The curve assist: a held throttle settles at a gentle speed in bends.
+        var assist = Button(b, "AssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), settings.ToggleAssist);
+        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(420, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
+        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 22, TextMain, true);
+        settings.assistLabel.rectTransform.Stretch();
 
         GameServicesRow(b, settings);
     }

@@ -236,13 +236,20 @@ public class SoldierTests
     }
 
     [Fact]
-    public void A_soldier_spawned_in_patrol_turns_to_patrolling_after_two_seconds_of_real_time()
+    public void A_soldier_told_to_turn_to_patrolling_does_so_two_seconds_of_real_time_after_it_starts()
     {
-        using var s = new CreatureTestScene();
-        var ai = SoldierAt(s, Vector3.Zero);
+        // Found player between the bands and a state of 0: nothing moves the soldier but the timed routine.
+        using var s = new CreatureTestScene(playerAt: new Vector3(0, 0, 9.5f));
+        var go = SoldierSpawner.Soldier(Vector3.Zero, Quaternion.Identity);
+        var ai = go.GetComponent<SoldierAI>()!;
         ai.isTurnSoldierToPatrolling = true;
-        ai.StateOfSoldier = 0;
-        s.Host.Step();
+        ai.PlayerFound = true;
+        // Game time runs at a fifth of real time here: the wait is in real time all the same.
+        Time.timeScale = 0.2f;
+        s.Host.StepSeconds(1.9f);
+        Assert.Equal(0, ai.StateOfSoldier);
+        s.Host.StepSeconds(0.2f);
         Assert.Equal(1, ai.StateOfSoldier);
+        Time.timeScale = 1f;
     }
 }

@@ -1,0 +1,84 @@
+using System.Collections;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The campaign's scene change: the busy indicator starts, the change waits for the next frame (so the tap's
+/// frame finishes drawing), then the scene is replaced. The indicator stops once the new scene is in: left
+/// spinning it would claim a load that is over.
+/// </summary>
+public static class CampaignLoad
+{
+    private static readonly WaitForSeconds NextFrame = new(0f);
+
+    public static void Load(Behaviour owner, string sceneName)
+    {
+        if (!EngineObject.Live(owner)) return;
+        owner.StartCoroutine(Routine(sceneName));
+    }
+
+    private static IEnumerator Routine(string sceneName)
+    {
+        Device.StartBusyIndicator();
+        SceneManager.sceneLoaded -= StopWhenLoaded;
+        SceneManager.sceneLoaded += StopWhenLoaded;
+        yield return NextFrame;
+        SceneManager.LoadScene(sceneName);
+    }
+
+    private static void StopWhenLoaded(Scene _)
+    {
+        SceneManager.sceneLoaded -= StopWhenLoaded;
+        Device.StopBusyIndicator();
+    }
+
+    /// <summary>
+    /// Leaves the campaign for the main menu. The menu interface, kept since it started the campaign, shows its
+    /// main screen again when the scene is in; a screen of the campaign that borrowed it (the showroom's free
+    /// coins) must not be left as the one it returns to.
+    /// </summary>
+    public static void ToMainMenu()
+    {
+        var manager = MenuManager.Instance;
+        if (!EngineObject.Live(manager))
+        {
+            SceneManager.LoadScene("MainMenu");
+            return;
+        }
+        var main = CampaignMenus.Find<MainMenuController>(manager!);
+        if (main is not null) manager!.TopStack = main;
+        // A hunt set the level's long switch delay; the menus switch at their own pace again.
+        manager!.SwitchMenuDelay = MainMenuScene.SwitchDelay;
+        manager!.LoadScene("MainMenu");
+    }
+}
+
+/// <summary>Screens of the menu interface that the campaign's scenes borrow.</summary>
+public static class CampaignMenus
+{
+    /// <summary>
+    /// The menu interface the campaign borrows screens from (free coins, the loading screen). A player always comes
+    /// with it from the main menu; a game started straight into a campaign scene builds it here, its main screen
+    /// put aside until the player goes back to it.
+    /// </summary>
+    public static MenuManager EnsureInterface()
+    {
+        var running = MenuManager.Instance;
+        if (running is not null) return running;
+        var manager = MainMenuScene.BuildInterface();
+        // The canvas would bring the main screen up when it starts: it stays aside here.
+        var follow = manager.gameObject.GetComponentInChildren<MyUICameraSettings>(true);
+        if (follow is not null) follow.ab = 2;
+        manager.TopStack?.Deactivate();
+        return manager;
+    }
+
+    public static T? Find<T>(MenuManager manager) where T : IMenuController
+    {
+        var all = manager.MenuControllers;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T found && EngineObject.Live(found)) return found;
+        return null;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The campaign hunt's screens over the world: the play panel (clock, animals left, pause), the pause card, the
+/// level-complete and game-over cards, the rewarded-video offer, the coin counter shown with every card, and the
+/// notice to connect to the internet. Wired to the result component and the pause menu beside the director.
+/// </summary>
+public static class HuntPanels
+{
+    public const int SortingOrder = 8;
+    private static readonly Vector2 Top = new(0.5f, 0f), Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
+
+    public static void Build(GameOverLevelCompleted result, PauseResume pause, CampaignLevel level)
+    {
+        var canvasGo = new GameObject("HuntCanvas");
+        canvasGo.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var root = canvasGo.transform;
+
+        result.GamePanel = PlayPanel(root, result, pause, level);
+        result.PausePanel = PauseCard(root, pause);
+        result.LevelCompletedPanel = CompleteCard(root, result, level);
+        result.GameOverPanel = GameOverCard(root, result, level);
+        result.RewardedVideoPanel = OfferCard(root, result);
+        result.coinsMenu = CoinsMenu(root);
+        GameOverLevelCompleted.ConnectInternetPanel = ConnectNotice(root, result);
+        pause.mainPanel = result.GamePanel;
+        pause.pausePanel = result.PausePanel;
+        pause.result = result;
+    }
+
+    private static GameObject PlayPanel(Transform root, GameOverLevelCompleted result, PauseResume pause, CampaignLevel level)
+    {
+        var panel = LevelUi.Node(root, "GamePanel");
+        LevelUi.Rect(panel).Stretch();
+        var p = panel.transform;
+        // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
+        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+            new Vector2(30, 27), pause.pause);
+        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60), new Vector2(-24, 32), 32f);
+        clock.text = MenuUi.Clock((int)level.Seconds);
+        result.TimeLAbel = clock;
+        clock.gameObject.AddComponent<ClockAlert>();
+        var what = LevelUi.Label(p, "HuntTitle", (level.Night ? "NIGHT " : "DAY ") + level.Number + "  ·  " + level.Tuning.Name, 20f,
+            LevelUi.Pale, TextAnchor.MiddleRight, bold: true);
+        LevelUi.Rect(what.gameObject).Place(new Vector2(1f, 0f), new Vector2(400, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
+        return panel;
+    }
+
+    private static GameObject Overlay(Transform root, string name)
+    {
+        var go = LevelUi.Node(root, name);
+        LevelUi.Rect(go).Stretch();
+        LevelUi.Dimmer(go.transform);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject PauseCard(Transform root, PauseResume pause)
+    {
+        var panel = Overlay(root, "PausePanel");
+        var card = LevelUi.Card(panel.transform, "PauseCard", new Vector2(560, 380), "PAUSED", out _).transform;
+        LevelUi.Label(card, "Hint", "The animals wait for you.", 24f, LevelUi.Muted).rectTransform
+            .Place(Top, new Vector2(500, 40), new Vector2(0, 70), Top);
+        LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom, Top, new Vector2(320, 70),
+            new Vector2(0, 126), pause.resume, UiIcons.Play);
+        LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom, Top, new Vector2(320, 70),
+            new Vector2(0, 206), pause.restart, UiIcons.Restart);
+        LevelUi.Button(card, "PauseMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Top, new Vector2(320, 70),
+            new Vector2(0, 286), pause.mainMenu, UiIcons.Home);
+        return panel;
+    }
+
+    private static GameObject CompleteCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
+    {
+        var panel = Overlay(root, "LevelCompletedPanel");
+        var card = LevelUi.Card(panel.transform, "CompleteCard", new Vector2(720, 370), "HUNT COMPLETE", out _).transform;
+        Stars(card);
+        var coins = LevelUi.Label(card, "RewardLine", "", 28f, LevelUi.Gold, bold: true);
+        LevelUi.Rect(coins.gameObject).Place(Top, new Vector2(660, 44), new Vector2(0, 150), Top);
+        result.LevelCompleteCoinsLabel = coins;
+        string cleared = level.Count == 1 ? "The " + level.Tuning.Name.ToLowerInvariant() + " is down." :
+            "All " + level.Count.ToString(CultureInfo.InvariantCulture) + " " + level.Tuning.Plural + " are down.";
+        LevelUi.Label(card, "Cleared", cleared, 24f, LevelUi.Pale).rectTransform.Place(Top, new Vector2(660, 36), new Vector2(0, 204), Top);
+        LinkButtons(card, result, 262);
+        LevelUi.Button(card, "ResultMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(190, 70),
+            new Vector2(-220, 35), result.Menu, UiIcons.Home);
+        LevelUi.Button(card, "ResultRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(190, 70),
+            new Vector2(0, 35), result.Restart, UiIcons.Restart);
+        result.next = LevelUi.Button(card, "ResultNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(190, 70),
+            new Vector2(220, 35), result.Next, UiIcons.ArrowRight).gameObject;
+        return panel;
+    }
+
+    private static GameObject GameOverCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
+    {
+        var panel = Overlay(root, "GameOverPanel");
+        var card = LevelUi.Card(panel.transform, "GameOverCard", new Vector2(680, 370), "TIME'S UP", out _).transform;
+        var icon = LevelUi.Panel(card, "Clock", LevelUi.RedTop);
+        icon.shape = ImageShape.Icon;
+        icon.icon = UiIcons.Clock;
+        LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(72, 72), new Vector2(0, 66), Top);
+        var got = LevelUi.Label(card, "GotAway", "", 26f, LevelUi.Pale, bold: true);
+        LevelUi.Rect(got.gameObject).Place(Top, new Vector2(620, 40), new Vector2(0, 150), Top);
+        got.gameObject.AddComponent<GotAwayLabel>().result = result;
+        LevelUi.Label(card, "Hint", "Get closer and aim for the head.", 22f, LevelUi.Muted).rectTransform
+            .Place(Top, new Vector2(620, 34), new Vector2(0, 194), Top);
+        LinkButtons(card, result, 244);
+        LevelUi.Button(card, "GameOverMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
+            new Vector2(-120, 35), result.Menu, UiIcons.Home);
+        LevelUi.Button(card, "GameOverRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
+            new Vector2(120, 35), result.Restart, UiIcons.Restart);
+        return panel;
+    }
+
+    private static GameObject OfferCard(Transform root, GameOverLevelCompleted result)
+    {
+        var panel = Overlay(root, "RewardedVideoPanel");
+        var card = LevelUi.Card(panel.transform, "OfferCard", new Vector2(640, 320), "OUT OF TIME", out _).transform;
+        var icon = LevelUi.Panel(card, "Video", LevelUi.Gold);
+        icon.shape = ImageShape.Icon;
+        icon.icon = UiIcons.Video;
+        LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(80, 80), new Vector2(0, 64), Top);
+        LevelUi.Label(card, "Offer", "Watch a video for " + ((int)GameOverLevelCompleted.ExtraSeconds).ToString(CultureInfo.InvariantCulture)
+            + " more seconds", 28f, LevelUi.Pale, bold: true).rectTransform.Place(Top, new Vector2(600, 40), new Vector2(0, 160), Top);
+        LevelUi.Label(card, "Once", "Once per hunt. The animals are still out there.", 22f, LevelUi.Muted).rectTransform
+            .Place(Top, new Vector2(600, 34), new Vector2(0, 204), Top);
+        LevelUi.Button(card, "RewardSkip", "Skip", LevelUi.GreyTop, LevelUi.GreyBottom, Bottom, new Vector2(200, 70),
+            new Vector2(-120, 35), result.Skip, UiIcons.Close);
+        LevelUi.Button(card, "RewardWatch", "Watch", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
+            new Vector2(120, 35), result.GetReward, UiIcons.Video);
+        return panel;
+    }
+
+    private static GameObject CoinsMenu(Transform root)
+    {
+        var holder = LevelUi.Node(root, "CoinsMenu");
+        LevelUi.Rect(holder).Stretch();
+        var coins = LevelUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(200, 56), new Vector2(-24, 22));
+        coins.gameObject.AddComponent<CoinsLabel>();
+        holder.SetActive(false);
+        return holder;
+    }
+
+    private static GameObject ConnectNotice(Transform root, GameOverLevelCompleted result)
+    {
+        var panel = Overlay(root, "ConnectInternetPanel");
+        var card = LevelUi.Card(panel.transform, "ConnectCard", new Vector2(600, 300), "NO VIDEO", out _).transform;
+        LevelUi.Label(card, "Message", "No video right now.", 26f, LevelUi.Pale, bold: true).rectTransform
+            .Place(Top, new Vector2(560, 40), new Vector2(0, 90), Top);
+        LevelUi.Label(card, "Hint", "Connect to the internet and try again.", 22f, LevelUi.Muted).rectTransform
+            .Place(Top, new Vector2(560, 34), new Vector2(0, 136), Top);
+        LevelUi.Button(card, "ConnectOk", "OK", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(200, 70),
+            new Vector2(0, 35), result.Ok, UiIcons.Check);
+        return panel;
+    }
+
+    private static void LinkButtons(Transform card, GameOverLevelCompleted result, float y)
+    {
+        LevelUi.Button(card, "ResultRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
+            new Vector2(-110, y), result.Rate, UiIcons.Star, 22f);
+        LevelUi.Button(card, "ResultMoreGames", "More games", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
+            new Vector2(110, y), result.MoreGames, UiIcons.Menu, 22f);
+    }
+
+    private static void Stars(Transform card)
+    {
+        var stars = LevelUi.Node(card, "Stars");
+        LevelUi.Rect(stars).Place(Top, new Vector2(300, 70), new Vector2(0, 66), Top);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = LevelUi.Panel(stars.transform, "Star" + i, LevelUi.Gold);
+            star.shape = ImageShape.Icon;
+            star.icon = UiIcons.Star;
+            star.raycastTarget = false;
+            float size = i == 1 ? 70 : 54;
+            LevelUi.Rect(star.gameObject).Place(Centre, new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
+        }
+    }
+}
+
+/// <summary>How many animals got away, written when the game-over card opens.</summary>
+internal sealed class GotAwayLabel : Behaviour
+{
+    public GameOverLevelCompleted? result;
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<Text>();
+        if (label is null || result is null) return;
+        int n = result.CurrentAnimals;
+        label.text = n == 1 ? "One animal got away." : n.ToString(CultureInfo.InvariantCulture) + " animals got away.";
+    }
+}
+
+/// <summary>The coin balance, rebuilt only when it changes.</summary>
+internal sealed class CoinsLabel : Behaviour
+{
+    private Text? label;
+    private int shown = int.MinValue;
+
+    protected override void Awake() => label = GetComponent<Text>();
+
+    protected override void LateUpdate() => LevelUi.ShowNumber(label, DataCentre.Coins, ref shown);
+}

@@ -1,0 +1,383 @@
+using System.Globalization;
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>What the player is asked to do now.</summary>
+public enum DrivingPhase { ToStop, IntoStop, HoldAtStop, Boarding, ToFinal, IntoFinal, HoldInFinal, Done, BackUp }
+
+/// <summary>
+/// The guidance a driver reads while driving: the next objective and its distance, an arrow that points along the
+/// road, the speed that is safe for what comes (bends ahead, the stop to pull into), and a small route map turned
+/// with the bus. It rides with the driving controls, so it shows only while the level's HUD does.
+/// </summary>
+public sealed class DrivingGuidance : Behaviour
+{
+    /// <summary>Closer than this to a bay the objective asks the player to pull in.</summary>
+    public const float NearBay = 40f;
+    /// <summary>Past a bay's centre by more than this, the objective is to back up into it.</summary>
+    public const float OvershootMetres = 1.5f;
+    /// <summary>Sideways acceleration the shown safe speed allows in a bend, m/s².</summary>
+    public const float BendLateral = 2.8f;
+    /// <summary>The gentle braking the shown speed plans for ahead of a bay, m/s².</summary>
+    public const float ApproachBraking = 1.6f;
+    public const float TopSafeKmh = 60f, CreepKmh = 5f;
+    public const int MapDots = 24;
+    /// <summary>Map scale: pixels per metre.</summary>
+    public const float MapScale = 0.36f;
+    public const float MapRadius = 100f;
+
+    public Text? objectiveText;
+    public Text? distanceText;
+    public Image? arrowImage;
+    public Text? safeSpeedText;
+    public GameObject? safeSpeedSign;
+    public RectTransform? mapTarget;
+    public readonly RectTransform?[] mapDots = new RectTransform?[MapDots];
+
+    public DrivingPhase Phase { get; private set; } = DrivingPhase.ToStop;
+    /// <summary>Metres to the bay to drive to, along the road.</summary>
+    public float Distance { get; private set; }
+    /// <summary>Where the arrow points, degrees right of the bus's heading.</summary>
+    public float ArrowDegrees { get; private set; }
+    public int SafeKmh { get; private set; }
+
+    private GameMaster? director;
+    private RouteGuide? guide;
+    private ParkingLevelManager? levels;
+    private float[] along = Array.Empty<float>();
+    private int shownMetres = -1, shownSafe = -1;
+    private DrivingPhase shownPhase = (DrivingPhase)(-1);
+
+    // Texts are built once per value and kept: a running level allocates nothing.
+    private static readonly Dictionary<int, string> metres = new();
+    private static readonly string[] speeds = MakeSpeeds();
+
+    private static string[] MakeSpeeds()
+    {
+        var a = new string[100];
+        for (int i = 0; i < a.Length; i++) a[i] = i.ToString(CultureInfo.InvariantCulture);
+        return a;
+    }
+
+    public static string Objective(DrivingPhase phase) => phase switch
+    {
+        DrivingPhase.ToStop => "Next: bus stop",
+        DrivingPhase.IntoStop => "Pull into the bus stop",
+        DrivingPhase.HoldAtStop => "Hold still at the stop",
+        DrivingPhase.Boarding => "Passengers boarding",
+        DrivingPhase.ToFinal => "Next: final bay",
+        DrivingPhase.IntoFinal => "Park in the bay",
+        DrivingPhase.HoldInFinal => "Hold still in the bay",
+        DrivingPhase.BackUp => "Back up into the bay",
+        _ => "Parked!",
+    };
+
+    public static string Metres(int m)
+    {
+        if (!metres.TryGetValue(m, out var s)) metres[m] = s = m.ToString(CultureInfo.InvariantCulture) + " m";
+        return s;
+    }
+
+    protected override void Update()
+    {
+        if (!Bind()) return;
+        var bus = director!.player!.transform;
+        var vehicle = director.player.GetComponent<VehicleController>();
+        var pts = guide!.points;
+        if (pts.Count < 2 || guide.spotIndex.Count == 0) return;
+
+        int spot = Math.Clamp(levels!.parkingIndex, 0, guide.spotIndex.Count - 1);
+        int target = guide.spotIndex[spot];
+        int here = Math.Min(guide.Progress, target);
+        var pos = bus.position;
+        var spotPos = pts[target];
+        var spotFwd = SpotForward(pts, target);
+        float ahead = Vector3.Dot(Flat(spotPos - pos), spotFwd);
+        // Along the road: to the nearest guide point, plus how far past it the bus already is.
+        var seg = Mathf.SafeNormalize(Flat(pts[Math.Min(here + 1, pts.Count - 1)] - pts[here]));
+        float past = Vector3.Dot(Flat(pos - pts[here]), seg);
+        Distance = target - here <= 3 ? MathF.Max(0f, ahead) : MathF.Max(0f, along[target] - along[here] - past);
+
+        Phase = PhaseNow(spot == guide.spotIndex.Count - 1, Distance);
+        // Rolled past the bay: the way back is behind the bus, a few metres.
+        if (Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal && target - here <= 3 && ahead < -OvershootMetres)
+        {
+            Phase = DrivingPhase.BackUp;
+            Distance = -ahead;
+        }
+        ArrowDegrees = PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
+        SafeKmh = SafeSpeed(pts, here, target, Distance);
+        Show(bus, pts, here, target);
+    }
+
+    private bool Bind()
+    {
+        var gm = GameMaster.Current;
+        if (gm is null || gm.player is null || !Live(gm.player)) return false;
+        if (gm != director)
+        {
+            director = gm;
+            int L = gm.LevelIndex;
+            guide = L < gm.ArrowPoints.Count ? gm.ArrowPoints[L]?.GetComponent<RouteGuide>() : null;
+            levels = L < gm.ParkingLevels.Count ? gm.ParkingLevels[L]?.GetComponent<ParkingLevelManager>() : null;
+            if (guide is not null)
+            {
+                along = new float[guide.points.Count];
+                for (int i = 1; i < along.Length; i++) along[i] = along[i - 1] + Vector3.Distance(Flat(guide.points[i]), Flat(guide.points[i - 1]));
+                // Every distance this level can show, built before it is driven.
+                int longest = along.Length == 0 ? 0 : (int)MathF.Ceiling(along[^1]) + 30;
+                for (int m = 0; m <= longest; m++) Metres(m);
+            }
+        }
+        return guide is not null && levels is not null;
+    }
+
+    private DrivingPhase PhaseNow(bool final, float distance)
+    {
+        if (GameMaster.islevelComplete) return DrivingPhase.Done;
+        var spot = levels!.ActiveSpot?.GetComponent<ParkingSpot>();
+        if (!final)
+        {
+            if (spot is not null && spot.isBusParked) return DrivingPhase.Boarding;
+            if (spot is not null && spot.isFinish) return DrivingPhase.HoldAtStop;
+            return distance > NearBay ? DrivingPhase.ToStop : DrivingPhase.IntoStop;
+        }
+        if (spot is not null && spot.isFinish) return DrivingPhase.HoldInFinal;
+        return distance > NearBay ? DrivingPhase.ToFinal : DrivingPhase.IntoFinal;
+    }
+
+    private static Vector3 SpotForward(List<Vector3> pts, int target)
+    {
+        var d = target >= pts.Count - 1 ? pts[target] - pts[target - 1] : pts[target + 1] - pts[Math.Max(0, target - 1)];
+        return Mathf.SafeNormalize(Flat(d));
+    }
+
+    /// <summary>The arrow: toward a point a little way ahead on the road; near the bay, along the bay's centre line.</summary>
+    private static float PointAlongRoad(Transform bus, List<Vector3> pts, int here, int target, Vector3 spotPos, Vector3 spotFwd,
+        VehicleController? vehicle)
+    {
+        var pos = Flat(bus.position);
+        float speed = vehicle is null ? 0f : MathF.Abs(vehicle.forwardVelocity);
+        float look = Math.Clamp(6f + speed * 0.7f, 6.5f, 20f);
+        Vector3 aim;
+        float toSpot = Vector3.Dot(Flat(spotPos) - pos, spotFwd);
+        if (toSpot < look + 2f)
+        {
+            // On the bay's line, with the bus's offset from it doubled, so the last half metre still shows.
+            var spotRight = new Vector3(spotFwd.Z, 0, -spotFwd.X);
+            float off = Vector3.Dot(pos - Flat(spotPos), spotRight);
+            aim = Flat(spotPos) + spotFwd * look - spotRight * off;
+        }
+        else
+        {
+            int i = here;
+            while (i < target && Vector3.Distance(Flat(pts[i]), pos) < look) i++;
+            aim = Flat(pts[i]);
+        }
+        var fwd = Mathf.SafeNormalize(Flat(bus.forward));
+        var to = Mathf.SafeNormalize(aim - pos);
+        float cross = fwd.Z * to.X - fwd.X * to.Z;
+        float dot = Vector3.Dot(fwd, to);
+        return MathF.Atan2(cross, dot) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>The speed a careful driver keeps for the bends of the next stretch and the bay ahead, rounded down to 5.</summary>
+    private static int SafeSpeed(List<Vector3> pts, int here, int target, float distance)
+    {
+        float v = TopSafeKmh / 3.6f;
+        float run = 0f;
+        for (int k = Math.Max(1, here); k < target && run < 90f; k++)
+        {
+            var a = Flat(pts[k] - pts[k - 1]);
+            var b = Flat(pts[k + 1] - pts[k]);
+            float seg = a.Length();
+            run += seg;
+            float turn = Mathf.Angle(a, b) * Mathf.Deg2Rad;
+            if (turn < 1e-3f || seg < 0.5f) continue;
+            float bendV = MathF.Sqrt(BendLateral * seg / turn);
+            // A bend further on leaves room to slow down for it.
+            float reach = MathF.Sqrt(bendV * bendV + 2f * ApproachBraking * MathF.Max(0f, run - 12f));
+            v = MathF.Min(v, reach);
+        }
+        float stop = MathF.Sqrt(2f * ApproachBraking * MathF.Max(0f, distance - 2.5f)) + CreepKmh / 3.6f;
+        v = MathF.Min(v, stop);
+        int kmh = (int)(v * 3.6f / 5f) * 5;
+        return Math.Clamp(kmh, (int)CreepKmh, (int)TopSafeKmh);
+    }
+
+    private void Show(Transform bus, List<Vector3> pts, int here, int target)
+    {
+        if (Phase != shownPhase)
+        {
+            shownPhase = Phase;
+            if (objectiveText is not null) objectiveText.text = Objective(Phase);
+        }
+        bool showDistance = Phase is DrivingPhase.ToStop or DrivingPhase.IntoStop or DrivingPhase.ToFinal or DrivingPhase.IntoFinal
+            or DrivingPhase.BackUp;
+        int m = showDistance ? (int)MathF.Ceiling(Distance) : -1;
+        if (m != shownMetres)
+        {
+            shownMetres = m;
+            if (distanceText is not null) distanceText.text = m < 0 ? "" : Metres(m);
+        }
+        if (arrowImage is not null)
+        {
+            // Standing in a bay there is nowhere to go: a tick instead of the arrow.
+            arrowImage.icon = showDistance ? UiIcons.ArrowUp : UiIcons.Check;
+            float deg = showDistance ? ArrowDegrees : 0f;
+            // The interface turns positive angles counter-clockwise; the arrow's angle grows to the right.
+            arrowImage.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -deg * Mathf.Deg2Rad);
+        }
+        int safe = showDistance ? SafeKmh : -1;
+        if (safe != shownSafe)
+        {
+            shownSafe = safe;
+            safeSpeedSign?.SetActive(safe > 0);
+            if (safeSpeedText is not null && safe > 0) safeSpeedText.text = speeds[Math.Min(safe, speeds.Length - 1)];
+        }
+        ShowMap(bus, pts, here, target);
+    }
+
+    // The route ahead as dots around the bus, the bus's heading up.
+    private void ShowMap(Transform bus, List<Vector3> pts, int here, int target)
+    {
+        var pos = Flat(bus.position);
+        var fwd = Mathf.SafeNormalize(Flat(bus.forward));
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        for (int i = 0; i < MapDots; i++)
+        {
+            var dot = mapDots[i];
+            if (dot is null) continue;
+            int k = here + i * 3;
+            bool on = k <= target;
+            if (dot.gameObject.activeSelf != on) dot.gameObject.SetActive(on);
+            if (on) dot.anchoredPosition = MapPoint(pts[k], pos, fwd, right);
+        }
+        if (mapTarget is not null) mapTarget.anchoredPosition = MapPoint(pts[target], pos, fwd, right);
+    }
+
+    private static Vector2 MapPoint(Vector3 p, Vector3 pos, Vector3 fwd, Vector3 right)
+    {
+        var d = Flat(p) - pos;
+        var v = new Vector2(Vector3.Dot(d, right), -Vector3.Dot(d, fwd)) * MapScale;
+        float len = v.Length();
+        if (len > MapRadius - 8f) v *= (MapRadius - 8f) / len;
+        return v;
+    }
+
+    private static Vector3 Flat(Vector3 p) => new(p.X, 0, p.Z);
+
+    // ---- view ----
+
+    /// <summary>Builds the guidance under <paramref name="parent"/> (the driving controls' container).</summary>
+    public static DrivingGuidance Build(Transform parent)
+    {
+        var root = new GameObject("DrivingGuidance");
+        root.transform.SetParent(parent, false);
+        root.AddComponent<RectTransform>().Stretch();
+        var g = root.AddComponent<DrivingGuidance>();
+
+        // The objective, top left under the pause button, clear of the top banner.
+        var panel = Node(root.transform, "ObjectivePanel");
+        panel.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(430, 88), new Vector2(24, 116));
+        var bg = panel.AddComponent<Image>();
+        bg.shape = ImageShape.Rounded;
+        bg.cornerRadius = 18f;
+        bg.color = new Color(0.05f, 0.07f, 0.1f, 0.72f);
+        bg.outlineColor = new Color(1f, 0.76f, 0.1f, 0.9f);
+        bg.raycastTarget = false;
+        g.objectiveText = Label(panel.transform, "ObjectiveText", "Next: bus stop", 28f, Color.White, TextAnchor.MiddleLeft);
+        g.objectiveText.rectTransform.Stretch(104, 6, 12, 40);
+        g.distanceText = Label(panel.transform, "ObjectiveDistance", "", 26f, new Color(1f, 0.8f, 0.25f), TextAnchor.MiddleLeft);
+        g.distanceText.rectTransform.Stretch(104, 44, 12, 4);
+
+        // The arrow, in its own disc at the panel's left end.
+        var disc = Node(panel.transform, "ArrowDisc");
+        disc.AddComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(10, 0), new Vector2(0, 0.5f));
+        var discImg = disc.AddComponent<Image>();
+        discImg.shape = ImageShape.Circle;
+        discImg.color = new Color(1f, 0.76f, 0.1f, 0.95f);
+        discImg.raycastTarget = false;
+        var arrow = Node(disc.transform, "GuideArrow");
+        arrow.AddComponent<RectTransform>().Stretch(12, 12, 12, 12);
+        g.arrowImage = arrow.AddComponent<Image>();
+        g.arrowImage.shape = ImageShape.Icon;
+        g.arrowImage.icon = UiIcons.ArrowUp;
+        g.arrowImage.color = new Color(0.1f, 0.1f, 0.12f);
+        g.arrowImage.raycastTarget = false;
+
+        // The safe speed: a limit sign beside the speedometer.
+        var sign = Node(root.transform, "SafeSpeedSign");
+        sign.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-462, -50), new Vector2(1f, 1f));
+        var ring = sign.AddComponent<Image>();
+        ring.shape = ImageShape.Circle;
+        ring.color = new Color(0.96f, 0.96f, 0.93f);
+        ring.outlineColor = new Color(0.82f, 0.16f, 0.14f);
+        ring.outlineWidth = 10f;
+        ring.raycastTarget = false;
+        g.safeSpeedText = Label(sign.transform, "SafeSpeed", "", 36f, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleCenter);
+        g.safeSpeedText.rectTransform.Stretch();
+        g.safeSpeedText.shadowColor = null;
+        var caption = Label(sign.transform, "Caption", "SAFE km/h", 16f, Color.White, TextAnchor.MiddleCenter);
+        caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 22), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        g.safeSpeedSign = sign;
+
+        // The route map, below the objective.
+        var map = Node(root.transform, "RouteMap");
+        map.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(MapRadius * 2f, MapRadius * 2f), new Vector2(24, 218));
+        var mapImg = map.AddComponent<Image>();
+        mapImg.shape = ImageShape.Circle;
+        mapImg.color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
+        mapImg.outlineColor = new Color(1, 1, 1, 0.5f);
+        mapImg.raycastTarget = false;
+        var centre = Node(map.transform, "Centre");
+        centre.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        for (int i = 0; i < MapDots; i++)
+        {
+            var dot = Node(centre.transform, "Dot" + i);
+            var rt = dot.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(9, 9), default, new Vector2(0.5f, 0.5f));
+            var img = dot.AddComponent<Image>();
+            img.shape = ImageShape.Circle;
+            img.color = new Color(1f, 0.85f, 0.35f, 0.9f - i * 0.025f);
+            img.raycastTarget = false;
+            g.mapDots[i] = rt;
+        }
+        var target = Node(centre.transform, "Target");
+        g.mapTarget = target.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(22, 22), default, new Vector2(0.5f, 0.5f));
+        var targetImg = target.AddComponent<Image>();
+        targetImg.shape = ImageShape.Circle;
+        targetImg.color = new Color(0.23f, 0.82f, 0.44f);
+        targetImg.outlineColor = Color.White;
+        targetImg.raycastTarget = false;
+        var me = Node(centre.transform, "Bus");
+        me.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(26, 26), default, new Vector2(0.5f, 0.5f));
+        var meImg = me.AddComponent<Image>();
+        meImg.shape = ImageShape.Icon;
+        meImg.icon = UiIcons.ArrowUp;
+        meImg.color = Color.White;
+        meImg.raycastTarget = false;
+        return g;
+    }
+
+    private static GameObject Node(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    private static Text Label(Transform parent, string name, string text, float size, Color color, TextAnchor align)
+    {
+        var go = Node(parent, name);
+        go.AddComponent<RectTransform>();
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.bold = true;
+        t.color = color;
+        t.alignment = align;
+        return t;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>A hunt level's birds and soldiers, brought out with its animals under the level's content.</summary>
+public static class LevelCreatures
+{
+    /// <summary>Height of the flyers' circuit above the ground.</summary>
+    public const float FlyerHeight = 11f;
+
+    public static void Spawn(HuntLevelContent content, Random rng)
+    {
+        var level = content.level;
+        var area = content.area;
+        float facing = content.facing;
+        if (level is null) return;
+        var centre = area?.centre ?? Vector3.Zero;
+        float radius = area?.radius ?? HuntGround.DefaultRadius;
+        var parent = content.transform;
+        // The flock pecks in the open off to one side of the hunter's view; the flyers wheel over the meadow in
+        // front of him; the patrol walks behind him, near enough to spot him and come at him.
+        if (level.GroundBirds > 0)
+        {
+            float side = facing + (rng.NextDouble() < 0.5 ? -1f : 1f) * (35f + (float)rng.NextDouble() * 30f);
+            BirdSpawner.SpawnFlock(parent, Around(centre, side, 28f + (float)rng.NextDouble() * 12f), level.GroundBirds, rng.Next(), area);
+        }
+        if (level.Flyers > 0)
+            BirdSpawner.SpawnFlying(parent, Around(centre, facing, 18f), FlyerHeight, level.Flyers, rng.Next(), area);
+        if (level.Soldiers > 0)
+        {
+            var director = GameMaster.Current ?? EngineObject.FindObjectOfType<GameMaster>();
+            if (director is null) return;
+            float far = facing + 180f + ((float)rng.NextDouble() * 60f - 30f);
+            SoldierSpawner.SpawnPatrol(parent, director, Around(centre, far, MathF.Min(24f, radius * 0.35f)), 12f, level.Soldiers, rng.Next(), area);
+        }
+    }
+
+    private static Vector3 Around(Vector3 centre, float degrees, float distance)
+    {
+        float a = degrees * Mathf.Deg2Rad;
+        return centre + new Vector3(MathF.Sin(a) * distance, 0f, MathF.Cos(a) * distance);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// A thrown grenade: it flies in an arc, bounces off what it meets and settles, and goes off when its fuse has
+/// burnt. The blast wounds or kills every creature within its radius (the nearer, the harder), pushes loose bodies
+/// away and frightens every animal that hears it. Runs on game time, so a paused level holds it in the air.
+/// </summary>
+public sealed class Grenade : Behaviour
+{
+    public const float FuseSeconds = 2f;
+    public const float BlastRadius = 7f;
+    /// <summary>Within this share of the radius the blast counts as a head hit: it kills whatever it reaches.</summary>
+    public const float CoreShare = 0.5f;
+    public const float PushForce = 900f;
+    /// <summary>A blast is heard further than a shot.</summary>
+    public const float HeardWithin = Gunshots.Earshot * 1.5f;
+
+    /// <summary>The blast's hit as the creatures take it: heavy at the core, lighter at the edge.</summary>
+    public static readonly GunStats Core = Guns.Get(GunId.Pistol) with { displayName = "Grenade", damage = 160f, headMultiplier = 1f, pellets = 1, sound = "grenade" };
+    public static readonly GunStats Edge = Core with { damage = 60f };
+
+    public Vector3 velocity;
+    public float floorY;
+    public float fuse = FuseSeconds;
+    public bool exploded;
+
+    private static readonly List<Collider> nearby = new();
+    private static readonly List<IShotTarget> struck = new();
+    private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+    private const float Radius = 0.12f;
+
+    protected override void Update()
+    {
+        if (exploded) return;
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        Fly(dt);
+        fuse -= dt;
+        if (fuse <= 0f) Explode();
+    }
+
+    private void Fly(float dt)
+    {
+        var from = transform.position;
+        velocity += Gravity * dt;
+        var to = from + velocity * dt;
+        if (Physics.Linecast(from, to, out var hit) && !hit.collider.isTrigger)
+        {
+            // Bounce off what it met, losing most of its speed.
+            var n = hit.normal;
+            velocity = Vector3.Reflect(velocity, n) * 0.35f;
+            to = hit.point + n * Radius;
+        }
+        if (to.Y < floorY + Radius)
+        {
+            to.Y = floorY + Radius;
+            velocity = new Vector3(velocity.X * 0.55f, MathF.Abs(velocity.Y) * 0.3f, velocity.Z * 0.55f);
+            if (velocity.LengthSquared() < 0.25f) velocity = Vector3.Zero;
+        }
+        transform.position = to;
+        if (velocity.LengthSquared() > 0.01f) transform.Rotate(0f, 0f, 540f * dt);
+    }
+
+    /// <summary>Goes off where it lies: hits, pushes and frightens; then only the flash remains for a moment.</summary>
+    public void Explode()
+    {
+        if (exploded) return;
+        exploded = true;
+        var at = transform.position;
+        Blast(at);
+        Gunshots.Fired(at, HeardWithin);
+        GrenadeArt.Flash(at);
+        Destroy(gameObject);
+    }
+
+    /// <summary>Every creature within the radius takes one hit, the nearest collider of it counting; loose bodies are pushed.</summary>
+    public static int Blast(Vector3 at)
+    {
+        nearby.Clear();
+        struck.Clear();
+        Physics.OverlapSphere(at, BlastRadius, nearby);
+        for (int i = 0; i < nearby.Count; i++)
+        {
+            var c = nearby[i];
+            if (!Live(c)) continue;
+            c.attachedRigidbody?.AddExplosionForce(PushForce, at, BlastRadius, 1.5f, ForceMode.Impulse);
+            var zone = c.GetComponent<HitZone>();
+            var target = zone?.target;
+            if (target is null || !target.Alive || struck.Contains(target)) continue;
+            struck.Add(target);
+            var point = c.ClosestPoint(at);
+            float distance = Vector3.Distance(point, at);
+            bool core = distance <= BlastRadius * CoreShare;
+            var direction = Mathf.SafeNormalize(point - at);
+            if (direction == Vector3.Zero) direction = Vector3.UnitY;
+            target.OnShot(new ShotHit(core ? Core : Edge, point, direction, at, core, c));
+        }
+        int count = struck.Count;
+        nearby.Clear();
+        struck.Clear();
+        return count;
+    }
+}
+
+/// <summary>The grenade's look: a small olive body, and the flash and sound of its blast.</summary>
+internal static class GrenadeArt
+{
+    public static GameObject Body(string name)
+    {
+        var go = new GameObject(name);
+        var shell = ArtKit.Cached("grenade.body", () => Primitives.Sphere(0.11f, 6, 8));
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = shell;
+        r.material = new Material(Color.FromHex(0x55703F));
+        var lever = new GameObject("Lever");
+        lever.transform.SetParent(go.transform, false);
+        lever.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        var lr = lever.AddComponent<MeshRenderer>();
+        lr.mesh = ArtKit.Cached("grenade.lever", () => Primitives.Cube(0.06f));
+        lr.material = new Material(Color.FromHex(0x9AA4AE));
+        return go;
+    }
+
+    public static void Flash(Vector3 at)
+    {
+        var go = new GameObject("GrenadeBlast");
+        go.transform.position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = ArtKit.Cached("grenade.flash", () => Primitives.Sphere(1f, 8, 12));
+        r.material = new Material(Color.FromHex(0xFFB23E)) { emissive = true };
+        go.AddComponent<BlastFlash>();
+        var sound = go.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        sound.volume = DataCentre.SOUND;
+        sound.pitch = 0.45f;
+        sound.PlayOneShot(GameSounds.Clip(GameSound.Gunshot));
+    }
+}
+
+/// <summary>The blast's fireball: it swells and fades in under half a second, then goes.</summary>
+public sealed class BlastFlash : Behaviour
+{
+    public const float Seconds = 0.45f;
+    private float age;
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        float k = age / Seconds;
+        if (k >= 1f)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        float size = Grenade.BlastRadius * (0.25f + 0.75f * k);
+        transform.localScale = new Vector3(size, size, size);
+        var r = GetComponent<MeshRenderer>();
+        if (r is not null) r.material.color = new Color(1f, 0.7f - 0.4f * k, 0.24f, 1f - k);
+    }
+}

@@ -1,0 +1,52 @@
+using Wildroad.Engine;
+using Wildroad.Game;
+
+namespace Wildroad.Game.Tests.Driving;
+
+/// <summary>The next objective and its distance are always on screen, phase by phase.</summary>
+public class GuidanceTests
+{
+    [Fact]
+    public void Level_one_shows_each_objective_in_turn_with_a_falling_distance_and_a_safe_speed()
+    {
+        using var s = new DrivingSession().Start();
+        s.Bus.driver = GuideDriver.For(s.Director);
+        var shown = new List<string>();
+        int lastMetres = int.MaxValue, rises = 0;
+        string lastObjective = "";
+        for (int frame = 0; frame < 30 * 150 && !DrivingSession.Active("LevelComplete"); frame++)
+        {
+            s.CloseAds();
+            s.Host.Step(1f / 30f);
+            var objective = GameObject.Find("ObjectiveText")?.GetComponent<Text>()?.text;
+            if (objective is null) continue;
+            if (objective != lastObjective)
+            {
+                shown.Add(objective);
+                lastObjective = objective;
+                lastMetres = int.MaxValue;
+            }
+            var distance = GameObject.Find("ObjectiveDistance")!.GetComponent<Text>()!.text;
+            if (distance.EndsWith(" m", StringComparison.Ordinal))
+            {
+                int m = int.Parse(distance[..^2]);
+                if (lastMetres != int.MaxValue && m > lastMetres + 1) rises++;
+                lastMetres = m;
+                Assert.True(GameObject.Find("SafeSpeedSign") is not null, "a safe speed shows while driving to a bay");
+            }
+        }
+        Assert.Equal(new[]
+        {
+            "Next: bus stop", "Pull into the bus stop", "Hold still at the stop", "Passengers boarding",
+            "Next: final bay", "Park in the bay", "Hold still in the bay", "Parked!",
+        }, shown);
+        Assert.Equal(0, rises);
+    }
+
+    [Theory]
+    [InlineData(DrivingPhase.ToStop, "Next: bus stop")]
+    [InlineData(DrivingPhase.IntoFinal, "Park in the bay")]
+    [InlineData(DrivingPhase.Boarding, "Passengers boarding")]
+    [InlineData(DrivingPhase.Done, "Parked!")]
+    public void Each_phase_has_its_words(DrivingPhase phase, string words) => Assert.Equal(words, DrivingGuidance.Objective(phase));
+}

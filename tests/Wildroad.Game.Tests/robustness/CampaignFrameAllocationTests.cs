@@ -1,0 +1,49 @@
+using Wildroad.Engine;
+using Xunit.Abstractions;
+
+namespace Wildroad.Game.Tests.Robustness;
+
+/// <summary>Steady frames of the day/night campaign's scenes allocate nothing, the hunts by day and by night included.</summary>
+public class CampaignFrameAllocationTests
+{
+    private const int WarmUpFrames = 300, MeasuredFrames = 300;
+    private readonly ITestOutputHelper output;
+
+    public CampaignFrameAllocationTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData("Menu", 1, 1)]
+    [InlineData("AnimalSelection", 1, 1)]
+    [InlineData("LevelSelection", 1, 1)]
+    [InlineData("LevelSelection", 0, 1)]
+    [InlineData("WeaponSelection", 1, 1)]
+    [InlineData("Hunt", 1, 12)]
+    [InlineData("Hunt", 0, 24)]
+    [InlineData("Hunt paused", 1, 3)]
+    public void Steady_frames_allocate_no_managed_memory(string where, int timeOfDay, int level)
+    {
+        using var host = TestGame.NewHost();
+        SettingsStore.SetInt("index", 2);
+        SettingsStore.SetInt("Envoirnment", timeOfDay);
+        SettingsStore.SetInt("LevelD", level);
+        SettingsStore.SetInt("LevelN", level);
+        // A hunt with no end while it is measured: a long clock, the quarry still out.
+        string scene = where.Split(' ')[0];
+        host.Boot(scene);
+        host.Step();
+        if (scene == "LevelSelection") host.Click(timeOfDay == 1 ? "DayButton" : "NightButton");
+        if (where == "Hunt paused") host.Click("HuntPause");
+        // Past the hunt's delayed banner (5 s of real time) and the first lap of every lazily built text.
+        host.StepSeconds(GameMaster.BannerDelay + 1f);
+        host.RunFrames(WarmUpFrames);
+        if (scene == "Hunt") Assert.True(GameOverLevelCompleted.Current!.CurrentAnimals > 0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(MeasuredFrames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
+        Assert.Equal(0L, bytes);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+}

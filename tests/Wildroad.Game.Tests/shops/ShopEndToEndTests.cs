@@ -1,0 +1,266 @@
+using Wildroad.Engine;
+using Wildroad.Game.Tests.Data;
+
+namespace Wildroad.Game.Tests.Shops;
+
+/// <summary>The shops played through their buttons from the main menu of the real game.</summary>
+public class ShopEndToEndTests
+{
+    private static WeaponSelectionController Shop => EngineObject.FindObjectOfType<WeaponSelectionController>()!;
+
+    [Fact]
+    public void A_player_buys_coins_then_the_AK47_and_hunts_Forest_Hunt_level_1_with_it()
+    {
+        using var s = new ShopSession();
+        s.Click("CoinStoreButton", "CashStore");
+        s.Click("Pack10000");
+        Assert.Equal(0, DataCentre.Coins);
+        Assert.True(PurchaseDialog.IsOpen);
+        s.Click("PurchaseConfirm");
+        Assert.Equal(10000, DataCentre.Coins);
+        Assert.Equal(10000, s.Saved("Coins"));
+        Assert.Equal("10000 coins added to your balance.", MenuNotice.Showing);
+        s.Click("StoreBack", "MainMenu");
+
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("PrimaryTab");
+        s.Click("AK47Item");
+        Assert.True(ShopSession.Active("AK47_Gun"));
+        Assert.Equal("10000", s.Text("PriceLabel"));
+        s.Click("BuyPrimary1");
+        Assert.Equal("Buy AK47 for 10000 coins?", s.Text("Question"));
+        s.Click("YesPrimaryWeapon");
+        Assert.Equal(0, DataCentre.Coins);
+        Assert.Equal(1, DataCentre.UnlockPrimaryWeapon[1]);
+        Assert.Equal(1, s.Saved("UnlockPrimaryWeapon1"));
+        Assert.False(ShopSession.Active("BuyPopUp_PrimaryWeapons"));
+        s.Click("GunsPlay", "LevelSelection");
+        Assert.Equal(1, SettingsStore.GetInt("CurrentWeapon", 0));
+        Assert.Equal(3, DataCentre.EnvID);
+        Assert.True(ShopSession.Active("Levels03"));
+
+        s.Click("Level1Button", "HUD");
+        Assert.Equal("ForestEnv03", SceneManager.GetActiveScene().name);
+        var rig = GameObject.FindWithTag("Player")!;
+        var held = rig.GetComponent<HunterGun>()!;
+        Assert.Equal(GunId.AK47, held.gun.id);
+        Assert.Equal(Guns.Get(GunId.AK47).magazine, held.rounds);
+        Assert.Equal(Guns.Get(GunId.AK47).damage, held.gun.damage);
+        Assert.Null(rig.GetComponent<GrenadeThrower>());
+    }
+
+    [Fact]
+    public void The_grenade_loadout_hunts_with_the_pistol_and_throws_the_grenades_bought_for_it()
+    {
+        using var s = new ShopSession();
+        DataCentre.Coins = 5000;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("GrenadeTab");
+        s.Click("BuyGrenade0");
+        s.Click("YesGrenadeWeapon");
+        s.Click("GunsPlay", "LevelSelection");
+        s.Click("Level1Button", "HUD");
+        s.Host.StepSeconds(1f);
+        var rig = GameObject.FindWithTag("Player")!;
+        Assert.Equal(GunId.Pistol, rig.GetComponent<HunterGun>()!.gun.id);
+        Assert.NotNull(rig.GetComponent<GrenadeThrower>());
+        Assert.True(ShopSession.Active("GrenadeCounter"));
+        s.Host.Press(KeyCode.G);
+        Assert.NotNull(EngineObject.FindObjectOfType<Grenade>());
+        Assert.Equal(4, DataCentre.totalGrenades);
+        s.Host.StepSeconds(Grenade.FuseSeconds + 0.5f);
+        Assert.Null(EngineObject.FindObjectOfType<Grenade>());
+        // The menus reload the store on the way home; the throw stays spent.
+        s.Click("HudPause", "Pause");
+        s.Click("PauseHome", "MainMenu");
+        Assert.Equal(4, DataCentre.totalGrenades);
+    }
+
+    [Theory]
+    [InlineData(30000, true)]
+    [InlineData(29999, false)]
+    [InlineData(30001, true)]
+    public void The_shotgun_is_bought_with_exactly_its_price_and_one_coin_short_shows_the_popup_over_the_open_dialog(int coins, bool bought)
+    {
+        using var s = new ShopSession();
+        DataCentre.Coins = coins;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("ShotgunItem");
+        s.Click("BuySecondary1");
+        s.Click("YesSecondaryWeapon");
+        Assert.Equal(bought ? coins - 30000 : coins, DataCentre.Coins);
+        Assert.Equal(bought ? 1 : 0, DataCentre.UnlockedSecondaryWeapon[1]);
+        Assert.Equal(!bought, ShopSession.Active("NotEnoughCoins"));
+        Assert.Equal(!bought, ShopSession.Active("BuyPopUp_SecondaryWeapons"));
+        Assert.Equal(bought ? coins - 30000 : coins, s.Saved("Coins"));
+        if (bought)
+        {
+            s.Host.Step();
+            Assert.True(s.Host.CanClick("GunsPlay"));
+            Assert.False(ShopSession.Active("Lock"));
+            return;
+        }
+        Assert.Equal("You need 1 more coins.", s.Text("Shortfall"));
+        // The popup leads to the coin store window; the dialog is still there when it closes.
+        s.Click("NotEnoughGetCoins");
+        Assert.True(ShopSession.Active("BuyCoinsWindow"));
+        s.Click("ShopPack3000");
+        s.Click("PurchaseConfirm");
+        s.Click("CloseBuyCoins");
+        Assert.True(ShopSession.Active("BuyPopUp_SecondaryWeapons"));
+        s.Click("YesSecondaryWeapon");
+        Assert.Equal(coins + 3000 - 30000, DataCentre.Coins);
+    }
+
+    [Fact]
+    public void The_shop_opens_on_the_pistol_owned_and_playable_and_each_tab_reopens_on_its_first_item()
+    {
+        using var s = new ShopSession();
+        s.Click("GunsButton", "WeaponSelection");
+        Assert.Equal(2, Shop.SelectionState);
+        Assert.True(ShopSession.Active("pistol"));
+        Assert.True(s.Host.CanClick("GunsPlay"));
+        Assert.False(ShopSession.Active("Lock"));
+        Assert.False(ShopSession.Active("WeaponPrice"));
+        s.Click("ShotgunItem");
+        Assert.True(ShopSession.Active("Lock"));
+        Assert.False(s.Host.CanClick("GunsPlay"));
+        Assert.True(s.Host.CanClick("BuySecondary1"));
+        s.Click("PrimaryTab");
+        s.Click("SniperItem");
+        s.Click("SecondaryTab");
+        Assert.Equal(0, DataCentre.SecondarySelectionState);
+        s.Click("PrimaryTab");
+        Assert.Equal(0, DataCentre.PrimarySelectionState);
+        Assert.True(ShopSession.Active("SMG_Gun"));
+    }
+
+    [Fact]
+    public void Equipping_the_M4_over_the_SMG_saves_and_unequipping_it_does_not()
+    {
+        using var s = new ShopSession();
+        DataCentre.UnlockPrimaryWeapon[0] = DataCentre.UnlockPrimaryWeapon[2] = 1;
+        DataCentre.PrimaryEquiped[0] = 1;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("PrimaryTab");
+        s.Click("M4Item");
+        s.Click("EquipM4");
+        Assert.Equal(new[] { 0, 0, 1, 0 }, DataCentre.PrimaryEquiped);
+        Assert.Equal(1, s.Saved("PrimaryEquiped2"));
+        Assert.Equal(0, s.Saved("PrimaryEquiped0"));
+        s.Click("UnequipM4");
+        Assert.Equal(new[] { 0, 0, 0, 0 }, DataCentre.PrimaryEquiped);
+        Assert.Equal(1, s.Saved("PrimaryEquiped2"));
+        Assert.True(s.Host.CanClick("EquipM4"));
+    }
+
+    [Theory]
+    [InlineData("PrimaryTab", 1)]
+    [InlineData("SecondaryTab", 2)]
+    [InlineData("GrenadeTab", 3)]
+    public void Play_hands_the_open_tab_to_the_hunt_and_leads_to_the_Forest_Hunt_levels(string tab, int weapon)
+    {
+        using var s = new ShopSession();
+        DataCentre.UnlockPrimaryWeapon[0] = 1;
+        DataCentre.SecondaryEquiped[1] = 1;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        if (tab != "SecondaryTab") s.Click(tab);
+        s.Click("GunsPlay", "LevelSelection");
+        Assert.Equal(weapon, SettingsStore.GetInt("CurrentWeapon", 0));
+        // Back from the levels goes to the main menu the player came from, not round to the shop.
+        s.Click("LevelBackButton", "MainMenu");
+    }
+
+    [Fact]
+    public void From_the_Forest_Hunt_levels_the_shop_goes_back_there_by_Back_and_by_Play()
+    {
+        using var s = new ShopSession();
+        s.Click("Env3Button", "LevelSelection");
+        s.Click("LevelGunsButton", "WeaponSelection");
+        s.Click("GunsBack", "LevelSelection");
+        s.Click("LevelGunsButton", "WeaponSelection");
+        s.Click("GunsPlay", "LevelSelection");
+        s.Click("LevelBackButton", "MainMenu");
+    }
+
+    [Fact]
+    public void Grenade_packs_add_five_or_ten_stay_on_sale_and_are_kept_across_a_restart_outside_the_preferences_file()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wildroad-grenades-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var s = new ShopSession(folder: folder))
+            {
+                DataCentre.Coins = 15000;
+                DataCentre.Save();
+                s.Click("GunsButton", "WeaponSelection");
+                s.Click("GrenadeTab");
+                Assert.True(ShopSession.Active("TotalGrenades"));
+                s.Click("Grenadesx10Item");
+                s.Click("BuyGrenade1");
+                s.Click("YesGrenadeWeapon");
+                Assert.Equal(10, DataCentre.totalGrenades);
+                s.Host.Step();
+                Assert.Equal("10", s.Text("Count"));
+                Assert.True(s.Host.CanClick("BuyGrenade1"));
+                s.Click("Grenadesx5Item");
+                s.Click("BuyGrenade0");
+                s.Click("YesGrenadeWeapon");
+                Assert.Equal(15, DataCentre.totalGrenades);
+                Assert.Equal(0, DataCentre.Coins);
+                Assert.Equal(84, s.SavedRecords);
+                s.Host.Step();
+            }
+            using var again = new ShopSession(folder: folder);
+            Assert.Equal(15, DataCentre.totalGrenades);
+            Assert.Equal(15, SettingsStore.GetInt(GrenadeStock.Key, 0));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void NO_ADS_goes_through_the_simulated_purchase_and_says_when_the_ads_are_gone()
+    {
+        using var s = new ShopSession();
+        s.Click("RemoveAdsButton");
+        Assert.True(PurchaseDialog.IsOpen);
+        s.Click("PurchaseCancel");
+        Assert.False(DataCentre.noAds);
+        s.Click("RemoveAdsButton");
+        s.Host.Press(KeyCode.Escape);
+        Assert.False(PurchaseDialog.IsOpen);
+        Assert.False(DataCentre.noAds);
+        s.Click("RemoveAdsButton");
+        s.Click("PurchaseConfirm");
+        Assert.True(DataCentre.noAds);
+        Assert.Equal(MainMenuShopButtons.AdsRemoved, MenuNotice.Showing);
+        Assert.False(s.Host.CanClick("RemoveAdsButton"));
+        s.Host.StepSeconds(MenuNotice.ShowSeconds + 0.5f);
+        Assert.Null(MenuNotice.Showing);
+    }
+
+    [Fact]
+    public void Granting_the_3000_pack_twice_adds_6000_and_leaves_the_balance_in_the_preferences_file()
+    {
+        using var s = new ShopSession();
+        s.Click("CoinStoreButton", "CashStore");
+        for (int i = 0; i < 2; i++)
+        {
+            s.Click("Pack3000");
+            s.Click("PurchaseConfirm");
+        }
+        s.Click("Pack3000");
+        s.Click("PurchaseCancel");
+        Assert.Equal(6000, DataCentre.Coins);
+        Assert.Equal(6000, s.Saved("Coins"));
+        s.Host.Step();
+        Assert.Equal("6000", GameObject.Find("StoreCoins")!.GetComponentInChildren<Text>()!.text);
+    }
+}
