@@ -70,7 +70,18 @@ public static class HuntScene
 
         music = new GameObject("HuntMusic");
         CampaignMusic.Add(music);
+<<<<<<< HEAD
         return directorGo;
+=======
+        music.AddComponent<HuntBanner>();
+        var result = directorGo.AddComponent<GameOverLevelCompleted>();
+        var pause = directorGo.AddComponent<PauseResume>();
+        pause.mainCamera = music;
+        HuntPanels.Build(result, pause, level);
+        if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
+        directorGo.SetActive(true);
+        Log.Info($"Hunt ready: {(level.Night ? "night" : "day")} level {level.Number}, {level.Count} x {level.Tuning.Name}, {level.Seconds} s");
+>>>>>>> main
     }
 
     /// <summary>The level the campaign's keys name: the animal in "index", the grid "Envoirnment" names, its level.</summary>
@@ -94,6 +105,19 @@ public static class HuntScene
             if (night) GunTorch.Fit(rig);
             return rig;
         });
+    }
+}
+
+/// <summary>
+/// The director brings the top banner up a few seconds into the hunt; the campaign's other scenes show none, so it
+/// goes with the hunt.
+/// </summary>
+internal sealed class HuntBanner : Behaviour
+{
+    protected override void OnDestroy()
+    {
+        var ads = AdManager.Current;
+        if (ads is not null && !DataCentre.noAds) ads.HideBanner();
     }
 }
 

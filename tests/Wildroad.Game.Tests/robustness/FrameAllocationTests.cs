@@ -30,6 +30,7 @@ public class FrameAllocationTests
     [InlineData("forest hunt")]
     [InlineData("quick hunt")]
     [InlineData("quick-hunt quarries")]
+    [InlineData("forest hunt, firing")]
     [InlineData("snow track")]
     [InlineData("pause")]
     [InlineData("gun shop")]
@@ -69,6 +70,12 @@ public class FrameAllocationTests
             case "forest hunt":
                 StartLevel(host, "Env3Button");
                 break;
+            case "forest hunt, firing":
+                StartLevel(host, "Env3Button");
+                // Fire held with the gun at the ground ahead: shots, dust, the bang's fright, empty clicks, reloads.
+                GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 40f;
+                GameMaster.isFiring = true;
+                break;
             case "quick-hunt quarries":
                 host.Click("QuickHuntButton");
                 Settle(host, 2f);
@@ -91,6 +98,7 @@ public class FrameAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(MeasuredFrames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (where == "forest hunt, firing") Assert.True(GameMaster.Current!.player!.GetComponent<HunterGun>()!.shotsFired > 20);
 
         output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
         Assert.Equal(0L, bytes);
