@@ -70,18 +70,8 @@ public static class HuntScene
 
         music = new GameObject("HuntMusic");
         CampaignMusic.Add(music);
-<<<<<<< HEAD
-        return directorGo;
-=======
         music.AddComponent<HuntBanner>();
-        var result = directorGo.AddComponent<GameOverLevelCompleted>();
-        var pause = directorGo.AddComponent<PauseResume>();
-        pause.mainCamera = music;
-        HuntPanels.Build(result, pause, level);
-        if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
-        directorGo.SetActive(true);
-        Log.Info($"Hunt ready: {(level.Night ? "night" : "day")} level {level.Number}, {level.Count} x {level.Tuning.Name}, {level.Seconds} s");
->>>>>>> main
+        return directorGo;
     }
 
     /// <summary>The level the campaign's keys name: the animal in "index", the grid "Envoirnment" names, its level.</summary>
