@@ -135,12 +135,12 @@ public class HuntEndToEndTests
     public void The_quick_hunt_is_won_on_its_quarry_and_paid()
     {
         using var host = TestGame.NewHost();
-        var gm = EnterHunt(host, () => host.Click("QuickHuntButton"), "MyGameScene");
+        var gm = EnterHunt(host, () => QuickHuntPath.Start(host), "MyGameScene");
         Assert.Equal(0, DataCentre.EnvID);
         int coins = DataCentre.Coins, score = DataCentre.Score;
         int quarry = gm.LevelIndex;
 
-        var (left, _) = HuntToTheEnd(host, gm, HuntDesign.Quick[quarry].Targets);
+        var (left, _) = HuntToTheEnd(host, gm, QuickHuntDesign.Quarry(QuickHuntDesign.Snowfield, quarry).Level.Targets);
 
         AssertPaidAndSaved(quarry, coins, score, left);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
