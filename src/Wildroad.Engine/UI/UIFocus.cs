@@ -5,8 +5,9 @@ namespace Wildroad.Engine;
 /// <summary>
 /// Keyboard and gamepad focus over the controls the pointer could reach now: every active, interactable button or
 /// slider whose middle is not covered by another screen, in reading order (rows top to bottom, each left to right).
-/// Tab, the arrows, the d-pad and the left stick move it (Shift+Tab, up and left go back); Enter or A clicks the
-/// focused button; left and right move a focused slider. Escape and B stay the back key of each screen. Nothing
+/// Tab, the arrows, the d-pad and the left stick move it (Shift+Tab, up and left go back; the left and right keys
+/// only once the focus is shown, so a screen's own carousel keys keep working); Enter or A clicks the focused
+/// button; left and right move a focused slider. Escape and B stay the back key of each screen. Nothing
 /// is focused until the player first moves the focus, and a mouse click lets it go, so the pointer never fights
 /// it. While a level holds the keys for play (<see cref="Input.playKeysClaimed"/>) and is not paused, the focus
 /// leaves the arrows and Enter to the level.
@@ -70,10 +71,12 @@ public static class UIFocus
     {
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         if (Input.GetKeyDown(KeyCode.Tab)) return shift ? -1 : 1;
-        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.RightArrow)
+        // Left and right keys only move a focus already shown: before that they stay a screen's own (its carousel).
+        bool sideways = current is not null;
+        if (Input.GetKeyDown(KeyCode.DownArrow) || (sideways && Input.GetKeyDown(KeyCode.RightArrow))
             || Input.GetGamepadButtonDown(GamepadButton.DpadDown) || Input.GetGamepadButtonDown(GamepadButton.DpadRight))
             return 1;
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.LeftArrow)
+        if (Input.GetKeyDown(KeyCode.UpArrow) || (sideways && Input.GetKeyDown(KeyCode.LeftArrow))
             || Input.GetGamepadButtonDown(GamepadButton.DpadUp) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft))
             return -1;
         var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY));

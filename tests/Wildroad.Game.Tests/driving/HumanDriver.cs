@@ -129,8 +129,9 @@ internal sealed class HumanDriver
     {
         if (steering == HumanSteering.Gamepad)
         {
-            // Stick as far over as the arrow asks, the triggers for the pedals, A for the hand brake.
-            Input.FeedGamepadAxis(GamepadAxis.LeftX, i.Steer);
+            // The stick pushed over by how far the arrow points (a thumb pushes harder than the arrow's
+            // share of full lock), the triggers for the pedals, A for the hand brake.
+            Input.FeedGamepadAxis(GamepadAxis.LeftX, Math.Clamp(i.Steer * 3f, -1f, 1f));
             Input.FeedGamepadAxis(GamepadAxis.RightTrigger, i.Pedal > 0 ? 1f : 0f);
             Input.FeedGamepadAxis(GamepadAxis.LeftTrigger, i.Pedal < 0 ? 1f : 0f);
             Input.FeedGamepadButton(GamepadButton.A, i.HandBrake);
