@@ -39,7 +39,7 @@ public class GamepadPlayTests(ITestOutputHelper output)
         host.RunUntil(condition, 1200, what: what);
 
     [Fact]
-    public void From_the_main_menu_into_a_hunt_with_pause_and_back_on_the_gamepad_alone()
+    public void From_the_main_menu_into_a_driving_level_with_pause_and_back_on_the_gamepad_alone()
     {
         using var host = TestGame.NewHost();
         host.Boot("MainMenu");
@@ -62,12 +62,14 @@ public class GamepadPlayTests(ITestOutputHelper output)
         host.StepSeconds(0.5f);
         FocusOn(host, "Level1Button");
         Tap(host, GamepadButton.A);
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, "the hunt");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, "the driving level");
         host.StepSeconds(1f);
 
-        // In play the d-pad and A are the level's: the HUD's buttons take no focus.
+        // In play the d-pad and A are the level's: the HUD's buttons take no focus, and B does not pause.
         Tap(host, GamepadButton.DpadDown);
         Assert.False(UIFocus.visible);
+        Tap(host, GamepadButton.B);
+        Assert.Equal(1f, Time.timeScale);
         Tap(host, GamepadButton.Start);
         WaitFor(host, () => Time.timeScale == 0f && Active("PauseCard"), "paused by Start");
         FocusOn(host, "PauseResume");
