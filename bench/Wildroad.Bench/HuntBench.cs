@@ -36,16 +36,20 @@ public sealed class HuntBench : IBenchmark
 
     private static (double p50, double p99, double bytes) Measure(string label, int animals, float shots, int frames, bool trace)
     {
-        // Warm up by time (2.5 s of real time) on a copy of the scene: at this pace a copy plays many minutes of the
-        // hunt, and shots kill, so the measured copy starts afresh with its whole herd on its feet.
-        var warm = Stopwatch.StartNew();
+        // Warm up by time on copies of the scene, each played for ten seconds of game time, until the timings settle;
+        // then the measured copy starts afresh.
+        HeadlessHost? copy = null;
         int warmFrames = 0;
-        while (warm.Elapsed.TotalSeconds < 2.5)
+        var (warmSeconds, settled) = Warmup.Run(() =>
         {
-            using var copy = Host(animals, shots);
-            for (int i = 0; i < 600; i++) copy.Host.Frame(1f / 60f);
-            warmFrames += 600;
-        }
+            if (warmFrames++ % 600 == 0)
+            {
+                copy?.Dispose();
+                copy = Host(animals, shots);
+            }
+            copy!.Host.Frame(1f / 60f);
+        });
+        copy?.Dispose();
         using var host = Host(animals, shots);
         // A few seconds of play first: the herd spreads, takes fright and the scratch lists reach their size.
         for (int i = 0; i < 300; i++) host.Host.Frame(1f / 60f);
@@ -74,7 +78,7 @@ public sealed class HuntBench : IBenchmark
         double p50 = times[frames / 2], p99 = times[Math.Min(frames - 1, (int)(frames * 0.99))];
         double bytes = allocated / (double)frames;
         Console.WriteLine($"{label}: frame p50 {p50:F4} ms, p99 {p99:F4} ms; {bytes:F1} bytes/frame, {collections} gen-0 collections "
-            + $"over {frames} frames (after {warmFrames} warm-up frames); {gunner?.shots ?? 0} shots in all ({gunner?.wounds ?? 0} wounding), {alive} of {animals} animals still on their feet at the end");
+            + $"over {frames} frames (warm-up {warmSeconds:F1} s{(settled ? "" : ", not settled")}); {gunner?.shots ?? 0} shots in all ({gunner?.wounds ?? 0} wounding), {alive} of {animals} animals still on their feet at the end");
         return (p50, p99, bytes);
     }
 }

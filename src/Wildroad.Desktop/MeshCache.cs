@@ -11,6 +11,9 @@ internal sealed class GpuMesh
     public int meshId;
     public int version;
     public int lastUsedFrame;
+
+    /// <summary>Kept until the scene changes, drawn or not.</summary>
+    public bool pinned;
 }
 
 /// <summary>
@@ -20,12 +23,14 @@ internal sealed class GpuMesh
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private const int MaxVertices = 65535;
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> plain = new();
     private readonly Dictionary<int, GpuMesh> instanced = new();
     private readonly List<int> evict = new(256);
     private int[] remap = Array.Empty<int>();
+    private readonly List<int> partEnds = new(4);
+    private readonly List<R.Mesh> uploadParts = new(4);
+    private readonly List<int> uploadUsed = new(4096);
     private int frame;
 
     public MeshCache()
@@ -63,6 +68,16 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Uploads a mesh now and keeps it until <see cref="Unpin"/>, drawn or not.</summary>
+    public void Pin(Mesh mesh, bool forInstancing) => Get(mesh, forInstancing).pinned = true;
+
+    /// <summary>A new scene: what the old one pinned may go once unused.</summary>
+    public void Unpin()
+    {
+        foreach (var g in plain.Values) g.pinned = false;
+        foreach (var g in instanced.Values) g.pinned = false;
+    }
+
     /// <summary>Once a frame: frees meshes unused for a while; with <paramref name="dropUnused"/>, every mesh this frame did not draw.</summary>
     public void EndFrame(bool dropUnused = false)
     {
@@ -81,7 +96,7 @@ internal sealed class MeshCache : IDisposable
     {
         evict.Clear();
         foreach (var kv in table)
-            if (frame - kv.Value.lastUsedFrame > unusedFrames) evict.Add(kv.Key);
+            if (!kv.Value.pinned && frame - kv.Value.lastUsedFrame > unusedFrames) evict.Add(kv.Key);
         foreach (var id in evict)
         {
             Unload(table[id]);
@@ -106,31 +121,23 @@ internal sealed class MeshCache : IDisposable
         if (remap.Length < verts.Length) remap = new int[verts.Length];
         Array.Fill(remap, -1, 0, verts.Length);
 
-        var parts = new List<R.Mesh>(1);
-        var used = new List<int>(Math.Min(verts.Length, MaxVertices));
+        MeshParts.Split(mesh, partEnds);
+        var parts = uploadParts;
+        var used = uploadUsed;
+        parts.Clear();
         int start = 0;
-        while (start + 2 < tris.Length)
+        foreach (int end in partEnds)
         {
-            // Gather whole triangles until the next one would overflow 16-bit indices.
             used.Clear();
-            int end = start;
-            while (end + 2 < tris.Length)
+            for (int t = start; t < end; t++)
             {
-                int fresh = 0;
-                for (int k = 0; k < 3; k++)
-                    if (remap[tris[end + k]] < 0) fresh++;
-                if (used.Count + fresh > MaxVertices) break;
-                for (int k = 0; k < 3; k++)
+                int v = tris[t];
+                if ((uint)v >= (uint)verts.Length) v = 0;
+                if (remap[v] < 0)
                 {
-                    int v = tris[end + k];
-                    if ((uint)v >= (uint)verts.Length) { v = 0; }
-                    if (remap[v] < 0)
-                    {
-                        remap[v] = used.Count;
-                        used.Add(v);
-                    }
+                    remap[v] = used.Count;
+                    used.Add(v);
                 }
-                end += 3;
             }
 
             var m = new R.Mesh { VertexCount = used.Count, TriangleCount = (end - start) / 3 };

@@ -9,6 +9,7 @@ internal sealed class Options
         "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
+        "       Wildroad --bench-scene NAME[:LEVEL] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
         "       Wildroad --help";
 
     public const string Help = Usage + "\n\n" +
@@ -20,7 +21,11 @@ internal sealed class Options
         "  --seed N           seed the game's random numbers, so a run replays\n" +
         "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
-        "  --bench-hunt       measure a hunt's frame cost with its animals against the same ground without them\n" +
+        "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
+        "  --bench-scene NAME measure a scene as it plays (driving levels drive themselves, hunts hunt): frame\n" +
+        "                     times, logic/scene/UI split, draw calls, triangles, allocations, and a bare loop\n" +
+        "                     drawing the same meshes; LEVEL picks the level; --out FILE writes the figures as JSON\n" +
+        "  --quality Q        low, medium or high (multisampling only in high); stored for the next start\n" +
         "  -h, --help         print this and exit";
 
     /// <summary>Longest piece of an argument echoed back in a message, so a pasted file does not flood the terminal.</summary>
@@ -45,6 +50,9 @@ internal sealed class Options
     public string? BenchOut { get; private set; }
     /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
     public bool Dev { get; private set; }
+    public string? BenchScene { get; private set; }
+    public int? BenchLevel { get; private set; }
+    public RenderQuality? Quality { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -94,6 +102,22 @@ internal sealed class Options
                     break;
                 case "--bench-hunt":
                     o.BenchHunt = true;
+                    break;
+                case "--bench-scene":
+                    string? spec = Next();
+                    if (string.IsNullOrWhiteSpace(spec)) { error = "--bench-scene needs a scene name"; return null; }
+                    int colon = spec.IndexOf(':');
+                    o.BenchScene = colon < 0 ? spec : spec[..colon];
+                    if (colon >= 0)
+                    {
+                        if (!int.TryParse(spec[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1)
+                        { error = "--bench-scene NAME:LEVEL needs a level number of at least 1"; return null; }
+                        o.BenchLevel = lv;
+                    }
+                    break;
+                case "--quality":
+                    if (!RenderQualities.TryParse(Next(), out var q)) { error = "--quality needs low, medium or high"; return null; }
+                    o.Quality = q;
                     break;
                 case "--out":
                     o.BenchOut = Next();

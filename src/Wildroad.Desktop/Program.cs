@@ -36,8 +36,9 @@ public static class Program
             Console.Error.WriteLine($"wildroad: {shotWhy}");
             return ExitScreenshotPath;
         }
-        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
+        if (options.BenchScene is not null) return HasDisplay(out var sceneWhy) ? SceneBench.Run(options) : NoDisplay(sceneWhy);
         if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
+        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
 
         if (!Device.TryPrepareDataFolder(options.DataDir, out var dataDir, out var folderWhy))
         {
@@ -84,7 +85,7 @@ public static class Program
     internal static unsafe bool OpenWindow(R.ConfigFlags extraFlags)
     {
         R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
-        R.Raylib.SetConfigFlags(R.ConfigFlags.ResizableWindow | R.ConfigFlags.Msaa4xHint | extraFlags);
+        R.Raylib.SetConfigFlags(R.ConfigFlags.ResizableWindow | RenderQualities.WindowFlags | extraFlags);
         fixed (byte* title = "Wildroad\0"u8) R.Raylib.InitWindow(WindowWidth, WindowHeight, (sbyte*)title);
         if (!R.Raylib.IsWindowReady())
         {
@@ -102,6 +103,7 @@ public static class Program
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
         DevMode.Enabled = options.Dev;
+        RenderQualities.Choose(options.Quality);
 
         if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
         R.Raylib.SetTargetFPS(60);

@@ -17,6 +17,7 @@ namespace Wildroad.Desktop;
 internal static class RenderBench
 {
     private const int Warmup = 60;
+    private const double WarmSeconds = 2.0;
     private const int BlockFrames = 10;
 
     private sealed class BareBatch
@@ -63,10 +64,16 @@ internal static class RenderBench
         int w = R.Raylib.GetRenderWidth(), h = R.Raylib.GetRenderHeight();
 
         // Warm both paths: uploads, shader state, JIT.
-        for (int i = 0; i < Warmup; i++) OurFrame(renderer, w, h, culling: false);
+        // Warm both paths by time, so what is measured is the optimised code.
         var bare = BuildBare(renderer);
         var cam = Camera.main!;
-        for (int i = 0; i < Warmup; i++) BareFrame(renderer, bare, cam, w, h);
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < Warmup || warm.Elapsed.TotalSeconds < WarmSeconds; i++)
+        {
+            OurFrame(renderer, w, h, culling: false);
+            OurFrame(renderer, w, h, culling: true);
+            BareFrame(renderer, bare, cam, w, h);
+        }
 
         var ours = new double[total];
         var oursCulled = new double[total];

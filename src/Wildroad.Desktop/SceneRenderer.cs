@@ -5,24 +5,24 @@ using R = Raylib_cs;
 namespace Wildroad.Desktop;
 
 /// <summary>
-/// Draws every active <see cref="MeshRenderer"/> for each enabled camera, in increasing depth. The world is
+/// Draws every active <see cref="MeshRenderer"/> for each enabled camera, in increasing depth, as the engine's
+/// <see cref="RenderPlan"/> lays it out: terrain chunks by level of detail, one instanced call per mesh drawn more
+/// than once (creatures' parts, scatter), impostors for far trees, everything culled against the view. The world is
 /// left-handed and raylib right-handed: the view matrix mirrors Z, so meshes, model matrices, normals and the sun
-/// stay in world coordinates and the picture (and so the winding) comes out as the world sees it.
-/// Props flagged instanced are grouped by mesh and drawn with one instanced call per mesh. Nothing here allocates
-/// per frame once the buffers have grown to the scene's size.
+/// stay in world coordinates and the picture (and so the winding) comes out as the world sees it. Nothing here
+/// allocates per frame once the buffers have grown to the scene's size.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly List<Camera> cameras = new(4);
-    private readonly Dictionary<long, InstanceGroup> groupIndex = new();
-    private readonly List<InstanceGroup> groups = new(64);
-    private readonly List<MeshRenderer> translucent = new(32);
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
     private R.Material material;
     private R.Material materialInstanced;
-    private CullVolume cull;
+    private ViewFrustum cull;
+    private readonly RenderPlan plan = new();
+    private bool translucentPass;
     private int lastScene = int.MinValue;
 
     public SceneRenderer()
@@ -38,6 +38,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued last frame (plain parts plus instanced batches).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted last frame (every part of every draw, instances counted).</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>When set, every draw of the next frames is written down (the bare-loop benchmark replays it).</summary>
+    internal DrawLog? Recorder { get; set; }
+
     /// <summary>Props drawn last frame after culling.</summary>
     public int DrawnObjects { get; private set; }
 
@@ -48,17 +54,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         DrawnObjects = 0;
+        Triangles = 0;
+        Recorder?.Clear();
         SortCameras();
         if (cameras.Count == 0)
         {
             R.Raylib.ClearBackground(MeshCache.ToRaylib(RenderSettings.skyColor));
         }
-        for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
-        // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
         int scene = SceneManager.GetActiveScene().handle;
         bool sceneChanged = scene != lastScene;
         lastScene = scene;
+        if (sceneChanged) Preload();
+        for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
+        // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
         meshes.EndFrame(dropUnused: sceneChanged);
+    }
+
+    private readonly List<(Engine.Mesh mesh, bool instanced)> sceneMeshes = new(1024);
+
+    /// <summary>
+    /// On a scene's first frame: uploads and keeps every mesh it holds, shown or not, both ways for small ones (the
+    /// plan may draw a mesh plainly or instanced from one frame to the next), so play never waits for an upload.
+    /// </summary>
+    private void Preload()
+    {
+        plan.Forget();
+        meshes.Unpin();
+        RenderPlan.SceneMeshes(sceneMeshes);
+        for (int i = 0; i < sceneMeshes.Count; i++)
+        {
+            var (mesh, instanced) = sceneMeshes[i];
+            if (mesh.Terrain is { } grid)
+            {
+                for (int k = 0; k < grid.AllMeshes.Count; k++) meshes.Pin(grid.AllMeshes[k], false);
+                continue;
+            }
+            bool small = mesh.vertices.Length <= 6000;
+            if (!instanced || small) meshes.Pin(mesh, false);
+            if (instanced || small) meshes.Pin(mesh, true);
+            if (instanced && Impostors.For(mesh) is { } far) meshes.Pin(far.impostor, true);
+        }
+        sceneMeshes.Clear();
     }
 
     private void SortCameras()
@@ -112,12 +148,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         R.Rlgl.DrawRenderBatchActive();
 
         R.Rlgl.Viewport(px, screenH - py - ph, pw, ph);
+        Recorder?.BeginPass(px, py, pw, ph, screenH, partial, cam.clearFlags, eye, fwd, up, fov, aspect, near, far, t.rotation);
         Begin3D(eye, fwd, up, fov, aspect, near, far);
-        cull = new CullVolume(eye, t.rotation, fov, aspect, near, far);
+        cull = new ViewFrustum(eye, t.rotation, fov, aspect, near, far);
         SetLighting(eye);
-        DrawOpaque();
-        DrawInstancedGroups();
-        DrawTranslucent();
+        DrawPlan();
         End3D();
         R.Rlgl.Viewport(0, 0, screenW, screenH);
         if (partial) R.Raylib.EndScissorMode();
@@ -161,7 +196,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(litInstanced, eye);
     }
 
-    private static Light? Sun()
+    internal void SetPlainEmissive(bool on) => lit.SetEmissive(on ? 1f : 0f);
+
+    internal void SetInstancedEmissive(bool on) => litInstanced.SetEmissive(on ? 1f : 0f);
+
+    internal static Light? Sun()
     {
         var lights = Light.allLights;
         for (int i = 0; i < lights.Count; i++)
@@ -198,96 +237,73 @@ internal sealed unsafe class SceneRenderer : IDisposable
         s.SetEmissive(0f, force: true);
     }
 
-    private void DrawOpaque()
+    private void DrawPlan()
     {
-        translucent.Clear();
-        for (int g = 0; g < groups.Count; g++) groups[g].count = 0;
-        var list = MeshRenderer.Active;
-        for (int i = 0; i < list.Count; i++)
+        plan.Detail = RenderQualities.DetailScale;
+        plan.Culling = Culling;
+        plan.Build(cull, MeshRenderer.Active);
+        var opaque = plan.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
         {
-            var mr = list[i];
-            var mesh = mr.mesh;
-            if (mesh is null || !mr.isActiveAndEnabled) continue;
-            var mat = mr.material;
-            if (mr.instanced)
-            {
-                var gpuI = meshes.Get(mesh, true);
-                if (gpuI.parts.Length == 0 || !Visible(mr)) continue;
-                AddInstance(mr, gpuI, mat);
-                continue;
-            }
-            var gpu = meshes.Get(mesh, false);
-            if (gpu.parts.Length == 0 || !Visible(mr)) continue;
-            if (mat.color.a < 0.999f) { translucent.Add(mr); continue; }
-            DrawPlain(mr, gpu, mat);
+            var d = opaque[i];
+            DrawPlain(meshes.Get(d.mesh, false), d.world, d.material);
         }
+        DrawInstancedGroups();
+        DrawTranslucent();
     }
 
-    private bool Visible(MeshRenderer mr) => !Culling || cull.Intersects(mr.WorldBoundingSphere);
-
-    private void DrawPlain(MeshRenderer mr, GpuMesh gpu, Engine.Material mat)
+    private void DrawPlain(GpuMesh gpu, Matrix4x4 worldMatrix, Engine.Material mat)
     {
+        if (gpu.parts.Length == 0) return;
         lit.SetEmissive(mat.emissive ? 1f : 0f);
         material.Maps[0].Color = MeshCache.ToRaylib(mat.color);
-        var world = Matrix4x4.Transpose(mr.WorldMatrix);
+        var world = Matrix4x4.Transpose(worldMatrix);
         for (int p = 0; p < gpu.parts.Length; p++)
         {
             R.Raylib.DrawMesh(gpu.parts[p], material, world);
             DrawCalls++;
+            Triangles += gpu.parts[p].TriangleCount;
         }
+        Recorder?.Plain(gpu.parts, world, material.Maps[0].Color, mat.emissive, translucentPass);
         DrawnObjects++;
     }
 
     private void DrawTranslucent()
     {
-        if (translucent.Count == 0) return;
+        var list = plan.Translucent;
+        if (list.Count == 0) return;
         R.Rlgl.DisableDepthMask();
-        for (int i = 0; i < translucent.Count; i++)
+        translucentPass = true;
+        for (int i = 0; i < list.Count; i++)
         {
-            var mr = translucent[i];
-            DrawPlain(mr, meshes.Get(mr.mesh!, false), mr.material);
+            var mr = list[i];
+            DrawPlain(meshes.Get(mr.mesh!, false), mr.WorldMatrix, mr.material);
         }
+        translucentPass = false;
         R.Rlgl.EnableDepthMask();
-    }
-
-    private void AddInstance(MeshRenderer mr, GpuMesh gpu, Engine.Material mat)
-    {
-        long key = ((long)gpu.meshId << 1) | (mat.emissive ? 1L : 0L);
-        if (!groupIndex.TryGetValue(key, out var group))
-        {
-            group = new InstanceGroup { emissive = mat.emissive };
-            groupIndex.Add(key, group);
-            groups.Add(group);
-        }
-        group.gpu = gpu;
-        if (group.count == group.transforms.Length)
-            Array.Resize(ref group.transforms, Math.Max(64, group.transforms.Length * 2));
-        var m = mr.WorldMatrix;
-        // The bottom row of an affine matrix is spare: it carries the tint to the shader.
-        var c = mat.color;
-        m.M14 = c.r;
-        m.M24 = c.g;
-        m.M34 = c.b;
-        group.transforms[group.count++] = Matrix4x4.Transpose(m);
     }
 
     private void DrawInstancedGroups()
     {
         materialInstanced.Maps[0].Color = new R.Color(255, 255, 255, 255);
-        for (int g = 0; g < groups.Count; g++)
+        var batches = plan.Batches;
+        for (int g = 0; g < batches.Count; g++)
         {
-            var group = groups[g];
-            if (group.count == 0 || group.gpu is null) continue;
-            litInstanced.SetEmissive(group.emissive ? 1f : 0f);
-            fixed (Matrix4x4* p = group.transforms)
+            var batch = batches[g];
+            var gpu = meshes.Get(batch.mesh, true);
+            if (gpu.parts.Length == 0) continue;
+            litInstanced.SetEmissive(batch.emissive ? 1f : 0f);
+            fixed (Matrix4x4* p = batch.transforms)
             {
-                for (int k = 0; k < group.gpu.parts.Length; k++)
+                for (int k = 0; k < gpu.parts.Length; k++)
                 {
-                    R.Raylib.DrawMeshInstanced(group.gpu.parts[k], materialInstanced, p, group.count);
+                    R.Raylib.DrawMeshInstanced(gpu.parts[k], materialInstanced, p, batch.count);
                     DrawCalls++;
+                    Triangles += (long)gpu.parts[k].TriangleCount * batch.count;
                 }
             }
-            DrawnObjects += group.count;
+            Recorder?.Instanced(gpu.parts, batch.transforms, batch.count, batch.emissive);
+            DrawnObjects += batch.count;
         }
     }
 
@@ -296,14 +312,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
-    }
-
-    private sealed class InstanceGroup
-    {
-        public Matrix4x4[] transforms = new Matrix4x4[64];
-        public int count;
-        public bool emissive;
-        public GpuMesh? gpu;
     }
 }
 
@@ -360,36 +368,6 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public void Dispose() => R.Raylib.UnloadShader(shader);
-}
-
-/// <summary>The camera's view volume in its own frame, for sphere tests.</summary>
-internal readonly struct CullVolume
-{
-    private readonly Vector3 eye;
-    private readonly Quaternion inverse;
-    private readonly float tx, ty, nx, ny, near, far;
-
-    public CullVolume(Vector3 eye, Quaternion rotation, float fovDegrees, float aspect, float near, float far)
-    {
-        this.eye = eye;
-        inverse = Quaternion.Inverse(rotation);
-        ty = MathF.Tan(fovDegrees * 0.5f * Mathf.Deg2Rad);
-        tx = ty * aspect;
-        nx = 1f / MathF.Sqrt(1f + tx * tx);
-        ny = 1f / MathF.Sqrt(1f + ty * ty);
-        this.near = near;
-        this.far = far;
-    }
-
-    public bool Intersects(Vector4 sphere)
-    {
-        var p = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z) - eye, inverse);
-        float r = sphere.W;
-        if (p.Z < near - r || p.Z > far + r) return false;
-        if ((tx * p.Z - p.X) * nx < -r || (tx * p.Z + p.X) * nx < -r) return false;
-        if ((ty * p.Z - p.Y) * ny < -r || (ty * p.Z + p.Y) * ny < -r) return false;
-        return true;
-    }
 }
 
 internal static class NativeText

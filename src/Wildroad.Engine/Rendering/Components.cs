@@ -20,7 +20,10 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? mesh;
     public Material material = new(Color.White);
 
-    /// <summary>Props that share a mesh and are many (trees, rocks, markings) are drawn instanced.</summary>
+    /// <summary>
+    /// Scatter (trees, rocks, markings): always drawn instanced, and far tall ones as impostors. Any mesh drawn more
+    /// than once is batched whatever this says (see <see cref="RenderPlan"/>).
+    /// </summary>
     public bool instanced;
 
     private int cachedVersion = -1;

@@ -24,6 +24,36 @@ public sealed class Mesh
     public Color[] colors = Array.Empty<Color>();
     public int[] triangles = Array.Empty<int>();
 
+    private HeightField? terrainField;
+    private TerrainGrid? terrainGrid;
+
+    /// <summary>
+    /// For a height-field terrain: its chunks at levels of detail, which a renderer draws instead of the whole mesh.
+    /// Built on first use (the first frame drawn), so scenes built headless never pay for it.
+    /// </summary>
+    public TerrainGrid? Terrain
+    {
+        get
+        {
+            if (terrainGrid is not null || terrainField is null) return terrainGrid;
+            var cellColors = new Color[triangles.Length / 3];
+            for (int i = 0; i < cellColors.Length; i++) cellColors[i] = colors.Length > i * 3 ? colors[i * 3] : Color.White;
+            return terrainGrid = TerrainGrid.Build(terrainField, cellColors);
+        }
+    }
+
+    /// <summary>Marks the mesh as the terrain of <paramref name="field"/>, built cell by cell as <see cref="Primitives.Terrain"/> does.</summary>
+    public void MarkTerrain(HeightField field)
+    {
+        terrainField = field;
+        terrainGrid = null;
+    }
+
+    internal int partCount = -1, partsVersion = -1;
+
+    /// <summary>Triangles in the mesh.</summary>
+    public int TriangleCount => triangles.Length / 3;
+
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 

@@ -265,7 +265,9 @@ public static class Primitives
             AddTerrainTriangle(b, p00, p10, p11, shade);
             AddTerrainTriangle(b, p00, p11, p01, shade);
         }
-        return b.ToMesh("Terrain");
+        var mesh = b.ToMesh("Terrain");
+        mesh.MarkTerrain(field);
+        return mesh;
     }
 
     private static Vector3 Corner(HeightField f, int x, int z)

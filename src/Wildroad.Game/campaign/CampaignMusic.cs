@@ -42,8 +42,11 @@ public sealed class CampaignMusic : Behaviour
         if (menus is not null) menus.mute = false;
     }
 
+    // Every campaign scene's music obeys the switch, the showroom's too, which has no switch-reading screen of its own.
     protected override void Update()
     {
-        if (source is not null) source.volume = DataCentre.MUSIC;
+        if (source is null) return;
+        source.volume = DataCentre.MUSIC;
+        Follow(source);
     }
 }

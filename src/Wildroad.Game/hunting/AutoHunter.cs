@@ -84,10 +84,16 @@ public sealed class AutoHunter : Behaviour
         retargetIn = 0.5f;
         target = null;
         aimAt = null;
-        var content = HuntGoal.Current?.Content;
-        if (content is null) return;
         float best = float.MaxValue;
-        Search(content.transform, eye, ref best);
+        var content = HuntGoal.Current?.Content;
+        if (content is not null)
+        {
+            Search(content.transform, eye, ref best);
+            return;
+        }
+        // Hunts that keep no goal of ours (the campaign's own): every animal of the scene. This look-up builds a list;
+        // it runs twice a second, in demo runs only.
+        foreach (var go in GameObject.FindGameObjectsWithTag(HuntGoal.AnimalTag)) Consider(go.transform, eye, ref best);
     }
 
     private void Search(Transform t, Vector3 eye, ref float best)
@@ -98,21 +104,22 @@ public sealed class AutoHunter : Behaviour
             var child = t.GetChild(i);
             var go = child.gameObject;
             if (!Live(go) || !go.activeInHierarchy) continue;
-            var candidate = go.CompareTag(HuntGoal.AnimalTag) ? go.GetComponent<IShotTarget>() : null;
-            if (candidate is null)
-            {
-                Search(child, eye, ref best);
-                continue;
-            }
-            if (!candidate.Alive) continue;
-            var body = BodyOf(child, candidate);
-            if (body is null) continue;
-            float d = Vector3.DistanceSquared(body.bounds.center, eye);
-            if (d >= best || !Visible(eye, body)) continue;
-            best = d;
-            target = candidate;
-            aimAt = body;
+            if (go.CompareTag(HuntGoal.AnimalTag) && go.GetComponent<IShotTarget>() is not null) Consider(child, eye, ref best);
+            else Search(child, eye, ref best);
         }
+    }
+
+    private void Consider(Transform t, Vector3 eye, ref float best)
+    {
+        var candidate = t.gameObject.GetComponent<IShotTarget>();
+        if (candidate is null || !candidate.Alive) return;
+        var body = BodyOf(t, candidate);
+        if (body is null) return;
+        float d = Vector3.DistanceSquared(body.bounds.center, eye);
+        if (d >= best || !Visible(eye, body)) return;
+        best = d;
+        target = candidate;
+        aimAt = body;
     }
 
     // The collider of the target's body zone (the biggest, surest part to hit).

@@ -199,7 +199,6 @@ public static class HuntGround
             director.ParkingLevels.Add(group);
         }
         HunterRig.AddLoadoutRigs(director, RigCount);
-        if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
         directorGo.SetActive(true);
         Log.Info($"{title} ready");
         return director;

@@ -4,7 +4,8 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// Whether the hunter may look and shoot this frame: the level runs, its HUD is the screen on top (no pause, result
-/// or revive screen over it), the clock has time left and the game is not slowed for a time-out.
+/// or revive screen over it), the clock has time left, the game is not slowed for a time-out and no other scene is
+/// being loaded.
 /// </summary>
 public static class HuntPlay
 {
@@ -12,7 +13,8 @@ public static class HuntPlay
     {
         get
         {
-            if (Time.timeScale < 0.99f || GameMaster.islevelComplete) return false;
+            // A scene on its way out (Home, Restart, a campaign's own menu) is no longer played.
+            if (Time.timeScale < 0.99f || GameMaster.islevelComplete || SceneManager.IsLoadPending) return false;
             var director = GameMaster.Current;
             if (director is not null && director.currentGameTime <= 0f) return false;
             // The campaign's hunts end themselves: their result component says whether the hunt is on.

@@ -82,6 +82,8 @@ public static class HunterRig
         gun.Equip(stats);
 
         HuntHud.Build(rig.transform, gun);
+        // Demo runs: every hunt plays itself when asked to.
+        if (AutoHunter.Requested) rig.AddComponent<AutoHunter>();
         return rig;
     }
 }

@@ -30,6 +30,7 @@ public sealed class HUDMenuController : IMenuController
     public GameObject? GunControls;
     public Image? ZoomFace;
     /// <summary>"+20 s": the free-time offer, shown in a level's last <see cref="GameMaster.AlertSeconds"/> seconds.</summary>
+    public const KeyCode FreeTimeKey = KeyCode.T;
     public GameObject? FreeTimeButton;
 
     private GameMaster? viewedDirector;
@@ -81,7 +82,10 @@ public sealed class HUDMenuController : IMenuController
             if (gm != viewedDirector) AdoptDirector(gm);
         }
         LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
-        FreeTimeButton?.SetActive(FreeTimeOffered(gm));
+        bool freeTime = FreeTimeOffered(gm);
+        FreeTimeButton?.SetActive(freeTime);
+        // A key as well: in a hunt the pointer turns the view and cannot reach the button.
+        if (freeTime && Input.GetKeyDown(FreeTimeKey)) OpenFreeTime();
         if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? LevelUi.Gold : Color.White;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseFromKey();
     }
@@ -242,8 +246,8 @@ public sealed class HUDMenuController : IMenuController
         LevelUi.Rect(ClockText.gameObject).Stretch(70, 0, 18, 0);
         ClockText.gameObject.AddComponent<ClockAlert>();
 
-        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(1f, 0f), new Vector2(190, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 30f);
+        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s  (T)", LevelUi.GreenTop, LevelUi.GreenBottom,
+            new Vector2(1f, 0f), new Vector2(230, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 27f);
         LevelUi.Rect(freeTime.gameObject).pivot = new Vector2(1f, 0f);
         FreeTimeButton = freeTime.gameObject;
         FreeTimeButton.SetActive(false);

@@ -89,9 +89,9 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
                 paidLevel = level;
             }
             openedByPlayer = false;
-            // The level stays still behind the loading screen and runs again when the HUD is back (it sets the time
-            // scale to 1 as it shows), so none of the twenty seconds goes by unseen. Without a way back, at once.
-            if (MenuManager.Instance?.SwitchPreviousMenu(this) != true) Time.timeScale = 1f;
+            // The loading screen on the way back holds the level's time, so none of the twenty seconds goes by unseen.
+            Time.timeScale = 1f;
+            SwitchPreviousMenu();
             Invoke(nameof(ResetAB), 3f);
         }
         Log.Info("Sample: Event received : Rewarded Video Complete");

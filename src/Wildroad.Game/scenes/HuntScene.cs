@@ -54,6 +54,7 @@ public static class HuntScene
 
         var music = new GameObject("HuntMusic");
         CampaignMusic.Add(music);
+        music.AddComponent<HuntBanner>();
         var result = directorGo.AddComponent<GameOverLevelCompleted>();
         var pause = directorGo.AddComponent<PauseResume>();
         pause.mainCamera = music;
@@ -84,6 +85,19 @@ public static class HuntScene
             if (night) GunTorch.Fit(rig);
             return rig;
         });
+    }
+}
+
+/// <summary>
+/// The director brings the top banner up a few seconds into the hunt; the campaign's other scenes show none, so it
+/// goes with the hunt.
+/// </summary>
+internal sealed class HuntBanner : Behaviour
+{
+    protected override void OnDestroy()
+    {
+        var ads = AdManager.Current;
+        if (ads is not null && !DataCentre.noAds) ads.HideBanner();
     }
 }
 

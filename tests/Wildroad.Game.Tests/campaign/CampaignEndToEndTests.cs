@@ -55,6 +55,8 @@ public class CampaignEndToEndTests
         return DataCentre.Coins - coinsBefore;
     }
 
+    private static bool BannerUp() => AdManager.Current?.adMob.bannerView?.IsVisible ?? false;
+
     [Fact]
     public void A_fresh_player_buys_a_gun_clears_fox_day_level_1_by_autopilot_is_paid_once_and_opens_level_2_only()
     {
@@ -116,6 +118,12 @@ public class CampaignEndToEndTests
         s.Host.Step();
         Assert.Equal(Palette.HuntNight.fog, RenderSettings.fogColor);
         Assert.NotNull(GameMaster.Current!.player!.transform.FindDeep("Torch")?.GetComponent<Light>());
+        // The director's banner comes up a few seconds in, and goes with the hunt.
+        s.Do("the hunt's banner", () =>
+        {
+            s.Host.StepSeconds(GameMaster.BannerDelay + 0.5f);
+            Assert.True(BannerUp());
+        });
 
         int paid = ClearHunt(s, 0);
         Assert.Equal(50, paid);
@@ -125,6 +133,8 @@ public class CampaignEndToEndTests
 
         s.Click("ResultMenu");
         s.InScene("Menu");
+        s.Host.Step();
+        Assert.False(BannerUp());
         ChooseAnimal(s, 0);
         Assert.Equal(3, SettingsStore.GetInt("index"));
         s.Click("NightButton");

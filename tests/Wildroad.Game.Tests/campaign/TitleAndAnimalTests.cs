@@ -23,7 +23,11 @@ public class TitleAndAnimalTests
         s.InScene("AnimalSelection");
         s.Host.Step();
         Assert.True(CampaignSession.Find<SelectAnimal>().GetComponent<AudioSource>()!.mute);
-        s.Click("AnimalBack");
+        SceneManager.LoadScene("WeaponSelection");
+        s.InScene("WeaponSelection");
+        s.Host.Step();
+        Assert.True(GameObject.FindWithTag("MainCamera")!.GetComponent<AudioSource>()!.mute);
+        SceneManager.LoadScene("Menu");
         s.InScene("Menu");
         s.Host.Step();
         s.Click("MusicOff");

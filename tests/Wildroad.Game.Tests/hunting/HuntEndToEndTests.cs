@@ -74,7 +74,7 @@ public class HuntEndToEndTests
     }
 
     [Fact]
-    public void Forest_hunt_level_one_is_won_by_shooting_its_stags_and_the_win_is_paid_saved_and_opens_level_two()
+    public void Forest_hunt_level_one_is_won_by_shooting_its_quarry_and_the_win_is_paid_saved_and_opens_level_two()
     {
         using var host = TestGame.NewHost();
         var gm = EnterHunt(host, () =>

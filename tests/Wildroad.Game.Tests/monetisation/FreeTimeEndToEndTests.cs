@@ -59,12 +59,18 @@ public class FreeTimeEndToEndTests
     }
 
     [Fact]
-    public void No_thanks_on_an_offer_the_player_opened_goes_back_to_the_running_level()
+    public void No_thanks_on_an_offer_the_player_opened_with_its_key_goes_back_to_the_running_level()
     {
         using var host = NewHost();
         var gm = StartLevelOne(host);
+        host.Press(HUDMenuController.FreeTimeKey);
+        host.Step();
+        Assert.False(Active("FreeTimeWatchAd") || MenuManager.Instance!.TopStack is FreeTimeController);
         WaitFor(host, () => host.CanClick("HudFreeTime"), gm.totalGameTime, "the +20 s button in the last seconds");
-        Click(host, "HudFreeTime", "ask for more time");
+        // The key, as in a hunt, where the pointer turns the view.
+        host.Press(HUDMenuController.FreeTimeKey);
+        host.Step();
+        Assert.IsType<FreeTimeController>(MenuManager.Instance!.TopStack);
         float left = gm.currentGameTime;
         WaitFor(host, () => Active("FreeTimeWatchAd") && !Active("Loading"), 5f, "the free-time offer");
 

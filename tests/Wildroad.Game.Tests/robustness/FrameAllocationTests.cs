@@ -29,6 +29,7 @@ public class FrameAllocationTests
     [InlineData("level selection")]
     [InlineData("forest hunt")]
     [InlineData("quick hunt")]
+    [InlineData("forest hunt, firing")]
     [InlineData("snow track")]
     [InlineData("pause")]
     [InlineData("gun shop")]
@@ -68,6 +69,12 @@ public class FrameAllocationTests
             case "forest hunt":
                 StartLevel(host, "Env3Button");
                 break;
+            case "forest hunt, firing":
+                StartLevel(host, "Env3Button");
+                // Fire held with the gun at the ground ahead: shots, dust, the bang's fright, empty clicks, reloads.
+                GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 40f;
+                GameMaster.isFiring = true;
+                break;
             case "quick hunt":
                 host.Click("QuickHuntButton");
                 host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 1200);
@@ -85,6 +92,7 @@ public class FrameAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(MeasuredFrames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (where == "forest hunt, firing") Assert.True(GameMaster.Current!.player!.GetComponent<HunterGun>()!.shotsFired > 20);
 
         output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
         Assert.Equal(0L, bytes);

@@ -115,6 +115,7 @@ internal sealed class Monkey : IDisposable
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ClearQuarry(); return; }
+            if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
         if (roll < 38) ClickSomething();
@@ -178,13 +179,6 @@ internal sealed class Monkey : IDisposable
         Step();
     }
 
-    private void ClearQuarry()
-    {
-        Note("last animal down");
-        foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
-        Step();
-    }
-
     /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
     public int Hunts { get; private set; }
 
@@ -212,6 +206,13 @@ internal sealed class Monkey : IDisposable
         if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
         GameMaster.isFiring = false;
         Input.FeedCapture(false);
+        Step();
+    }
+
+    private void ClearQuarry()
+    {
+        Note("last animal down");
+        foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
         Step();
     }
 
@@ -299,10 +300,13 @@ internal sealed class Monkey : IDisposable
         huntFrozenFor = huntFrozen ? huntFrozenFor + dt : 0f;
         if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
         if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
+        // A menu screen on show, or a campaign hunt's pause or result card, lets the pointer go. The main menu the
+        // campaign stepped away from is not on show.
         var over = MenuManager.Instance?.TopStack;
-        // A campaign scene keeps the interface's main screen as its top, put aside: only a screen that is up counts.
         if (Input.pointerCaptureRequested && over is not null && over is not HUDMenuController && over.gameObject.activeInHierarchy)
             Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
+        if (Input.pointerCaptureRequested && hunt is not null && !hunt.IsPlaying)
+            Assert.Fail("the pointer is held over the campaign hunt's pause or result\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 

@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Wildroad.Engine;
+using Wildroad.Game;
+using R = Raylib_cs;
+
+namespace Wildroad.Desktop;
+
+/// <summary>
+/// <c>--bench-scene NAME[:LEVEL]</c>: a scene as it plays in the window (driving levels at the autopilot's wheel,
+/// hunts with the autopilot hunter), at a fixed game step of 1/60 s and no frame cap. After a warm-up of at least
+/// 2 s that lasts until the timings settle: p50 and p99 of the whole frame, its split into game logic, scene drawing
+/// and UI drawing, the most draw calls and triangles of a frame, and the managed bytes per frame. Then, in the same
+/// run and window, the last frame's submissions are drawn again and again by our renderer and by a bare raylib loop
+/// (<see cref="DrawLog"/>), interleaved in blocks, and their ratio is reported.
+/// </summary>
+internal static class SceneBench
+{
+    private const double WarmSeconds = 2.0, WarmCapSeconds = 12.0;
+    private const int Block = 10;
+
+    public static int Run(Options options)
+    {
+        string name = options.BenchScene!;
+        bool known = false;
+        foreach (var s in GameScenes.All) known |= s.Name == name;
+        if (!known)
+        {
+            Console.Error.WriteLine($"wildroad: no scene named '{Options.Echo(name)}'");
+            return 64;
+        }
+        int frames = options.Frames ?? 600;
+        var dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir)
+            : Path.Combine(Path.GetTempPath(), "wildroad-bench-scene-" + Environment.ProcessId);
+        // The autopilots are asked for through the environment, before the scene is built.
+        Environment.SetEnvironmentVariable(AutoDrive.Variable, "1");
+        Environment.SetEnvironmentVariable(AutoHunter.Variable, "1");
+
+        var host = new GameHost(GameScenes.All, dataDir);
+        RenderQualities.Choose(options.Quality);
+        if (!Program.OpenWindow(0)) { host.Shutdown(); return 2; }
+        AudioSystem.UseBackend(new SilentAudioBackend());
+        Program.SyncScreen();
+        int code;
+        using (var drawer = new FrameDrawer())
+        {
+            if (options.BenchLevel is int level)
+            {
+                // Stored, as the level selection does, since the level's director reads the store again.
+                DataCentre.CurrentLevel = level - 1;
+                DataCentre.Save();
+            }
+            host.Boot(name);
+            code = Measure(host, drawer, name, options, frames);
+        }
+        host.Shutdown();
+        R.Raylib.CloseWindow();
+        if (options.DataDir is null) try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        return code;
+    }
+
+    private readonly record struct Sample(double total, double logic, double scene, double ui);
+
+    // Managed bytes of the measured frames by phase: game logic, scene drawing, UI drawing, the rest.
+    private static readonly long[] phaseBytes = new long[4];
+
+    private static int Measure(GameHost host, FrameDrawer drawer, string name, Options options, int frames)
+    {
+        var sample = new Sample[Math.Max(frames, Block * 4)];
+        // Warm-up by time: at least 2 s, then until the medians of two blocks of 60 frames agree within 3 percent.
+        var clock = Stopwatch.StartNew();
+        var window = new double[60];
+        double previous = double.NaN;
+        bool settled = false;
+        while (clock.Elapsed.TotalSeconds < WarmCapSeconds)
+        {
+            for (int i = 0; i < window.Length; i++) window[i] = GameFrame(host, drawer).total;
+            Array.Sort(window);
+            double median = window[window.Length / 2];
+            if (clock.Elapsed.TotalSeconds >= WarmSeconds && !double.IsNaN(previous) && Math.Abs(median - previous) <= 0.03 * previous)
+            {
+                settled = true;
+                break;
+            }
+            previous = median;
+        }
+        double warmed = clock.Elapsed.TotalSeconds;
+
+        int maxCalls = 0;
+        long maxTriangles = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Array.Clear(phaseBytes);
+        int uploadsBefore = drawer.Scene.Meshes.UploadCount;
+        for (int i = 0; i < sample.Length; i++)
+        {
+            sample[i] = GameFrame(host, drawer);
+            maxCalls = Math.Max(maxCalls, drawer.Scene.DrawCalls);
+            maxTriangles = Math.Max(maxTriangles, drawer.Scene.Triangles);
+        }
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)sample.Length;
+        int uploads = drawer.Scene.Meshes.UploadCount;
+
+        // The same visible meshes, ours against the bare loop: the scene is frozen on its last frame.
+        var log = new DrawLog();
+        drawer.Scene.Recorder = log;
+        RenderOnly(drawer);
+        drawer.Scene.Recorder = null;
+        int w = R.Raylib.GetRenderWidth(), h = R.Raylib.GetRenderHeight();
+        for (int i = 0; i < 60; i++) { RenderOnly(drawer); BareOnly(drawer, log, w, h); }
+        int pairs = Math.Max(Block * 4, sample.Length / 2 / Block * Block);
+        var ours = new double[pairs];
+        var bare = new double[pairs];
+        for (int start = 0; start < pairs; start += Block)
+        {
+            for (int i = start; i < start + Block; i++) ours[i] = RenderOnly(drawer);
+            for (int i = start; i < start + Block; i++) bare[i] = BareOnly(drawer, log, w, h);
+        }
+
+        var totals = new double[sample.Length];
+        double logic = 0, scene = 0, ui = 0;
+        for (int i = 0; i < sample.Length; i++)
+        {
+            totals[i] = sample[i].total;
+            logic += sample[i].logic;
+            scene += sample[i].scene;
+            ui += sample[i].ui;
+        }
+        double p50 = Percentile(totals, 0.5), p99 = Percentile(totals, 0.99);
+        double ours50 = Percentile(ours, 0.5), bare50 = Percentile(bare, 0.5);
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"Scene benchmark: {name}{(options.BenchLevel is int lv ? $" level {lv}" : "")}, {w}x{h}, quality {RenderQualities.Current.ToString().ToLowerInvariant()}, " +
+            $"{sample.Length} frames after {warmed:0.0} s of warm-up{(settled ? "" : " (timings still moving at the cap)")}"));
+        Console.WriteLine(string.Create(inv, $"  frame p50 {p50:0.00} ms, p99 {p99:0.00} ms; logic {logic / sample.Length:0.00} ms, scene {scene / sample.Length:0.00} ms, UI {ui / sample.Length:0.00} ms (means)"));
+        Console.WriteLine(string.Create(inv, $"  draw calls {maxCalls}, triangles {maxTriangles} (most in a frame); {bytesPerFrame:0.##} managed bytes per frame " +
+            $"({uploads - uploadsBefore} mesh uploads; logic {phaseBytes[0] / (double)sample.Length:0.##}, scene {phaseBytes[1] / (double)sample.Length:0.##}, UI {phaseBytes[2] / (double)sample.Length:0.##}, swap {phaseBytes[3] / (double)sample.Length:0.##})"));
+        Console.WriteLine(string.Create(inv, $"  last frame drawn alone: ours p50 {ours50:0.00} ms, bare loop p50 {bare50:0.00} ms ({log.DrawCalls} draw calls), ratio {ours50 / bare50:0.00}"));
+
+        if (options.BenchOut is string path)
+        {
+            var json = new StringBuilder();
+            json.Append('{');
+            json.Append(inv, $"\"scene\":\"{name}\",\"level\":{options.BenchLevel ?? 0},\"quality\":\"{RenderQualities.Current.ToString().ToLowerInvariant()}\",");
+            json.Append(inv, $"\"frames\":{sample.Length},\"p50_ms\":{p50:0.###},\"p99_ms\":{p99:0.###},");
+            json.Append(inv, $"\"logic_ms\":{logic / sample.Length:0.###},\"scene_ms\":{scene / sample.Length:0.###},\"ui_ms\":{ui / sample.Length:0.###},");
+            json.Append(inv, $"\"draw_calls\":{maxCalls},\"triangles\":{maxTriangles},\"bytes_per_frame\":{bytesPerFrame:0.##},");
+            json.Append(inv, $"\"render_p50_ms\":{ours50:0.###},\"bare_p50_ms\":{bare50:0.###},\"ratio_to_bare\":{ours50 / bare50:0.###}");
+            json.Append("}\n");
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(full, json.ToString());
+        }
+        return 0;
+    }
+
+    private static Sample GameFrame(GameHost host, FrameDrawer drawer)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        Program.SyncScreen();
+        host.Frame(1f / 60f);
+        long t1 = Stopwatch.GetTimestamp();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        R.Raylib.BeginDrawing();
+        int w = R.Raylib.GetRenderWidth(), h = R.Raylib.GetRenderHeight();
+        drawer.Scene.Render(w, h);
+        R.Rlgl.DrawRenderBatchActive();
+        long t2 = Stopwatch.GetTimestamp();
+        long b2 = GC.GetAllocatedBytesForCurrentThread();
+        drawer.Ui.Render();
+        R.Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
+        long b3 = GC.GetAllocatedBytesForCurrentThread();
+        R.Raylib.EndDrawing();
+        long t4 = Stopwatch.GetTimestamp();
+        long b4 = GC.GetAllocatedBytesForCurrentThread();
+        phaseBytes[0] += b1 - b0;
+        phaseBytes[1] += b2 - b1;
+        phaseBytes[2] += b3 - b2;
+        phaseBytes[3] += b4 - b3;
+        double f = 1000.0 / Stopwatch.Frequency;
+        return new Sample((t4 - t0) * f, (t1 - t0) * f, (t2 - t1) * f, (t3 - t2) * f);
+    }
+
+    private static double RenderOnly(FrameDrawer drawer)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        R.Raylib.BeginDrawing();
+        drawer.Scene.Render(R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
+        R.Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static double BareOnly(FrameDrawer drawer, DrawLog log, int w, int h)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        R.Raylib.BeginDrawing();
+        log.Replay(drawer.Scene, w, h);
+        R.Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static double Percentile(double[] values, double p)
+    {
+        var copy = (double[])values.Clone();
+        Array.Sort(copy);
+        return copy[Math.Clamp((int)Math.Ceiling(p * copy.Length) - 1, 0, copy.Length - 1)];
+    }
+}
