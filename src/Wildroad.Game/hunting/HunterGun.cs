@@ -205,15 +205,28 @@ public sealed class HunterGun : Behaviour
 
     private void ReadMouseAndKeys()
     {
-        if (Input.pointerCaptured)
+        // Bound keys and the gamepad; a mouse button counts only while the pointer is captured, so a click on the
+        // screen's own buttons never shoots. A mouse or key zoom toggles, the trigger zooms while it is pulled.
+        if (Usable(InputAction.Fire))
         {
-            if (Input.GetMouseButtonDown(0)) GameMaster.isFiring = true;
-            if (Input.GetMouseButtonUp(0)) GameMaster.isFiring = false;
-            if (Input.GetMouseButtonDown(1)) GameMaster.isZooming = !GameMaster.isZooming;
+            if (InputMap.Down(InputAction.Fire)) GameMaster.isFiring = true;
+            if (InputMap.Up(InputAction.Fire)) GameMaster.isFiring = false;
         }
-        if (Input.GetKeyDown(KeyCode.R)) GameMaster.isReloading = true;
-        if (Input.GetKeyUp(KeyCode.R)) GameMaster.isReloading = false;
+        if (Usable(InputAction.Zoom))
+        {
+            bool trigger = Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
+            if (InputMap.Down(InputAction.Zoom)) GameMaster.isZooming = trigger || !GameMaster.isZooming;
+            if (InputMap.Up(InputAction.Zoom) && padZoom) GameMaster.isZooming = false;
+            padZoom = trigger;
+        }
+        if (InputMap.Down(InputAction.Reload)) GameMaster.isReloading = true;
+        if (InputMap.Up(InputAction.Reload)) GameMaster.isReloading = false;
     }
+
+    private bool padZoom;
+
+    private static bool Usable(InputAction a) => InputMap.KeyFor(a) is < KeyCode.Mouse0 || Input.pointerCaptured
+        || Input.lastDevice == InputDevice.Gamepad;
 
     private void Zoom(float dt)
     {
