@@ -192,7 +192,7 @@ public class HuntEndToEndTests
     public void The_count_drops_as_a_target_falls_but_the_level_is_won_only_when_the_last_body_is_gone()
     {
         using var host = TestGame.NewHost();
-        var gm = EnterHunt(host, () => host.Click("QuickHuntButton"), "MyGameScene");
+        var gm = EnterHunt(host, () => QuickHuntPath.Start(host), "MyGameScene");
         var goal = HuntGoal.Current!;
         var quarry = Quarry(gm);
         Assert.Equal(quarry.Count, goal.Left);
@@ -220,7 +220,7 @@ public class HuntEndToEndTests
     public void Targets_down_after_the_clock_ran_out_win_nothing_and_the_revive_is_offered()
     {
         using var host = TestGame.NewHost();
-        var gm = EnterHunt(host, () => host.Click("QuickHuntButton"), "MyGameScene");
+        var gm = EnterHunt(host, () => QuickHuntPath.Start(host), "MyGameScene");
         gm.currentGameTime = 1f;
         WaitFor(host, () => gm.currentGameTime <= 0f, 3f, "the clock at zero");
         foreach (var go in Quarry(gm)) EngineObject.Destroy(go);
