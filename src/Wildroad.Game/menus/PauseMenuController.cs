@@ -15,6 +15,8 @@ public sealed class PauseMenuController : IMenuController
     public Text? departureTimetext;
     /// <summary>Highlight of the selected steering-mode button, by mode 0 to 2.</summary>
     public List<GameObject> highlighter = new();
+    /// <summary>The steering caption and buttons: shown only in a level with a bus to steer.</summary>
+    public List<GameObject> steeringRow = new();
     public int mints, sec;
     public GameMaster? gamemaster;
 
@@ -45,6 +47,9 @@ public sealed class PauseMenuController : IMenuController
         if (!EngineObject.Live(gamemaster)) gamemaster = FindDirector();
         if (!SettingsStore.HasKey("CarControl")) SettingsStore.SetInt("CarControl", 0);
         Highlight(SettingsStore.GetInt("CarControl", 0));
+        // As the HUD decides: a level that brought driving controls has a bus to steer.
+        bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null || FindObjectOfType<BusCollision>() is not null;
+        for (int i = 0; i < steeringRow.Count; i++) steeringRow[i]?.SetActive(driving);
         if (DataCentre.LevelPauseAd != 0)
         {
             Invoke(nameof(LevelPauseAdInt0), 1f);
@@ -171,6 +176,8 @@ public sealed class PauseMenuController : IMenuController
         string[] captions = { "Buttons", "Tilt", "Wheel" };
         string[] icons = { UiIcons.ArrowLeft, UiIcons.Reload, UiIcons.SteeringWheel };
         highlighter.Clear();
+        steeringRow.Clear();
+        steeringRow.Add(steer.gameObject);
         for (int i = 0; i < 3; i++)
         {
             int mode = i;
@@ -184,6 +191,7 @@ public sealed class PauseMenuController : IMenuController
             LevelUi.Rect(glow.gameObject).Stretch(-5, -5, -5, -5);
             glow.gameObject.SetActive(false);
             highlighter.Add(glow.gameObject);
+            steeringRow.Add(b.gameObject);
         }
 
         LevelUi.Button(card, "PauseHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
