@@ -23,6 +23,7 @@ public sealed class PauseMenuController : IMenuController
     /// <summary>Where Home leads once the main menu has loaded.</summary>
     public IMenuController? HomeMenu;
 
+    private static readonly Vector2 CardSize = new(720, 470);
     private int shownCoins = int.MinValue, shownScore = int.MinValue, shownMinutes = -1, shownSeconds = -1;
 
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
@@ -50,6 +51,8 @@ public sealed class PauseMenuController : IMenuController
         // As the HUD decides: a level that brought driving controls has a bus to steer.
         bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null || FindObjectOfType<BusCollision>() is not null;
         for (int i = 0; i < steeringRow.Count; i++) steeringRow[i]?.SetActive(driving);
+        // Without the steering row the card closes up, so the buttons sit under the score.
+        if (Card is not null) LevelUi.Rect(Card).sizeDelta = new Vector2(CardSize.X, driving ? CardSize.Y : CardSize.Y - 110f);
         if (DataCentre.LevelPauseAd != 0)
         {
             Invoke(nameof(LevelPauseAdInt0), 1f);
@@ -162,7 +165,7 @@ public sealed class PauseMenuController : IMenuController
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        Card = LevelUi.Card(transform, "PauseCard", new Vector2(720, 470), "PAUSED", out _);
+        Card = LevelUi.Card(transform, "PauseCard", CardSize, "PAUSED", out _);
         var card = Card.transform;
 
         departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, LevelUi.Gold, "Time played", 70, 600);
