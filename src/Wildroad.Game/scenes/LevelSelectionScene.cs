@@ -90,7 +90,13 @@ public static class LevelSelectionScene
         else Backdrop(p, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
         CampaignUi.Treeline(p);
         var heading = CampaignUi.Heading(p, "", "Win a level to open the next", 58);
-        if (!night) heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!.color = Ink;
+        if (!night)
+        {
+            // Dark ink on the bright day sky: the heading's dark shadow would only blur it.
+            var caption = heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!;
+            caption.color = Ink;
+            caption.shadowColor = null;
+        }
         heading.gameObject.AddComponent<AnimalTitle>().suffix = night ? "  ·  NIGHT HUNTS" : "  ·  DAY HUNTS";
         CampaignUi.BackButton(p, night ? "NightGridBack" : "DayGridBack", grid.Back);
 
