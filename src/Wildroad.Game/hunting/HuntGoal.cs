@@ -83,7 +83,7 @@ public sealed class HuntGoal : Behaviour
     {
         var hud = HUDMenuController.Current ?? FindObjectOfType<HUDMenuController>();
         // Scenes without the HUD, and the campaign's hunts with their own result, decide their end themselves.
-        if (hud is null || GameOverLevelCompleted.Current is not null) return;
+        if (hud is null || GameOverLevelCompleted.Current is not null || ForestResult.Current is not null) return;
         hud.OnLevelComplete();
         GameMaster.islevelComplete = true;
         // The time left at the last shot is what the win is scored on: the clock stops with it.

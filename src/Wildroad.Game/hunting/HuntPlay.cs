@@ -20,6 +20,8 @@ public static class HuntPlay
             // The campaign's hunts end themselves: their result component says whether the hunt is on.
             var campaign = GameOverLevelCompleted.Current;
             if (campaign is not null) return campaign.IsPlaying;
+            var forest = ForestResult.Current;
+            if (forest is not null) return forest.IsPlaying;
             var menus = MenuManager.Instance;
             var hud = HUDMenuController.Current;
             // Scenes that end themselves run without the menu interface: nothing can stand over them then.

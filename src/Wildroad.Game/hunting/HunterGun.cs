@@ -48,7 +48,7 @@ public sealed class HunterGun : Behaviour
     private float kick;
     private Vector3 holdRest;
     private readonly Random spread = new(7);
-    private GroundPuffs? puffs;
+    private GroundPuffs? puffs, spurts;
 
     public bool Zoomed => GameMaster.isZooming;
 
@@ -64,11 +64,13 @@ public sealed class HunterGun : Behaviour
     {
         if (hold is not null) holdRest = hold.localPosition;
         puffs = GroundPuffs.Build(8);
+        spurts = GroundPuffs.Build(6, blood: true);
     }
 
     protected override void OnDestroy()
     {
         if (puffs is not null && Live(puffs.gameObject)) Destroy(puffs.gameObject);
+        if (spurts is not null && Live(spurts.gameObject)) Destroy(spurts.gameObject);
     }
 
     /// <summary>Arms the rig with a gun, magazine full.</summary>
@@ -164,6 +166,7 @@ public sealed class HunterGun : Behaviour
             {
                 if (!target.Alive) continue;
                 target.OnShot(new ShotHit(gun, rh.point, dir, origin, zone!.head, rh.collider));
+                spurts?.Puff(rh.point, -dir);
                 hit = true;
                 killed |= !target.Alive;
             }

@@ -18,6 +18,22 @@ public static class HuntScene
     public static void Build(Scene scene)
     {
         var level = CurrentLevel();
+        var directorGo = BuildWorld(level, out var music);
+        var result = directorGo.AddComponent<GameOverLevelCompleted>();
+        var pause = directorGo.AddComponent<PauseResume>();
+        pause.mainCamera = music;
+        HuntPanels.Build(result, pause, level);
+        if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
+        directorGo.SetActive(true);
+        Log.Info($"Hunt ready: {(level.Night ? "night" : "day")} level {level.Number}, {level.Count} x {level.Tuning.Name}, {level.Seconds} s");
+    }
+
+    /// <summary>
+    /// The hunt's world for <paramref name="level"/>: the ground in its palette, the director (left inactive, for
+    /// the caller to add its result and start it), the rigs, the quarry and its goal, and the music.
+    /// </summary>
+    internal static GameObject BuildWorld(in CampaignLevel level, out GameObject music)
+    {
         // The director reads the menu campaign's tables for environments 1 to 3: this hunt has none of them.
         DataCentre.EnvID = 0;
         var palette = level.Night ? Palette.HuntNight : Palette.Day;
@@ -52,16 +68,10 @@ public static class HuntScene
         for (int i = 0; i < DataCentre.totalTimeForEnv01.Length; i++) director.ParkingLevels.Add(quarry);
         directorGo.AddComponent<HuntGoal>().director = director;
 
-        var music = new GameObject("HuntMusic");
+        music = new GameObject("HuntMusic");
         CampaignMusic.Add(music);
         music.AddComponent<HuntBanner>();
-        var result = directorGo.AddComponent<GameOverLevelCompleted>();
-        var pause = directorGo.AddComponent<PauseResume>();
-        pause.mainCamera = music;
-        HuntPanels.Build(result, pause, level);
-        if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
-        directorGo.SetActive(true);
-        Log.Info($"Hunt ready: {(level.Night ? "night" : "day")} level {level.Number}, {level.Count} x {level.Tuning.Name}, {level.Seconds} s");
+        return directorGo;
     }
 
     /// <summary>The level the campaign's keys name: the animal in "index", the grid "Envoirnment" names, its level.</summary>

@@ -12,7 +12,7 @@ namespace Wildroad.Game;
 public static class LevelSelectionScene
 {
     public const int Columns = 8;
-    private const float Cell = 128f, Gap = 14f;
+    internal const float Cell = 128f, Gap = 14f;
 
     public static void Build(Scene scene)
     {
@@ -110,7 +110,7 @@ public static class LevelSelectionScene
     }
 
     /// <summary>One level's button; for levels 2 to 24 also its lock overlay, which lies over it and takes its taps.</summary>
-    private static GameObject? LevelCell(Transform parent, string name, bool night, int n, Vector2 at, Action choose)
+    internal static GameObject? LevelCell(Transform parent, string name, bool night, int n, Vector2 at, Action choose)
     {
         var b = Button(parent, name, "", night ? Color.FromHex(0x2D4A86) : Color.FromHex(0xFFB23E),
             night ? Color.FromHex(0x1A2C57) : Color.FromHex(0xE2711D), choose);

@@ -69,6 +69,8 @@ public static class MainMenuScene
         var store = ScreenNode(ui, "CashStore", false).AddComponent<CashStoreScript>();
         var freeCash = FreeCashScript.Create(ui);
         var freeTime = FreeTimeController.Create(ui);
+        var grounds = ScreenNode(ui, "EvirementSelection", false).AddComponent<EvirementSelection>();
+        var quarries = ScreenNode(ui, "BirdSelection", false).AddComponent<BirdSelectionController>();
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
 
@@ -77,6 +79,11 @@ public static class MainMenuScene
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
         ShopScreens.Build(ui, main, level, weapons, daily, store, freeCash);
+        QuickHuntLayout.Build(grounds, quarries, main, hud);
+        main.LegalMenus.Add(grounds);
+        grounds.LegalMenus.AddRange(new IMenuController[] { quarries, main });
+        quarries.LegalMenus.AddRange(new IMenuController[] { hud, grounds });
+        manager.MenuControllers.AddRange(new IMenuController[] { grounds, quarries });
 
         // The switch graph: which screen may switch to which.
         main.LegalMenus.AddRange(new IMenuController[] { level, settings, hud, weapons, daily, store, freeCash });

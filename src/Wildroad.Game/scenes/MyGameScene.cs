@@ -8,5 +8,5 @@ public static class MyGameScene
     public const float QuickHuntSeconds = 120f;
 
     public static void Build(Scene scene) =>
-        HuntGround.Build("Quick Hunt", 11, HuntDesign.Quick, DataCentre.CurrentLevel);
+        QuickHuntGround.Build(QuickHuntDesign.ChosenGround, DataCentre.CurrentLevel);
 }

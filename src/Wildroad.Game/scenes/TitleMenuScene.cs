@@ -11,6 +11,7 @@ public static class TitleMenuScene
 {
     public const string BackButton = "TitleBack";
     public const string PlayButton = "TitlePlay";
+    public const string SixLevelButton = "TitleSixLevels";
 
     public static void Build(Scene scene)
     {
@@ -31,6 +32,9 @@ public static class TitleMenuScene
         var play = Button(m, PlayButton, "PLAY", OrangeTop, OrangeBottom, title.StartHunt, 40, UiIcons.Play);
         play.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(320, 92), V(0, 380), V(0.5f, 0f));
         play.onClick.AddListener(title.Play);
+        // The second way in: the six-level hunts, day or night.
+        Button(m, SixLevelButton, "SIX HUNTS", GreenTop, GreenBottom, () => CampaignLoad.Load(title, SixLevel.TimeOfDayScene), 28, UiIcons.Trophy)
+            .GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(280, 64), V(0, 486), V(0.5f, 0f));
 
         CampaignUi.BackButton(m, BackButton, title.Back);
         (title.sound, title.soundOff) = CampaignUi.Switch(m, "Sound", UiIcons.Sound, UiIcons.Mute, V(0f, 1f), V(40, -120),

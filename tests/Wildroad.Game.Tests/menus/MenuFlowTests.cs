@@ -82,7 +82,7 @@ public class MenuFlowTests
     {
         using var host = BootMainMenu();
         DataCentre.CurrentLevel = 7;
-        host.Click("QuickHuntButton");
+        QuickHuntPath.Start(host);
         Assert.Equal(0, DataCentre.CurrentLevel);
         host.RunUntil(() => SceneManager.GetActiveScene().name == "MyGameScene", 30);
         Settle(host);
@@ -190,7 +190,7 @@ public class MenuFlowTests
     {
         using var host = BootMainMenu();
         DataCentre.noAds = true;
-        host.Click("QuickHuntButton");
+        QuickHuntPath.Start(host);
         host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 600);
         host.Click("HudPause");
         host.RunUntil(() => Active("Pause") && !Active("Loading"), 600);
@@ -230,7 +230,7 @@ public class MenuFlowTests
         Settle(host);
         host.Click("LevelBackButton");
         Settle(host);
-        host.Click("QuickHuntButton");
+        QuickHuntPath.Start(host);
         host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 900, what: "quick hunt");
         host.Step();
     }

@@ -20,6 +20,11 @@ public class CampaignFrameAllocationTests
     [InlineData("Hunt", 1, 12)]
     [InlineData("Hunt", 0, 24)]
     [InlineData("Hunt paused", 1, 3)]
+    [InlineData("EnvoirnmentSelection", 1, 1)]
+    [InlineData("DayLevelSelection", 1, 1)]
+    [InlineData("NightLevelSelection", 0, 1)]
+    [InlineData("Forest", 1, 6)]
+    [InlineData("Forest", 0, 12)]
     public void Steady_frames_allocate_no_managed_memory(string where, int timeOfDay, int level)
     {
         using var host = TestGame.NewHost();
@@ -27,6 +32,7 @@ public class CampaignFrameAllocationTests
         SettingsStore.SetInt("Envoirnment", timeOfDay);
         SettingsStore.SetInt("LevelD", level);
         SettingsStore.SetInt("LevelN", level);
+        SettingsStore.SetInt("Level", level);
         // A hunt with no end while it is measured: a long clock, the quarry still out.
         string scene = where.Split(' ')[0];
         host.Boot(scene);

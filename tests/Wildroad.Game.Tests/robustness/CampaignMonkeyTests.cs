@@ -11,6 +11,8 @@ namespace Wildroad.Game.Tests.Robustness;
 public class CampaignMonkeyTests
 {
     private static readonly string[] CampaignScenes = { "Menu", "AnimalSelection", "LevelSelection", "WeaponSelection", "Hunt" };
+    /// <summary>The title's second way in: the six-level hunts, kept to as well.</summary>
+    private static readonly string[] Roamed = CampaignScenes.Concat(new[] { "EnvoirnmentSelection", "DayLevelSelection", "NightLevelSelection", "Forest" }).ToArray();
     private readonly ITestOutputHelper output;
 
     public CampaignMonkeyTests(ITestOutputHelper output) => this.output = output;
@@ -22,7 +24,7 @@ public class CampaignMonkeyTests
     [InlineData(14)]
     public void Random_play_from_the_title_reaches_the_campaign_scenes_and_never_logs_an_error(int seed)
     {
-        using var monkey = new Monkey(seed, "Menu") { StayIn = CampaignScenes };
+        using var monkey = new Monkey(seed, "Menu") { StayIn = Roamed };
         monkey.Run(frameBudget: 20000, maxDrivingLoads: 1);
         output.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {monkey.Restarts} restarts; "
             + $"scenes {string.Join(", ", monkey.ScenesSeen)}; buttons {string.Join(", ", monkey.ButtonsPressed.OrderBy(n => n))}");
@@ -35,7 +37,7 @@ public class CampaignMonkeyTests
     public void Across_the_seeds_every_campaign_scene_is_reached()
     {
         var seen = new HashSet<string>();
-        foreach (int seed in new[] { 21, 22, 23, 24, 25, 26 })
+        foreach (int seed in new[] { 21, 22, 23, 24, 25, 26, 27, 28, 29, 30 })
         {
             using var monkey = new Monkey(seed, "Menu") { StayIn = CampaignScenes };
             monkey.Run(frameBudget: 15000, maxDrivingLoads: 1);

@@ -29,6 +29,7 @@ public class FrameAllocationTests
     [InlineData("level selection")]
     [InlineData("forest hunt")]
     [InlineData("quick hunt")]
+    [InlineData("quick-hunt quarries")]
     [InlineData("forest hunt, firing")]
     [InlineData("snow track")]
     [InlineData("pause")]
@@ -75,8 +76,13 @@ public class FrameAllocationTests
                 GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 40f;
                 GameMaster.isFiring = true;
                 break;
-            case "quick hunt":
+            case "quick-hunt quarries":
                 host.Click("QuickHuntButton");
+                Settle(host, 2f);
+                host.Click("Ground1Button");
+                break;
+            case "quick hunt":
+                QuickHuntPath.Start(host);
                 host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 1200);
                 break;
             case "snow track":

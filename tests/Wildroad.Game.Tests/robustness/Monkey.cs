@@ -111,7 +111,7 @@ internal sealed class Monkey : IDisposable
             if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         // The campaign's hunts end themselves: now and then the clock runs out, now and then the last animal falls.
-        if (GameOverLevelCompleted.Current is { IsPlaying: true })
+        if (GameOverLevelCompleted.Current is { IsPlaying: true } || ForestResult.Current is { IsPlaying: true })
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ClearQuarry(); return; }
@@ -296,7 +296,8 @@ internal sealed class Monkey : IDisposable
         frozenFor = frozenOnHud ? frozenFor + dt : 0f;
         if (frozenFor > 3f) Assert.Fail("the level stood still on its HUD for 3 s with nothing over it\n" + Context());
         var hunt = GameOverLevelCompleted.Current;
-        bool huntFrozen = hunt is not null && hunt.IsPlaying && Time.timeScale == 0f && !AdSimulation.IsFullScreenShowing;
+        bool huntPlaying = (hunt is not null && hunt.IsPlaying) || ForestResult.Current is { IsPlaying: true };
+        bool huntFrozen = huntPlaying && Time.timeScale == 0f && !AdSimulation.IsFullScreenShowing;
         huntFrozenFor = huntFrozen ? huntFrozenFor + dt : 0f;
         if (huntFrozenFor > 3f) Assert.Fail("the campaign hunt stood still for 3 s with nothing over it\n" + Context());
         if (ScreenChecks.CampaignProblem() is { } campaign) Assert.Fail(campaign + "\n" + Context());
@@ -307,6 +308,8 @@ internal sealed class Monkey : IDisposable
             Assert.Fail($"the pointer is held on {over.gameObject.name}\n" + Context());
         if (Input.pointerCaptureRequested && hunt is not null && !hunt.IsPlaying)
             Assert.Fail("the pointer is held over the campaign hunt's pause or result\n" + Context());
+        if (Input.pointerCaptureRequested && ForestResult.Current is { IsPlaying: false })
+            Assert.Fail("the pointer is held over the Forest hunt's pause or result\n" + Context());
         var shown = ScreenChecks.ScreensShown();
         if (shown is not null) Assert.Fail("two screens at once: " + shown + "\n" + Context());
 

@@ -25,6 +25,10 @@ internal static class ScreenChecks
                 return "the bottom banner or the rectangle covers the main menu";
             case LevelSelectionController when b1 || b2 || rect:
                 return "a banner covers the level selection";
+            case EvirementSelection or BirdSelectionController when Time.timeScale != 1f:
+                return "the quick-hunt menu runs at time scale " + Time.timeScale;
+            case BirdSelectionController when b1 || b2 || rect:
+                return "a banner covers the quarry carousel";
             case WeaponSelectionController or DailyRewardController or CashStoreScript when Time.timeScale != 1f:
                 return "the shop runs at time scale " + Time.timeScale;
             case WeaponSelectionController or DailyRewardController or CashStoreScript when b1 || b2 || rect:
@@ -38,12 +42,16 @@ internal static class ScreenChecks
     {
         if (SceneManager.IsLoadPending) return null;
         string scene = SceneManager.GetActiveScene().name;
-        bool menuScene = scene is "AnimalSelection" or "LevelSelection" or "WeaponSelection";
+        bool menuScene = scene is "AnimalSelection" or "LevelSelection" or "WeaponSelection"
+            or "EnvoirnmentSelection" or "DayLevelSelection" or "NightLevelSelection";
         if (menuScene && Time.timeScale != 1f && !AdSimulation.IsFullScreenShowing) return scene + " runs at time scale " + Time.timeScale;
         string? back = scene switch
         {
             "Menu" => TitleMenuScene.BackButton,
             "AnimalSelection" => "AnimalBack",
+            "EnvoirnmentSelection" => "SixTimeBack",
+            "DayLevelSelection" => "SixDayBack",
+            "NightLevelSelection" => "SixNightBack",
             _ => null,
         };
         if (back is not null && GameObject.Find("ExitMenuPanel") is null && !AdSimulation.IsFullScreenShowing

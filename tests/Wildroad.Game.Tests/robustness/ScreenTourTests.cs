@@ -182,7 +182,8 @@ public class ScreenTourTests
         t.Settle("LevelFail");
         t.Click("FailHome", "MainMenu");
 
-        t.Click("QuickHuntButton", "HUD");
+        QuickHuntPath.Start(t.Host);
+        t.Settle("HUD");
         t.Win();
         t.Settle("LevelComplete");
         t.Click("CompleteHome", "MainMenu");

@@ -143,6 +143,11 @@ internal static class LevelSelectionLayout
             1 => Clock(DataCentre.totalTimeForEnv02[i]),
             _ => "HUNT",
         };
+        var caption = Label(t, "TapToPlay", TaptoPlayORLocked.OpenText, 18, Color.FromHex(0xE2711D), true);
+        caption.rectTransform.Place(V(0.5f, 0f), V(214, 24), V(0, 188), V(0.5f, 0f));
+        caption.gameObject.AddComponent<Animator>().controller = TaptoPlayORLocked.Controller;
+        caption.GetComponent<Animator>()!.unscaledTime = true;
+        caption.gameObject.AddComponent<TaptoPlayORLocked>()._mybutton = item;
         var info = Node(t, "Info");
         info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
         Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, Color.FromHex(0x4A6076), 26).rectTransform

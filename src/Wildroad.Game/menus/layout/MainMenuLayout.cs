@@ -62,11 +62,7 @@ internal static class MainMenuLayout
         }
 
         // Quick hunt and the day/night campaign.
-        var quick = Button(s, "QuickHuntButton", "QUICK HUNT", OrangeTop, OrangeBottom, () =>
-        {
-            main.LoadLevel(1);
-            main.SwitchNextMenu(hud);
-        }, 28, UiIcons.Play);
+        var quick = Button(s, "QuickHuntButton", "QUICK HUNT", OrangeTop, OrangeBottom, () => QuickHuntLayout.Open(main), 28, UiIcons.Play);
         quick.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(-165, -44), V(0.5f, 1f));
         var dayNight = Button(s, "DayNightButton", "DAY & NIGHT", GreenTop, GreenBottom, () =>
         {

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The Forest hunt's screens over the world: the play panel (pause, clock, which level), the pause card of the
+/// pause menu, and the two result cards whose buttons are the result script's: a won hunt (Next, tagged "Next",
+/// Restart, Menu, Rate) and a lost one (Restart, Menu, Rate).
+/// </summary>
+public static class ForestPanels
+{
+    private static readonly Vector2 Top = new(0.5f, 0f), Bottom = new(0.5f, 1f);
+
+    public static void Build(ForestResult result, PauseResume pause, GameOverScript buttons, in CampaignLevel level)
+    {
+        var canvasGo = new GameObject("ForestCanvas");
+        canvasGo.AddComponent<Canvas>().sortingOrder = HuntPanels.SortingOrder;
+        var root = canvasGo.transform;
+        string what = (level.Night ? "NIGHT " : "DAY ") + level.Number.ToString(CultureInfo.InvariantCulture) + " OF 6  ·  " + level.Tuning.Name;
+
+        var play = LevelUi.Node(root, "GamePanel");
+        LevelUi.Rect(play).Stretch();
+        LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+            new Vector2(30, 27), pause.pause);
+        var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60),
+            new Vector2(-24, 32), 32f);
+        clock.text = MenuUi.Clock((int)level.Seconds);
+        result.TimeLabel = clock;
+        LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, LevelUi.Pale, TextAnchor.MiddleRight, bold: true).gameObject)
+            .Place(new Vector2(1f, 0f), new Vector2(420, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
+        result.GamePanel = play;
+        pause.mainPanel = play;
+
+        var paused = Overlay(root, "PausePanel");
+        var card = LevelUi.Card(paused.transform, "PauseCard", new Vector2(560, 380), "PAUSED", out _).transform;
+        LevelUi.Label(card, "Hint", what, 22f, LevelUi.Muted).rectTransform.Place(Top, new Vector2(500, 40), new Vector2(0, 70), Top);
+        Stack(card, 126, ("ForestResume", "Resume", UiIcons.Play, LevelUi.GreenTop, LevelUi.GreenBottom, pause.resume),
+            ("ForestPauseRestart", "Restart", UiIcons.Restart, LevelUi.BlueTop, LevelUi.BlueBottom, pause.restart),
+            ("ForestPauseMenu", "Title", UiIcons.Home, LevelUi.OrangeTop, LevelUi.OrangeBottom, pause.mainMenu));
+        pause.pausePanel = paused;
+
+        result.LevelCompletedPanel = Won(root, buttons, level);
+        result.GameOverPanel = Lost(root, buttons, result);
+        result.pause = pause;
+        result.SetLevel(level);
+    }
+
+    private static GameObject Overlay(Transform root, string name)
+    {
+        var go = LevelUi.Node(root, name);
+        LevelUi.Rect(go).Stretch();
+        LevelUi.Dimmer(go.transform);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void Stack(Transform card, float y, params (string name, string caption, string icon, Color top, Color bottom, Action act)[] rows)
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var r = rows[i];
+            LevelUi.Button(card, r.name, r.caption, r.top, r.bottom, Top, new Vector2(320, 70), new Vector2(0, y + i * 80), r.act, r.icon);
+        }
+    }
+
+    private static GameObject Won(Transform root, GameOverScript buttons, in CampaignLevel level)
+    {
+        var panel = Overlay(root, "LevelCompletedPanel");
+        var card = LevelUi.Card(panel.transform, "ForestWonCard", new Vector2(720, 360), "HUNT COMPLETE", out _).transform;
+        var trophy = LevelUi.Panel(card, "Trophy", LevelUi.Gold);
+        trophy.shape = ImageShape.Icon;
+        trophy.icon = UiIcons.Trophy;
+        LevelUi.Rect(trophy.gameObject).Place(Top, new Vector2(76, 76), new Vector2(0, 64), Top);
+        string cleared = level.Count == 1 ? "The " + level.Tuning.Name.ToLowerInvariant() + " is down." :
+            "All " + level.Count.ToString(CultureInfo.InvariantCulture) + " " + level.Tuning.Plural + " are down.";
+        LevelUi.Label(card, "Cleared", cleared, 26f, LevelUi.Pale, bold: true).rectTransform.Place(Top, new Vector2(660, 40), new Vector2(0, 150), Top);
+        string after = level.Number < SixLevel.Levels ? "Level " + (level.Number + 1).ToString(CultureInfo.InvariantCulture) + " is open."
+            : "Every " + (level.Night ? "night" : "day") + " level of this grid is won.";
+        LevelUi.Label(card, "Opened", after, 22f, LevelUi.Muted).rectTransform.Place(Top, new Vector2(660, 34), new Vector2(0, 194), Top);
+        RateButton(card, buttons, 238);
+        LevelUi.Button(card, "ForestMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(190, 70),
+            new Vector2(-220, 35), buttons.Menu, UiIcons.Home);
+        LevelUi.Button(card, "ForestRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(190, 70),
+            new Vector2(0, 35), buttons.Restart, UiIcons.Restart);
+        var next = LevelUi.Button(card, "ForestNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(190, 70),
+            new Vector2(220, 35), buttons.Next, UiIcons.ArrowRight);
+        next.gameObject.tag = GameOverScript.NextTag;
+        return panel;
+    }
+
+    private static GameObject Lost(Transform root, GameOverScript buttons, ForestResult result)
+    {
+        var panel = Overlay(root, "GameOverPanel");
+        var card = LevelUi.Card(panel.transform, "ForestLostCard", new Vector2(680, 360), "TIME'S UP", out _).transform;
+        var icon = LevelUi.Panel(card, "Clock", LevelUi.RedTop);
+        icon.shape = ImageShape.Icon;
+        icon.icon = UiIcons.Clock;
+        LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(72, 72), new Vector2(0, 66), Top);
+        var left = LevelUi.Label(card, "Left", "", 26f, LevelUi.Pale, bold: true);
+        LevelUi.Rect(left.gameObject).Place(Top, new Vector2(620, 40), new Vector2(0, 150), Top);
+        left.gameObject.AddComponent<ForestLeftLabel>().result = result;
+        LevelUi.Label(card, "Hint", "Take your time on each shot: a head hit drops any animal.", 22f, LevelUi.Muted).rectTransform
+            .Place(Top, new Vector2(620, 34), new Vector2(0, 194), Top);
+        RateButton(card, buttons, 238);
+        LevelUi.Button(card, "ForestLostMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
+            new Vector2(-120, 35), buttons.Menu, UiIcons.Home);
+        LevelUi.Button(card, "ForestLostRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
+            new Vector2(120, 35), buttons.Restart, UiIcons.Restart);
+        return panel;
+    }
+
+    private static void RateButton(Transform card, GameOverScript buttons, float y) =>
+        LevelUi.Button(card, "ForestRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
+            new Vector2(0, y), buttons.Rate, UiIcons.Star, 22f);
+}
+
+/// <summary>How many animals were left when the clock ran out, written when the lost card opens.</summary>
+internal sealed class ForestLeftLabel : Behaviour
+{
+    public ForestResult? result;
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<Text>();
+        if (label is null || result is null) return;
+        int n = result.CurrentAnimals;
+        label.text = n == 1 ? "One animal got away." : n.ToString(CultureInfo.InvariantCulture) + " animals got away.";
+    }
+}

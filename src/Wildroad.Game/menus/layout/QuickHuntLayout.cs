@@ -1,0 +1,314 @@
+using System.Globalization;
+using System.Numerics;
+using Wildroad.Engine;
+using static Wildroad.Game.MenuUi;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// The Quick Hunt's two screens (the ground choice and the quarry carousel), their bindings, and the lock looks
+/// of the main menu's environment cards. A ground card opens the quarry carousel of that ground; tapping the
+/// centred open quarry (or PLAY) starts the hunt in "MyGameScene".
+/// </summary>
+internal static class QuickHuntLayout
+{
+    private static readonly (Color top, Color bottom, Color ground, Color tree)[] GroundLooks =
+    {
+        (Color.FromHex(0x9FC3E0), Color.FromHex(0xE6EEF5), Color.FromHex(0xF4F8FB), Color.FromHex(0x2F5E4C)),
+        (Color.FromHex(0x7EC8F0), Color.FromHex(0xD7EFC2), Color.FromHex(0x5FAE4E), Color.FromHex(0x2F6B34)),
+    };
+
+    private const int EnvironmentCards = 2;
+
+    public static void Build(EvirementSelection grounds, BirdSelectionController quarries, MainMenuController main,
+        HUDMenuController hud)
+    {
+        BuildGrounds(grounds, quarries);
+        BuildQuarries(quarries, main, hud);
+        DressMainMenu(main);
+    }
+
+    /// <summary>QUICK HUNT on the main menu: the ground choice.</summary>
+    public static void Open(MainMenuController main)
+    {
+        var manager = MenuManager.Instance;
+        var grounds = manager is null ? null : CampaignMenus.Find<EvirementSelection>(manager);
+        if (grounds is not null) main.SwitchNextMenu(grounds);
+    }
+
+    /// <summary>
+    /// Starts quarry <paramref name="quarry"/> of the chosen ground. The hunt belongs to no environment: the main
+    /// menu's level start sets the environment back to 0, and the ground travels in the Quick Hunt's own field. The
+    /// level index is saved, so the director, which reloads the store, plays and pays the quarry chosen.
+    /// </summary>
+    public static void Play(BirdSelectionController screen, MainMenuController main, HUDMenuController hud, int quarry)
+    {
+        int ground = DataCentre.EnvID;
+        if (!QuickHuntDesign.IsOpen(ground, quarry)) return;
+        QuickHuntDesign.ChosenGround = ground;
+        main.LoadLevel(quarry + 1);
+        DataCentre.Save();
+        screen.SwitchNextMenu(hud);
+    }
+
+    // ---- the ground choice ----
+
+    private static void BuildGrounds(EvirementSelection screen, BirdSelectionController quarries)
+    {
+        var s = screen.transform;
+        Backdrop(s, "Backdrop", SkyTop, SkyBottom);
+        MainMenuLayout.Hills(s);
+        Header(s, "QUICK HUNT", "Choose your hunting ground", out screen.TotalCoinsText, out screen.TotalScoreText);
+        var back = RoundButton(s, "GroundsBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, screen.SwitchPreviousMenu, 62);
+        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+
+        Action[] choose = { screen.Environment01, screen.Environment02 };
+        for (int i = 0; i < EnvironmentCards; i++)
+        {
+            int env = i;
+            var place = QuickHuntDesign.Grounds[i];
+            var slot = Node(s, "Ground" + (i + 1) + "Slot");
+            slot.Rect().Place(V(0.5f, 0.5f), V(440, 400), V((i == 0 ? -1 : 1) * 250, 34));
+            var open = GroundCard(slot.transform, "Ground" + (i + 1) + "Button", i, place, () =>
+            {
+                choose[env]();
+                screen.SwitchNextMenu(quarries);
+            }, out var chip);
+            var locked = LockedGround(slot.transform, "Ground" + (i + 1) + "Lock", i, place, out var lockChip, out var info);
+            var look = slot.AddComponent<EnvironmentLocking>();
+            look.buttonID = i;
+            look.TaptoPlay = chip;
+            look.Locked = lockChip;
+            look.Info = info;
+            if (i == 0) { screen.Env01 = open; screen.Env01Lock = locked; }
+            else { screen.Env02 = open; screen.Env02Lock = locked; }
+        }
+    }
+
+    private static void Header(Transform s, string title, string caption, out Text? coins, out Text? score)
+    {
+        Label(s, "Title", title, 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(700, 60), V(0, 26), V(0.5f, 0f));
+        Label(s, "Caption", caption, 22, TextSoft).rectTransform.Place(V(0.5f, 0f), V(700, 30), V(0, 86), V(0.5f, 0f));
+        coins = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
+        score = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+    }
+
+    private static GameObject GroundCard(Transform slot, string name, int i, QuickGround place, Action onClick, out GameObject chip)
+    {
+        var look = GroundLooks[i];
+        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
+        var face = b.GetComponent<Image>()!;
+        face.rectTransform.Stretch();
+        face.cornerRadius = 26f;
+        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
+        face.outlineWidth = 3f;
+        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        var t = b.transform;
+        var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 18f);
+        picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
+        Panel(picture.transform, "Sun", Color.FromHex(0xFFF3C4), ImageShape.Circle).rectTransform.Place(V(1f, 0f), V(50, 50), V(-26, 20), V(1f, 0f));
+        Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.88f, 16f).rectTransform
+            .Place(V(0.5f, 1f), V(408, 64), Vector2.Zero, V(0.5f, 1f));
+        for (int k = 0; k < 4; k++)
+        {
+            float x = 40 + k * 52 + (k % 2) * 10;
+            float h = 70 + (k % 3) * 16;
+            Panel(picture.transform, "Tree" + k, look.tree, ImageShape.Circle, look.tree * 0.75f).rectTransform
+                .Place(V(0f, 1f), V(h * 0.55f, h), V(x, -40), V(0.5f, 1f));
+            if (i == 0)
+                Panel(picture.transform, "Snow" + k, Color.FromHex(0xF7FAFD), ImageShape.Circle).rectTransform
+                    .Place(V(0f, 1f), V(h * 0.34f, h * 0.22f), V(x, -40 - h * 0.78f), V(0.5f, 1f));
+        }
+        Icon(picture.transform, "Emblem", UiIcons.Crosshair, i == 0 ? Color.FromHex(0xD9442E) : Color.FromHex(0xFFF7E6), 90).rectTransform
+            .Place(V(1f, 1f), V(90, 90), V(-40, -30), V(1f, 1f));
+        Label(t, "Name", place.Name, 34, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(420, 42), V(0, 226), V(0.5f, 0f));
+        Label(t, "Blurb", place.Blurb, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(420, 28), V(0, 268), V(0.5f, 0f));
+        var progress = Label(t, "Progress", "", 18, Gold, true);
+        progress.rectTransform.Place(V(0.5f, 0f), V(420, 24), V(0, 298), V(0.5f, 0f));
+        progress.gameObject.AddComponent<QuarryProgress>().ground = place.Id;
+        var play = Panel(t, "TapToPlay", OrangeTop, ImageShape.Rounded, OrangeBottom, 18f);
+        play.rectTransform.Place(V(0.5f, 1f), V(200, 46), V(0, -16), V(0.5f, 1f));
+        Label(play.transform, "Label", "TAP TO PLAY", 22, TextMain, true).rectTransform.Stretch();
+        chip = play.gameObject;
+        return b.gameObject;
+    }
+
+    private static GameObject LockedGround(Transform slot, string name, int i, QuickGround place, out GameObject chip, out GameObject info)
+    {
+        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), 26f,
+            new Color(1f, 1f, 1f, 0.12f));
+        face.rectTransform.Stretch();
+        face.raycastTarget = true;
+        var t = face.transform;
+        var picture = Panel(t, "Picture", GroundLooks[i].top * 0.35f, ImageShape.Rounded, GroundLooks[i].bottom * 0.3f, 18f);
+        picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
+        Icon(picture.transform, "LockIcon", UiIcons.Lock, Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
+        Label(t, "Name", place.Name, 34, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(420, 42), V(0, 226), V(0.5f, 0f));
+        var hint = Label(t, "Info", i == 0 ? "Locked" : "Win all 10 " + MainMenuScene.EnvironmentNames[0] + " levels to open", 20, TextSoft);
+        hint.rectTransform.Place(V(0.5f, 0f), V(420, 28), V(0, 268), V(0.5f, 0f));
+        info = hint.gameObject;
+        var lockChip = Panel(t, "LockedChip", Color.FromHex(0x2A3A4A), ImageShape.Rounded, Color.FromHex(0x1E2B38), 18f);
+        lockChip.rectTransform.Place(V(0.5f, 1f), V(200, 46), V(0, -16), V(0.5f, 1f));
+        Label(lockChip.transform, "Label", "LOCKED", 22, TextSoft, true).rectTransform.Stretch();
+        chip = lockChip.gameObject;
+        face.gameObject.SetActive(false);
+        return face.gameObject;
+    }
+
+    // ---- the quarry carousel ----
+
+    private static void BuildQuarries(BirdSelectionController screen, MainMenuController main, HUDMenuController hud)
+    {
+        var s = screen.transform;
+        Backdrop(s, "Backdrop", SkyTop, SkyBottom);
+        MainMenuLayout.Hills(s);
+        Header(s, "CHOOSE YOUR QUARRY", "Win a hunt to open the next quarry", out screen.TotalCoinsText, out screen.TotalScoreText);
+
+        var back = RoundButton(s, "QuarryBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, screen.SwitchPreviousMenu, 62);
+        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        screen.backButtonEnabled = back.gameObject;
+        var backOff = RoundButton(s, "QuarryBackDisabled", UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
+        backOff.interactable = false;
+        backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        backOff.gameObject.SetActive(false);
+        screen.backButtonDisbaled = backOff.gameObject;
+
+        var setting = screen.gameObject.AddComponent<SettingCurrentBird>();
+        var views = new EnhanceScrollViewHorizontal[EnvironmentCards];
+        for (int env = 0; env < EnvironmentCards; env++)
+        {
+            var list = Node(s, "AllBirdsEnv0" + (env + 1), active: false);
+            list.Rect().Stretch();
+            views[env] = Carousel(list.transform, QuickHuntDesign.Grounds[env], screen, main, hud);
+            if (env == 0) screen.AllBirdsEnv01 = list;
+            else screen.AllBirdsEnv02 = list;
+        }
+        setting.BirdsEnv01 = views[0];
+        setting.BirdsEnv02 = views[1];
+    }
+
+    private static EnhanceScrollViewHorizontal Carousel(Transform list, QuickGround place, BirdSelectionController screen,
+        MainMenuController main, HUDMenuController hud)
+    {
+        var look = GroundLooks[place.Id - 1];
+        var banner = Panel(list, "GroundBanner", look.top, ImageShape.Rounded, look.tree, 20f);
+        banner.rectTransform.Place(V(0.5f, 0f), V(420, 44), V(0, 122), V(0.5f, 0f));
+        Label(banner.transform, "Name", place.Name, 26, TextMain, true).rectTransform.Stretch();
+
+        var viewGo = Node(list, "Env" + place.Id + "Quarries");
+        viewGo.Rect().Place(V(0.5f, 0.5f), V(1280, 340), V(0, 40));
+        viewGo.AddComponent<Image>().color = Color.Clear;
+        viewGo.AddComponent<UDragEnhanceViewHorizontal>();
+        var view = viewGo.AddComponent<EnhanceScrollViewHorizontal>();
+        var items = Node(viewGo.transform, "Items");
+        items.Rect().Stretch();
+        for (int i = 0; i < QuickHuntDesign.QuarriesPerGround; i++)
+        {
+            int index = i;
+            var item = QuarryCard(items.transform, place, i, out var button);
+            view.listEnhanceItems.Add(item);
+            button.onClick.AddListener(() =>
+            {
+                if (view.CenterItem == item) Play(screen, main, hud, index);
+                else view.SetHorizontalTargetItemIndex(item);
+            });
+        }
+        var prev = RoundButton(list, "PrevQuarryButton", UiIcons.ArrowLeft, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
+        prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
+        var next = RoundButton(list, "NextQuarryButton", UiIcons.ArrowRight, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
+        next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
+        var play = Button(list, "PlayQuarryButton", "PLAY", OrangeTop, OrangeBottom, () =>
+        {
+            if (!view.IsTweening && view.CenterItem is QuarryItem centre) Play(screen, main, hud, centre.buttonId);
+        }, 34, UiIcons.Play);
+        play.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 78), V(0, -40), V(0.5f, 1f));
+        return view;
+    }
+
+    private static QuarryItem QuarryCard(Transform items, QuickGround place, int i, out Button button)
+    {
+        var quarry = place.Quarries[i];
+        var look = GroundLooks[place.Id - 1];
+        var face = Panel(items, "Quarry" + (i + 1) + "Button", Color.White, ImageShape.Rounded, null, 26f, new Color(0f, 0f, 0f, 0.25f));
+        face.raycastTarget = true;
+        face.outlineWidth = 3f;
+        face.rectTransform.Place(V(0.5f, 0.5f), V(240, 310));
+        var go = face.gameObject;
+        button = go.AddComponent<Button>();
+        button.targetGraphic = face;
+        go.AddComponent<UDragEnhanceViewHorizontal>();
+        var item = go.AddComponent<QuarryItem>();
+        item.face = face;
+        item.buttonId = i;
+
+        var t = go.transform;
+        var band = Panel(t, "Band", look.top, ImageShape.Rounded, look.tree, 22f);
+        band.rectTransform.Place(V(0.5f, 0f), V(224, 56), V(0, 8), V(0.5f, 0f));
+        Label(band.transform, "Name", quarry.Name, 28, TextMain, true).rectTransform.Stretch();
+        var disc = Panel(t, "Emblem", look.tree, ImageShape.Circle, look.tree * 0.7f);
+        disc.rectTransform.Place(V(0.5f, 0f), V(96, 96), V(0, 74), V(0.5f, 0f));
+        Icon(disc.transform, "Icon", quarry.Icon, TextMain, 56).rectTransform.Place(V(0.5f, 0.5f), V(56, 56));
+        Label(t, "Blurb", quarry.Blurb, 17, Color.FromHex(0x33475B)).rectTransform.Place(V(0.5f, 0f), V(226, 44), V(0, 176), V(0.5f, 0f));
+        var info = Label(t, "Details", quarry.Level.Targets.ToString(CultureInfo.InvariantCulture) + " targets  ·  "
+            + Clock((int)quarry.Level.Seconds), 19, Color.FromHex(0x4A6076), true);
+        info.rectTransform.Place(V(0.5f, 0f), V(226, 26), V(0, 218), V(0.5f, 0f));
+
+        var tap = Panel(t, "TapToPlay", OrangeTop, ImageShape.Rounded, OrangeBottom, 16f);
+        tap.rectTransform.Place(V(0.5f, 1f), V(180, 40), V(0, -14), V(0.5f, 1f));
+        Label(tap.transform, "Label", "TAP TO PLAY", 20, TextMain, true).rectTransform.Stretch();
+        var shade = Panel(t, "Locked", Color.FromHex(0x0E1B29, 0.9f), ImageShape.Rounded, Color.FromHex(0x0A131D, 0.94f), 26f);
+        shade.rectTransform.Stretch();
+        Icon(shade.transform, "LockIcon", UiIcons.Lock, Gold, 76).rectTransform.Place(V(0.5f, 0.4f), V(76, 76));
+        Label(shade.transform, "Name", quarry.Name, 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(220, 34), V(0, 24), V(0.5f, 0f));
+        string before = i > 0 ? place.Quarries[i - 1].Name : "";
+        var hint = Label(t, "Info", "Win the " + before + " hunt to open", 18, TextMain, true);
+        hint.rectTransform.Place(V(0.5f, 1f), V(226, 30), V(0, -22), V(0.5f, 1f));
+
+        var locking = go.AddComponent<BirdLocking>();
+        locking.buttonID = i;
+        locking.TaptoPlay = tap.gameObject;
+        locking.Locked = shade.gameObject;
+        locking.Info = hint.gameObject;
+        locking.LockChecking();
+        return item;
+    }
+
+    // ---- the main menu's environment cards ----
+
+    /// <summary>
+    /// The main menu's cards of the two tracks follow their environment flags every frame. The Forest Hunt's card
+    /// has no locked look: the Forest Hunt is open from the start, and its flag records that it has been cleared.
+    /// </summary>
+    private static void DressMainMenu(MainMenuController main)
+    {
+        for (int i = 0; i < EnvironmentCards; i++)
+        {
+            var slot = main.transform.FindDeep("EnvSlot" + (i + 1));
+            if (slot is null) continue;
+            var open = slot.Find("Env" + (i + 1) + "Button");
+            var locked = slot.Find("Env" + (i + 1) + "Lock");
+            var look = slot.gameObject.AddComponent<EnvironmentLocking>();
+            look.buttonID = i;
+            look.TaptoPlay = open?.Find("PlayChip")?.gameObject;
+            look.Locked = locked?.Find("LockedChip")?.gameObject;
+            look.Info = locked?.Find("Hint")?.gameObject;
+        }
+    }
+}
+
+/// <summary>"3 / 7 quarries open" on a ground card, read when the screen opens.</summary>
+internal sealed class QuarryProgress : Behaviour
+{
+    public int ground;
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<Text>();
+        var flags = QuickHuntDesign.Unlocks(ground);
+        if (label is null || flags is null) return;
+        int open = 0;
+        for (int i = 0; i < flags.Length; i++)
+            if (flags[i]) open++;
+        label.text = open.ToString(CultureInfo.InvariantCulture) + " / " + flags.Length.ToString(CultureInfo.InvariantCulture) + " quarries open";
+    }
+}

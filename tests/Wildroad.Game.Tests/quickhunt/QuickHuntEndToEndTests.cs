@@ -1,0 +1,100 @@
+using Wildroad.Engine;
+using Xunit.Abstractions;
+
+namespace Wildroad.Game.Tests.QuickHunt;
+
+/// <summary>The Quick Hunt played through the real main menu: ground, quarry, the hunt, and what a win opens.</summary>
+public class QuickHuntEndToEndTests
+{
+    private readonly ITestOutputHelper output;
+
+    public QuickHuntEndToEndTests(ITestOutputHelper output) => this.output = output;
+
+    private static bool Active(string name) => GameObject.Find(name) is not null;
+
+    private static void Settle(HeadlessHost host) => host.StepSeconds(MainMenuScene.SwitchDelay + 0.2f);
+
+    private static void Until(HeadlessHost host, Func<bool> condition, float seconds, string what)
+    {
+        int frames = (int)(seconds * 60) + 1;
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            // Interstitials stand in front of the screen until closed.
+            if (host.CanClick("AdClose")) host.Click("AdClose");
+            host.Step();
+        }
+        Assert.True(condition(), $"'{what}' did not happen in {seconds} s; last lines:\n"
+            + string.Join("\n", host.Lines.TakeLast(10).Select(l => l.Text)));
+    }
+
+    private static void OpenGrounds(HeadlessHost host)
+    {
+        Until(host, () => SceneManager.GetActiveScene().name == "MainMenu" && Active("MainMenu"), 10f, "main menu");
+        host.Click("QuickHuntButton");
+        Until(host, () => Active("EvirementSelection") && !Active("Loading"), 3f, "ground choice");
+    }
+
+    [Fact]
+    public void A_fresh_player_hunts_the_first_snowfield_quarry_and_the_win_opens_the_second_for_good()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wildroad-quick-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = TestGame.NewHost(folder))
+            {
+                host.Boot();
+                OpenGrounds(host);
+                // The meadow is locked on a fresh install: its choose button is not there to press.
+                Assert.True(Active("Ground2Lock"));
+                Assert.False(host.CanClick("Ground2Button"));
+                host.Click("Ground1Button");
+                Assert.Equal(1, DataCentre.EnvID);
+                Until(host, () => Active("BirdSelection") && !Active("Loading"), 3f, "quarry carousel");
+                Assert.True(Active("AllBirdsEnv01"));
+                Assert.False(Active("AllBirdsEnv02"));
+                var view = GameObject.Find("Env1Quarries")!.GetComponent<EnhanceScrollViewHorizontal>()!;
+                Assert.Equal(0, view.CenterIndex);
+                Assert.True(GameObject.Find("Quarry1Button")!.transform.Find("TapToPlay")!.gameObject.activeSelf);
+                for (int i = 2; i <= QuickHuntDesign.QuarriesPerGround; i++)
+                    Assert.True(GameObject.Find("Quarry" + i + "Button")!.transform.Find("Locked")!.gameObject.activeSelf);
+
+                host.Click("Quarry1Button");
+                Assert.Equal(0, DataCentre.EnvID);
+                Assert.Equal(QuickHuntDesign.Snowfield, QuickHuntDesign.ChosenGround);
+                Until(host, () => SceneManager.GetActiveScene().name == "MyGameScene" && Active("HUD") && !Active("Loading")
+                    && HuntGoal.Current?.Left > 0, 15f, "the quick hunt with its quarry");
+                var level = QuickHuntDesign.Quarry(1, 0).Level;
+                Assert.Equal(level.Targets, HuntGoal.Current!.Left);
+                Assert.Equal(Palette.Snow.fog, RenderSettings.fogColor);
+
+                new GameObject("Autopilot").AddComponent<AutoHunter>();
+                Until(host, () => GameMaster.islevelComplete, level.Seconds, "every stag down");
+                output.WriteLine($"won with {GameMaster.Current!.bonusScore} s left");
+                Assert.True(DataCentre.UnlockBirdEnvironment1[1]);
+                Assert.False(DataCentre.UnlockBirdEnvironment1[2]);
+                Assert.False(DataCentre.UnlockBirdEnvironment2[1]);
+                Until(host, () => Active("LevelComplete") && !Active("Loading"), 8f, "level complete screen");
+                Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+            }
+
+            // A new run of the game on the same data: the second quarry is open, and the carousel starts on it.
+            using (var again = TestGame.NewHost(folder))
+            {
+                again.Boot();
+                OpenGrounds(again);
+                again.Click("Ground1Button");
+                Until(again, () => Active("BirdSelection") && !Active("Loading"), 3f, "quarry carousel");
+                Assert.True(DataCentre.UnlockBirdEnvironment1[1]);
+                Assert.Equal(1, GameObject.Find("Env1Quarries")!.GetComponent<EnhanceScrollViewHorizontal>()!.CenterIndex);
+                Assert.True(GameObject.Find("Quarry2Button")!.transform.Find("TapToPlay")!.gameObject.activeSelf);
+                again.Click("PlayQuarryButton");
+                Until(again, () => SceneManager.GetActiveScene().name == "MyGameScene" && HuntGoal.Current?.Left > 0, 15f, "second quarry");
+                Assert.Equal(QuickHuntDesign.Quarry(1, 1).Level.Targets, HuntGoal.Current!.Left);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}
