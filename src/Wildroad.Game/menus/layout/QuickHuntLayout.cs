@@ -97,13 +97,7 @@ internal static class QuickHuntLayout
     private static GameObject GroundCard(Transform slot, string name, int i, QuickGround place, Action onClick, out GameObject chip)
     {
         var look = GroundLooks[i];
-        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
-        var face = b.GetComponent<Image>()!;
-        face.rectTransform.Stretch();
-        face.cornerRadius = 26f;
-        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
-        face.outlineWidth = 3f;
-        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        var b = MainMenuLayout.CardButton(slot, name, onClick, 26f);
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 18f);
         picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
@@ -138,10 +132,7 @@ internal static class QuickHuntLayout
 
     private static GameObject LockedGround(Transform slot, string name, int i, QuickGround place, out GameObject chip, out GameObject info)
     {
-        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), 26f,
-            new Color(1f, 1f, 1f, 0.12f));
-        face.rectTransform.Stretch();
-        face.raycastTarget = true;
+        var face = MainMenuLayout.LockedFace(slot, name, 26f);
         var t = face.transform;
         var picture = Panel(t, "Picture", GroundLooks[i].top * 0.35f, ImageShape.Rounded, GroundLooks[i].bottom * 0.3f, 18f);
         picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
@@ -167,14 +158,8 @@ internal static class QuickHuntLayout
         MainMenuLayout.Hills(s);
         Header(s, "CHOOSE YOUR QUARRY", "Win a hunt to open the next quarry", out screen.TotalCoinsText, out screen.TotalScoreText);
 
-        var back = RoundButton(s, "QuarryBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, screen.SwitchPreviousMenu, 62);
-        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        screen.backButtonEnabled = back.gameObject;
-        var backOff = RoundButton(s, "QuarryBackDisabled", UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
-        backOff.interactable = false;
-        backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        backOff.gameObject.SetActive(false);
-        screen.backButtonDisbaled = backOff.gameObject;
+        (screen.backButtonEnabled, screen.backButtonDisbaled) =
+            LevelSelectionLayout.BackButtons(s, "QuarryBackButton", "QuarryBackDisabled", screen.SwitchPreviousMenu);
 
         var setting = screen.gameObject.AddComponent<SettingCurrentBird>();
         var views = new EnhanceScrollViewHorizontal[EnvironmentCards];
