@@ -89,6 +89,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (int k = 0; k < grid.AllMeshes.Count; k++) meshes.Pin(grid.AllMeshes[k], false);
                 continue;
             }
+            if (!instanced && MeshSections.For(mesh) is { } sections)
+                foreach (var section in sections) meshes.Pin(section.mesh, false);
             bool small = mesh.vertices.Length <= 6000;
             if (!instanced || small) meshes.Pin(mesh, false);
             if (instanced || small) meshes.Pin(mesh, true);

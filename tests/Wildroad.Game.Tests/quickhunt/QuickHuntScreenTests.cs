@@ -148,11 +148,14 @@ public class QuickHuntScreenTests
         view.OnBtnRightClick();
         host.StepSeconds(0.5f);
         Assert.Equal(1, view.CenterIndex);
-        host.Click("PlayQuarryButton");
+        Assert.False(host.CanClick("PlayQuarryButton"));
         host.Click("Quarry2Button");
         host.StepSeconds(1f);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         Assert.True(Active("BirdSelection"));
+        view.OnBtnLeftClick();
+        host.StepSeconds(0.5f);
+        Assert.True(host.CanClick("PlayQuarryButton"));
     }
 
     [Theory]
