@@ -64,6 +64,71 @@ internal static class InputFeed
         else Input.FeedPointer(R.Raylib.GetMousePosition());
         float wheel = R.Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.FeedScroll(wheel);
+        FeedGamepad();
+    }
+
+    private static readonly (GamepadButton ours, R.GamepadButton theirs)[] padButtons =
+    {
+        (GamepadButton.A, R.GamepadButton.RightFaceDown),
+        (GamepadButton.B, R.GamepadButton.RightFaceRight),
+        (GamepadButton.X, R.GamepadButton.RightFaceLeft),
+        (GamepadButton.Y, R.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftBumper, R.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightBumper, R.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, R.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, R.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, R.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, R.GamepadButton.RightThumb),
+        (GamepadButton.DpadUp, R.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, R.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, R.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, R.GamepadButton.LeftFaceRight),
+    };
+
+    private static bool padWasThere;
+
+    // The first gamepad plugged in plays; its triggers rest at -1 in the window library and at 0 in ours.
+    private static void FeedGamepad()
+    {
+        const int pad = 0;
+        bool there = R.Raylib.IsGamepadAvailable(pad);
+        Input.FeedGamepadConnected(there);
+        if (!there)
+        {
+            if (padWasThere) ReleasePad();
+            padWasThere = false;
+            return;
+        }
+        padWasThere = true;
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            var (ours, theirs) = padButtons[i];
+            if (R.Raylib.IsGamepadButtonPressed(pad, theirs)) Input.FeedGamepadButton(ours, true);
+            Input.FeedGamepadButton(ours, R.Raylib.IsGamepadButtonDown(pad, theirs));
+        }
+        Input.FeedGamepadAxis(GamepadAxis.LeftX, R.Raylib.GetGamepadAxisMovement(pad, R.GamepadAxis.LeftX));
+        Input.FeedGamepadAxis(GamepadAxis.LeftY, R.Raylib.GetGamepadAxisMovement(pad, R.GamepadAxis.LeftY));
+        Input.FeedGamepadAxis(GamepadAxis.RightX, R.Raylib.GetGamepadAxisMovement(pad, R.GamepadAxis.RightX));
+        Input.FeedGamepadAxis(GamepadAxis.RightY, R.Raylib.GetGamepadAxisMovement(pad, R.GamepadAxis.RightY));
+        Input.FeedGamepadAxis(GamepadAxis.LeftTrigger, Trigger(R.Raylib.GetGamepadAxisMovement(pad, R.GamepadAxis.LeftTrigger), ref leftRestSeen));
+        Input.FeedGamepadAxis(GamepadAxis.RightTrigger, Trigger(R.Raylib.GetGamepadAxisMovement(pad, R.GamepadAxis.RightTrigger), ref rightRestSeen));
+    }
+
+    private static bool leftRestSeen, rightRestSeen;
+
+    // Some drivers read a trigger as half pulled until it first moves: it counts once it has been seen at rest.
+    private static float Trigger(float raw, ref bool restSeen)
+    {
+        if (raw < -0.9f) restSeen = true;
+        return restSeen ? (raw + 1f) * 0.5f : 0f;
+    }
+
+    // A pad pulled out mid-press lets go of everything, so the bus does not drive on by itself.
+    private static void ReleasePad()
+    {
+        for (int i = 0; i < padButtons.Length; i++) Input.FeedGamepadButton(padButtons[i].ours, false);
+        for (int a = 0; a < (int)GamepadAxis.Count; a++) Input.FeedGamepadAxis((GamepadAxis)a, 0f);
+        leftRestSeen = rightRestSeen = false;
     }
 
     // The game asked for the pointer during the last frame; a window without focus never holds it.

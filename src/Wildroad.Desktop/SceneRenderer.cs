@@ -78,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void Preload()
     {
-        plan.Forget();
+        plan.PrepareScene();
         meshes.Unpin();
         RenderPlan.SceneMeshes(sceneMeshes);
         for (int i = 0; i < sceneMeshes.Count; i++)
@@ -249,6 +249,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPlain(meshes.Get(d.mesh, false), d.world, d.material);
         }
         DrawInstancedGroups();
+        var ground = plan.Ground;
+        for (int i = 0; i < ground.Count; i++)
+        {
+            var d = ground[i];
+            DrawPlain(meshes.Get(d.mesh, false), d.world, d.material);
+        }
         DrawTranslucent();
     }
 

@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter text = new();
     private float pixelsPerUnit;
     private bool handCursor;
+    private Rect? focusRect;
 
     public string? FontPath => text.FontPath;
 
@@ -32,6 +33,7 @@ internal sealed class UiRenderer : IDisposable
             tints.Clear();
             DrawNode(canvases[i].transform, full, 1f, 1f, true);
         }
+        FocusRing.Draw(ref focusRect);
         UpdateCursor();
     }
 
@@ -68,6 +70,9 @@ internal sealed class UiRenderer : IDisposable
         int tintMark = tints.Count;
         var sel = go.GetComponent<Selectable>();
         if (sel is not null && sel.enabled && sel.targetGraphic is not null) tints.Add((sel.targetGraphic, sel.CurrentTint));
+
+        if (!isRoot && sel is not null && sel.isFocused && UIFocus.visible)
+            focusRect = new Rect(rect.x * pixelsPerUnit, rect.y * pixelsPerUnit, rect.width * pixelsPerUnit, rect.height * pixelsPerUnit);
 
         if (!isRoot)
         {

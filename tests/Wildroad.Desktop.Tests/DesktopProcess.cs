@@ -27,10 +27,11 @@ internal static class DesktopProcess
 
     /// <summary>
     /// Why no window can be opened here, or null when one can: the session's display, else a virtual one that
-    /// xvfb-run starts. Window tests are skipped with this reason; CI installs the package and fails on a skip.
+    /// xvfb-run (or Xvfb itself) starts. Window tests are skipped with this reason; CI installs the package and
+    /// fails on a skip.
     /// </summary>
     public static string? WindowUnavailable =>
-        OperatingSystem.IsLinux() && !HasDisplay && FindOnPath("xvfb-run") is null
+        OperatingSystem.IsLinux() && !HasDisplay && FindOnPath("xvfb-run") is null && FindOnPath("Xvfb") is null
             ? "no display and no virtual one: install the xvfb package (apt-get install xvfb xauth) to run the window tests"
             : null;
 
@@ -39,9 +40,16 @@ internal static class DesktopProcess
     public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && !HasDisplay && OperatingSystem.IsLinux())
+        Process? server = null;
+        if (window && !HasDisplay && OperatingSystem.IsLinux() && FindOnPath("xvfb-run") is null)
         {
-            var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(WindowUnavailable);
+            server = StartXvfb(out var display);
+            psi.FileName = "dotnet";
+            psi.Environment["DISPLAY"] = display;
+        }
+        else if (window && !HasDisplay && OperatingSystem.IsLinux())
+        {
+            var xvfb = FindOnPath("xvfb-run")!;
             psi.FileName = xvfb;
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
@@ -65,15 +73,44 @@ internal static class DesktopProcess
                 if (kv.Value is null) psi.Environment.Remove(kv.Key);
                 else psi.Environment[kv.Key] = kv.Value;
             }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the desktop program did not finish within {timeoutMs / 1000} s");
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the desktop program did not finish within {timeoutMs / 1000} s");
+            }
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        finally
+        {
+            if (server is not null)
+            {
+                if (!server.HasExited) server.Kill();
+                server.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Starts a virtual display of our own where xvfb-run is missing; it names its display once it is ready.</summary>
+    private static Process StartXvfb(out string display)
+    {
+        var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(WindowUnavailable);
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var server = Process.Start(psi)!;
+        _ = server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            if (!server.HasExited) server.Kill();
+            throw new InvalidOperationException("Xvfb started but named no display");
+        }
+        display = ":" + line.Trim();
+        return server;
     }
 
     private static string? FindOnPath(string name)

@@ -23,6 +23,19 @@ public static class Input
     private static float horizontal, vertical;
     private static Vector2 look, lookPending;
     private static bool captureRequested;
+    private static bool playKeysRequested, playKeysHeld;
+
+    private const int PadCount = (int)GamepadButton.Count;
+    private const int AxisCount = (int)GamepadAxis.Count;
+    /// <summary>Stick readings inside this are the stick resting, not the player's hand.</summary>
+    public const float StickDeadZone = 0.18f;
+    private static readonly bool[] padHeld = new bool[PadCount];
+    private static readonly bool[] padHeldPrev = new bool[PadCount];
+    private static readonly bool[] padPressedSince = new bool[PadCount];
+    private static readonly bool[] padDown = new bool[PadCount];
+    private static readonly bool[] padUp = new bool[PadCount];
+    private static readonly float[] axes = new float[AxisCount];
+    private static bool backFromPad;
 
     public static Vector2 mousePosition => pointer;
 
@@ -35,7 +48,7 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => held[(int)key];
 
-    public static bool GetKeyDown(KeyCode key) => down[(int)key];
+    public static bool GetKeyDown(KeyCode key) => down[(int)key] || (key == KeyCode.Escape && backFromPad);
 
     public static bool GetKeyUp(KeyCode key) => up[(int)key];
 
@@ -46,7 +59,8 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => GetKeyUp(MouseKey(button));
 
     /// <summary>
-    /// "Horizontal" and "Vertical" (arrows and W/A/S/D, eased toward -1..1), "Mouse X" and "Mouse Y"
+    /// "Horizontal" and "Vertical" (the steering and throttle of <see cref="InputMap"/>: keys, stick, d-pad and
+    /// triggers, eased toward -1..1), "Mouse X" and "Mouse Y"
     /// (pointer movement this frame, in tenths of a pixel).
     /// </summary>
     public static float GetAxis(string axis) => axis switch
@@ -61,12 +75,10 @@ public static class Input
 
     public static float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Raw(KeyCode.RightArrow, KeyCode.D) - Raw(KeyCode.LeftArrow, KeyCode.A),
-        "Vertical" => Raw(KeyCode.UpArrow, KeyCode.W) - Raw(KeyCode.DownArrow, KeyCode.S),
+        "Horizontal" => InputMap.Steer,
+        "Vertical" => InputMap.Drive,
         _ => GetAxis(axis),
     };
-
-    private static float Raw(KeyCode a, KeyCode b) => held[(int)a] || held[(int)b] ? 1f : 0f;
 
     private static KeyCode MouseKey(int button) => button switch
     {
@@ -82,7 +94,7 @@ public static class Input
     /// Asks the host to hold the pointer captured (hidden, kept in the window, its motion turning the view) after
     /// this frame. A request lasts one frame, so capture ends by itself when whoever asked stops asking.
     /// </summary>
-    public static void RequestPointerCapture() => captureRequested = true;
+    public static void RequestPointerCapture() => captureRequested = playKeysRequested = true;
 
     /// <summary>Whether a component asked for the pointer this frame; the host reads it after the frame.</summary>
     public static bool pointerCaptureRequested => captureRequested;
@@ -96,7 +108,55 @@ public static class Input
     /// <summary>Pointer motion in pixels since the last frame while captured; zero otherwise.</summary>
     public static Vector2 lookDelta => look;
 
+    // ---- gamepad ----
+
+    public static bool gamepadConnected { get; private set; }
+
+    public static bool GetGamepadButton(GamepadButton b) => padHeld[(int)b];
+
+    public static bool GetGamepadButtonDown(GamepadButton b) => padDown[(int)b];
+
+    public static bool GetGamepadButtonUp(GamepadButton b) => padUp[(int)b];
+
+    /// <summary>A stick axis with its dead zone taken out (rescaled so it still reaches 1), or a trigger 0..1.</summary>
+    public static float GetGamepadAxis(GamepadAxis a) => axes[(int)a];
+
+    /// <summary>The device the player used last: prompts name its key or button.</summary>
+    public static InputDevice lastDevice { get; private set; } = InputDevice.Pointer;
+
+    // ---- play keys: while a level is being played, arrows and Enter steer and aim instead of moving the menu focus ----
+
+    /// <summary>Claims the keys and sticks for play after this frame; like the pointer capture, it lasts one frame.</summary>
+    public static void RequestPlayKeys() => playKeysRequested = true;
+
+    /// <summary>Whether play held the keys during the last frame (the menu focus then stays out of their way).</summary>
+    public static bool playKeysClaimed => playKeysHeld;
+
     // ---- fed by hosts ----
+
+    public static void FeedGamepadConnected(bool connected) => gamepadConnected = connected;
+
+    public static void FeedGamepadButton(GamepadButton b, bool isDown)
+    {
+        int k = (int)b;
+        if (k <= 0 || k >= PadCount) return;
+        if (isDown && !padHeld[k]) padPressedSince[k] = true;
+        padHeld[k] = isDown;
+    }
+
+    /// <summary>Raw axis readings: sticks -1..1, triggers 0..1.</summary>
+    public static void FeedGamepadAxis(GamepadAxis a, float value)
+    {
+        int k = (int)a;
+        if (k < 0 || k >= AxisCount || float.IsNaN(value)) return;
+        axes[k] = a >= GamepadAxis.LeftTrigger ? Math.Clamp(value, 0f, 1f) : DeadZone(Math.Clamp(value, -1f, 1f));
+    }
+
+    private static float DeadZone(float v)
+    {
+        float m = MathF.Abs(v);
+        return m <= StickDeadZone ? 0f : MathF.Sign(v) * (m - StickDeadZone) / (1f - StickDeadZone);
+    }
 
     public static void FeedCapture(bool captured) => pointerCaptured = captured;
 
@@ -123,6 +183,21 @@ public static class Input
     /// <summary>Turns what was fed since the last frame into this frame's edges and axes.</summary>
     internal static void BeginFrame(float dt)
     {
+        bool padAny = false;
+        for (int k = 1; k < PadCount; k++)
+        {
+            padDown[k] = padPressedSince[k] || (padHeld[k] && !padHeldPrev[k]);
+            padUp[k] = !padHeld[k] && padHeldPrev[k];
+            padAny |= padDown[k];
+            padPressedSince[k] = false;
+            padHeldPrev[k] = padHeld[k];
+        }
+        for (int a = 0; a < AxisCount; a++) padAny |= MathF.Abs(axes[a]) > 0.5f;
+        playKeysHeld = playKeysRequested;
+        playKeysRequested = false;
+        // Start pauses in play and goes back in menus; B is the menus' back key and stays free for play otherwise.
+        backFromPad = padDown[(int)GamepadButton.Start] || (padDown[(int)GamepadButton.B] && (!playKeysHeld || Time.timeScale == 0f));
+
         bool any = false;
         for (int k = 1; k < KeyCount; k++)
         {
@@ -133,6 +208,11 @@ public static class Input
             heldPrev[k] = held[k];
         }
         anyKeyDown = any;
+        bool pointerUsed = down[(int)KeyCode.Mouse0] || down[(int)KeyCode.Mouse1] || down[(int)KeyCode.Mouse2];
+        bool keyUsed = any && !pointerUsed;
+        if (padAny) lastDevice = InputDevice.Gamepad;
+        else if (keyUsed) lastDevice = InputDevice.Keyboard;
+        else if (pointerUsed || (!pointerCaptured && Vector2.DistanceSquared(pointer, pointerPrev) > 16f)) lastDevice = InputDevice.Pointer;
         pointerDelta = pointer - pointerPrev;
         pointerPrev = pointer;
         scroll = scrollPending;
@@ -140,6 +220,7 @@ public static class Input
         look = pointerCaptured ? lookPending : Vector2.Zero;
         lookPending = Vector2.Zero;
         captureRequested = false;
+        InputMap.BeginFrame();
         horizontal = Ease(horizontal, GetAxisRaw("Horizontal"), dt);
         vertical = Ease(vertical, GetAxisRaw("Vertical"), dt);
     }
@@ -165,6 +246,16 @@ public static class Input
         look = lookPending = Vector2.Zero;
         captureRequested = pointerCaptured = false;
         hasFocus = true;
+        Array.Clear(padHeld);
+        Array.Clear(padHeldPrev);
+        Array.Clear(padPressedSince);
+        Array.Clear(padDown);
+        Array.Clear(padUp);
+        Array.Clear(axes);
+        backFromPad = gamepadConnected = false;
+        playKeysRequested = playKeysHeld = false;
+        lastDevice = InputDevice.Pointer;
+        InputMap.Reset();
     }
 }
 

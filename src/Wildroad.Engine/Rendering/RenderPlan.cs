@@ -28,7 +28,13 @@ public sealed class RenderPlan
         public Mesh mesh;
         public Matrix4x4 world;
         public Material material;
+
+        /// <summary>From the camera to the nearest point of its bounds: draws go nearest first.</summary>
+        public float distance;
     }
+
+    // A cached delegate: sorting through an IComparer would make a new delegate on every sort.
+    private static readonly Comparison<Draw> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Instances of one mesh: transposed world matrices (as GPU instance buffers take them), tint in the spare row.</summary>
     public sealed class Batch
@@ -46,7 +52,14 @@ public sealed class RenderPlan
     private readonly List<Batch> allBatches = new(64);
     private int frame;
 
+    /// <summary>
+    /// Plain opaque draws, nearest first, then (in <see cref="Ground"/>) the terrain, drawn after everything that
+    /// stands on it: what the road, the bus and the trees cover is then never shaded twice.
+    /// </summary>
     public readonly List<Draw> Opaque = new(256);
+
+    /// <summary>Terrain chunks in view, nearest first; drawn after <see cref="Opaque"/> and <see cref="Batches"/>.</summary>
+    public readonly List<Draw> Ground = new(64);
     public readonly List<MeshRenderer> Translucent = new(32);
     public readonly List<Batch> Batches = new(64);
 
@@ -77,6 +90,52 @@ public sealed class RenderPlan
         sceneRenderers.Clear();
     }
 
+    /// <summary>
+    /// After a scene change: makes a batch, sized for every object that may join it, for each mesh the scene holds
+    /// (shown or not yet), and counts every mesh's parts, so building plans in play allocates nothing.
+    /// </summary>
+    public void PrepareScene()
+    {
+        Forget();
+        World.FindObjectsOfType(sceneRenderers, true);
+        for (int i = 0; i < sceneRenderers.Count; i++)
+        {
+            var mr = sceneRenderers[i];
+            if (mr.mesh is not { } mesh) continue;
+            if (mesh.Terrain is { } grid)
+            {
+                for (int k = 0; k < grid.AllMeshes.Count; k++) MeshParts.Count(grid.AllMeshes[k]);
+                continue;
+            }
+            MeshParts.Count(mesh);
+            Reserve(mesh, mr.material.emissive);
+            if (mr.instanced && Impostors.For(mesh) is { } far)
+            {
+                MeshParts.Count(far.impostor);
+                Reserve(far.impostor, mr.material.emissive);
+            }
+        }
+        sceneRenderers.Clear();
+        for (int b = 0; b < allBatches.Count; b++)
+        {
+            var batch = allBatches[b];
+            if (batch.transforms.Length < batch.count) Array.Resize(ref batch.transforms, batch.count);
+            batch.count = 0;
+        }
+    }
+
+    private void Reserve(Mesh mesh, bool emissive)
+    {
+        long key = ((long)mesh.Id << 1) | (emissive ? 1L : 0L);
+        if (!batchIndex.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { mesh = mesh, emissive = emissive };
+            batchIndex.Add(key, batch);
+            allBatches.Add(batch);
+        }
+        batch.count++;
+    }
+
     /// <summary>Drops the batches of meshes that are gone (after a scene change).</summary>
     public void Forget()
     {
@@ -89,6 +148,7 @@ public sealed class RenderPlan
     {
         frame++;
         Opaque.Clear();
+        Ground.Clear();
         Translucent.Clear();
         Batches.Clear();
         DrawCalls = 0;
@@ -138,7 +198,8 @@ public sealed class RenderPlan
             if (batch.frame != frame || batch.count == 0) continue;
             if (batch.count == 1 && !batch.flagged && batch.single is { } one)
             {
-                Opaque.Add(new Draw { mesh = batch.mesh, world = one.WorldMatrix, material = one.material });
+                var bs = one.WorldBoundingSphere;
+                Opaque.Add(new Draw { mesh = batch.mesh, world = one.WorldMatrix, material = one.material, distance = Distance(eye, bs) });
                 Count(batch.mesh, 1);
                 batch.count = 0;
                 continue;
@@ -148,6 +209,8 @@ public sealed class RenderPlan
             Triangles += (long)batch.mesh.TriangleCount * batch.count;
             Objects += batch.count;
         }
+        Opaque.Sort(NearestFirst);
+        Ground.Sort(NearestFirst);
     }
 
     private void Count(Mesh mesh, int objects)
@@ -167,9 +230,10 @@ public sealed class RenderPlan
         {
             var block = Place(grid.BlockBounds(k), world, scale);
             if (!view.Intersects(block)) continue;
-            if (Distance(view.Eye, block) > TerrainGrid.BlockDistance * Detail)
+            float blockDistance = Distance(view.Eye, block);
+            if (blockDistance > TerrainGrid.BlockDistance * Detail)
             {
-                Add(grid.BlockMesh(k), world, mr.material);
+                AddGround(grid.BlockMesh(k), world, mr.material, blockDistance);
                 continue;
             }
             var chunks = grid.BlockChunks(k);
@@ -178,7 +242,8 @@ public sealed class RenderPlan
                 int c = chunks[j];
                 var sphere = Place(grid.Bounds(c), world, scale);
                 if (!view.Intersects(sphere)) continue;
-                Add(grid.ChunkMesh(c, TerrainGrid.LevelFor(Distance(view.Eye, sphere), Detail)), world, mr.material);
+                float d = Distance(view.Eye, sphere);
+                AddGround(grid.ChunkMesh(c, TerrainGrid.LevelFor(d, Detail)), world, mr.material, d);
             }
         }
         Objects++;
@@ -190,9 +255,9 @@ public sealed class RenderPlan
     private static float Distance(Vector3 eye, Vector4 sphere) =>
         MathF.Max(0f, Vector3.Distance(eye, new Vector3(sphere.X, sphere.Y, sphere.Z)) - sphere.W);
 
-    private void Add(Mesh mesh, Matrix4x4 world, Material material)
+    private void AddGround(Mesh mesh, Matrix4x4 world, Material material, float distance)
     {
-        Opaque.Add(new Draw { mesh = mesh, world = world, material = material });
+        Ground.Add(new Draw { mesh = mesh, world = world, material = material, distance = distance });
         Count(mesh, 0);
     }
 

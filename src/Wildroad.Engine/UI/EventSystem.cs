@@ -39,6 +39,7 @@ public static class EventSystem
         if (pressedObject is not null && Input.GetMouseButton(0)) Hold(pos);
         if (Input.GetMouseButtonUp(0)) Release(hit, pos);
         lastPosition = pos;
+        UIFocus.Process();
     }
 
     private static void UpdateHover(GameObject? hit, Vector2 pos)
@@ -177,5 +178,6 @@ public static class EventSystem
         dragHandler = null;
         dragging = false;
         lastPosition = Vector2.Zero;
+        UIFocus.Reset();
     }
 }

@@ -15,6 +15,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Color disabledTint = new(0.55f, 0.55f, 0.55f, 0.75f);
 
     internal bool hovered, pressed;
+    /// <summary>Holds the keyboard and gamepad focus (<see cref="UIFocus"/>).</summary>
+    internal bool focused;
+
+    public bool isFocused => focused;
 
     /// <summary>Interactable here and in every group above it.</summary>
     public bool IsInteractable()
@@ -31,7 +35,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public SelectionState State =>
         !IsInteractable() ? SelectionState.Disabled
         : pressed ? SelectionState.Pressed
-        : hovered ? SelectionState.Highlighted
+        : hovered || focused ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     public Color CurrentTint => State switch
@@ -50,7 +54,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected internal override void OnDisable()
     {
-        hovered = pressed = false;
+        hovered = pressed = focused = false;
     }
 
     public virtual void OnPointerEnter(PointerEventData e) => hovered = true;

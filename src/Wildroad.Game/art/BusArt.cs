@@ -54,11 +54,17 @@ public static class BusArt
         b.Box(new Vector3(0, 0.85f, 0), new Vector3(w, 0.8f, l), livery, livery, dark);
         b.Box(new Vector3(0, 0.5f, 0), new Vector3(w - 0.04f, 0.14f, l - 0.1f), skirt);
         b.Box(new Vector3(0, 1.27f, 0), new Vector3(w + 0.02f, 0.08f, l + 0.02f), white);
+        // Pillars down each side only: the cab stays open, so the driver's eye looks down the bus and out ahead.
         for (int i = 0; i < 7; i++)
         {
             float z = -l * 0.5f + 0.35f + i * 1.62f;
-            b.Box(new Vector3(0, 1.9f, z), new Vector3(w, 1.2f, 0.22f), livery);
+            foreach (float sx in new[] { -1f, 1f })
+                b.Box(new Vector3(sx * (hw - 0.07f), 1.9f, z), new Vector3(0.14f, 1.2f, 0.22f), livery);
         }
+        // The windscreen's frame: two corner posts and a header, so the view out has the cab around it.
+        foreach (float sx in new[] { -1f, 1f })
+            b.Box(new Vector3(sx * (hw - 0.09f), 1.9f, l * 0.5f - 0.12f), new Vector3(0.18f, 1.2f, 0.2f), livery);
+        b.Box(new Vector3(0, 2.42f, l * 0.5f - 0.12f), new Vector3(w, 0.16f, 0.2f), livery);
         b.Box(new Vector3(0, 1.9f, -l * 0.5f + 0.12f), new Vector3(w, 1.2f, 0.24f), livery);
         b.Box(new Vector3(0, 2.6f, 0), new Vector3(w, 0.3f, l), white, livery, livery);
         b.Box(new Vector3(0, 2.82f, -0.4f), new Vector3(w - 0.5f, 0.16f, l - 2.6f), white);

@@ -50,7 +50,9 @@ public sealed class SelectAnimal : Behaviour
         }
         CampaignMusic.Follow(music);
 
-        if (Input.GetKeyDown(KeyCode.RightArrow)) Right();
+        // Once the player moves the keyboard focus, the arrows and Enter are the focus's.
+        if (UIFocus.visible) { if (Input.GetKeyDown(KeyCode.Escape)) Back(); }
+        else if (Input.GetKeyDown(KeyCode.RightArrow)) Right();
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) Left();
         else if (Input.GetKeyDown(KeyCode.Return)) next();
         else if (Input.GetKeyDown(KeyCode.Escape)) Back();

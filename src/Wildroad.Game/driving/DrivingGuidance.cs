@@ -22,7 +22,7 @@ public sealed class DrivingGuidance : Behaviour
     public const float BendLateral = 2.8f;
     /// <summary>The gentle braking the shown speed plans for ahead of a bay, m/s².</summary>
     public const float ApproachBraking = 1.6f;
-    public const float TopSafeKmh = 60f, CreepKmh = 5f;
+    public const float TopSafeKmh = 65f, CreepKmh = 5f;
     public const int MapDots = 24;
     /// <summary>Map scale: pixels per metre.</summary>
     public const float MapScale = 0.36f;

@@ -155,7 +155,7 @@ public static class TrackBuilder
             body.radius = 0.45f;
             body.center = new Vector3(0, 0.9f, 0);
             var agent = p.AddComponent<NavAgent>();
-            agent.speed = 1.9f;
+            agent.speed = 2.6f;
             agent.radius = 0.3f;
             DrivingClips.Passenger(p.AddComponent<Animation>());
             var ps = p.AddComponent<PassengerScript>();
@@ -320,6 +320,8 @@ public static class TrackBuilder
             var pose = TrackLayout.Pose(road, at, TrackDesign.LaneOffset, ground);
             var centre = TrackLayout.Pose(road, at, 2.6f, ground);
             var gate = Art.Checkpoint(centre.Position, pose.Yaw, 21.5f, root.transform, "Checkpoint" + n);
+            // A tall gantry: its beam passes over the chase camera, so it never blacks out the bus driving under it.
+            gate.transform.localScale = new Vector3(1f, 2.3f, 1f);
             var trigger = new GameObject("CheckPoint" + n++) { tag = BusCollision.CheckPointTag };
             trigger.transform.SetParent(gate.transform.parent, false);
             trigger.transform.position = pose.Position;

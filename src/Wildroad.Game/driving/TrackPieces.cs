@@ -7,8 +7,13 @@ namespace Wildroad.Game;
 public static class TrackPieces
 {
     public static readonly Color Beacon = Color.FromHex(0xFFC21A);
-    /// <summary>How far off the bay's centre a bus at a stop may stand, sideways and lengthways.</summary>
+    /// <summary>The painted box of a bus stop: this far around the bus, sideways and lengthways.</summary>
     public const float StopSlackSide = 1.0f, StopSlackLength = 2.4f;
+    /// <summary>
+    /// How far off the bay's centre a bus at a stop may stand: kinder than the paint, so a bus mostly in the box,
+    /// beside the shelter, is taken.
+    /// </summary>
+    public const float StopTakesSide = 1.9f, StopTakesLength = 3.0f;
     public static readonly Color GuideArrow = Color.FromHex(0xFFD23C);
 
     // ---- meshes ----
@@ -155,10 +160,12 @@ public static class TrackPieces
         spot.As = go.AddComponent<AudioSource>();
 
         // A bus stop takes the bus where a driver stops beside the shelter; the final bay asks the level's precision.
-        float sx = final ? layout.Level.SlackSide : MathF.Max(layout.Level.SlackSide, StopSlackSide);
-        float sz = final ? layout.Level.SlackLength : MathF.Max(layout.Level.SlackLength, StopSlackLength);
+        float px = final ? layout.Level.SlackSide : MathF.Max(layout.Level.SlackSide, StopSlackSide);
+        float pz = final ? layout.Level.SlackLength : MathF.Max(layout.Level.SlackLength, StopSlackLength);
+        float sx = final ? px : MathF.Max(px, StopTakesSide);
+        float sz = final ? pz : MathF.Max(pz, StopTakesLength);
         float hw = BusRig.BodyWidth * 0.5f, hl = BusRig.BodyLength * 0.5f;
-        var outline = ArtKit.Part("Outline", go.transform, BayOutline(hw + sx, hl + sz), Vector3.Zero, emissive: true);
+        var outline = ArtKit.Part("Outline", go.transform, BayOutline(hw + px, hl + pz), Vector3.Zero, emissive: true);
         spot.ParkRenderer = outline.GetComponent<MeshRenderer>();
 
         // Corner volumes sit on the bus's corners as it should stand: each reaches the slack in from the corner,

@@ -13,19 +13,26 @@ public sealed class GroundPuffs : Behaviour
     public const float Size = 0.55f;
 
     private Transform[] puffs = Array.Empty<Transform>();
+    private float size = Size;
     private float[] ages = Array.Empty<float>();
     private int next;
 
-    public static GroundPuffs Build(int count)
+    private static readonly Color Dust = Color.FromHex(0xCDBB98);
+    private static readonly Color Blood = Color.FromHex(0xA3322A);
+
+    /// <summary>A ring of dust puffs, or of the smaller red spurts a hit raises on a creature.</summary>
+    public static GroundPuffs Build(int count, bool blood = false)
     {
-        var root = new GameObject("ShotPuffs");
+        var root = new GameObject(blood ? "HitSpurts" : "ShotPuffs");
         var pool = root.AddComponent<GroundPuffs>();
         pool.puffs = new Transform[count];
         pool.ages = new float[count];
-        var mesh = ArtKit.Cached("shot.puff", () =>
+        pool.size = blood ? Size * 0.45f : Size;
+        var tone = blood ? Blood : Dust;
+        var mesh = ArtKit.Cached(blood ? "shot.spurt" : "shot.puff", () =>
         {
             var b = new MeshBuilder();
-            var dust = Color.FromHex(0xCDBB98);
+            var dust = tone;
             b.Sphere(Vector3.Zero, 0.5f, 3, 6, dust, null, d => d.Y > 0.3f ? ArtKit.Shade(dust, 1.12f) : ArtKit.Shade(dust, 0.86f));
             b.Sphere(new Vector3(0.28f, 0.12f, 0.1f), 0.3f, 3, 5, ArtKit.Shade(dust, 0.95f));
             b.Sphere(new Vector3(-0.25f, 0.18f, -0.12f), 0.28f, 3, 5, ArtKit.Shade(dust, 1.05f));
@@ -78,7 +85,7 @@ public sealed class GroundPuffs : Behaviour
             }
             float k = ages[i] / Seconds;
             // Bursts out fast, then sinks back as it thins.
-            float s = Size * MathF.Sin(MathF.PI * MathF.Sqrt(k));
+            float s = size * MathF.Sin(MathF.PI * MathF.Sqrt(k));
             puffs[i].localScale = new Vector3(MathF.Max(0.02f, s));
             puffs[i].position += new Vector3(0f, 0.5f * dt, 0f);
         }

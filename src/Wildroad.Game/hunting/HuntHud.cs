@@ -75,6 +75,9 @@ public sealed class HuntHud : Behaviour
         {
             shownTargets = left;
             targetsText.text = left < 0 ? "" : TargetsLine(left);
+            // A hunt that keeps no count of ours shows no empty badge.
+            var badge = targetsText.transform.parent?.gameObject;
+            if (badge is not null && badge.activeSelf != left >= 0) badge.SetActive(left >= 0);
         }
     }
 

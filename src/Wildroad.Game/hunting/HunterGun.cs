@@ -48,7 +48,7 @@ public sealed class HunterGun : Behaviour
     private float kick;
     private Vector3 holdRest;
     private readonly Random spread = new(7);
-    private GroundPuffs? puffs;
+    private GroundPuffs? puffs, spurts;
 
     public bool Zoomed => GameMaster.isZooming;
 
@@ -64,11 +64,13 @@ public sealed class HunterGun : Behaviour
     {
         if (hold is not null) holdRest = hold.localPosition;
         puffs = GroundPuffs.Build(8);
+        spurts = GroundPuffs.Build(6, blood: true);
     }
 
     protected override void OnDestroy()
     {
         if (puffs is not null && Live(puffs.gameObject)) Destroy(puffs.gameObject);
+        if (spurts is not null && Live(spurts.gameObject)) Destroy(spurts.gameObject);
     }
 
     /// <summary>Arms the rig with a gun, magazine full.</summary>
@@ -164,6 +166,7 @@ public sealed class HunterGun : Behaviour
             {
                 if (!target.Alive) continue;
                 target.OnShot(new ShotHit(gun, rh.point, dir, origin, zone!.head, rh.collider));
+                spurts?.Puff(rh.point, -dir);
                 hit = true;
                 killed |= !target.Alive;
             }
@@ -202,15 +205,28 @@ public sealed class HunterGun : Behaviour
 
     private void ReadMouseAndKeys()
     {
-        if (Input.pointerCaptured)
+        // Bound keys and the gamepad; a mouse button counts only while the pointer is captured, so a click on the
+        // screen's own buttons never shoots. A mouse or key zoom toggles, the trigger zooms while it is pulled.
+        if (Usable(InputAction.Fire))
         {
-            if (Input.GetMouseButtonDown(0)) GameMaster.isFiring = true;
-            if (Input.GetMouseButtonUp(0)) GameMaster.isFiring = false;
-            if (Input.GetMouseButtonDown(1)) GameMaster.isZooming = !GameMaster.isZooming;
+            if (InputMap.Down(InputAction.Fire)) GameMaster.isFiring = true;
+            if (InputMap.Up(InputAction.Fire)) GameMaster.isFiring = false;
         }
-        if (Input.GetKeyDown(KeyCode.R)) GameMaster.isReloading = true;
-        if (Input.GetKeyUp(KeyCode.R)) GameMaster.isReloading = false;
+        if (Usable(InputAction.Zoom))
+        {
+            bool trigger = Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
+            if (InputMap.Down(InputAction.Zoom)) GameMaster.isZooming = trigger || !GameMaster.isZooming;
+            if (InputMap.Up(InputAction.Zoom) && padZoom) GameMaster.isZooming = false;
+            padZoom = trigger;
+        }
+        if (InputMap.Down(InputAction.Reload)) GameMaster.isReloading = true;
+        if (InputMap.Up(InputAction.Reload)) GameMaster.isReloading = false;
     }
+
+    private bool padZoom;
+
+    private static bool Usable(InputAction a) => InputMap.KeyFor(a) is < KeyCode.Mouse0 || Input.pointerCaptured
+        || Input.lastDevice == InputDevice.Gamepad;
 
     private void Zoom(float dt)
     {

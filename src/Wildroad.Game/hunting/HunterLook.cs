@@ -39,11 +39,14 @@ public sealed class HunterLook : Behaviour
         if (playing)
         {
             float scale = ZoomScale;
-            var d = Input.lookDelta;
-            float keysX = Key(KeyCode.RightArrow) - Key(KeyCode.LeftArrow);
-            float keysY = Key(KeyCode.DownArrow) - Key(KeyCode.UpArrow);
-            Turn((d.X * mouseDegreesPerPixel + keysX * keyDegreesPerSecond * dt) * scale,
-                (d.Y * mouseDegreesPerPixel + keysY * keyDegreesPerSecond * dt) * scale);
+            // Mouse at the player's chosen speed and sense; keys and the right stick through the bindings, a stick
+            // easing off over a creature so it can settle on it.
+            var d = Input.lookDelta * (InputMap.mouseSensitivity / 100f);
+            if (InputMap.invertLook) d.Y = -d.Y;
+            float keysX = InputMap.LookX, keysY = InputMap.LookY;
+            float stickScale = keysX != 0f || keysY != 0f ? InputMap.mouseSensitivity / 100f * AimAssist() : 1f;
+            Turn((d.X * mouseDegreesPerPixel + keysX * keyDegreesPerSecond * dt * stickScale) * scale,
+                (d.Y * mouseDegreesPerPixel + keysY * keyDegreesPerSecond * dt * stickScale) * scale);
         }
         Apply();
     }
@@ -76,5 +79,15 @@ public sealed class HunterLook : Behaviour
         if (eye is not null) eye.localRotation = Rotation.Euler(pitch - recoil, 0f, 0f);
     }
 
-    private static float Key(KeyCode k) => Input.GetKey(k) ? 1f : 0f;
+    /// <summary>How much a stick's turn keeps over a creature (1 elsewhere): a light slow-down, no pull.</summary>
+    public const float AimSlowdown = 0.45f;
+
+    private float AimAssist()
+    {
+        if (Input.lastDevice != InputDevice.Gamepad) return 1f;
+        var origin = eye is not null ? eye.position : transform.position;
+        if (!Physics.Raycast(origin, Forward, out var hit, HunterGun.Range, HunterGun.ShotMask, QueryTriggerInteraction.Ignore)) return 1f;
+        var zone = hit.collider.GetComponent<HitZone>();
+        return zone?.target is { Alive: true } ? AimSlowdown : 1f;
+    }
 }

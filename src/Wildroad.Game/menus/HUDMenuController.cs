@@ -274,5 +274,9 @@ public sealed class HUDMenuController : IMenuController
         var reload = LevelUi.RoundButton(gun, "HudReload", UiIcons.Reload, "RELOAD", LevelUi.OrangeTop, LevelUi.OrangeBottom,
             new Vector2(1f, 1f), 104f, new Vector2(-90, -250));
         reload.gameObject.AddComponent<HeldAction>().Bind(ReloadingPRessed, ReloadingUnpressed);
+        // Key caps on the buttons name the key or gamepad button to use instead, for the device used last.
+        KeyPrompt.Badge(fire.transform, InputAction.Fire, new Vector2(0.5f, -0.12f));
+        KeyPrompt.Badge(zoom.transform, InputAction.Zoom, new Vector2(0.5f, -0.16f), 16f);
+        KeyPrompt.Badge(reload.transform, InputAction.Reload, new Vector2(0.5f, -0.16f), 16f);
     }
 }

@@ -343,10 +343,21 @@ public class WeaponSelectionController : IMenuController
         if (from == levels && MenuManager.Instance?.TopStack == this)
         {
             SwitchPreviousMenu();
+            KeepBackOffResults(levels);
             return;
         }
         ScreenLinks.Allow(this, levels);
         SwitchNextMenu(levels);
         if (from is not null && MenuManager.Instance?.TopStack == levels) levels.setPreviousMenu(from);
+        KeepBackOffResults(levels);
+    }
+
+    // The level selection may have been opened by a result screen's Next, whose Back stays off; Play turns Back on,
+    // so it must lead to the main menu, never back onto a result that would pay the level again.
+    private void KeepBackOffResults(LevelSelectionController levels)
+    {
+        if (levels.getPreviousMenu() is not (LevelCompleteController or LevelFailController)) return;
+        var main = ScreenLinks.Find<MainMenuController>(this);
+        if (main is not null) levels.setPreviousMenu(main);
     }
 }

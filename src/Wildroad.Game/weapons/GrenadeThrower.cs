@@ -45,7 +45,7 @@ public sealed class GrenadeThrower : Behaviour
             shownCount = DataCentre.totalGrenades;
             countText.text = CountdownText.Number(shownCount);
         }
-        if (Input.GetKeyDown(KeyCode.G)) Throw();
+        if (InputMap.Down(InputAction.Grenade)) Throw();
     }
 
     /// <summary>Throws one if the level is running and one is owned; the grenade, or none.</summary>

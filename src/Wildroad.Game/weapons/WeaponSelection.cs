@@ -65,7 +65,9 @@ public sealed class WeaponSelection : IMenuController
             if (Input.GetKeyDown(KeyCode.Escape)) popUp.SetActive(false);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.RightArrow)) NextWeapon();
+        // Once the player moves the keyboard focus, the arrows and Enter are the focus's.
+        if (UIFocus.visible) { if (Input.GetKeyDown(KeyCode.Escape)) Back(); }
+        else if (Input.GetKeyDown(KeyCode.RightArrow)) NextWeapon();
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) PrivousWeapon();
         else if (Input.GetKeyDown(KeyCode.Return) && (playButton?.activeSelf ?? false)) PlayHunt();
         else if (Input.GetKeyDown(KeyCode.Escape)) Back();

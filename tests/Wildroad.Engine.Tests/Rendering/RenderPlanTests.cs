@@ -59,10 +59,24 @@ public sealed class RenderPlanTests
         plan.Build(view, MeshRenderer.Active);
         whole.Build(view, MeshRenderer.Active);
 
-        var names = plan.Opaque.Select(d => d.mesh.Name).ToList();
+        var names = plan.Ground.Select(d => d.mesh.Name).ToList();
         Assert.Contains(names, n => n.EndsWith(".0"));
         Assert.Contains(names, n => n.StartsWith("TerrainBlock"));
         Assert.True(plan.Triangles * 3 < whole.Triangles, $"{plan.Triangles} of {whole.Triangles}");
+
+        // Once its lists have grown, a plan allocates nothing, culled or not.
+        for (int i = 0; i < 3; i++)
+        {
+            plan.Build(view, MeshRenderer.Active);
+            whole.Build(view, MeshRenderer.Active);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            plan.Build(view, MeshRenderer.Active);
+            whole.Build(view, MeshRenderer.Active);
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
 
         // Turned round to face the map's edge, almost nothing of it is in view.
         var away = new ViewFrustum(new Vector3(0, 40, -480), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 60f, 16f / 9f, 0.3f, 1000f);

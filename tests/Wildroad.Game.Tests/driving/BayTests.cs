@@ -98,6 +98,7 @@ public class BayTests
     [InlineData(0.8f, 1.5f, 3f)]
     [InlineData(0.3f, -2.0f, -4f)]
     [InlineData(-0.5f, 2.2f, 2f)]
+    [InlineData(-1.4f, 1.0f, 4f)]
     public void The_stop_takes_a_bus_standing_beside_the_shelter(float across, float along, float yaw)
     {
         using var host = TestGame.NewHost();

@@ -6,7 +6,7 @@ using Wildroad.Game;
 namespace Wildroad.Game.Tests.Driving;
 
 /// <summary>How the driver steers: with the arrow keys, or with one of the on-screen steering modes.</summary>
-public enum HumanSteering { Keys, Buttons, Tilt, Wheel }
+public enum HumanSteering { Keys, Buttons, Tilt, Wheel, Gamepad }
 
 /// <summary>
 /// A driver that plays as a person does. It reads only what the screen shows (the objective and its distance, the
@@ -127,6 +127,16 @@ internal sealed class HumanDriver
 
     private void Act(Intent i)
     {
+        if (steering == HumanSteering.Gamepad)
+        {
+            // The stick pushed over by how far the arrow points (a thumb pushes harder than the arrow's
+            // share of full lock), the triggers for the pedals, A for the hand brake.
+            Input.FeedGamepadAxis(GamepadAxis.LeftX, Math.Clamp(i.Steer * 3f, -1f, 1f));
+            Input.FeedGamepadAxis(GamepadAxis.RightTrigger, i.Pedal > 0 ? 1f : 0f);
+            Input.FeedGamepadAxis(GamepadAxis.LeftTrigger, i.Pedal < 0 ? 1f : 0f);
+            Input.FeedGamepadButton(GamepadButton.A, i.HandBrake);
+            return;
+        }
         host.Hold(KeyCode.UpArrow, i.Pedal > 0);
         host.Hold(KeyCode.DownArrow, i.Pedal < 0);
         host.Hold(KeyCode.Space, i.HandBrake);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildroad.Engine;
 using Xunit.Abstractions;
 
@@ -177,5 +178,56 @@ public class HuntEndToEndTests
         HuntToTheEnd(host, gm, HuntDesign.Forest[0].Targets);
         Assert.Equal(coins + DataCentre.LevelCompleteCash[0], DataCentre.Coins);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private static List<GameObject> Quarry(GameMaster gm)
+    {
+        var all = new List<GameObject>();
+        foreach (var go in GameObject.FindGameObjectsWithTag(HuntGoal.AnimalTag))
+            if (go.transform.IsChildOf(gm.ParkingLevels[gm.LevelIndex].transform)) all.Add(go);
+        return all;
+    }
+
+    [Fact]
+    public void The_count_drops_as_a_target_falls_but_the_level_is_won_only_when_the_last_body_is_gone()
+    {
+        using var host = TestGame.NewHost();
+        var gm = EnterHunt(host, () => QuickHuntPath.Start(host), "MyGameScene");
+        var goal = HuntGoal.Current!;
+        var quarry = Quarry(gm);
+        Assert.Equal(quarry.Count, goal.Left);
+        for (int i = 1; i < quarry.Count; i++) EngineObject.Destroy(quarry[i]);
+        host.RunFrames(2);
+        Assert.Equal(1, goal.Left);
+
+        // The last one takes a head shot: it falls at once and lies there until it is removed.
+        var last = quarry[0];
+        var head = last.GetComponentsInChildren<HitZone>().First(z => z.head);
+        var collider = head.gameObject.GetComponent<Collider>()!;
+        head.target!.OnShot(new ShotHit(Guns.Get(GunId.Pistol), collider.bounds.center, Vector3.UnitZ, Vector3.Zero, true, collider));
+        host.Step();
+        Assert.Equal(0, goal.Left);
+        Assert.Equal(1, goal.Remaining);
+        Assert.False(GameMaster.islevelComplete);
+        WaitFor(host, () => GameMaster.islevelComplete, 4f, "the fallen body removed, the level won");
+        Assert.False(last.IsAlive());
+        float left = gm.currentGameTime;
+        host.StepSeconds(2f);
+        Assert.Equal(left, gm.currentGameTime);
+    }
+
+    [Fact]
+    public void Targets_down_after_the_clock_ran_out_win_nothing_and_the_revive_is_offered()
+    {
+        using var host = TestGame.NewHost();
+        var gm = EnterHunt(host, () => QuickHuntPath.Start(host), "MyGameScene");
+        gm.currentGameTime = 1f;
+        WaitFor(host, () => gm.currentGameTime <= 0f, 3f, "the clock at zero");
+        foreach (var go in Quarry(gm)) EngineObject.Destroy(go);
+        host.StepSeconds(1f);
+        Assert.Equal(0, HuntGoal.Current!.Remaining);
+        Assert.False(GameMaster.islevelComplete);
+        WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 12f, "revive offer");
+        Assert.False(host.Logged("Hunt won: every target is down"));
     }
 }

@@ -24,6 +24,9 @@ public class ShotTests
         Assert.InRange(hit.point.Z, 11.4f, 11.6f);
         Assert.True(Vector3.Distance(hit.shooter, new Vector3(0, HunterRig.EyeHeight, 0)) < 0.01f);
         Assert.Equal(1, range.gun.hits);
+        // A hit shows a red spurt on the creature, no dust.
+        Assert.Equal(1, GameObject.Find("HitSpurts")!.GetComponent<GroundPuffs>()!.Showing);
+        Assert.Equal(0, GameObject.Find("ShotPuffs")!.GetComponent<GroundPuffs>()!.Showing);
     }
 
     [Fact]
@@ -37,7 +40,7 @@ public class ShotTests
 
         Assert.Empty(behind.hits);
         Assert.Equal(0, range.gun.hits);
-        var puffs = GameObject.FindObjectOfType<GroundPuffs>()!;
+        var puffs = GameObject.Find("ShotPuffs")!.GetComponent<GroundPuffs>()!;
         Assert.Equal(1, puffs.Showing);
         range.host.StepSeconds(GroundPuffs.Seconds + 0.1f);
         Assert.Equal(0, puffs.Showing);

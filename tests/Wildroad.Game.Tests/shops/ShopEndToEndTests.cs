@@ -50,6 +50,22 @@ public class ShopEndToEndTests
     }
 
     [Fact]
+    public void Play_in_the_shop_after_a_won_level_leaves_Back_on_the_level_selection_leading_home_not_to_the_result()
+    {
+        using var s = new ShopSession();
+        s.Click("Env3Button", "LevelSelection");
+        s.Click("Level1Button", "HUD");
+        s.Host.StepSeconds(1f);
+        foreach (var target in GameObject.FindGameObjectsWithTag("Animal")) EngineObject.Destroy(target);
+        s.Settle("LevelComplete", atMost: 20f);
+        s.Click("CompleteNext", "LevelSelection");
+        s.Click("LevelGunsButton", "WeaponSelection");
+        s.Click("GunsPlay", "LevelSelection");
+        s.Click("LevelBackButton", "MainMenu");
+        Assert.False(ShopSession.Active("LevelComplete"));
+    }
+
+    [Fact]
     public void The_grenade_loadout_hunts_with_the_pistol_and_throws_the_grenades_bought_for_it()
     {
         using var s = new ShopSession();

@@ -65,7 +65,7 @@ public sealed class VehicleCamera : Behaviour
 
     protected internal override void LateUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.C)) Toggle();
+        if (InputMap.Down(InputAction.Camera)) Toggle();
         if ((target is null || !Live(target)) && followTag is not null)
         {
             target = GameObject.FindWithTag(followTag)?.transform;

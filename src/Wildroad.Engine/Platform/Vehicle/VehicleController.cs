@@ -167,11 +167,12 @@ public sealed class VehicleController : Behaviour
         if (driver is not null) return driver.Drive(this);
         var c = new VehicleCommand();
         if (!acceptPlayerInput) return c;
+        Input.RequestPlayKeys();
 
         float keysThrottle = Input.GetAxisRaw("Vertical");
         float keysSteer = Input.GetAxisRaw("Horizontal");
         c.throttle = keysThrottle;
-        c.handbrake = Input.GetKey(KeyCode.Space);
+        c.handbrake = InputMap.Held(InputAction.Handbrake);
         if (controls is not null && controls.isActiveAndEnabled)
         {
             if (controls.gasHeld) c.throttle = MathF.Max(c.throttle, 1f);

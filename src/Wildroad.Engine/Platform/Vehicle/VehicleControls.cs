@@ -99,6 +99,11 @@ public sealed class VehicleControls : Behaviour
         controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left", out controls.leftLit);
         controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right", out controls.rightLit);
         controls.buttonSteering = buttonSteering;
+        // Key caps name the key or gamepad control that does the same, for the device used last.
+        KeyPrompt.Badge(controls.gasPedal.transform, InputAction.Throttle, new Vector2(0.5f, -0.1f), 16f);
+        KeyPrompt.Badge(controls.brakePedal.transform, InputAction.Brake, new Vector2(0.5f, -0.1f), 16f);
+        KeyPrompt.Badge(controls.leftButton.transform, InputAction.SteerLeft, new Vector2(0.5f, 1.1f), 16f);
+        KeyPrompt.Badge(controls.rightButton.transform, InputAction.SteerRight, new Vector2(0.5f, 1.1f), 16f);
 
         var wheelSteering = Node("WheelSteering", root.transform);
         wheelSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(250, 250), new Vector2(40, -24));
@@ -129,8 +134,9 @@ public sealed class VehicleControls : Behaviour
         icon.shape = ImageShape.Icon;
         icon.icon = "camera";
         icon.raycastTarget = false;
-        Label(cam.transform, "Key", "C", 18f, new Color(1, 1, 1, 0.8f)).GetComponent<RectTransform>()!
-            .Place(new Vector2(0.5f, 1f), new Vector2(40, 24), new Vector2(0, 4), new Vector2(0.5f, 0f));
+        var camKey = Label(cam.transform, "Key", "C", 18f, new Color(1, 1, 1, 0.8f));
+        camKey.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(120, 24), new Vector2(0, 4), new Vector2(0.5f, 0f));
+        KeyPrompt.Follow(camKey.GetComponent<Text>()!, InputAction.Camera, keyWithPointer: true);
         cam.AddComponent<Button>().onClick.AddListener(controls.SwitchCamera);
 
         return controls;

@@ -216,7 +216,9 @@ internal static class WeaponSelectionLayout
         show.Rect().Stretch();
         var t = show.transform;
         Label(t, "Name", count + " GRENADES", 44, TextMain, true, TextAnchor.MiddleLeft).rectTransform.At(28, 18, 500, 56);
-        Label(t, "Role", "Press G in a hunt to throw one.", 20, TextSoft, false, TextAnchor.MiddleLeft).rectTransform.At(30, 72, 500, 28);
+        var role = Label(t, "Role", "Press G in a hunt to throw one.", 20, TextSoft, false, TextAnchor.MiddleLeft);
+        role.rectTransform.At(30, 72, 500, 28);
+        KeyPrompt.Follow(role, InputAction.Grenade, "Press {0} in a hunt to throw one.", keyWithPointer: true);
         var stage = Panel(t, "Stage", Color.FromHex(0x0D1B29, 0.7f), ImageShape.Rounded, null, 20f);
         stage.rectTransform.At(24, 112, 360, 230);
         int shown = count == 5 ? 3 : 5;

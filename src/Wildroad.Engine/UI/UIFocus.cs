@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Wildroad.Engine;
+
+/// <summary>
+/// Keyboard and gamepad focus over the controls the pointer could reach now: every active, interactable button or
+/// slider whose middle is not covered by another screen, in reading order (rows top to bottom, each left to right).
+/// Tab, the arrows, the d-pad and the left stick move it (Shift+Tab, up and left go back; the left and right keys
+/// only once the focus is shown, so a screen's own carousel keys keep working); Enter or A clicks the focused
+/// button; left and right move a focused slider. Escape and B stay the back key of each screen. Nothing
+/// is focused until the player first moves the focus, and a mouse click lets it go, so the pointer never fights
+/// it. While a level holds the keys for play (<see cref="Input.playKeysClaimed"/>) and is not paused, the focus
+/// leaves the arrows and Enter to the level.
+/// </summary>
+public static class UIFocus
+{
+    private const float RepeatDelay = 0.4f, RepeatEvery = 0.12f;
+    private static readonly List<Selectable> found = new(64);
+    private static readonly List<Selectable> order = new(64);
+    private static readonly List<(Selectable s, Rect r)> placed = new(64);
+    private static Selectable? current;
+    private static int heldDirection;
+    private static float heldFor;
+
+    /// <summary>The focused control, or none.</summary>
+    public static Selectable? focused => current is not null && Usable(current) ? current : null;
+
+    /// <summary>Whether the focus is drawn this frame: something is focused and play does not hold the keys.</summary>
+    public static bool visible => focused is not null && !Suspended;
+
+    private static bool Suspended => Input.playKeysClaimed && Time.timeScale > 0f;
+
+    /// <summary>Focuses a control (a screen may choose where the focus starts).</summary>
+    public static void Focus(Selectable? s) => SetCurrent(s);
+
+    internal static void Process()
+    {
+        if (current is not null && !Usable(current)) SetCurrent(null);
+        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); return; }
+        if (Suspended) { heldDirection = 0; return; }
+
+        if (current is Slider slider && slider.IsInteractable())
+        {
+            int side = Side();
+            if (side != 0)
+            {
+                float step = slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / 20f;
+                slider.value += side * step;
+                return;
+            }
+        }
+
+        int move = Move();
+        if (move != 0) Step(move);
+
+        if (Submitted() && current is Button button && Reachable(button)) button.Click();
+    }
+
+    private static bool Submitted() =>
+        Input.GetKeyDown(KeyCode.Return) || Input.GetGamepadButtonDown(GamepadButton.A);
+
+    // Left and right of a focused slider change its value; elsewhere they move like up and down.
+    private static int Side()
+    {
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return -1;
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadRight)) return 1;
+        return StickRepeat(Input.GetGamepadAxis(GamepadAxis.LeftX), 10);
+    }
+
+    private static int Move()
+    {
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.Tab)) return shift ? -1 : 1;
+        // Left and right keys only move a focus already shown: before that they stay a screen's own (its carousel).
+        bool sideways = current is not null;
+        if (Input.GetKeyDown(KeyCode.DownArrow) || (sideways && Input.GetKeyDown(KeyCode.RightArrow))
+            || Input.GetGamepadButtonDown(GamepadButton.DpadDown) || Input.GetGamepadButtonDown(GamepadButton.DpadRight))
+            return 1;
+        if (Input.GetKeyDown(KeyCode.UpArrow) || (sideways && Input.GetKeyDown(KeyCode.LeftArrow))
+            || Input.GetGamepadButtonDown(GamepadButton.DpadUp) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft))
+            return -1;
+        var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY));
+        float lead = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? stick.X : stick.Y;
+        return StickRepeat(lead, 20);
+    }
+
+    // A stick held over: one step at once, then repeats after a pause, like a held key.
+    private static int StickRepeat(float value, int channel)
+    {
+        int dir = value > 0.6f ? 1 : value < -0.6f ? -1 : 0;
+        if (dir == 0)
+        {
+            if (heldDirection / 10 == channel / 10) heldDirection = 0;
+            return 0;
+        }
+        int code = channel + dir;
+        if (heldDirection != code)
+        {
+            heldDirection = code;
+            heldFor = 0f;
+            return dir;
+        }
+        float before = heldFor;
+        heldFor += Time.unscaledDeltaTime;
+        if (heldFor < RepeatDelay) return 0;
+        int stepsBefore = before < RepeatDelay ? -1 : (int)((before - RepeatDelay) / RepeatEvery);
+        int stepsNow = (int)((heldFor - RepeatDelay) / RepeatEvery);
+        return stepsNow != stepsBefore ? dir : 0;
+    }
+
+    private static void Step(int move)
+    {
+        Collect();
+        if (order.Count == 0) { SetCurrent(null); return; }
+        int at = current is null ? -1 : order.IndexOf(current);
+        int next = at < 0 ? (move > 0 ? 0 : order.Count - 1) : (at + move + order.Count) % order.Count;
+        SetCurrent(order[next]);
+    }
+
+    /// <summary>The focusable controls in reading order, into <see cref="order"/>.</summary>
+    internal static IReadOnlyList<Selectable> Collect()
+    {
+        found.Clear();
+        placed.Clear();
+        order.Clear();
+        World.FindObjectsOfType(found, false);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var s = found[i];
+            if (s is not Button && s is not Slider) continue;
+            if (!Usable(s) || !Reachable(s)) continue;
+            placed.Add((s, s.GetComponent<RectTransform>()!.GetCanvasRect()));
+        }
+        // Rows first: controls whose middles lie within half a control's height of the row's first share the row.
+        placed.Sort(static (a, b) => a.r.center.Y.CompareTo(b.r.center.Y));
+        int start = 0;
+        while (start < placed.Count)
+        {
+            float top = placed[start].r.center.Y, tolerance = MathF.Max(8f, placed[start].r.height * 0.5f);
+            int end = start + 1;
+            while (end < placed.Count && placed[end].r.center.Y - top <= tolerance) end++;
+            placed.Sort(start, end - start, Comparer<(Selectable s, Rect r)>.Create(static (a, b) => a.r.center.X.CompareTo(b.r.center.X)));
+            for (int i = start; i < end; i++) order.Add(placed[i].s);
+            start = end;
+        }
+        return order;
+    }
+
+    private static bool Usable(Selectable s) =>
+        !s.destroyed && s.isActiveAndEnabled && s.IsInteractable() && UnderShownCanvas(s);
+
+    private static bool UnderShownCanvas(Component c)
+    {
+        var canvas = c.GetComponentInParent<Canvas>();
+        return canvas is not null && canvas.IsShown;
+    }
+
+    // The pointer could press it: what lies on top at its middle belongs to it.
+    private static bool Reachable(Selectable s)
+    {
+        var rt = s.GetComponent<RectTransform>();
+        if (rt is null) return false;
+        var hit = EventSystem.Raycast(rt.GetCanvasRect().center);
+        if (hit is null) return false;
+        for (var t = hit.transform; t is not null; t = t.parent)
+        {
+            var owner = t.gameObject.GetComponent<Selectable>();
+            if (owner is not null && owner.isActiveAndEnabled) return ReferenceEquals(owner, s);
+        }
+        return false;
+    }
+
+    private static void SetCurrent(Selectable? s)
+    {
+        if (ReferenceEquals(s, current)) return;
+        if (current is not null) current.focused = false;
+        current = s;
+        if (s is not null) s.focused = true;
+    }
+
+    internal static void Reset()
+    {
+        current = null;
+        heldDirection = 0;
+        heldFor = 0f;
+        found.Clear();
+        order.Clear();
+        placed.Clear();
+    }
+}
