@@ -105,8 +105,8 @@ public static class Program
         DevMode.Enabled = options.Dev;
         RenderQualities.Choose(options.Quality);
 
-        if (!OpenWindow(R.ConfigFlags.VSyncHint)) { host.Shutdown(); return 2; }
-        R.Raylib.SetTargetFPS(60);
+        if (!OpenWindow(WindowState.OpenFlags)) { host.Shutdown(); return 2; }
+        WindowState.AfterOpen();
         var audio = new RaylibAudio();
         AudioSystem.UseBackend(audio);
         int code = 0;
@@ -124,6 +124,8 @@ public static class Program
                     if (R.Raylib.IsKeyPressed(R.KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
                     host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
                     ApplyFullscreen();
+                    WindowState.Frame(R.Raylib.GetFrameTime());
+                    FrameStats.Tick(R.Raylib.GetFrameTime());
                     frames++;
                     bool last = options.Frames is int n && frames >= n;
                     R.Raylib.BeginDrawing();
@@ -192,6 +194,7 @@ internal sealed class FrameDrawer : IDisposable
         int w = R.Raylib.GetRenderWidth(), h = R.Raylib.GetRenderHeight();
         Scene.Render(w, h);
         Ui.Render();
+        FrameStats.Draw(Scene);
     }
 
     public void Dispose()

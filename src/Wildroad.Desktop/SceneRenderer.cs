@@ -89,6 +89,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (int k = 0; k < grid.AllMeshes.Count; k++) meshes.Pin(grid.AllMeshes[k], false);
                 continue;
             }
+            if (!instanced && MeshSections.For(mesh) is { } sections)
+                foreach (var section in sections) meshes.Pin(section.mesh, false);
             bool small = mesh.vertices.Length <= 6000;
             if (!instanced || small) meshes.Pin(mesh, false);
             if (instanced || small) meshes.Pin(mesh, true);
@@ -226,7 +228,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ground = ambSky * 0.55f;
         var fc = RenderSettings.fogColor;
         var fog = new Vector3(fc.r, fc.g, fc.b);
-        var fogParams = new Vector3(RenderSettings.fogStart, RenderSettings.fogEnd, RenderSettings.fog ? 1f : 0f);
+        float reach = WindowState.FogReach;
+        var fogParams = new Vector3(RenderSettings.fogStart * reach, RenderSettings.fogEnd * reach, RenderSettings.fog ? 1f : 0f);
         s.SetVec3(s.locToSun, toSun);
         s.SetVec3(s.locSunColor, sunColor);
         s.SetVec3(s.locAmbientSky, ambSky);

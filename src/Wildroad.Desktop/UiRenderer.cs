@@ -18,6 +18,8 @@ internal sealed class UiRenderer : IDisposable
     private float pixelsPerUnit;
     private bool handCursor;
     private Rect? focusRect;
+    /// <summary>The smallest text drawn, in pixels.</summary>
+    public const float MinTextPixels = 12f;
 
     public string? FontPath => text.FontPath;
 
@@ -134,7 +136,10 @@ internal sealed class UiRenderer : IDisposable
         var c = ToColor(label.color * tint, alpha);
         if (c.A == 0) return;
         R.Color? shadow = label.shadowColor is Color s ? ToColor(s, alpha) : null;
-        text.Draw(label, px, scale * pixelsPerUnit, c, shadow);
+        // The interface size grows the text; no text is drawn smaller than a readable size.
+        float size = scale * pixelsPerUnit;
+        if (label.fontSize * size < MinTextPixels && label.fontSize > 0f) size = MinTextPixels / label.fontSize;
+        text.Draw(label, px, size, c, shadow, Canvas.TextScale);
     }
 
     private void UpdateCursor()

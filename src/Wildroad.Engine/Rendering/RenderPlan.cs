@@ -109,6 +109,8 @@ public sealed class RenderPlan
             }
             MeshParts.Count(mesh);
             Reserve(mesh, mr.material.emissive);
+            if (!mr.instanced && MeshSections.For(mesh) is { } sections)
+                foreach (var section in sections) MeshParts.Count(section.mesh);
             if (mr.instanced && Impostors.For(mesh) is { } far)
             {
                 MeshParts.Count(far.impostor);
@@ -169,6 +171,11 @@ public sealed class RenderPlan
             var sphere = mr.WorldBoundingSphere;
             if (Culling && !view.Intersects(sphere)) continue;
             var mat = mr.material;
+            if (Culling && !mr.instanced && mat.color.a >= 0.999f && MeshSections.For(mesh) is { } sections)
+            {
+                AddSections(view, mr, sections, fogEnd);
+                continue;
+            }
             if (mat.color.a < 0.999f)
             {
                 Translucent.Add(mr);
@@ -254,6 +261,23 @@ public sealed class RenderPlan
 
     private static float Distance(Vector3 eye, Vector4 sphere) =>
         MathF.Max(0f, Vector3.Distance(eye, new Vector3(sphere.X, sphere.Y, sphere.Z)) - sphere.W);
+
+    private void AddSections(in ViewFrustum view, MeshRenderer mr, MeshSections.Section[] sections, float fogEnd)
+    {
+        var world = mr.WorldMatrix;
+        var s = mr.transform.lossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        for (int i = 0; i < sections.Length; i++)
+        {
+            var sphere = Place(sections[i].sphere, world, scale);
+            if (!view.Intersects(sphere)) continue;
+            float d = Distance(view.Eye, sphere);
+            if (d > fogEnd) continue;
+            Opaque.Add(new Draw { mesh = sections[i].mesh, world = world, material = mr.material, distance = d });
+            Count(sections[i].mesh, 0);
+        }
+        Objects++;
+    }
 
     private void AddGround(Mesh mesh, Matrix4x4 world, Material material, float distance)
     {

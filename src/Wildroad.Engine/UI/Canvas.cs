@@ -21,8 +21,29 @@ public sealed class Canvas : Behaviour
 
     public static IReadOnlyList<Canvas> allCanvases => all;
 
+    /// <summary>
+    /// The player's interface size (0.8 to 1.5; the desktop sets it from the graphics settings). Below 1 every
+    /// screen shrinks, giving the world more room, but never below <see cref="MinReadableScale"/> pixels a unit, so
+    /// text stays readable; above 1 the layout keeps filling the window and the text grows where its box has room.
+    /// </summary>
+    public static float interfaceScale { get; set; } = 1f;
+
+    /// <summary>Pixels per reference unit the interface never shrinks under (the smallest window's fit).</summary>
+    public const float MinReadableScale = 0.75f;
+
     /// <summary>Window pixels per reference unit.</summary>
-    public static float ScaleFactor => MathF.Max(0.01f, MathF.Min(Screen.width / ReferenceW, Screen.height / ReferenceH));
+    public static float ScaleFactor
+    {
+        get
+        {
+            float fit = MathF.Max(0.01f, MathF.Min(Screen.width / ReferenceW, Screen.height / ReferenceH));
+            if (interfaceScale >= 1f) return fit;
+            return MathF.Max(fit * interfaceScale, MathF.Min(fit, MinReadableScale));
+        }
+    }
+
+    /// <summary>How much larger than laid out text is drawn (the interface size above 1).</summary>
+    public static float TextScale => MathF.Max(1f, interfaceScale);
 
     /// <summary>Canvas size in reference units; at least 1280 x 720, wider or taller with the window.</summary>
     public static float ReferenceWidth => Screen.width / ScaleFactor;
@@ -69,6 +90,7 @@ public sealed class Canvas : Behaviour
 
     internal static void ResetRegistry()
     {
+        interfaceScale = 1f;
         all.Clear();
         nextOrder = 0;
     }

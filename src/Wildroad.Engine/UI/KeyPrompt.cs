@@ -82,5 +82,8 @@ public sealed class KeyPrompt : Behaviour
         }
         label.enabled = true;
         label.text = template is null ? name : template.Replace("{0}", name);
+        // A key cap grows with its name ("Space", "Right mouse") so it never wraps.
+        if (shown is not null && shown != label.gameObject && shown.GetComponent<RectTransform>() is RectTransform cap)
+            cap.sizeDelta = new Vector2(MathF.Max(label.fontSize * 2.4f, label.text.Length * label.fontSize * 0.62f + 14f), cap.sizeDelta.Y);
     }
 }

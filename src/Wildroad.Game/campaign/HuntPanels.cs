@@ -50,7 +50,7 @@ public static class HuntPanels
         return panel;
     }
 
-    private static GameObject Overlay(Transform root, string name)
+    internal static GameObject Overlay(Transform root, string name)
     {
         var go = LevelUi.Node(root, name);
         LevelUi.Rect(go).Stretch();
@@ -59,7 +59,7 @@ public static class HuntPanels
         return go;
     }
 
-    private static GameObject PauseCard(Transform root, PauseResume pause)
+    internal static GameObject PauseCard(Transform root, PauseResume pause)
     {
         var panel = Overlay(root, "PausePanel");
         var card = LevelUi.Card(panel.transform, "PauseCard", new Vector2(560, 380), "PAUSED", out _).transform;
@@ -82,9 +82,7 @@ public static class HuntPanels
         var coins = LevelUi.Label(card, "RewardLine", "", 28f, LevelUi.Gold, bold: true);
         LevelUi.Rect(coins.gameObject).Place(Top, new Vector2(660, 44), new Vector2(0, 150), Top);
         result.LevelCompleteCoinsLabel = coins;
-        string cleared = level.Count == 1 ? "The " + level.Tuning.Name.ToLowerInvariant() + " is down." :
-            "All " + level.Count.ToString(CultureInfo.InvariantCulture) + " " + level.Tuning.Plural + " are down.";
-        LevelUi.Label(card, "Cleared", cleared, 24f, LevelUi.Pale).rectTransform.Place(Top, new Vector2(660, 36), new Vector2(0, 204), Top);
+        LevelUi.Label(card, "Cleared", Cleared(level), 24f, LevelUi.Pale).rectTransform.Place(Top, new Vector2(660, 36), new Vector2(0, 204), Top);
         LinkButtons(card, result, 262);
         LevelUi.Button(card, "ResultMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(190, 70),
             new Vector2(-220, 35), result.Menu, UiIcons.Home);
@@ -95,25 +93,43 @@ public static class HuntPanels
         return panel;
     }
 
-    private static GameObject GameOverCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
+    /// <summary>"The stag is down." or "All 4 foxes are down."</summary>
+    internal static string Cleared(in CampaignLevel level) => level.Count == 1
+        ? "The " + level.Tuning.Name.ToLowerInvariant() + " is down."
+        : "All " + level.Count.ToString(CultureInfo.InvariantCulture) + " " + level.Tuning.Plural + " are down.";
+
+    /// <summary>The time's-up card on its panel: the clock, how many got away (counted when it opens) and a hint.</summary>
+    internal static Transform TimeUpCard(Transform panel, string name, Func<int> left)
     {
-        var panel = Overlay(root, "GameOverPanel");
-        var card = LevelUi.Card(panel.transform, "GameOverCard", new Vector2(680, 370), "TIME'S UP", out _).transform;
+        var card = LevelUi.Card(panel, name, new Vector2(680, 370), "TIME'S UP", out _).transform;
         var icon = LevelUi.Panel(card, "Clock", LevelUi.RedTop);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Clock;
         LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(72, 72), new Vector2(0, 66), Top);
         var got = LevelUi.Label(card, "GotAway", "", 26f, LevelUi.Pale, bold: true);
         LevelUi.Rect(got.gameObject).Place(Top, new Vector2(620, 40), new Vector2(0, 150), Top);
-        got.gameObject.AddComponent<GotAwayLabel>().result = result;
+        got.gameObject.AddComponent<GotAwayLabel>().left = left;
         LevelUi.Label(card, "Hint", "Get closer and aim for the head.", 22f, LevelUi.Muted).rectTransform
             .Place(Top, new Vector2(620, 34), new Vector2(0, 194), Top);
+        return card;
+    }
+
+    private static GameObject GameOverCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
+    {
+        var panel = Overlay(root, "GameOverPanel");
+        var card = TimeUpCard(panel.transform, "GameOverCard", () => result.CurrentAnimals);
         LinkButtons(card, result, 244);
-        LevelUi.Button(card, "GameOverMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
-            new Vector2(-120, 35), result.Menu, UiIcons.Home);
-        LevelUi.Button(card, "GameOverRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
-            new Vector2(120, 35), result.Restart, UiIcons.Restart);
+        TitleAndRetry(card, "GameOver", result.Menu, result.Restart);
         return panel;
+    }
+
+    /// <summary>The time's-up card's two buttons along its foot, named <paramref name="prefix"/> + "Menu" and + "Restart".</summary>
+    internal static void TitleAndRetry(Transform card, string prefix, Action menu, Action restart)
+    {
+        LevelUi.Button(card, prefix + "Menu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
+            new Vector2(-120, 35), menu, UiIcons.Home);
+        LevelUi.Button(card, prefix + "Restart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
+            new Vector2(120, 35), restart, UiIcons.Restart);
     }
 
     private static GameObject OfferCard(Transform root, GameOverLevelCompleted result)
@@ -185,13 +201,14 @@ public static class HuntPanels
 /// <summary>How many animals got away, written when the game-over card opens.</summary>
 internal sealed class GotAwayLabel : Behaviour
 {
-    public GameOverLevelCompleted? result;
+    /// <summary>The animals still out, asked when the card opens.</summary>
+    public Func<int>? left;
 
     protected override void OnEnable()
     {
         var label = GetComponent<Text>();
-        if (label is null || result is null) return;
-        int n = result.CurrentAnimals;
+        if (label is null || left is null) return;
+        int n = left();
         label.text = n == 1 ? "One animal got away." : n.ToString(CultureInfo.InvariantCulture) + " animals got away.";
     }
 }

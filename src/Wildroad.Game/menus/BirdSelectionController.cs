@@ -41,26 +41,10 @@ public sealed class BirdSelectionController : IMenuController
     public void BirdSelectionAd() { }
 }
 
-/// <summary>A quarry card's open and locked looks, refreshed every frame from the chosen environment's quarry flags.</summary>
-public sealed class BirdLocking : Behaviour
+/// <summary>A quarry card's looks, from the chosen environment's quarry flags (ids 0..6); no environment, no change.</summary>
+public sealed class BirdLocking : EntryLocking
 {
-    /// <summary>0-based index into the environment's quarry flags (0..6).</summary>
-    public int buttonID;
-    public GameObject? TaptoPlay;
-    public GameObject? Locked;
-    public GameObject? Info;
-
-    protected override void Update() => LockChecking();
-
-    public void LockChecking()
-    {
-        var flags = Flags(DataCentre.EnvID);
-        if (flags is null || buttonID < 0 || buttonID >= flags.Length) return;
-        bool open = flags[buttonID];
-        TaptoPlay?.SetActive(open);
-        Locked?.SetActive(!open);
-        Info?.SetActive(!open);
-    }
+    protected override bool[]? Flags() => Flags(DataCentre.EnvID);
 
     /// <summary>The quarry flags of environment 1, 2 or 3; none for any other value.</summary>
     public static bool[]? Flags(int env) => env switch

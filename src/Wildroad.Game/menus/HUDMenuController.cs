@@ -64,11 +64,31 @@ public sealed class HUDMenuController : IMenuController
         }
         if (!EngineObject.Live(instance)) instance = this;
         Device.sleepTimeout = Device.NeverSleep;
+        BringBackLevelBanner();
     }
 
     protected override void Start() => Time.timeScale = 1f;
 
-    protected override void OnDisable() => AdCalls.HideBanner();
+    protected override void OnDisable()
+    {
+        if (LevelBannerUp()) bannerLevel = GameMaster.Current;
+        AdCalls.HideBanner();
+    }
+
+    // Banner 1 comes up a few seconds into a level, once the HUD is on top (the director's delay). Every screen
+    // over the HUD takes it down; back on the HUD in the same level, it comes back at once.
+    private GameMaster? bannerLevel;
+
+    private static bool LevelBannerUp() => AdManager.Current?.adMob.bannerView?.IsVisible == true;
+
+    private void BringBackLevelBanner()
+    {
+        var level = bannerLevel;
+        bannerLevel = null;
+        if (DataCentre.noAds || !EngineObject.Live(level) || GameMaster.Current != level) return;
+        if (MenuManager.Instance is { } menus && menus.TopStack != this) return;
+        AdCalls.ShowBanner();
+    }
 
     protected override void Update()
     {

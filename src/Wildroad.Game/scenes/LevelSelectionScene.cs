@@ -47,7 +47,7 @@ public static class LevelSelectionScene
         return panel;
     }
 
-    private static void TimeCard(Transform parent, string name, bool night, Action choose, float x)
+    internal static Button TimeCard(Transform parent, string name, bool night, Action choose, float x)
     {
         var b = Button(parent, name, "", night ? CampaignUi.NightBottom : CampaignUi.DayTop,
             night ? CampaignUi.NightTop : CampaignUi.DayBottom, choose);
@@ -75,6 +75,7 @@ public static class LevelSelectionScene
         var progress = Badge(t, "Progress", UiIcons.Trophy, night ? CampaignUi.Moon : Gold, V(0.5f, 1f), V(0, -28), 220);
         progress.transform.parent!.GetComponent<RectTransform>()!.pivot = V(0.5f, 1f);
         progress.gameObject.AddComponent<GridProgress>().night = night;
+        return b;
     }
 
     private static GameObject GridPanel(Transform root, LevelSelection grid, bool night, List<GameObject> locks)
@@ -82,22 +83,7 @@ public static class LevelSelectionScene
         var panel = Node(root, night ? "NightLevelsPanel" : "DayLevelsPanel");
         panel.Rect().Stretch();
         var p = panel.transform;
-        if (night)
-        {
-            Backdrop(p, "Backdrop", CampaignUi.NightTop, CampaignUi.NightBottom);
-            CampaignUi.Stars(p, 0f, 1f, 60, 3);
-        }
-        else Backdrop(p, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
-        CampaignUi.Treeline(p);
-        var heading = CampaignUi.Heading(p, "", "Win a level to open the next", 58);
-        if (!night)
-        {
-            // Dark ink on the bright day sky: the heading's dark shadow would only blur it.
-            var caption = heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!;
-            caption.color = Ink;
-            caption.shadowColor = null;
-        }
-        heading.gameObject.AddComponent<AnimalTitle>().suffix = night ? "  ·  NIGHT HUNTS" : "  ·  DAY HUNTS";
+        GridBackdrop(p, night, "Win a level to open the next", night ? "  ·  NIGHT HUNTS" : "  ·  DAY HUNTS", 58);
         CampaignUi.BackButton(p, night ? "NightGridBack" : "DayGridBack", grid.Back);
 
         var cells = Node(p, "Levels");
@@ -113,6 +99,27 @@ public static class LevelSelectionScene
             if (lockGo is not null) locks.Add(lockGo);
         }
         return panel;
+    }
+
+    /// <summary>A grid's day or night sky over the treeline, under a heading that names the chosen animal.</summary>
+    internal static void GridBackdrop(Transform p, bool night, string caption, string suffix, float y)
+    {
+        if (night)
+        {
+            Backdrop(p, "Backdrop", CampaignUi.NightTop, CampaignUi.NightBottom);
+            CampaignUi.Stars(p, 0f, 1f, 60, 3);
+        }
+        else Backdrop(p, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
+        CampaignUi.Treeline(p);
+        var heading = CampaignUi.Heading(p, "", caption, y);
+        if (!night)
+        {
+            // Dark ink on the bright day sky: the heading's dark shadow would only blur it.
+            var text = heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!;
+            text.color = Ink;
+            text.shadowColor = null;
+        }
+        heading.gameObject.AddComponent<AnimalTitle>().suffix = suffix;
     }
 
     /// <summary>One level's button; for levels 2 to 24 also its lock overlay, which lies over it and takes its taps.</summary>

@@ -5,27 +5,28 @@ using static Wildroad.Game.MenuUi;
 namespace Wildroad.Game;
 
 /// <summary>
-/// The look shared by the two six-level grids: the day or night sky over the treeline, a heading naming the
-/// animal, the back button and six level buttons in a row, levels 2 to 6 under their lock overlays. The level
+/// The look shared by the two six-level grids: the 24-level grids' sky and heading, the back button and six
+/// level buttons in a row, levels 2 to 6 under their lock overlays. The level
 /// buttons are the 24-level grids' own, showing the same counts, clocks and won marks.
 /// </summary>
 internal static class SixLevelGridScene
 {
     private const float Spacing = 40f;
 
-    public static void Build(SixLevelGrid grid, Transform root, GameObject camera, bool night, Action[] levels)
+    /// <summary>Builds the grid scene: its canvas holds the grid component, whose six level actions <paramref name="levels"/> names.</summary>
+    public static void Build<TGrid>(string canvas, bool night, Func<TGrid, Action[]> levels) where TGrid : SixLevelGrid, new()
+    {
+        var root = CampaignUi.Canvas(canvas, out var camera);
+        root.gameObject.SetActive(false);
+        var grid = root.gameObject.AddComponent<TGrid>();
+        Build(grid, root, camera, night, levels(grid));
+        root.gameObject.SetActive(true);
+    }
+
+    private static void Build(SixLevelGrid grid, Transform root, GameObject camera, bool night, Action[] levels)
     {
         grid.mainCamera = camera;
-        if (night)
-        {
-            Backdrop(root, "Backdrop", CampaignUi.NightTop, CampaignUi.NightBottom);
-            CampaignUi.Stars(root, 0f, 1f, 60, 7);
-        }
-        else Backdrop(root, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
-        CampaignUi.Treeline(root);
-        var heading = CampaignUi.Heading(root, "", "Six hunts  ·  win a level to open the next", 70);
-        if (!night) heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!.color = Ink;
-        heading.gameObject.AddComponent<AnimalTitle>().suffix = night ? "  ·  NIGHT" : "  ·  DAY";
+        LevelSelectionScene.GridBackdrop(root, night, "Six hunts  ·  win a level to open the next", night ? "  ·  NIGHT" : "  ·  DAY", 70);
         CampaignUi.BackButton(root, night ? "SixNightBack" : "SixDayBack", grid.Back);
 
         var cells = Node(root, "Levels");

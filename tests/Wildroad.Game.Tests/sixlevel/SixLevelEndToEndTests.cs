@@ -95,7 +95,7 @@ public class SixLevelEndToEndTests
         host.Step();
         Assert.True(Active("PausePanel"));
         Assert.Equal(0f, Time.timeScale);
-        Click(host, "ForestPauseMenu");
+        Click(host, "PauseMenu");
         InScene(host, "Menu");
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
@@ -122,7 +122,7 @@ public class SixLevelEndToEndTests
         host.Press(KeyCode.Escape);
         host.Step();
         Assert.True(Active("PausePanel"));
-        Click(host, "ForestResume");
+        Click(host, "PauseResume");
         SceneManager.LoadScene("DayLevelSelection");
         InScene(host, "DayLevelSelection");
         host.Press(KeyCode.Escape);

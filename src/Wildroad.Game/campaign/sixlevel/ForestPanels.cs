@@ -5,8 +5,8 @@ using Wildroad.Engine;
 namespace Wildroad.Game;
 
 /// <summary>
-/// The Forest hunt's screens over the world: the play panel (pause, clock, which level), the pause card of the
-/// pause menu, and the two result cards whose buttons are the result script's: a won hunt (Next, tagged "Next",
+/// The Forest hunt's screens over the world: the play panel (pause, clock, which level), the campaign hunt's pause
+/// card, and the two result cards whose buttons are the result script's: a won hunt (Next, tagged "Next",
 /// Restart, Menu, Rate) and a lost one (Restart, Menu, Rate).
 /// </summary>
 public static class ForestPanels
@@ -33,13 +33,7 @@ public static class ForestPanels
         result.GamePanel = play;
         pause.mainPanel = play;
 
-        var paused = Overlay(root, "PausePanel");
-        var card = LevelUi.Card(paused.transform, "PauseCard", new Vector2(560, 380), "PAUSED", out _).transform;
-        LevelUi.Label(card, "Hint", what, 22f, LevelUi.Muted).rectTransform.Place(Top, new Vector2(500, 40), new Vector2(0, 70), Top);
-        Stack(card, 126, ("ForestResume", "Resume", UiIcons.Play, LevelUi.GreenTop, LevelUi.GreenBottom, pause.resume),
-            ("ForestPauseRestart", "Restart", UiIcons.Restart, LevelUi.BlueTop, LevelUi.BlueBottom, pause.restart),
-            ("ForestPauseMenu", "Title", UiIcons.Home, LevelUi.OrangeTop, LevelUi.OrangeBottom, pause.mainMenu));
-        pause.pausePanel = paused;
+        pause.pausePanel = HuntPanels.PauseCard(root, pause);
 
         result.LevelCompletedPanel = Won(root, buttons, level);
         result.GameOverPanel = Lost(root, buttons, result);
@@ -47,35 +41,16 @@ public static class ForestPanels
         result.SetLevel(level);
     }
 
-    private static GameObject Overlay(Transform root, string name)
-    {
-        var go = LevelUi.Node(root, name);
-        LevelUi.Rect(go).Stretch();
-        LevelUi.Dimmer(go.transform);
-        go.SetActive(false);
-        return go;
-    }
-
-    private static void Stack(Transform card, float y, params (string name, string caption, string icon, Color top, Color bottom, Action act)[] rows)
-    {
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var r = rows[i];
-            LevelUi.Button(card, r.name, r.caption, r.top, r.bottom, Top, new Vector2(320, 70), new Vector2(0, y + i * 80), r.act, r.icon);
-        }
-    }
-
     private static GameObject Won(Transform root, GameOverScript buttons, in CampaignLevel level)
     {
-        var panel = Overlay(root, "LevelCompletedPanel");
+        var panel = HuntPanels.Overlay(root, "LevelCompletedPanel");
         var card = LevelUi.Card(panel.transform, "ForestWonCard", new Vector2(720, 360), "HUNT COMPLETE", out _).transform;
         var trophy = LevelUi.Panel(card, "Trophy", LevelUi.Gold);
         trophy.shape = ImageShape.Icon;
         trophy.icon = UiIcons.Trophy;
         LevelUi.Rect(trophy.gameObject).Place(Top, new Vector2(76, 76), new Vector2(0, 64), Top);
-        string cleared = level.Count == 1 ? "The " + level.Tuning.Name.ToLowerInvariant() + " is down." :
-            "All " + level.Count.ToString(CultureInfo.InvariantCulture) + " " + level.Tuning.Plural + " are down.";
-        LevelUi.Label(card, "Cleared", cleared, 26f, LevelUi.Pale, bold: true).rectTransform.Place(Top, new Vector2(660, 40), new Vector2(0, 150), Top);
+        LevelUi.Label(card, "Cleared", HuntPanels.Cleared(level), 26f, LevelUi.Pale, bold: true).rectTransform
+            .Place(Top, new Vector2(660, 40), new Vector2(0, 150), Top);
         string after = level.Number < SixLevel.Levels ? "Level " + (level.Number + 1).ToString(CultureInfo.InvariantCulture) + " is open."
             : "Every " + (level.Night ? "night" : "day") + " level of this grid is won.";
         LevelUi.Label(card, "Opened", after, 22f, LevelUi.Muted).rectTransform.Place(Top, new Vector2(660, 34), new Vector2(0, 194), Top);
@@ -92,40 +67,14 @@ public static class ForestPanels
 
     private static GameObject Lost(Transform root, GameOverScript buttons, ForestResult result)
     {
-        var panel = Overlay(root, "GameOverPanel");
-        var card = LevelUi.Card(panel.transform, "ForestLostCard", new Vector2(680, 360), "TIME'S UP", out _).transform;
-        var icon = LevelUi.Panel(card, "Clock", LevelUi.RedTop);
-        icon.shape = ImageShape.Icon;
-        icon.icon = UiIcons.Clock;
-        LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(72, 72), new Vector2(0, 66), Top);
-        var left = LevelUi.Label(card, "Left", "", 26f, LevelUi.Pale, bold: true);
-        LevelUi.Rect(left.gameObject).Place(Top, new Vector2(620, 40), new Vector2(0, 150), Top);
-        left.gameObject.AddComponent<ForestLeftLabel>().result = result;
-        LevelUi.Label(card, "Hint", "Take your time on each shot: a head hit drops any animal.", 22f, LevelUi.Muted).rectTransform
-            .Place(Top, new Vector2(620, 34), new Vector2(0, 194), Top);
+        var panel = HuntPanels.Overlay(root, "GameOverPanel");
+        var card = HuntPanels.TimeUpCard(panel.transform, "ForestLostCard", () => result.CurrentAnimals);
         RateButton(card, buttons, 238);
-        LevelUi.Button(card, "ForestLostMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
-            new Vector2(-120, 35), buttons.Menu, UiIcons.Home);
-        LevelUi.Button(card, "ForestLostRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
-            new Vector2(120, 35), buttons.Restart, UiIcons.Restart);
+        HuntPanels.TitleAndRetry(card, "ForestLost", buttons.Menu, buttons.Restart);
         return panel;
     }
 
     private static void RateButton(Transform card, GameOverScript buttons, float y) =>
         LevelUi.Button(card, "ForestRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
             new Vector2(0, y), buttons.Rate, UiIcons.Star, 22f);
-}
-
-/// <summary>How many animals were left when the clock ran out, written when the lost card opens.</summary>
-internal sealed class ForestLeftLabel : Behaviour
-{
-    public ForestResult? result;
-
-    protected override void OnEnable()
-    {
-        var label = GetComponent<Text>();
-        if (label is null || result is null) return;
-        int n = result.CurrentAnimals;
-        label.text = n == 1 ? "One animal got away." : n.ToString(CultureInfo.InvariantCulture) + " animals got away.";
-    }
 }

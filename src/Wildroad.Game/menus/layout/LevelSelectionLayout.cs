@@ -24,14 +24,7 @@ internal static class LevelSelectionLayout
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
         MainMenuLayout.Hills(s);
 
-        var back = RoundButton(s, "LevelBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, level.SwitchPreviousMenu, 62);
-        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        level.backButtonEnabled = back.gameObject;
-        var backOff = RoundButton(s, "LevelBackDisabled", UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
-        backOff.interactable = false;
-        backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        backOff.gameObject.SetActive(false);
-        level.backButtonDisbaled = backOff.gameObject;
+        (level.backButtonEnabled, level.backButtonDisbaled) = BackButtons(s, "LevelBackButton", "LevelBackDisabled", level.SwitchPreviousMenu);
 
         Label(s, "Title", "SELECT LEVEL", 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
         level.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
@@ -59,6 +52,18 @@ internal static class LevelSelectionLayout
         level.levelEnv01 = views[0];
         level.levelEnv02 = views[1];
         level.levelEnv03 = views[2];
+    }
+
+    /// <summary>The back button top left and its greyed-out look in the same place, hidden until a screen shows it.</summary>
+    internal static (GameObject enabled, GameObject disabled) BackButtons(Transform s, string name, string disabledName, Action back)
+    {
+        var on = RoundButton(s, name, UiIcons.ArrowLeft, BlueTop, BlueBottom, back, 62);
+        on.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        var off = RoundButton(s, disabledName, UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
+        off.interactable = false;
+        off.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        off.gameObject.SetActive(false);
+        return (on.gameObject, off.gameObject);
     }
 
     private static EnhanceScrollViewHorizontal Carousel(Transform list, int env, LevelSelectionController level,

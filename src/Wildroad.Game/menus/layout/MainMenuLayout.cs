@@ -101,13 +101,7 @@ internal static class MainMenuLayout
     private static GameObject EnvironmentCard(Transform slot, string name, int env, Action onClick)
     {
         var look = Looks[env];
-        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
-        var face = b.GetComponent<Image>()!;
-        face.rectTransform.Stretch();
-        face.cornerRadius = 24f;
-        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
-        face.outlineWidth = 3f;
-        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        var b = CardButton(slot, name, onClick, 24f);
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 16f);
         picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
@@ -132,6 +126,29 @@ internal static class MainMenuLayout
         play.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
         Label(play.transform, "Label", "PLAY", 24, TextMain, true).rectTransform.Stretch();
         return b.gameObject;
+    }
+
+    /// <summary>A card-sized button filling its slot: a dark face with a light rim that brightens under the pointer.</summary>
+    internal static Button CardButton(Transform slot, string name, Action onClick, float radius)
+    {
+        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
+        var face = b.GetComponent<Image>()!;
+        face.rectTransform.Stretch();
+        face.cornerRadius = radius;
+        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
+        face.outlineWidth = 3f;
+        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        return b;
+    }
+
+    /// <summary>The locked look of a card filling its slot: a darker face that takes the taps meant for what lies under it.</summary>
+    internal static Image LockedFace(Transform slot, string name, float radius)
+    {
+        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), radius,
+            new Color(1f, 1f, 1f, 0.12f));
+        face.rectTransform.Stretch();
+        face.raycastTarget = true;
+        return face;
     }
 
     /// <summary>Rolling hills along the bottom of the screen, two layers deep.</summary>
@@ -163,10 +180,7 @@ internal static class MainMenuLayout
 
     private static GameObject LockedCard(Transform slot, string name, int env)
     {
-        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), 24f,
-            new Color(1f, 1f, 1f, 0.12f));
-        face.rectTransform.Stretch();
-        face.raycastTarget = true;
+        var face = LockedFace(slot, name, 24f);
         var t = face.transform;
         var picture = Panel(t, "Picture", Looks[env].top * 0.35f, ImageShape.Rounded, Looks[env].bottom * 0.3f, 16f);
         picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));

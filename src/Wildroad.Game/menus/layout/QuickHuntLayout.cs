@@ -87,22 +87,17 @@ internal static class QuickHuntLayout
 
     private static void Header(Transform s, string title, string caption, out Text? coins, out Text? score)
     {
-        Label(s, "Title", title, 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(700, 60), V(0, 26), V(0.5f, 0f));
-        Label(s, "Caption", caption, 22, TextSoft).rectTransform.Place(V(0.5f, 0f), V(700, 30), V(0, 86), V(0.5f, 0f));
-        coins = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
-        score = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+        // Below the top banner's height in the middle; the badges sit clear of it on the right.
+        Label(s, "Title", title, 44, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(700, 56), V(0, 84), V(0.5f, 0f));
+        Label(s, "Caption", caption, 21, TextSoft).rectTransform.Place(V(0.5f, 0f), V(700, 28), V(0, 138), V(0.5f, 0f));
+        coins = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-212, 26), 170);
+        score = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 26), 170);
     }
 
     private static GameObject GroundCard(Transform slot, string name, int i, QuickGround place, Action onClick, out GameObject chip)
     {
         var look = GroundLooks[i];
-        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
-        var face = b.GetComponent<Image>()!;
-        face.rectTransform.Stretch();
-        face.cornerRadius = 26f;
-        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
-        face.outlineWidth = 3f;
-        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        var b = MainMenuLayout.CardButton(slot, name, onClick, 26f);
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 18f);
         picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
@@ -113,11 +108,13 @@ internal static class QuickHuntLayout
         {
             float x = 40 + k * 52 + (k % 2) * 10;
             float h = 70 + (k % 3) * 16;
+            Panel(picture.transform, "Trunk" + k, Color.FromHex(0x6B4A2E), ImageShape.Rectangle).rectTransform
+                .Place(V(0f, 1f), V(8, 26), V(x, -34), V(0.5f, 1f));
             Panel(picture.transform, "Tree" + k, look.tree, ImageShape.Circle, look.tree * 0.75f).rectTransform
-                .Place(V(0f, 1f), V(h * 0.55f, h), V(x, -40), V(0.5f, 1f));
+                .Place(V(0f, 1f), V(h * 0.62f, h * 0.8f), V(x, -54), V(0.5f, 1f));
             if (i == 0)
                 Panel(picture.transform, "Snow" + k, Color.FromHex(0xF7FAFD), ImageShape.Circle).rectTransform
-                    .Place(V(0f, 1f), V(h * 0.34f, h * 0.22f), V(x, -40 - h * 0.78f), V(0.5f, 1f));
+                    .Place(V(0f, 1f), V(h * 0.36f, h * 0.2f), V(x, -54 - h * 0.62f), V(0.5f, 1f));
         }
         Icon(picture.transform, "Emblem", UiIcons.Crosshair, i == 0 ? Color.FromHex(0xD9442E) : Color.FromHex(0xFFF7E6), 90).rectTransform
             .Place(V(1f, 1f), V(90, 90), V(-40, -30), V(1f, 1f));
@@ -135,10 +132,7 @@ internal static class QuickHuntLayout
 
     private static GameObject LockedGround(Transform slot, string name, int i, QuickGround place, out GameObject chip, out GameObject info)
     {
-        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), 26f,
-            new Color(1f, 1f, 1f, 0.12f));
-        face.rectTransform.Stretch();
-        face.raycastTarget = true;
+        var face = MainMenuLayout.LockedFace(slot, name, 26f);
         var t = face.transform;
         var picture = Panel(t, "Picture", GroundLooks[i].top * 0.35f, ImageShape.Rounded, GroundLooks[i].bottom * 0.3f, 18f);
         picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
@@ -164,14 +158,8 @@ internal static class QuickHuntLayout
         MainMenuLayout.Hills(s);
         Header(s, "CHOOSE YOUR QUARRY", "Win a hunt to open the next quarry", out screen.TotalCoinsText, out screen.TotalScoreText);
 
-        var back = RoundButton(s, "QuarryBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, screen.SwitchPreviousMenu, 62);
-        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        screen.backButtonEnabled = back.gameObject;
-        var backOff = RoundButton(s, "QuarryBackDisabled", UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
-        backOff.interactable = false;
-        backOff.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        backOff.gameObject.SetActive(false);
-        screen.backButtonDisbaled = backOff.gameObject;
+        (screen.backButtonEnabled, screen.backButtonDisbaled) =
+            LevelSelectionLayout.BackButtons(s, "QuarryBackButton", "QuarryBackDisabled", screen.SwitchPreviousMenu);
 
         var setting = screen.gameObject.AddComponent<SettingCurrentBird>();
         var views = new EnhanceScrollViewHorizontal[EnvironmentCards];
@@ -192,11 +180,11 @@ internal static class QuickHuntLayout
     {
         var look = GroundLooks[place.Id - 1];
         var banner = Panel(list, "GroundBanner", look.top, ImageShape.Rounded, look.tree, 20f);
-        banner.rectTransform.Place(V(0.5f, 0f), V(420, 44), V(0, 122), V(0.5f, 0f));
+        banner.rectTransform.Place(V(0.5f, 0f), V(360, 40), V(0, 180), V(0.5f, 0f));
         Label(banner.transform, "Name", place.Name, 26, TextMain, true).rectTransform.Stretch();
 
         var viewGo = Node(list, "Env" + place.Id + "Quarries");
-        viewGo.Rect().Place(V(0.5f, 0.5f), V(1280, 340), V(0, 40));
+        viewGo.Rect().Place(V(0.5f, 0.5f), V(1280, 330), V(0, 48));
         viewGo.AddComponent<Image>().color = Color.Clear;
         viewGo.AddComponent<UDragEnhanceViewHorizontal>();
         var view = viewGo.AddComponent<EnhanceScrollViewHorizontal>();
@@ -222,6 +210,9 @@ internal static class QuickHuntLayout
             if (!view.IsTweening && view.CenterItem is QuarryItem centre) Play(screen, main, hud, centre.buttonId);
         }, 34, UiIcons.Play);
         play.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 78), V(0, -40), V(0.5f, 1f));
+        var playLook = play.gameObject.AddComponent<QuarryPlayLook>();
+        playLook.view = view;
+        playLook.button = play;
         return view;
     }
 
@@ -256,13 +247,13 @@ internal static class QuickHuntLayout
         var tap = Panel(t, "TapToPlay", OrangeTop, ImageShape.Rounded, OrangeBottom, 16f);
         tap.rectTransform.Place(V(0.5f, 1f), V(180, 40), V(0, -14), V(0.5f, 1f));
         Label(tap.transform, "Label", "TAP TO PLAY", 20, TextMain, true).rectTransform.Stretch();
-        var shade = Panel(t, "Locked", Color.FromHex(0x0E1B29, 0.9f), ImageShape.Rounded, Color.FromHex(0x0A131D, 0.94f), 26f);
+        var shade = Panel(t, "Locked", Color.FromHex(0x14263A), ImageShape.Rounded, Color.FromHex(0x0A131D), 26f, new Color(1f, 1f, 1f, 0.14f));
         shade.rectTransform.Stretch();
         Icon(shade.transform, "LockIcon", UiIcons.Lock, Gold, 76).rectTransform.Place(V(0.5f, 0.4f), V(76, 76));
         Label(shade.transform, "Name", quarry.Name, 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(220, 34), V(0, 24), V(0.5f, 0f));
         string before = i > 0 ? place.Quarries[i - 1].Name : "";
-        var hint = Label(t, "Info", "Win the " + before + " hunt to open", 18, TextMain, true);
-        hint.rectTransform.Place(V(0.5f, 1f), V(226, 30), V(0, -22), V(0.5f, 1f));
+        var hint = Label(t, "Info", "Win the " + before + " hunt first", 16, Gold, true);
+        hint.rectTransform.Place(V(0.5f, 1f), V(226, 28), V(0, -26), V(0.5f, 1f));
 
         var locking = go.AddComponent<BirdLocking>();
         locking.buttonID = i;
@@ -310,5 +301,19 @@ internal sealed class QuarryProgress : Behaviour
         for (int i = 0; i < flags.Length; i++)
             if (flags[i]) open++;
         label.text = open.ToString(CultureInfo.InvariantCulture) + " / " + flags.Length.ToString(CultureInfo.InvariantCulture) + " quarries open";
+    }
+}
+
+/// <summary>PLAY can be pressed only while the quarry at the centre is open and the carousel rests.</summary>
+internal sealed class QuarryPlayLook : Behaviour
+{
+    public EnhanceScrollViewHorizontal? view;
+    public Button? button;
+
+    protected override void Update()
+    {
+        if (view is null || button is null) return;
+        bool open = !view.IsTweening && view.CenterItem is QuarryItem { IsOpen: true };
+        if (button.interactable != open) button.interactable = open;
     }
 }

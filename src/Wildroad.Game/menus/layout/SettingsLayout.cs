@@ -65,9 +65,16 @@ internal static class SettingsLayout
 
         // The curve assist: a held throttle settles at a gentle speed in bends.
         var assist = Button(b, "AssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), settings.ToggleAssist);
-        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(420, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
-        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 22, TextMain, true);
+        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(330, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
+        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 20, TextMain, true);
         settings.assistLabel.rectTransform.Stretch();
+        // Either side of it: the controls and graphics panels, which open over the dialog.
+        var controlsPanel = ControlsPanel.Build(s);
+        var graphicsPanel = GraphicsPanel.Build(s);
+        Button(b, "ControlsButton", "CONTROLS", BlueTop, BlueBottom, controlsPanel.Open, 20).GetComponent<RectTransform>()!
+            .Place(V(0.5f, 0f), V(172, AssistHeight), V(-262, AssistTop), V(0.5f, 0f));
+        Button(b, "GraphicsButton", "GRAPHICS", BlueTop, BlueBottom, graphicsPanel.Open, 20).GetComponent<RectTransform>()!
+            .Place(V(0.5f, 0f), V(172, AssistHeight), V(262, AssistTop), V(0.5f, 0f));
 
         GameServicesRow(b, settings);
     }

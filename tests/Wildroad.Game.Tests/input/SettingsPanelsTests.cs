@@ -1,0 +1,202 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game.Tests.Controls;
+
+/// <summary>The controls and graphics panels of the settings dialog, played through their buttons and keys.</summary>
+public class SettingsPanelsTests
+{
+    private static bool Active(string name) => GameObject.Find(name) is not null;
+
+    // What the button reads: its labels' texts together (some buttons carry an empty one under their caption).
+    private static string TextOf(string buttonName)
+    {
+        var texts = GameObject.Find(buttonName)!.GetComponentsInChildren<Text>();
+        return string.Concat(texts.Select(t => t.text));
+    }
+
+    private static HeadlessHost MainMenu(string? folder = null)
+    {
+        var host = TestGame.NewHost(folder);
+        host.Boot("MainMenu");
+        host.StepSeconds(0.5f);
+        return host;
+    }
+
+    private static void OpenSettings(HeadlessHost host)
+    {
+        host.Click("SettingsButton");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+        Assert.True(host.CanClick("ControlsButton"));
+    }
+
+    [Fact]
+    public void A_key_rebound_on_the_controls_panel_drives_the_bus_and_the_old_key_no_longer_does()
+    {
+        using var host = MainMenu();
+        OpenSettings(host);
+        host.Click("ControlsButton");
+        host.Step();
+        Assert.Equal("W", TextOf("KeyThrottle"));
+        host.Click("KeyThrottle");
+        host.Step();
+        Assert.True(Active("WaitingShade"));
+        host.Press(KeyCode.I);
+        Assert.False(Active("WaitingShade"));
+        Assert.Equal("I", TextOf("KeyThrottle"));
+        // Escape while waiting cancels and keeps the key.
+        host.Click("KeySteerLeft");
+        host.Step();
+        host.Press(KeyCode.Escape);
+        Assert.Equal("A", TextOf("KeySteerLeft"));
+        Assert.True(Active("ControlsPanel"));
+        host.Press(KeyCode.Escape);
+        Assert.False(Active("ControlsPanel"));
+        host.Click("SettingsCloseButton");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+
+        host.Click("Env1Button");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+        host.Click("Level1Button");
+        host.RunUntil(() => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, 1200, what: "driving level");
+        if (host.CanClick("AdClose")) host.Click("AdClose");
+        host.StepSeconds(1f);
+        var bus = GameMaster.Current!.player!.GetComponent<VehicleController>()!;
+        host.HoldFor(KeyCode.W, 1.5f);
+        Assert.True(bus.currentSpeed < 1f, $"W still drives: {bus.currentSpeed} km/h");
+        host.Hold(KeyCode.I, true);
+        host.StepSeconds(2f);
+        Assert.True(bus.currentSpeed > 5f, $"I does not drive: {bus.currentSpeed} km/h");
+        host.Hold(KeyCode.I, false);
+    }
+
+    [Fact]
+    public void Controls_and_graphics_chosen_on_the_panels_survive_a_restart_and_reset_brings_the_defaults()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wildroad-panels-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = MainMenu(folder))
+            {
+                OpenSettings(host);
+                host.Click("ControlsButton");
+                host.Step();
+                host.Click("KeyReload");
+                host.Step();
+                host.Press(KeyCode.T);
+                host.Click("InvertLookButton");
+                host.Click("ControlsAssistButton");
+                GameObject.Find("LookSpeedSlider")!.GetComponent<Slider>()!.value = 151f;
+                host.Click("ControlsBackButton");
+                Assert.Equal("CURVE SPEED ASSIST: OFF", TextOf("AssistButton"));
+
+                host.Click("GraphicsButton");
+                host.Step();
+                host.Click("DisplayButton");
+                host.Click("VSyncButton");
+                host.Click("FrameCapButton");
+                host.Click("QualityButton");
+                host.Click("UiLargerButton");
+                host.Click("UiLargerButton");
+                Assert.Equal("FULLSCREEN", TextOf("DisplayButton"));
+                Assert.True(Screen.fullScreen);
+                // In fullscreen the window size is the monitor's: its button waits for a window.
+                Assert.False(host.CanClick("WindowSizeButton"));
+                host.Click("DisplayButton");
+                host.Click("WindowSizeButton");
+                host.Press(KeyCode.Escape);
+                Assert.False(Active("GraphicsPanel"));
+                host.Step();
+            }
+            using (var again = MainMenu(folder))
+            {
+                Assert.Equal(KeyCode.T, InputMap.KeyFor(InputAction.Reload));
+                Assert.True(InputMap.invertLook);
+                Assert.Equal(150, InputMap.mouseSensitivity);
+                Assert.False(VehicleSettings.curveAssist);
+                Assert.False(GraphicsSettings.fullscreen);
+                Assert.Equal((1600, 900), GraphicsSettings.windowSize);
+                Assert.False(GraphicsSettings.vsync);
+                Assert.Equal(120, GraphicsSettings.frameCap);
+                Assert.Equal("high", GraphicsSettings.quality);
+                Assert.Equal(120, GraphicsSettings.uiScale);
+
+                OpenSettings(again);
+                again.Click("ControlsButton");
+                again.Step();
+                Assert.Equal("T", TextOf("KeyReload"));
+                Assert.Equal("150 %", GameObject.Find("LookSpeedValue")!.GetComponent<Text>()!.text);
+                again.Click("ControlsResetButton");
+                Assert.Equal("R", TextOf("KeyReload"));
+                Assert.Equal("INVERT LOOK: OFF", TextOf("InvertLookButton"));
+                Assert.Equal("CURVE SPEED ASSIST: ON", TextOf("ControlsAssistButton"));
+                Assert.Equal(InputMap.DefaultSensitivity, InputMap.mouseSensitivity);
+                again.Click("ControlsCloseButton");
+                again.Click("GraphicsButton");
+                again.Step();
+                Assert.Equal("1600 x 900", TextOf("WindowSizeButton"));
+                Assert.Equal("120 FPS", TextOf("FrameCapButton"));
+                Assert.Equal("HIGH", TextOf("QualityButton"));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_panels_are_walked_with_the_keyboard_alone_and_a_key_is_rebound_with_Enter()
+    {
+        using var host = MainMenu();
+        OpenSettings(host);
+        string? Focused() => UIFocus.focused?.gameObject.name;
+        void TabTo(string name)
+        {
+            for (int i = 0; i < 40 && Focused() != name; i++) host.Press(KeyCode.Tab);
+            Assert.Equal(name, Focused());
+        }
+        TabTo("ControlsButton");
+        host.Press(KeyCode.Return);
+        Assert.True(Active("ControlsPanel"));
+        TabTo("KeyGrenade");
+        host.Press(KeyCode.Return);
+        // The Enter that opened the wait is not taken as the new key.
+        Assert.True(Active("WaitingShade"));
+        host.Press(KeyCode.H);
+        Assert.Equal(KeyCode.H, InputMap.KeyFor(InputAction.Grenade));
+        TabTo("LookSpeedSlider");
+        host.Press(KeyCode.RightArrow);
+        Assert.Equal(115, InputMap.mouseSensitivity);
+        host.Press(KeyCode.Escape);
+        TabTo("GraphicsButton");
+        host.Press(KeyCode.Return);
+        TabTo("UiSmallerButton");
+        host.Press(KeyCode.Return);
+        host.Press(KeyCode.Return);
+        Assert.Equal(80, GraphicsSettings.uiScale);
+        host.Press(KeyCode.Return);
+        Assert.Equal(80, GraphicsSettings.uiScale);
+    }
+
+    [Theory]
+    [InlineData(GraphicsSettings.FrameCapKey, "45", 60)]
+    [InlineData(GraphicsSettings.FrameCapKey, "0", 0)]
+    [InlineData(GraphicsSettings.UiScaleKey, "500", 150)]
+    [InlineData(GraphicsSettings.UiScaleKey, "84", 80)]
+    [InlineData(GraphicsSettings.WidthKey, "100", 960)]
+    public void Stored_graphics_values_out_of_range_read_as_the_nearest_offered(string key, string stored, int expected)
+    {
+        using var host = MainMenu();
+        SettingsStore.SetString(key, stored);
+        SettingsStore.SetInt(key, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+        int read = key switch
+        {
+            GraphicsSettings.FrameCapKey => GraphicsSettings.frameCap,
+            GraphicsSettings.UiScaleKey => GraphicsSettings.uiScale,
+            _ => GraphicsSettings.windowSize.width,
+        };
+        Assert.Equal(expected, read);
+        SettingsStore.SetString(GraphicsSettings.QualityKey, "ultra");
+        Assert.Equal("medium", GraphicsSettings.quality);
+    }
+}
