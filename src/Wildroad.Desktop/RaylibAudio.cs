@@ -54,7 +54,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private static void QuietAlsa()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { SetAlsaErrorHandler(&IgnoreAlsaError); }
+        // Its result says whether the handler took; silent or not, the game plays on.
+        try { _ = SetAlsaErrorHandler(&IgnoreAlsaError); }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }

@@ -52,6 +52,7 @@ internal sealed unsafe class TextPainter : IDisposable
         public int pixelSize;
         public bool bold;
         public int widthKey;
+        public int growKey;
         public int[] codepoints = Array.Empty<int>();
         public int[] lineStart = new int[4];
         public int[] lineLength = new int[4];
@@ -72,11 +73,15 @@ internal sealed unsafe class TextPainter : IDisposable
         foreach (var t in stale) layouts.Remove(t);
     }
 
-    public void Draw(Text text, Rect px, float scale, R.Color color, R.Color? shadow)
+    /// <summary>
+    /// Draws a label. <paramref name="grow"/> above 1 asks for larger text (the interface size): it grows as far as
+    /// it still fits its box on no more lines than at its own size.
+    /// </summary>
+    public void Draw(Text text, Rect px, float scale, R.Color color, R.Color? shadow, float grow = 1f)
     {
         if (text.text.Length == 0) return;
         int pixelSize = Math.Clamp((int)MathF.Round(text.fontSize * scale), 4, 220);
-        var layout = GetLayout(text, pixelSize, px.width);
+        var layout = GetLayout(text, pixelSize, px.width, px.height, grow);
         layout.lastFrame = frame;
         var entry = Font((int)MathF.Round(layout.drawSize), text.bold);
         float size = layout.drawSize;
@@ -114,19 +119,21 @@ internal sealed unsafe class TextPainter : IDisposable
         }
     }
 
-    private Layout GetLayout(Text text, int pixelSize, float width)
+    private Layout GetLayout(Text text, int pixelSize, float width, float height, float grow)
     {
         int widthKey = (int)MathF.Round(width);
+        int growKey = grow > 1f ? (int)MathF.Round(grow * 100f) * 10000 + (int)MathF.Round(height) : 0;
         if (!layouts.TryGetValue(text, out var l))
         {
             l = new Layout();
             layouts.Add(text, l);
         }
-        if (l.version == text.version && l.pixelSize == pixelSize && l.bold == text.bold && l.widthKey == widthKey) return l;
+        if (l.version == text.version && l.pixelSize == pixelSize && l.bold == text.bold && l.widthKey == widthKey && l.growKey == growKey) return l;
         l.version = text.version;
         l.pixelSize = pixelSize;
         l.bold = text.bold;
         l.widthKey = widthKey;
+        l.growKey = growKey;
         var s = text.text;
         var cps = new List<int>(s.Length);
         for (int i = 0; i < s.Length; i++)
@@ -144,6 +151,24 @@ internal sealed unsafe class TextPainter : IDisposable
             size = MathF.Max(pixelSize * 0.6f, MathF.Floor(size * MathF.Min(0.95f, width / widest)));
         }
         l.drawSize = size;
+        if (grow > 1f && size >= pixelSize)
+        {
+            int lines = l.lines;
+            bool grown = false;
+            for (float g = grow; g > 1.01f; g -= 0.1f)
+            {
+                float big = MathF.Floor(pixelSize * g);
+                float widest = Wrap(l, big, width);
+                // Grown text keeps a margin in its box, so it never touches an icon beside it.
+                if (widest <= width * 0.9f && l.lines <= lines && l.lines * big * 1.18f <= MathF.Max(height, lines * size * 1.18f) + 1f)
+                {
+                    l.drawSize = big;
+                    grown = true;
+                    break;
+                }
+            }
+            if (!grown) Wrap(l, size, width);
+        }
         return l;
     }
 
@@ -235,12 +260,15 @@ internal sealed unsafe class TextPainter : IDisposable
         return e;
     }
 
+    // Dashes, quotes, bullet, ellipsis, euro, arrows, star, check and note: the signs the game's texts use.
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x266A };
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x266A });
+        list.AddRange(Punctuation);
         return list.ToArray();
     }
 

@@ -137,9 +137,9 @@ internal sealed class UiRenderer : IDisposable
         if (c.A == 0) return;
         R.Color? shadow = label.shadowColor is Color s ? ToColor(s, alpha) : null;
         // The interface size grows the text; no text is drawn smaller than a readable size.
-        float size = scale * pixelsPerUnit * Canvas.TextScale;
+        float size = scale * pixelsPerUnit;
         if (label.fontSize * size < MinTextPixels && label.fontSize > 0f) size = MinTextPixels / label.fontSize;
-        text.Draw(label, px, size, c, shadow);
+        text.Draw(label, px, size, c, shadow, Canvas.TextScale);
     }
 
     private void UpdateCursor()

@@ -28,11 +28,11 @@ public sealed class WindowSmokeTests : IDisposable
         // Not one flat colour: many distinct colours, sky above differing from ground below.
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 4)
-        for (int x = 0; x < png.Width; x += 4)
-        {
-            var (r, g, b) = png.At(x, y);
-            colours.Add(r << 16 | g << 8 | b);
-        }
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png.At(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
         Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours in the picture");
         var sky = png.At(640, 150);
         var ground = png.At(1000, 420);

@@ -10,7 +10,8 @@ namespace Wildroad.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour, ISlotted
 {
-    private const int MaxOneShots = 6;
+    /// <summary>One-shots one source plays at once.</summary>
+    public const int MaxOneShots = 6;
 
     internal int slot = -1;
     ref int ISlotted.Slot => ref slot;
@@ -144,29 +145,43 @@ public sealed class AudioSource : Behaviour, ISlotted
         AudioSystem.Backend.SetPaused(voice, AudioListener.pause && !ignoreListenerPause);
     }
 
-    /// <summary>Plays <paramref name="oneShot"/> once over whatever this source plays, at <paramref name="volumeScale"/> of its volume.</summary>
+    /// <summary>
+    /// Plays <paramref name="oneShot"/> once over whatever this source plays, at <paramref name="volumeScale"/> of its
+    /// volume. Up to <see cref="MaxOneShots"/> play at once; past that the oldest of the same clip starts over.
+    /// </summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !isActiveAndEnabled) return;
         var backend = AudioSystem.Backend;
-        int reuse = -1;
+        // The voices stay with the source, oldest first, so rapid fire plays on the same few voices and makes none.
+        int pick = -1, oldestOfClip = -1, oldestDone = -1;
         for (int i = 0; i < oneShots.Count; i++)
         {
-            if (oneShots[i].clip == oneShot && !backend.IsPlaying(oneShots[i].voice)) { reuse = i; break; }
-        }
-        if (reuse < 0)
-        {
-            if (oneShots.Count >= MaxOneShots)
+            bool playing = backend.IsPlaying(oneShots[i].voice);
+            if (oneShots[i].clip == oneShot)
             {
-                // Out of voices: the oldest one gives way.
-                backend.ReleaseVoice(oneShots[0].voice);
-                oneShots.RemoveAt(0);
+                if (!playing) { pick = i; break; }
+                if (oldestOfClip < 0) oldestOfClip = i;
             }
-            oneShots.Add((backend.CreateVoice(oneShot), oneShot, volumeScale));
-            reuse = oneShots.Count - 1;
+            else if (!playing && oldestDone < 0) oldestDone = i;
         }
-        else oneShots[reuse] = (oneShots[reuse].voice, oneShot, volumeScale);
-        int v = oneShots[reuse].voice;
+        int v;
+        if (pick < 0 && oneShots.Count < MaxOneShots) v = backend.CreateVoice(oneShot);
+        else if (pick < 0 && oldestOfClip < 0)
+        {
+            // All taken by other clips: a finished one gives way, else the oldest.
+            int gone = oldestDone >= 0 ? oldestDone : 0;
+            backend.ReleaseVoice(oneShots[gone].voice);
+            oneShots.RemoveAt(gone);
+            v = backend.CreateVoice(oneShot);
+        }
+        else
+        {
+            if (pick < 0) pick = oldestOfClip;
+            v = oneShots[pick].voice;
+            oneShots.RemoveAt(pick);
+        }
+        oneShots.Add((v, oneShot, volumeScale));
         backend.SetLooping(v, false);
         backend.SetPitch(v, pitchValue);
         ApplyGain(v, volumeScale, AudioListener.Current);

@@ -184,14 +184,14 @@ internal static class Geometry
             if (!TestAxis(axes[i], in a, in b, d, margin, 1f, ref bestScore, ref bestOverlap, ref bestAxis)) return false;
         }
         for (int i = 0; i < 3; i++)
-        for (int j = 3; j < 6; j++)
-        {
-            var axis = Vector3.Cross(axes[i], axes[j]);
-            float len = axis.Length();
-            if (len < 1e-4f) continue;
-            // Edge axes win only when clearly better, which keeps resting faces steady.
-            if (!TestAxis(axis / len, in a, in b, d, margin, 1.05f, ref bestScore, ref bestOverlap, ref bestAxis)) return false;
-        }
+            for (int j = 3; j < 6; j++)
+            {
+                var axis = Vector3.Cross(axes[i], axes[j]);
+                float len = axis.Length();
+                if (len < 1e-4f) continue;
+                // Edge axes win only when clearly better, which keeps resting faces steady.
+                if (!TestAxis(axis / len, in a, in b, d, margin, 1.05f, ref bestScore, ref bestOverlap, ref bestAxis)) return false;
+            }
         if (m is null) return true;
 
         var n = Vector3.Dot(d, bestAxis) < 0f ? -bestAxis : bestAxis;

@@ -66,8 +66,8 @@ internal sealed class SpatialGrid
                 if (z1 > maxZ) maxZ = z1;
             }
             for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-                Insert(c, x, z);
+                for (int x = x0; x <= x1; x++)
+                    Insert(c, x, z);
         }
     }
 
@@ -127,17 +127,17 @@ internal sealed class SpatialGrid
             return;
         }
         for (int z = z0; z <= z1; z++)
-        for (int x = x0; x <= x1; x++)
-        {
-            for (int e = buckets[Hash(x, z)]; e >= 0; e = next[e])
+            for (int x = x0; x <= x1; x++)
             {
-                if (cellX[e] != x || cellZ[e] != z) continue;
-                var c = owner[e];
-                if (c.queryStamp == stamp) continue;
-                c.queryStamp = stamp;
-                results.Add(c);
+                for (int e = buckets[Hash(x, z)]; e >= 0; e = next[e])
+                {
+                    if (cellX[e] != x || cellZ[e] != z) continue;
+                    var c = owner[e];
+                    if (c.queryStamp == stamp) continue;
+                    c.queryStamp = stamp;
+                    results.Add(c);
+                }
             }
-        }
     }
 
     /// <summary>

@@ -6,17 +6,80 @@ namespace Wildroad.Engine;
 public interface IUrlOpener
 {
     void Open(Uri url);
+
+    /// <summary>
+    /// As <see cref="Open(Uri)"/>; an opener that learns only later that the link did not open (its program
+    /// started, then failed) calls <paramref name="failedLater"/> on the main thread in a later frame.
+    /// </summary>
+    void Open(Uri url, Action<Uri>? failedLater) => Open(url);
 }
 
-/// <summary>Starts the platform's opener with the link as one argument, never through a shell.</summary>
+/// <summary>
+/// Starts the platform's opener with the link as one argument, never through a shell. The opener hands the link
+/// on and exits at once; its exit code is waited for off the frame loop, and a failure (no browser, say) is
+/// reported back in a later frame.
+/// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
-    public void Open(Uri url)
+    /// <summary>How long the opener's exit is waited for; one still running then is taken to have opened the link.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
+
+    public void Open(Uri url) => Open(url, null);
+
+    public void Open(Uri url, Action<Uri>? failedLater)
     {
         string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(url.AbsoluteUri);
-        using var p = Process.Start(psi);
+        var p = Process.Start(psi) ?? throw new InvalidOperationException(opener + " did not start");
+        // The Windows opener's exit code says nothing about the link.
+        if (OperatingSystem.IsWindows())
+        {
+            p.Dispose();
+            return;
+        }
+        LinkReports.Watch(p, opener, url, failedLater);
+    }
+}
+
+/// <summary>Brings the opener's exit codes, waited for in the background, back to the main thread.</summary>
+internal sealed class LinkReports : IEngineSystem
+{
+    private static readonly LinkReports instance = new();
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Report> done = new();
+    // Bumped by every engine reset: a report that arrives after it belongs to a game that is gone.
+    private static int generation;
+
+    private readonly record struct Report(int Generation, string Opener, Uri Url, int ExitCode, Action<Uri>? FailedLater);
+
+    public static void Watch(Process p, string opener, Uri url, Action<Uri>? failedLater)
+    {
+        EngineSystems.Ensure(instance);
+        int gen = Volatile.Read(ref generation);
+        Task.Run(() =>
+        {
+            using (p)
+            {
+                if (!p.WaitForExit(SystemUrlOpener.ExitWait)) return;
+                done.Enqueue(new Report(gen, opener, url, p.ExitCode, failedLater));
+            }
+        });
+    }
+
+    public void AfterUpdate()
+    {
+        while (done.TryDequeue(out var r))
+        {
+            if (r.Generation != Volatile.Read(ref generation) || r.ExitCode == 0) continue;
+            Log.Warning($"could not open link {r.Url.AbsoluteUri}: {r.Opener} exited with code {r.ExitCode}");
+            r.FailedLater?.Invoke(r.Url);
+        }
+    }
+
+    public void Reset()
+    {
+        Interlocked.Increment(ref generation);
+        done.Clear();
     }
 }
 
@@ -134,8 +197,11 @@ public static class Device
 
     public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
-    /// <summary>Opens an http or https link; anything else is refused and logged.</summary>
-    public static bool OpenUrl(string? url)
+    /// <summary>
+    /// Opens an http or https link; anything else is refused and logged. False when the link could not be handed
+    /// to the opener; a failure the opener reports only afterwards calls <paramref name="failedLater"/> in a later frame.
+    /// </summary>
+    public static bool OpenUrl(string? url, Action<Uri>? failedLater = null)
     {
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -145,7 +211,7 @@ public static class Device
         }
         try
         {
-            UrlOpener.Open(uri);
+            UrlOpener.Open(uri, failedLater);
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

@@ -10,17 +10,17 @@ public sealed class HeightField
 {
     public HeightField(int resolution, float size, Vector3 origin, Func<float, float, float> height)
     {
-        if (resolution < 2) throw new ArgumentOutOfRangeException(nameof(resolution));
+        ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 2);
         Resolution = resolution;
         Size = size;
         Origin = origin;
         Heights = new float[resolution * resolution];
         for (int z = 0; z < resolution; z++)
-        for (int x = 0; x < resolution; x++)
-        {
-            var p = GridToWorld(x, z);
-            Heights[z * resolution + x] = height(p.X, p.Z);
-        }
+            for (int x = 0; x < resolution; x++)
+            {
+                var p = GridToWorld(x, z);
+                Heights[z * resolution + x] = height(p.X, p.Z);
+            }
     }
 
     public int Resolution { get; }

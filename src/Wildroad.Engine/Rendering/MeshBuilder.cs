@@ -140,16 +140,16 @@ public sealed class MeshBuilder
             return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
         }
         for (int r = 0; r < rings; r++)
-        for (int g = 0; g < segments; g++)
-        {
-            var a = P(r, g); var b = P(r, g + 1); var c = P(r + 1, g + 1); var d = P(r + 1, g);
-            var mid = Vector3.Normalize(a + b + c + d);
-            var col = shade?.Invoke(mid) ?? color;
-            var pa = center + a * s; var pb = center + b * s; var pc = center + c * s; var pd = center + d * s;
-            if (r == 0) TriangleFacing(pa, pc, pd, mid, col);
-            else if (r == rings - 1) TriangleFacing(pa, pb, pc, mid, col);
-            else Quad(pa, pb, pc, pd, mid, col);
-        }
+            for (int g = 0; g < segments; g++)
+            {
+                var a = P(r, g); var b = P(r, g + 1); var c = P(r + 1, g + 1); var d = P(r + 1, g);
+                var mid = Vector3.Normalize(a + b + c + d);
+                var col = shade?.Invoke(mid) ?? color;
+                var pa = center + a * s; var pb = center + b * s; var pc = center + c * s; var pd = center + d * s;
+                if (r == 0) TriangleFacing(pa, pc, pd, mid, col);
+                else if (r == rings - 1) TriangleFacing(pa, pb, pc, mid, col);
+                else Quad(pa, pb, pc, pd, mid, col);
+            }
         return this;
     }
 
@@ -161,11 +161,11 @@ public sealed class MeshBuilder
         var origin = center - new Vector3(width * 0.5f, 0, depth * 0.5f);
         float cw = width / cellsX, cd = depth / cellsZ;
         for (int z = 0; z < cellsZ; z++)
-        for (int x = 0; x < cellsX; x++)
-        {
-            var a = origin + new Vector3(x * cw, 0, z * cd);
-            Quad(a, a + new Vector3(cw, 0, 0), a + new Vector3(cw, 0, cd), a + new Vector3(0, 0, cd), Vector3.UnitY, color);
-        }
+            for (int x = 0; x < cellsX; x++)
+            {
+                var a = origin + new Vector3(x * cw, 0, z * cd);
+                Quad(a, a + new Vector3(cw, 0, 0), a + new Vector3(cw, 0, cd), a + new Vector3(0, 0, cd), Vector3.UnitY, color);
+            }
         return this;
     }
 
@@ -256,15 +256,15 @@ public static class Primitives
         var b = new MeshBuilder();
         int n = field.Resolution;
         for (int z = 0; z < n - 1; z++)
-        for (int x = 0; x < n - 1; x++)
-        {
-            var p00 = Corner(field, x, z);
-            var p10 = Corner(field, x + 1, z);
-            var p01 = Corner(field, x, z + 1);
-            var p11 = Corner(field, x + 1, z + 1);
-            AddTerrainTriangle(b, p00, p10, p11, shade);
-            AddTerrainTriangle(b, p00, p11, p01, shade);
-        }
+            for (int x = 0; x < n - 1; x++)
+            {
+                var p00 = Corner(field, x, z);
+                var p10 = Corner(field, x + 1, z);
+                var p01 = Corner(field, x, z + 1);
+                var p11 = Corner(field, x + 1, z + 1);
+                AddTerrainTriangle(b, p00, p10, p11, shade);
+                AddTerrainTriangle(b, p00, p11, p01, shade);
+            }
         var mesh = b.ToMesh("Terrain");
         mesh.MarkTerrain(field);
         return mesh;

@@ -79,45 +79,45 @@ public sealed class TerrainGrid
         var spheres = new Vector4[perSide * perSide];
         var b = new MeshBuilder();
         for (int cz = 0; cz < perSide; cz++)
-        for (int cx = 0; cx < perSide; cx++)
-        {
-            int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
-            int x1 = Math.Min(cells, x0 + ChunkCells), z1 = Math.Min(cells, z0 + ChunkCells);
-            int chunk = cz * perSide + cx;
-            for (int level = 0; level < Levels; level++)
+            for (int cx = 0; cx < perSide; cx++)
             {
-                b.Clear();
-                AddChunk(b, field, cellColors, x0, z0, x1, z1, 1 << level);
-                meshes[chunk * Levels + level] = b.ToMesh($"TerrainChunk{chunk}.{level}");
+                int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
+                int x1 = Math.Min(cells, x0 + ChunkCells), z1 = Math.Min(cells, z0 + ChunkCells);
+                int chunk = cz * perSide + cx;
+                for (int level = 0; level < Levels; level++)
+                {
+                    b.Clear();
+                    AddChunk(b, field, cellColors, x0, z0, x1, z1, 1 << level);
+                    meshes[chunk * Levels + level] = b.ToMesh($"TerrainChunk{chunk}.{level}");
+                }
+                var full = meshes[chunk * Levels];
+                var centre = (full.BoundsMin + full.BoundsMax) * 0.5f;
+                spheres[chunk] = new Vector4(centre, (full.BoundsMax - full.BoundsMin).Length() * 0.5f);
             }
-            var full = meshes[chunk * Levels];
-            var centre = (full.BoundsMin + full.BoundsMax) * 0.5f;
-            spheres[chunk] = new Vector4(centre, (full.BoundsMax - full.BoundsMin).Length() * 0.5f);
-        }
         int blocksPerSide = (perSide + 1) / 2;
         var blockMeshes = new Mesh[blocksPerSide * blocksPerSide];
         var blockSpheres = new Vector4[blockMeshes.Length];
         var blockChunks = new int[blockMeshes.Length][];
         for (int bz = 0; bz < blocksPerSide; bz++)
-        for (int bx = 0; bx < blocksPerSide; bx++)
-        {
-            int k = bz * blocksPerSide + bx;
-            var list = new List<int>(4);
-            for (int dz = 0; dz < 2; dz++)
-            for (int dx = 0; dx < 2; dx++)
+            for (int bx = 0; bx < blocksPerSide; bx++)
             {
-                int cx = bx * 2 + dx, cz = bz * 2 + dz;
-                if (cx < perSide && cz < perSide) list.Add(cz * perSide + cx);
+                int k = bz * blocksPerSide + bx;
+                var list = new List<int>(4);
+                for (int dz = 0; dz < 2; dz++)
+                    for (int dx = 0; dx < 2; dx++)
+                    {
+                        int cx = bx * 2 + dx, cz = bz * 2 + dz;
+                        if (cx < perSide && cz < perSide) list.Add(cz * perSide + cx);
+                    }
+                blockChunks[k] = list.ToArray();
+                int x0 = bx * 2 * ChunkCells, z0 = bz * 2 * ChunkCells;
+                int x1 = Math.Min(cells, x0 + 2 * ChunkCells), z1 = Math.Min(cells, z0 + 2 * ChunkCells);
+                b.Clear();
+                AddChunk(b, field, cellColors, x0, z0, x1, z1, 1 << (Levels - 1));
+                blockMeshes[k] = b.ToMesh($"TerrainBlock{k}");
+                var m = blockMeshes[k];
+                blockSpheres[k] = new Vector4((m.BoundsMin + m.BoundsMax) * 0.5f, (m.BoundsMax - m.BoundsMin).Length() * 0.5f);
             }
-            blockChunks[k] = list.ToArray();
-            int x0 = bx * 2 * ChunkCells, z0 = bz * 2 * ChunkCells;
-            int x1 = Math.Min(cells, x0 + 2 * ChunkCells), z1 = Math.Min(cells, z0 + 2 * ChunkCells);
-            b.Clear();
-            AddChunk(b, field, cellColors, x0, z0, x1, z1, 1 << (Levels - 1));
-            blockMeshes[k] = b.ToMesh($"TerrainBlock{k}");
-            var m = blockMeshes[k];
-            blockSpheres[k] = new Vector4((m.BoundsMin + m.BoundsMax) * 0.5f, (m.BoundsMax - m.BoundsMin).Length() * 0.5f);
-        }
         return new TerrainGrid(perSide, meshes, spheres, blockMeshes, blockSpheres, blockChunks);
     }
 
@@ -132,21 +132,21 @@ public sealed class TerrainGrid
         int cells = f.Resolution - 1;
         // Grid lines of this level: every step-th, plus the chunk's far edge so neighbours share their edge lines.
         for (int z = z0; z < z1; z += step)
-        for (int x = x0; x < x1; x += step)
-        {
-            int xe = Math.Min(x + step, x1), ze = Math.Min(z + step, z1);
-            var p00 = Corner(f, x, z);
-            var p10 = Corner(f, xe, z);
-            var p01 = Corner(f, x, ze);
-            var p11 = Corner(f, xe, ze);
-            // The fine cell at the middle of the coarse one lends its two colours.
-            int mx = Math.Min(cells - 1, x + (xe - x - 1) / 2), mz = Math.Min(cells - 1, z + (ze - z - 1) / 2);
-            int cell = mz * cells + mx;
-            var lower = colors.Length > cell * 2 + 1 ? colors[cell * 2] : Color.White;
-            var upper = colors.Length > cell * 2 + 1 ? colors[cell * 2 + 1] : Color.White;
-            b.TriangleFacing(p00, p10, p11, Vector3.UnitY, lower);
-            b.TriangleFacing(p00, p11, p01, Vector3.UnitY, upper);
-        }
+            for (int x = x0; x < x1; x += step)
+            {
+                int xe = Math.Min(x + step, x1), ze = Math.Min(z + step, z1);
+                var p00 = Corner(f, x, z);
+                var p10 = Corner(f, xe, z);
+                var p01 = Corner(f, x, ze);
+                var p11 = Corner(f, xe, ze);
+                // The fine cell at the middle of the coarse one lends its two colours.
+                int mx = Math.Min(cells - 1, x + (xe - x - 1) / 2), mz = Math.Min(cells - 1, z + (ze - z - 1) / 2);
+                int cell = mz * cells + mx;
+                var lower = colors.Length > cell * 2 + 1 ? colors[cell * 2] : Color.White;
+                var upper = colors.Length > cell * 2 + 1 ? colors[cell * 2 + 1] : Color.White;
+                b.TriangleFacing(p00, p10, p11, Vector3.UnitY, lower);
+                b.TriangleFacing(p00, p11, p01, Vector3.UnitY, upper);
+            }
         float depth = f.CellSize * step * 0.75f + 0.5f;
         Skirt(b, f, colors, x0, z0, x1, z0, step, depth);
         Skirt(b, f, colors, x0, z1, x1, z1, step, depth);

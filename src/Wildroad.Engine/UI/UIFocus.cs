@@ -28,7 +28,12 @@ public static class UIFocus
     /// <summary>Whether the focus is drawn this frame: something is focused and play does not hold the keys.</summary>
     public static bool visible => focused is not null && !Suspended;
 
-    private static bool Suspended => Input.playKeysClaimed && Time.timeScale > 0f;
+    // Play holds the keys while it runs and nothing covers the view: a pause, a revive offer or a result screen
+    // laid over the middle of the screen (which the level's own overlay leaves clear) takes them back, even while
+    // the level still runs on in slow motion beneath it.
+    private static bool Suspended =>
+        Input.playKeysClaimed && Time.timeScale > 0f
+        && EventSystem.Raycast(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f)) is null;
 
     /// <summary>Focuses a control (a screen may choose where the focus starts).</summary>
     public static void Focus(Selectable? s) => SetCurrent(s);
@@ -37,6 +42,7 @@ public static class UIFocus
     {
         if (current is not null && !Usable(current)) SetCurrent(null);
         if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); return; }
+        if (!Input.anyKeyDown && !PadAsks()) { heldDirection = 0; return; }
         if (Suspended) { heldDirection = 0; return; }
 
         if (current is Slider slider && slider.IsInteractable())
@@ -55,6 +61,19 @@ public static class UIFocus
 
         if (Submitted() && current is Button button && Reachable(button)) button.Click();
     }
+
+    // Whether this frame brings anything the focus answers to; most frames bring nothing and cost nothing.
+    private static bool PadAsks()
+    {
+        if (Input.GetGamepadButtonDown(GamepadButton.A) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)
+            || Input.GetGamepadButtonDown(GamepadButton.DpadDown) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)
+            || Input.GetGamepadButtonDown(GamepadButton.DpadRight))
+            return true;
+        return StickHeld();
+    }
+
+    private static bool StickHeld() =>
+        MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftX)) > 0.6f || MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftY)) > 0.6f;
 
     private static bool Submitted() =>
         Input.GetKeyDown(KeyCode.Return) || Input.GetGamepadButtonDown(GamepadButton.A);

@@ -75,8 +75,8 @@ public static class BusArt
         b.Box(new Vector3(0, 0.55f, -l * 0.5f - 0.06f), new Vector3(w - 0.1f, 0.3f, 0.16f), dark);
         // Wheel arches.
         foreach (float z in new[] { FrontAxleZ, RearAxleZ })
-        foreach (float s in new[] { -1f, 1f })
-            b.Box(new Vector3(s * (hw + 0.005f), 0.7f, z), new Vector3(0.03f, 0.5f, 1.5f), dark);
+            foreach (float s in new[] { -1f, 1f })
+                b.Box(new Vector3(s * (hw + 0.005f), 0.7f, z), new Vector3(0.03f, 0.5f, 1.5f), dark);
         // Destination board over the windscreen.
         b.Box(new Vector3(0, 2.6f, l * 0.5f + 0.02f), new Vector3(1.8f, 0.22f, 0.04f), Color.FromHex(0x1B1E24));
         b.Box(new Vector3(0, 2.6f, l * 0.5f + 0.045f), new Vector3(1.4f, 0.1f, 0.01f), Color.FromHex(0xFFB13B));

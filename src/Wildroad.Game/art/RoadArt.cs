@@ -164,11 +164,11 @@ public sealed class RoadPath
             int z0 = (int)MathF.Floor((MathF.Min(a.Z, b.Z) - reach) / CellSize);
             int z1 = (int)MathF.Floor((MathF.Max(a.Z, b.Z) + reach) / CellSize);
             for (int cx = x0; cx <= x1; cx++)
-            for (int cz = z0; cz <= z1; cz++)
-            {
-                if (!segmentCells.TryGetValue((cx, cz), out var list)) segmentCells[(cx, cz)] = list = new List<int>(4);
-                list.Add(i);
-            }
+                for (int cz = z0; cz <= z1; cz++)
+                {
+                    if (!segmentCells.TryGetValue((cx, cz), out var list)) segmentCells[(cx, cz)] = list = new List<int>(4);
+                    list.Add(i);
+                }
         }
     }
 

@@ -6,6 +6,9 @@ namespace Wildroad.Game;
 /// <summary>The clips and state machines of the bus door, the driver and the passengers.</summary>
 public static class DrivingClips
 {
+    private static readonly string[] DriverLegs = { "LegL", "LegR" };
+    private static readonly string[] PassengerLimbs = { "LegL", "LegR", "ArmR", "ArmL" };
+
     public const float DoorOpenDegrees = -82f;
 
     /// <summary>The bus door: "DoorOpen" swings it out on its front hinge and back in.</summary>
@@ -26,7 +29,7 @@ public static class DrivingClips
         var c = new AnimatorController("Driver").AddTrigger("sit").AddBool("walk");
         var idle = c.AddState("Drive", ProceduralClips.Idle("drive", "Torso", "Head"));
         c.AddState("sit", ProceduralClips.Swing("sit", "Torso", new Vector3(-8, 0, 0), Vector3.Zero, 0.4f));
-        c.AddState("walk", ProceduralClips.WalkCycle("walk", new[] { "LegL", "LegR" }, "Torso"));
+        c.AddState("walk", ProceduralClips.WalkCycle("walk", DriverLegs, "Torso"));
         c.defaultState = idle;
         c.AddAnyStateTransition("sit", 0.1f).When("sit");
         c.AddTransition("sit", "Drive", 0.2f).AfterExitTime();
@@ -37,7 +40,7 @@ public static class DrivingClips
     public static void Passenger(Animation anim)
     {
         anim.AddClip(ProceduralClips.Idle("standing", "Torso", "Head", period: 3f), "standing");
-        var walk = ProceduralClips.WalkCycle("walk", new[] { "LegL", "LegR", "ArmR", "ArmL" }, "Torso", strideDegrees: 28f, period: 0.9f);
+        var walk = ProceduralClips.WalkCycle("walk", PassengerLimbs, "Torso", strideDegrees: 28f, period: 0.9f);
         anim.AddClip(walk, "walk");
         anim.clip = anim.GetClip("standing");
     }

@@ -19,7 +19,7 @@ public sealed class HuntHud : Behaviour
 
     public HunterGun? gun;
 
-    public GameObject? view, crosshair, scope, marker, reloadRow;
+    public GameObject? view, crosshair, scope, marker, reloadRow, killRing;
     public Text? roundsText, targetsText, gunText;
     public Image? reloadFill;
     private readonly RectTransform?[] bars = new RectTransform?[4];
@@ -65,6 +65,8 @@ public sealed class HuntHud : Behaviour
         {
             var c = g.lastHitKilled ? Color.FromHex(0xFF4A3D) : Color.White;
             for (int i = 0; i < markerBars.Length; i++) if (markerBars[i] is Image b) b.color = c;
+            // A kill also rings the cross, so it reads without telling red from white.
+            if (killRing is not null && killRing.activeSelf != g.lastHitKilled) killRing.SetActive(g.lastHitKilled);
         }
 
         ShowRounds(g);
@@ -192,6 +194,12 @@ public sealed class HuntHud : Behaviour
             var size = i < 2 ? new Vector2(14, 4) : new Vector2(4, 14);
             markerBars[i] = Bar(t, "Tick" + i, size, Color.White, new Vector2(dx * 17f, dy * 17f));
         }
+        var ring = Bar(t, "KillRing", new Vector2(58f, 58f), new Color(0, 0, 0, 0), Vector2.Zero);
+        ring.shape = ImageShape.Circle;
+        ring.outlineColor = Color.FromHex(0xFF4A3D);
+        ring.outlineWidth = 4f;
+        killRing = ring.gameObject;
+        killRing.SetActive(false);
         marker.SetActive(false);
     }
 
@@ -213,7 +221,8 @@ public sealed class HuntHud : Behaviour
         LevelUi.Rect(gunText.gameObject).Place(new Vector2(0f, 1f), new Vector2(200, 26), new Vector2(72, -8), new Vector2(0f, 1f));
 
         reloadRow = LevelUi.Node(p, "Reload");
-        LevelUi.Rect(reloadRow).Place(new Vector2(0f, 1f), new Vector2(250, 30), new Vector2(0, 10), new Vector2(0f, 0f));
+        // Above the panel: the panel sits at the screen's bottom edge, so a bar below it would be off screen.
+        LevelUi.Rect(reloadRow).Place(new Vector2(0f, 0f), new Vector2(250, 30), new Vector2(0, -6), new Vector2(0f, 1f));
         var back = LevelUi.Panel(reloadRow.transform, "Track", new Color(0, 0, 0, 0.55f), null, 8f);
         back.raycastTarget = false;
         LevelUi.Rect(back.gameObject).Stretch(0, 8, 0, 4);

@@ -66,15 +66,32 @@ public sealed class HUDMenuController : IMenuController
         if (!EngineObject.Live(instance)) instance = this;
         if (!EngineObject.Live(_gameMaster)) _gameMaster = GameMaster.Current;
         Device.sleepTimeout = Device.NeverSleep;
+        BringBackLevelBanner();
     }
 
     protected override void Start() => Time.timeScale = 1f;
 
     protected override void OnDisable()
     {
+        if (LevelBannerUp()) bannerLevel.SetTarget(GameMaster.Current);
         AdCalls.HideBanner();
         // Found again on the next frame it is up; left here, a level gone under the main menu would stay in memory.
         _gameMaster = null;
+    }
+
+    // Banner 1 comes up a few seconds into a level, once the HUD is on top (the director's delay). Every screen
+    // over the HUD takes it down; back on the HUD in the same level, it comes back at once.
+    private readonly WeakReference<GameMaster?> bannerLevel = new(null);
+
+    private static bool LevelBannerUp() => AdManager.Current?.adMob.bannerView?.IsVisible == true;
+
+    private void BringBackLevelBanner()
+    {
+        bannerLevel.TryGetTarget(out var level);
+        bannerLevel.SetTarget(null);
+        if (DataCentre.noAds || !EngineObject.Live(level) || GameMaster.Current != level) return;
+        if (MenuManager.Instance is { } menus && menus.TopStack != this) return;
+        AdCalls.ShowBanner();
     }
 
     protected override void Update()

@@ -3,27 +3,28 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>The menus' look: one palette and the small builders every screen is assembled from.</summary>
+/// <summary>The menus' look: the theme's colours and the small builders every screen is assembled from.</summary>
 public static class MenuUi
 {
-    public static readonly Color Ink = Color.FromHex(0x0B1622);
-    public static readonly Color SkyTop = Color.FromHex(0x2B5876);
-    public static readonly Color SkyBottom = Color.FromHex(0x0E1F2F);
-    public static readonly Color PanelColor = Color.FromHex(0x13263A, 0.94f);
-    public static readonly Color PanelLightColor = Color.FromHex(0x1D3650, 0.96f);
-    public static readonly Color Line = new(1f, 1f, 1f, 0.16f);
-    public static readonly Color TextMain = Color.FromHex(0xF4F7FA);
-    public static readonly Color TextSoft = Color.FromHex(0xAFC3D6);
-    public static readonly Color Gold = Color.FromHex(0xFFD54A);
-    public static readonly Color OrangeTop = Color.FromHex(0xFFB23E);
-    public static readonly Color OrangeBottom = Color.FromHex(0xE2711D);
-    public static readonly Color GreenTop = Color.FromHex(0x6CCB5F);
-    public static readonly Color GreenBottom = Color.FromHex(0x2F8F46);
-    public static readonly Color RedTop = Color.FromHex(0xF0674F);
-    public static readonly Color RedBottom = Color.FromHex(0xB8322A);
-    public static readonly Color BlueTop = Color.FromHex(0x4FA3E0);
-    public static readonly Color BlueBottom = Color.FromHex(0x2767A8);
-    public static readonly Color Dim = new(0.02f, 0.05f, 0.09f, 0.72f);
+    // The menus' names for the theme's colours (see UiTheme).
+    public static readonly Color Ink = UiTheme.Ink;
+    public static readonly Color SkyTop = UiTheme.SkyTop;
+    public static readonly Color SkyBottom = UiTheme.SkyBottom;
+    public static readonly Color PanelColor = UiTheme.Panel;
+    public static readonly Color PanelLightColor = UiTheme.PanelLight;
+    public static readonly Color Line = UiTheme.Line;
+    public static readonly Color TextMain = UiTheme.TextMain;
+    public static readonly Color TextSoft = UiTheme.TextSoft;
+    public static readonly Color Gold = UiTheme.Gold;
+    public static readonly Color OrangeTop = UiTheme.OrangeTop;
+    public static readonly Color OrangeBottom = UiTheme.OrangeBottom;
+    public static readonly Color GreenTop = UiTheme.GreenTop;
+    public static readonly Color GreenBottom = UiTheme.GreenBottom;
+    public static readonly Color RedTop = UiTheme.RedTop;
+    public static readonly Color RedBottom = UiTheme.RedBottom;
+    public static readonly Color BlueTop = UiTheme.BlueTop;
+    public static readonly Color BlueBottom = UiTheme.BlueBottom;
+    public static readonly Color Dim = UiTheme.Dim;
 
     public static Vector2 V(float x, float y) => new(x, y);
 
@@ -113,7 +114,7 @@ public static class MenuUi
     /// <summary>A pill showing an icon and a number: coins, score.</summary>
     public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width = 210f)
     {
-        var pill = Panel(parent, name, Color.FromHex(0x0A1520, 0.78f), ImageShape.Rounded, null, 26f, Line);
+        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, 26f, Line);
         pill.rectTransform.Place(anchor, V(width, 52f), offset);
         var ic = Icon(pill.transform, "Icon", icon, iconColor, 40f);
         ic.rectTransform.Place(V(0f, 0.5f), V(40f, 40f), V(8f, 0f), V(0f, 0.5f));
@@ -134,7 +135,7 @@ public static class MenuUi
     /// <summary>A horizontal progress bar: a dark track and a filling bar; returns the bar (fill amount 0 to 1).</summary>
     public static Image ProgressTrack(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var track = Panel(parent, name, Color.FromHex(0x07101A, 0.85f), ImageShape.Rounded, null, size.Y * 0.5f, Line);
+        var track = Panel(parent, name, UiTheme.Track, ImageShape.Rounded, null, size.Y * 0.5f, Line);
         track.rectTransform.Place(anchor, size, offset);
         var bar = Panel(track.transform, "Fill", OrangeTop, ImageShape.Rounded, OrangeBottom, size.Y * 0.5f - 3f);
         bar.rectTransform.Stretch(4f, 4f, 4f, 4f);
@@ -146,13 +147,13 @@ public static class MenuUi
     /// <summary>A slider 0 to 1 with a track, a fill and a round handle.</summary>
     public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var track = Panel(parent, name, Color.FromHex(0x07101A, 0.9f), ImageShape.Rounded, null, size.Y * 0.5f, Line);
+        var track = Panel(parent, name, UiTheme.Track, ImageShape.Rounded, null, size.Y * 0.5f, Line);
         track.raycastTarget = true;
         track.rectTransform.Place(anchor, size, offset);
         var fill = Panel(track.transform, "Fill", GreenTop, ImageShape.Rounded, GreenBottom, size.Y * 0.5f - 3f);
         fill.rectTransform.Stretch(3f, 3f, 3f, 3f);
         fill.fillMethod = FillMethod.Horizontal;
-        var handle = Panel(track.transform, "Handle", TextMain, ImageShape.Circle, Color.FromHex(0xC9D6E2), 0f, Color.FromHex(0x2F8F46));
+        var handle = Panel(track.transform, "Handle", TextMain, ImageShape.Circle, Color.FromHex(0xC9D6E2), 0f, GreenBottom);
         handle.outlineWidth = 3f;
         handle.rectTransform.Place(V(1f, 0.5f), V(size.Y + 18f, size.Y + 18f), Vector2.Zero, V(0.5f, 0.5f));
         var slider = track.gameObject.AddComponent<Slider>();

@@ -192,9 +192,9 @@ public sealed class SampleControls : Behaviour
 /// <summary>The sample scene's canvas: one of each UI element, to judge the UI drawing.</summary>
 internal static class SampleCanvas
 {
-    private static readonly Color Panel = new(0.08f, 0.11f, 0.16f, 0.78f);
-    private static readonly Color Gold = Color.FromHex(0xF5C542);
-    private static readonly Color Green = Color.FromHex(0x43B65A);
+    private static readonly Color Panel = UiTheme.BadgeFill;
+    private static readonly Color Gold = UiTheme.Gold;
+    private static readonly Color Green = UiTheme.GreenTop;
 
     public static void Build()
     {

@@ -139,7 +139,12 @@ public sealed class WeaponSelection : IMenuController
 
     private GameObject? BuyButton(int window) => window switch
     {
-        1 => buy2, 2 => buy3, 3 => buy4, 4 => buy5, 5 => buy6, _ => null,
+        1 => buy2,
+        2 => buy3,
+        3 => buy4,
+        4 => buy5,
+        5 => buy6,
+        _ => null,
     };
 
     public void NextWeapon()

@@ -48,10 +48,11 @@ public sealed class RenderPlanTests
     [Fact]
     public void A_terrain_draws_only_the_chunks_in_view_near_ones_finest_and_far_ones_as_blocks()
     {
-        using var host = Hosts.Empty(("T", _ =>
+        void Build(Scene _)
         {
             new GameObject("Ground").AddComponent<MeshRenderer>().mesh = Primitives.Terrain(Hills());
-        }));
+        }
+        using var host = Hosts.Empty(("T", Build));
         host.Step();
         var plan = new RenderPlan();
         var whole = new RenderPlan { Culling = false };
@@ -89,7 +90,7 @@ public sealed class RenderPlanTests
     {
         var shared = Primitives.Cube();
         var lone = Primitives.Sphere();
-        using var host = Hosts.Empty(("S", _ =>
+        void Build(Scene _)
         {
             for (int i = 0; i < 12; i++)
             {
@@ -109,7 +110,8 @@ public sealed class RenderPlanTests
             var behind = new GameObject("Behind").AddComponent<MeshRenderer>();
             behind.mesh = lone;
             behind.transform.position = new Vector3(0, 0, -20);
-        }));
+        }
+        using var host = Hosts.Empty(("S", Build));
         host.Step();
         var plan = new RenderPlan();
         plan.Build(LookingNorthFrom(Vector3.Zero), MeshRenderer.Active);
@@ -138,7 +140,7 @@ public sealed class RenderPlanTests
         }
         var small = Tree(6f);
         var big = Tree(9f);
-        using var host = Hosts.Empty(("F", _ =>
+        void Build(Scene _)
         {
             RenderSettings.fog = true;
             RenderSettings.fogEnd = 400f;
@@ -149,7 +151,8 @@ public sealed class RenderPlanTests
                 mr.instanced = true;
                 mr.transform.position = new Vector3(0, 0, z);
             }
-        }));
+        }
+        using var host = Hosts.Empty(("F", Build));
         host.Step();
         var plan = new RenderPlan();
         plan.Build(LookingNorthFrom(new Vector3(0, 2, 0)), MeshRenderer.Active);

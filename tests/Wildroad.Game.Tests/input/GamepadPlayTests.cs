@@ -84,6 +84,29 @@ public class GamepadPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void When_the_clock_runs_out_the_revive_offer_and_the_fail_screen_take_the_focus_over_the_level_beneath()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot("MainMenu");
+        host.StepSeconds(1f);
+        host.Click("Env1Button");
+        host.StepSeconds(1f);
+        host.Click("Level1Button");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, "the driving level");
+        if (host.CanClick("AdClose")) host.Click("AdClose");
+        host.StepSeconds(1f);
+        GameMaster.Current!.currentGameTime = 0.2f;
+        WaitFor(host, () => Active("ReviveCancel") && !Active("Loading"), "the revive offer");
+        FocusOn(host, "ReviveCancel");
+        Tap(host, GamepadButton.A);
+        // The fail screen comes up with the clock running again and the bus still taking the player's keys.
+        WaitFor(host, () => Active("FailRestart") && !Active("Loading"), "the fail screen");
+        FocusOn(host, "FailRestart");
+        Tap(host, GamepadButton.A);
+        WaitFor(host, () => !Active("FailRestart") && Active("HUD") && !Active("Loading"), "the level again");
+    }
+
+    [Fact]
     public void The_right_stick_brings_the_crosshair_onto_a_target_slows_over_it_and_the_right_trigger_fires()
     {
         using var range = new HuntRange(Guns.Get(GunId.Pistol));

@@ -179,4 +179,29 @@ public class QuickHuntScreenTests
         Assert.Equal("Tap to Play", caption.GetComponent<Text>()!.text);
         Assert.True(caption.GetComponent<Animator>()!.enabled);
     }
+
+    public static TheoryData<int, int> EveryQuarry()
+    {
+        var data = new TheoryData<int, int>();
+        for (int g = 1; g <= 2; g++)
+            for (int q = 0; q < QuickHuntDesign.QuarriesPerGround; q++) data.Add(g, q);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryQuarry))]
+    public void Every_quarry_stands_on_its_grounds_land_and_palette_in_MyGameScene(int ground, int quarry)
+    {
+        using var host = TestGame.NewHost();
+        QuickHuntDesign.ChosenGround = ground;
+        DataCentre.CurrentLevel = quarry;
+        DataCentre.Save();
+        host.Boot("MyGameScene");
+        host.RunUntil(() => HuntGoal.Current?.Left > 0, 120, what: "the quarry out");
+        var design = QuickHuntDesign.Quarry(ground, quarry);
+        Assert.Equal(design.Level.Targets, HuntGoal.Current!.Left);
+        Assert.Equal(design.Level.Seconds, GameMaster.Current!.totalGameTime);
+        Assert.Equal(QuickHuntDesign.Ground(ground).Palette.fog, RenderSettings.fogColor);
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
 }

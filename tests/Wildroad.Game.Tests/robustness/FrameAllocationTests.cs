@@ -37,6 +37,8 @@ public class FrameAllocationTests
     [InlineData("daily reward")]
     [InlineData("coin store")]
     [InlineData("grenade hunt")]
+    [InlineData("forest hunt, gamepad")]
+    [InlineData("main menu, keyboard focus")]
     public void Steady_frames_allocate_no_managed_memory(string where)
     {
         using var host = TestGame.NewHost();
@@ -69,6 +71,15 @@ public class FrameAllocationTests
                 break;
             case "forest hunt":
                 StartLevel(host, "Env3Button");
+                break;
+            case "forest hunt, gamepad":
+                StartLevel(host, "Env3Button");
+                // The right stick held over: the look turns and its aim slow-down casts a ray every frame.
+                Input.FeedGamepadAxis(GamepadAxis.RightX, 0.7f);
+                break;
+            case "main menu, keyboard focus":
+                host.Press(KeyCode.Tab);
+                Assert.True(UIFocus.visible);
                 break;
             case "forest hunt, firing":
                 StartLevel(host, "Env3Button");

@@ -62,6 +62,9 @@ internal sealed class Monkey : IDisposable
         Device.UrlOpener = Browser;
         Device.SeedRandom(rng.Next());
         host.Boot(startScene);
+        // A player's first press comes after the first frame has drawn the scene; a press before it would reach
+        // buttons that no start has set up yet, which no window can do.
+        host.Step();
         checkedLines = 0;
         nothingToPressSince = null;
         return host;

@@ -15,6 +15,8 @@ public static class AnimalSpawner
     /// <summary>How each kind looks and walks. Tune an animal here.</summary>
     private readonly record struct Breed(float scale, float walkSpeed, float turnSpeed, float turnFade, float walkFade);
 
+    // The table keeps its columns aligned for reading; the formatter leaves it so.
+#pragma warning disable format
     private static Breed BreedOf(AnimalKind kind) => kind switch
     {
         //                     scale  walk  turn  turn fade  walk fade
@@ -24,6 +26,7 @@ public static class AnimalSpawner
         AnimalKind.Bear => new(1.1f,  2.3f, 1.2f, 0.6f,      0.3f),
         _ => new(1.15f, 3.4f, 1.7f, 0.45f,     0.25f),
     };
+#pragma warning restore format
 
     /// <summary>
     /// An animal tagged "Animal" under <paramref name="parent"/>, its feet at <paramref name="position"/>'s height,

@@ -9,20 +9,21 @@ namespace Wildroad.Game;
 /// </summary>
 public static class LevelUi
 {
-    public static readonly Color Backdrop = new(0.02f, 0.04f, 0.08f, 0.62f);
-    public static readonly Color CardTop = Color.FromHex(0x24466B);
-    public static readonly Color CardBottom = Color.FromHex(0x10203A);
-    public static readonly Color Gold = Color.FromHex(0xF7C948);
-    public static readonly Color GoldDeep = Color.FromHex(0xE39A1B);
-    public static readonly Color Ink = Color.FromHex(0x3A2500);
-    public static readonly Color Pale = Color.FromHex(0xEAF2FF);
-    public static readonly Color Muted = Color.FromHex(0x9FB4D0);
-    public static readonly Color BadgeFill = new(0.03f, 0.07f, 0.13f, 0.78f);
-    public static readonly Color GreenTop = Color.FromHex(0x6BDB5E), GreenBottom = Color.FromHex(0x2E9E3A);
-    public static readonly Color BlueTop = Color.FromHex(0x58B0FF), BlueBottom = Color.FromHex(0x2A6FD6);
-    public static readonly Color OrangeTop = Color.FromHex(0xFF9A4A), OrangeBottom = Color.FromHex(0xD9481E);
-    public static readonly Color RedTop = Color.FromHex(0xFF5E5E), RedBottom = Color.FromHex(0xB3202A);
-    public static readonly Color GreyTop = Color.FromHex(0x7D8CA3), GreyBottom = Color.FromHex(0x4A5568);
+    // The in-level screens' names for the theme's colours (see UiTheme).
+    public static readonly Color Backdrop = UiTheme.Dim;
+    public static readonly Color CardTop = UiTheme.CardTop;
+    public static readonly Color CardBottom = UiTheme.CardBottom;
+    public static readonly Color Gold = UiTheme.Gold;
+    public static readonly Color GoldDeep = UiTheme.GoldDeep;
+    public static readonly Color Ink = UiTheme.InkOnGold;
+    public static readonly Color Pale = UiTheme.TextMain;
+    public static readonly Color Muted = UiTheme.TextSoft;
+    public static readonly Color BadgeFill = UiTheme.BadgeFill;
+    public static readonly Color GreenTop = UiTheme.GreenTop, GreenBottom = UiTheme.GreenBottom;
+    public static readonly Color BlueTop = UiTheme.BlueTop, BlueBottom = UiTheme.BlueBottom;
+    public static readonly Color OrangeTop = UiTheme.OrangeTop, OrangeBottom = UiTheme.OrangeBottom;
+    public static readonly Color RedTop = UiTheme.RedTop, RedBottom = UiTheme.RedBottom;
+    public static readonly Color GreyTop = UiTheme.GreyTop, GreyBottom = UiTheme.GreyBottom;
 
     public static GameObject Node(Transform parent, string name)
     {
@@ -164,7 +165,7 @@ public static class LevelUi
         Vector2 offset, float fontSize = 28f)
     {
         var pill = Panel(parent, name, BadgeFill, null, size.Y * 0.5f);
-        pill.outlineColor = new Color(1, 1, 1, 0.18f);
+        pill.outlineColor = UiTheme.Line;
         pill.raycastTarget = false;
         Rect(pill.gameObject).Place(anchor, size, offset);
         var glyph = Panel(pill.transform, "Icon", iconColor);

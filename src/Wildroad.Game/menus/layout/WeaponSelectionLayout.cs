@@ -15,6 +15,8 @@ internal static class WeaponSelectionLayout
     private const float CardX = 470, CardY = 176, CardW = 770, CardH = 504;
 
     private static readonly string[] PrimaryItems = { "SMG", "AK47", "M4", "Sniper" };
+
+    private static readonly string[] GrenadeItems = { "Grenades x5", "Grenades x10" };
     private static readonly string[] SecondaryItems = { "Pistol", "Shotgun" };
 
     public static void Build(WeaponSelectionController w, LevelSelectionController huntLevels)
@@ -39,7 +41,7 @@ internal static class WeaponSelectionLayout
             new Action[] { w.SMG, w.AK47, w.M4, w.Sniper }, i => Guns.Primary(i), DataCentre.PrimaryWeaponPrice);
         w.secondaryPanel = ItemList(lists.transform, "SecondaryPanel", 2, SecondaryItems,
             new Action[] { w.Pistol, w.Shotgun }, i => Guns.Secondary(i), DataCentre.SecondaryWeaponPrice);
-        w.grenadePanel = ItemList(lists.transform, "GrenadePanel", 3, new[] { "Grenades x5", "Grenades x10" },
+        w.grenadePanel = ItemList(lists.transform, "GrenadePanel", 3, GrenadeItems,
             new Action[] { w.Grenade1, w.Grenade2 }, null, DataCentre.GrenadeWeaponPrice);
 
         var card = Panel(s, "ItemCard", PanelLightColor, ImageShape.Rounded, PanelColor, 26f, Line);
@@ -149,13 +151,21 @@ internal static class WeaponSelectionLayout
 
         Action equip = (tab, index) switch
         {
-            (1, 0) => w.Equip_SMG, (1, 1) => w.Equip_AK47, (1, 2) => w.Equip_M4, (1, _) => w.Equip_Sniper,
-            (2, 0) => w.Equip_Pistol, _ => w.Equip_Shotgun,
+            (1, 0) => w.Equip_SMG,
+            (1, 1) => w.Equip_AK47,
+            (1, 2) => w.Equip_M4,
+            (1, _) => w.Equip_Sniper,
+            (2, 0) => w.Equip_Pistol,
+            _ => w.Equip_Shotgun,
         };
         Action unequip = (tab, index) switch
         {
-            (1, 0) => w.UnEquip_SMG, (1, 1) => w.UnEquip_AK47, (1, 2) => w.UnEquip_M4, (1, _) => w.UnEquip_Sniper,
-            (2, 0) => w.Unequip_Pistol, _ => w.Unequip_Shotgun,
+            (1, 0) => w.UnEquip_SMG,
+            (1, 1) => w.UnEquip_AK47,
+            (1, 2) => w.UnEquip_M4,
+            (1, _) => w.UnEquip_Sniper,
+            (2, 0) => w.Unequip_Pistol,
+            _ => w.Unequip_Shotgun,
         };
         var on = Button(t, "Equip" + g.displayName, "EQUIP", BlueTop, BlueBottom, equip, 24, UiIcons.Check);
         on.At(24, 424, 200, 62);

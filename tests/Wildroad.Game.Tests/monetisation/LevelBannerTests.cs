@@ -1,0 +1,135 @@
+using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
+
+namespace Wildroad.Game.Tests;
+
+/// <summary>
+/// The level's top banner through the real interface: every screen over the HUD takes it down, and it comes back
+/// whenever the HUD shows the same level again.
+/// </summary>
+public class LevelBannerTests
+{
+    private static HeadlessHost NewHost()
+    {
+        var scenes = GameScenes.All.Select(s => s.BuildIndex == 1 ? new SceneDefinition(s.Name, 1, TestLevelScene.Build) : s);
+        return new HeadlessHost(scenes);
+    }
+
+    private static bool BannerUp() => AdManager.Current?.adMob.bannerView?.IsVisible == true;
+
+    private static bool OnHud() => Active("HUD") && !Active("Loading") && MenuManager.Instance?.TopStack is HUDMenuController;
+
+    private static GameMaster StartLevelWithBanner(HeadlessHost host)
+    {
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        host.Step();
+        Click(host, "Env1Button", "choose the Snow Track");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
+        host.StepSeconds(0.5f);
+        Click(host, "Level1Button", "play level 1");
+        WaitFor(host, () => OnHud() && GameMaster.Current is not null, 10f, "HUD over the level");
+        WaitFor(host, BannerUp, GameMaster.BannerDelay + 1f, "the level's top banner");
+        return GameMaster.Current!;
+    }
+
+    // Plays on until the HUD is back, checking on every frame that the banner never shows over another screen.
+    private static void BackOnHud(HeadlessHost host, string step)
+    {
+        for (int i = 0; i < 20 * 60 && !OnHud(); i++)
+        {
+            CloseAds(host);
+            host.Step();
+            if (!OnHud()) Assert.False(BannerUp(), $"{step}: banner 1 over {MenuManager.Instance?.TopStack?.gameObject.name}");
+        }
+        Assert.True(OnHud(), step + ": not back on the HUD");
+        host.Step();
+    }
+
+    public static IEnumerable<object[]> RoundTrips() => new[]
+    {
+        new object[] { "pause, then resume" },
+        new object[] { "+20 s, then no thanks" },
+        new object[] { "+20 s, then the video" },
+        new object[] { "time-out, then the revive video" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundTrips))]
+    public void The_top_banner_comes_back_when_the_hud_shows_the_level_again(string trip)
+    {
+        using var host = NewHost();
+        var gm = StartLevelWithBanner(host);
+
+        switch (trip)
+        {
+            case "pause, then resume":
+                Click(host, "HudPause", "pause");
+                WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
+                Assert.False(BannerUp());
+                PlayFor(host, 2f);
+                Click(host, "PauseResume", "resume");
+                break;
+            case "+20 s, then no thanks":
+            case "+20 s, then the video":
+                gm.currentGameTime = GameMaster.AlertSeconds;
+                WaitFor(host, () => host.CanClick("HudFreeTime"), 2f, "the +20 s button");
+                Click(host, "HudFreeTime", "ask for more time");
+                WaitFor(host, () => Active("FreeTimeWatchAd") && !Active("Loading"), 5f, "the free-time offer");
+                Assert.False(BannerUp());
+                if (trip.EndsWith("no thanks"))
+                {
+                    Click(host, "SkipButton", "say no thanks");
+                    break;
+                }
+                Click(host, "WatchVideo", "watch the video");
+                WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "the video to its end");
+                Assert.False(BannerUp());
+                Click(host, "VideoClose", "close the finished video");
+                break;
+            case "time-out, then the revive video":
+                gm.currentGameTime = 1f;
+                BackOnHudNever(host);
+                WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 10f, "the revive offer");
+                Assert.False(BannerUp());
+                Click(host, "ReviveTimeVideo", "watch the revive video");
+                WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "the video to its end");
+                Click(host, "VideoClose", "close the finished video");
+                break;
+        }
+
+        BackOnHud(host, trip);
+        Assert.True(BannerUp(), trip + ": banner 1 is not back on the HUD");
+        Assert.Same(gm, GameMaster.Current);
+
+        // And it still goes whenever a screen comes over the HUD.
+        Click(host, "HudPause", "pause again");
+        host.Step();
+        Assert.False(BannerUp());
+    }
+
+    // The time-out's way to the revive offer passes no HUD showing: wait until the HUD has gone.
+    private static void BackOnHudNever(HeadlessHost host) =>
+        WaitFor(host, () => !Active("HUD"), 10f, "the time-out leaves the HUD");
+
+    [Fact]
+    public void A_level_left_for_the_main_menu_does_not_bring_its_banner_to_the_next_level_early()
+    {
+        using var host = NewHost();
+        StartLevelWithBanner(host);
+        Click(host, "HudPause", "pause");
+        WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
+        Click(host, "PauseHome", "home");
+        WaitFor(host, () => MenuManager.Instance?.TopStack is MainMenuController && Active("MainMenu") && !Active("Loading"), 15f,
+            "the main menu");
+        Click(host, "Env1Button", "choose the Snow Track");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 10f, "level selection");
+        PlayFor(host, 0.5f);
+        Click(host, "Level1Button", "play level 1 again");
+        WaitFor(host, () => OnHud() && GameMaster.Current is not null, 10f, "HUD over the new level");
+        host.Step();
+        // The new level's own delay brings it, not the old level's showing.
+        Assert.False(BannerUp());
+        WaitFor(host, BannerUp, GameMaster.BannerDelay + 1f, "the new level's top banner");
+    }
+}

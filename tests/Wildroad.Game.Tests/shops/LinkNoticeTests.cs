@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game.Tests.Shops;
+
+/// <summary>
+/// The coin store's links through the desktop opener, with a stand-in "xdg-open" first on the PATH: one that
+/// finds no browser (exit 3) and one that opens the link (exit 0).
+/// </summary>
+public sealed class LinkNoticeTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-links-" + Guid.NewGuid().ToString("N"));
+    private readonly string? path = Environment.GetEnvironmentVariable("PATH");
+
+    private string StandInOpener(int exitCode)
+    {
+        Directory.CreateDirectory(folder);
+        var given = Path.Combine(folder, "given.txt");
+        var script = Path.Combine(folder, "xdg-open");
+        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{given}'\nexit {exitCode}\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Environment.SetEnvironmentVariable("PATH", folder + Path.PathSeparator + path);
+        return given;
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("PATH", path);
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(3, "RateButton", false)]
+    [InlineData(3, "Oskarine", true)]
+    [InlineData(0, "RateButton", false)]
+    [InlineData(0, "Oskarine", true)]
+    public void A_link_the_opener_cannot_open_says_so_on_screen_and_one_it_opens_does_not(int exitCode, string button, bool inStore)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var s = new ShopSession();
+        var given = StandInOpener(exitCode);
+        Device.UrlOpener = new SystemUrlOpener();
+        if (inStore) s.Click("CoinStoreButton", "CashStore");
+
+        s.Click(button);
+        Assert.Null(MenuNotice.Showing);
+        // The opener answers within a moment; the frames go on meanwhile.
+        var clock = Stopwatch.StartNew();
+        while (MenuNotice.Showing is null && clock.Elapsed < TimeSpan.FromSeconds(exitCode == 0 ? 1 : 5))
+        {
+            s.Host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(exitCode == 0 ? null : StoreLink.CannotOpen, MenuNotice.Showing);
+        Assert.StartsWith("https://", Assert.Single(File.ReadAllLines(given)));
+    }
+}
