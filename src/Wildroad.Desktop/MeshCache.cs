@@ -51,6 +51,9 @@ internal sealed class MeshCache : IDisposable
 
     public int UploadCount { get; private set; }
 
+    /// <summary>Meshes on the GPU now, plain and instanced uploads counted apart.</summary>
+    public int Count => plain.Count + instanced.Count;
+
     public GpuMesh Get(Mesh mesh, bool forInstancing)
     {
         var table = forInstancing ? instanced : plain;

@@ -126,6 +126,7 @@ public static class Program
                     ApplyFullscreen();
                     WindowState.Frame(R.Raylib.GetFrameTime());
                     FrameStats.Tick(R.Raylib.GetFrameTime());
+                    MemoryLog.Frame(frame.Scene);
                     frames++;
                     bool last = options.Frames is int n && frames >= n;
                     R.Raylib.BeginDrawing();

@@ -318,6 +318,8 @@ internal static class World
         activationScratch.Clear();
         CollectSubtree(go.transform);
         var subtree = activationScratch.ToArray();
+        // Static scratch: left filled, it would keep the last destroyed tree (a whole level, on a scene change) alive.
+        activationScratch.Clear();
         foreach (var t in subtree)
         {
             var g = t.gameObject;

@@ -87,6 +87,17 @@ public sealed class Collision
     internal readonly ContactPoint[] points = new ContactPoint[PhysicsWorld.MaxContactsPerPair];
     internal int pointCount;
 
+    /// <summary>
+    /// Lets go of both colliders before the record goes back to the pool: a pooled message that still named them
+    /// would keep a finished level's ground, and with it its meshes, alive for the rest of the run.
+    /// </summary>
+    internal void Forget()
+    {
+        collider = null!;
+        Array.Clear(points);
+        pointCount = 0;
+    }
+
     /// <summary>The other collider.</summary>
     public Collider collider = null!;
     public Vector3 point;

@@ -34,7 +34,12 @@ internal sealed class ContactSolver
 
     public int Count => count;
 
-    public void Clear() => count = 0;
+    // The buffer outlives levels; emptying it drops its bodies too, or the last step's bus would outlive its scene.
+    public void Clear()
+    {
+        Array.Clear(contacts, 0, count);
+        count = 0;
+    }
 
     public void AddManifold(Rigidbody a, Collider ca, Rigidbody? dynamicOther, Rigidbody? anyOther, Collider cb, Manifold m)
     {

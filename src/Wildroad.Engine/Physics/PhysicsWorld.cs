@@ -495,6 +495,7 @@ internal static class PhysicsWorld
                 }
             }
         }
+        candidates.Clear();
     }
 
     internal static bool LayersCollide(Collider a, Collider b)
@@ -560,6 +561,7 @@ internal static class PhysicsWorld
                 }
             }
         }
+        candidates.Clear();
 
         for (int i = pairs.Count - 1; i >= 0; i--)
         {
@@ -676,8 +678,8 @@ internal static class PhysicsWorld
         {
             var p = releaseAfterDispatch[i];
             p.a = p.b = null!;
-            p.ca.collider = null!;
-            p.cb.collider = null!;
+            p.ca.Forget();
+            p.cb.Forget();
             pairPool.Push(p);
         }
         releaseAfterDispatch.Clear();
@@ -693,7 +695,11 @@ internal static class PhysicsWorld
         var owner = self.body?.gameObject;
         if (owner is not null && owner != self.gameObject && !owner.destroyed) Collect(owner, receivers);
         if (receivers.Count == 0) return;
-        if (!trigger && col.collider is null) return;
+        if (!trigger && col.collider is null)
+        {
+            receivers.Clear();
+            return;
+        }
         dispatchDepth++;
         try
         {
@@ -724,6 +730,8 @@ internal static class PhysicsWorld
         }
         finally
         {
+            // The scratch list is static: left filled, it would hold the last level's behaviours after its scene went.
+            receivers.Clear();
             dispatchDepth--;
         }
     }
@@ -790,8 +798,8 @@ internal static class PhysicsWorld
             var p = list[i];
             if (p.a is null) continue; // already back in the pool
             p.a = p.b = null!;
-            p.ca.collider = null!;
-            p.cb.collider = null!;
+            p.ca.Forget();
+            p.cb.Forget();
             p.index = -1;
             pairPool.Push(p);
         }

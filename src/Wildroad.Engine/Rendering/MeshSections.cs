@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wildroad.Engine;
 
@@ -16,7 +17,14 @@ public static class MeshSections
 
     public readonly record struct Section(Mesh mesh, Vector4 sphere);
 
-    private static readonly Dictionary<int, (int version, Section[]? sections)> cache = new();
+    private sealed class Held(int version, Section[]? sections)
+    {
+        public readonly int version = version;
+        public readonly Section[]? sections = sections;
+    }
+
+    // Weak on the mesh: every level builds its own track, and its sections must go when its road does.
+    private static readonly ConditionalWeakTable<Mesh, Held> cache = new();
 
     /// <summary>The sections of <paramref name="mesh"/> (in its own space), or null when it is drawn whole.</summary>
     public static Section[]? For(Mesh mesh)
@@ -24,9 +32,9 @@ public static class MeshSections
         if (mesh.TriangleCount <= MinTriangles) return null;
         lock (cache)
         {
-            if (cache.TryGetValue(mesh.Id, out var held) && held.version == mesh.Version) return held.sections;
+            if (cache.TryGetValue(mesh, out var held) && held.version == mesh.Version) return held.sections;
             var built = Build(mesh);
-            cache[mesh.Id] = (mesh.Version, built);
+            cache.AddOrUpdate(mesh, new Held(mesh.Version, built));
             return built;
         }
     }

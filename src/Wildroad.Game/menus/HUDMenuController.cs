@@ -33,7 +33,8 @@ public sealed class HUDMenuController : IMenuController
     public const KeyCode FreeTimeKey = KeyCode.T;
     public GameObject? FreeTimeButton;
 
-    private GameMaster? viewedDirector;
+    // Weak, as is the outcome's level below: the HUD outlives levels and must not keep a finished one alive.
+    private readonly WeakReference<GameMaster?> viewedDirector = new(null);
     private int shownLevel = -1;
 
     static HUDMenuController()
@@ -63,6 +64,7 @@ public sealed class HUDMenuController : IMenuController
             AdCalls.HideAdmobBannerRectangle();
         }
         if (!EngineObject.Live(instance)) instance = this;
+        if (!EngineObject.Live(_gameMaster)) _gameMaster = GameMaster.Current;
         Device.sleepTimeout = Device.NeverSleep;
         BringBackLevelBanner();
     }
@@ -71,20 +73,22 @@ public sealed class HUDMenuController : IMenuController
 
     protected override void OnDisable()
     {
-        if (LevelBannerUp()) bannerLevel = GameMaster.Current;
+        if (LevelBannerUp()) bannerLevel.SetTarget(GameMaster.Current);
         AdCalls.HideBanner();
+        // Found again on the next frame it is up; left here, a level gone under the main menu would stay in memory.
+        _gameMaster = null;
     }
 
     // Banner 1 comes up a few seconds into a level, once the HUD is on top (the director's delay). Every screen
     // over the HUD takes it down; back on the HUD in the same level, it comes back at once.
-    private GameMaster? bannerLevel;
+    private readonly WeakReference<GameMaster?> bannerLevel = new(null);
 
     private static bool LevelBannerUp() => AdManager.Current?.adMob.bannerView?.IsVisible == true;
 
     private void BringBackLevelBanner()
     {
-        var level = bannerLevel;
-        bannerLevel = null;
+        bannerLevel.TryGetTarget(out var level);
+        bannerLevel.SetTarget(null);
         if (DataCentre.noAds || !EngineObject.Live(level) || GameMaster.Current != level) return;
         if (MenuManager.Instance is { } menus && menus.TopStack != this) return;
         AdCalls.ShowBanner();
@@ -99,7 +103,7 @@ public sealed class HUDMenuController : IMenuController
             var buttons = gm.hudbuttons;
             if (EngineObject.Live(buttons) && buttons!.transform.parent?.gameObject.name == LevelButtons.ControlsCanvasName)
                 buttons.transform.SetParent(transform, false);
-            if (gm != viewedDirector) AdoptDirector(gm);
+            if (!viewedDirector.TryGetTarget(out var viewed) || viewed != gm) AdoptDirector(gm);
         }
         LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
         bool freeTime = FreeTimeOffered(gm);
@@ -113,7 +117,7 @@ public sealed class HUDMenuController : IMenuController
     // A new level: its clock shows here unless the scene brought its own, and driving levels hide the gun.
     private void AdoptDirector(GameMaster gm)
     {
-        viewedDirector = gm;
+        viewedDirector.SetTarget(gm);
         bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null;
         GunControls?.SetActive(!driving);
     }
@@ -212,13 +216,14 @@ public sealed class HUDMenuController : IMenuController
     public const float OutcomeRetry = 0.1f;
 
     // The level an outcome belongs to, and whether there was one when it was raised.
-    private GameMaster? outcomeLevel;
+    private readonly WeakReference<GameMaster?> outcomeLevel = new(null);
     private bool outcomeHadLevel;
 
     private void RaiseOutcome(string show, float delay)
     {
-        outcomeLevel = GameMaster.Current;
-        outcomeHadLevel = outcomeLevel is not null;
+        var level = GameMaster.Current;
+        outcomeLevel.SetTarget(level);
+        outcomeHadLevel = level is not null;
         Invoke(show, delay);
     }
 
@@ -229,7 +234,8 @@ public sealed class HUDMenuController : IMenuController
     private void ShowOutcome(IMenuController? screen, string show, int loadingPanel)
     {
         if (!EngineObject.Live(screen)) return;
-        bool levelLeft = outcomeHadLevel ? !EngineObject.Live(outcomeLevel) || GameMaster.Current != outcomeLevel : false;
+        bool levelLeft = outcomeHadLevel
+            && (!outcomeLevel.TryGetTarget(out var level) || !EngineObject.Live(level) || GameMaster.Current != level);
         if (levelLeft || !IsInPlay) return;
         if (MenuManager.Instance?.TopStack != this || !isActiveAndEnabled)
         {

@@ -89,6 +89,8 @@ public sealed class PauseMenuController : IMenuController
     {
         Time.timeScale = 1f;
         AdCalls.HideAdmobBannerRectangle();
+        // This screen outlives the level; holding its director would keep the whole finished level alive.
+        gamemaster = null;
     }
 
     internal static GameMaster? FindDirector() => GameMaster.Current ?? FindObjectOfType<GameMaster>();

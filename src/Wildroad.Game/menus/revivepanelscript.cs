@@ -62,6 +62,9 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         }
     }
 
+    // The panel outlives the level; the next offer finds the director again.
+    protected override void OnDisable() => gamemaster = null;
+
     // The back key declines the offer, as Cancel does: going back to the level with no time left would leave the
     // player on a stopped clock with the revive already spent.
     protected override void Update()

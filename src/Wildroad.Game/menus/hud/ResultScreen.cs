@@ -19,7 +19,12 @@ public abstract class ResultScreen : IMenuController
         LevelUi.ShowNumber(TotalScoreText, DataCentre.Score, ref shownScore);
     }
 
-    protected override void OnDisable() => AdCalls.HideAdmobBannerRectangle();
+    protected override void OnDisable()
+    {
+        AdCalls.HideAdmobBannerRectangle();
+        // The screen outlives the level; the next showing finds the director again.
+        gamemaster = null;
+    }
 
     public void Home() => LevelButtons.HomeFromResult(gamemaster);
 

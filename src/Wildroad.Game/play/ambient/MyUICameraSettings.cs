@@ -42,6 +42,8 @@ public sealed class MyUICameraSettings : Behaviour
         else
         {
             canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+            // The canvas outlives scenes: it must not keep the main menu's camera once that scene has gone.
+            canvas.worldCamera = null;
         }
     }
 }
