@@ -221,7 +221,8 @@ public sealed class HuntHud : Behaviour
         LevelUi.Rect(gunText.gameObject).Place(new Vector2(0f, 1f), new Vector2(200, 26), new Vector2(72, -8), new Vector2(0f, 1f));
 
         reloadRow = LevelUi.Node(p, "Reload");
-        LevelUi.Rect(reloadRow).Place(new Vector2(0f, 1f), new Vector2(250, 30), new Vector2(0, 10), new Vector2(0f, 0f));
+        // Above the panel: the panel sits at the screen's bottom edge, so a bar below it would be off screen.
+        LevelUi.Rect(reloadRow).Place(new Vector2(0f, 0f), new Vector2(250, 30), new Vector2(0, -6), new Vector2(0f, 1f));
         var back = LevelUi.Panel(reloadRow.transform, "Track", new Color(0, 0, 0, 0.55f), null, 8f);
         back.raycastTarget = false;
         LevelUi.Rect(back.gameObject).Stretch(0, 8, 0, 4);

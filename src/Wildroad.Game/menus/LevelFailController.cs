@@ -96,7 +96,7 @@ public sealed class LevelFailController : ResultScreen
         LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(-150, 84), new Vector2(0.5f, 0f));
         ReasonIcon = icon;
         ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, 30f, LevelUi.RedTop, TextAnchor.MiddleLeft, bold: true);
-        LevelUi.Rect(ReasonText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(380, 72), new Vector2(60, 84), new Vector2(0.5f, 0f));
+        LevelUi.Rect(ReasonText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(380, 72), new Vector2(86, 84), new Vector2(0.5f, 0f));
 
         TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 196, 540);
         TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 264, 540);

@@ -14,6 +14,8 @@ internal static class LoadingLayout
         ("OUT OF TIME", "Getting your results ready...", Color.FromHex(0x5E2B26), Color.FromHex(0x1F0D0B)),
     };
 
+    // The loading screen shows the rectangle banner at the bottom left and a banner at the bottom: everything but
+    // the title sits above the rectangle, and the other games sit right of it and above the bottom banner.
     public static void Build(LoadingScript loading)
     {
         var s = loading.transform;
@@ -26,17 +28,17 @@ internal static class LoadingLayout
             Backdrop(p, "Backdrop", top, bottom);
             MainMenuLayout.Hills(p);
             Label(p, "Brand", "WILDROAD", 30, Gold, true).rectTransform.Place(V(0.5f, 0f), V(400, 40), V(0, 40), V(0.5f, 0f));
-            Label(p, "Title", title, 64, TextMain, true).rectTransform.Place(V(0.5f, 0.5f), V(900, 90), V(0, -80));
-            Label(p, "Line", line, 24, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -18));
-            var bar = ProgressTrack(p, "Progress", V(0.5f, 0.5f), V(640, 34), V(0, 52));
+            Label(p, "Title", title, 64, TextMain, true).rectTransform.Place(V(0.5f, 0.5f), V(900, 90), V(0, -170));
+            Label(p, "Line", line, 24, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -105));
+            var bar = ProgressTrack(p, "Progress", V(0.5f, 0.5f), V(640, 34), V(0, -45));
             var percent = Label(p, "Percent", "", 26, TextMain, true);
-            percent.rectTransform.Place(V(0.5f, 0.5f), V(200, 36), V(0, 100));
+            percent.rectTransform.Place(V(0.5f, 0.5f), V(200, 36), V(0, 10));
             loading.LoadingPanels.Add(panel);
             loading.slider.Add(bar);
             loading.ProgressText.Add(percent);
 
             var promo = Node(p, "Promoted");
-            promo.Rect().Place(V(0.5f, 1f), V(520, 110), V(0, -30), V(0.5f, 1f));
+            promo.Rect().Place(V(0.5f, 1f), V(520, 110), V(100, -100), V(0.5f, 1f));
             Label(promo.transform, "Caption", "TRY OUR OTHER GAMES", 16, TextSoft, true).rectTransform
                 .Place(V(0.5f, 0f), V(400, 22), default, V(0.5f, 0f));
             PromoButton(promo.transform, loading, "Quillabee", UiIcons.Star, Color.FromHex(0xE86A92), -120);
