@@ -96,7 +96,16 @@ internal static class World
         }
     }
 
-    private static readonly List<List<Transform>> activationLists = new();
+    // Made up front, deep and wide enough for any scene's nesting, so the first deep or large (de)activation
+    // of a run does not pay for a list mid-play.
+    private static readonly List<List<Transform>> activationLists = MakeActivationLists(8, 1024);
+
+    private static List<List<Transform>> MakeActivationLists(int depth, int capacity)
+    {
+        var lists = new List<List<Transform>>(depth * 2);
+        for (int i = 0; i < depth; i++) lists.Add(new List<Transform>(capacity));
+        return lists;
+    }
     private static int activationDepth;
 
     private static void CollectChanging(Transform t, bool toActive, List<Transform> into)

@@ -35,9 +35,9 @@ internal static class PhysicsWorld
     private static readonly Dictionary<ulong, PairRecord> pairIndex = new(256);
     private static readonly List<PairRecord> pairs = new(256);
     private static readonly Stack<PairRecord> pairPool = new(256);
-    private static readonly List<PhysicsEvent> events = new(128);
-    private static readonly List<PairRecord> pendingExits = new(32);
-    private static readonly List<PairRecord> releaseAfterDispatch = new(32);
+    private static readonly List<PhysicsEvent> events = new(256);
+    private static readonly List<PairRecord> pendingExits = new(256);
+    private static readonly List<PairRecord> releaseAfterDispatch = new(256);
     private static readonly List<List<Behaviour>> receiverLists = new();
     private static int dispatchDepth;
 

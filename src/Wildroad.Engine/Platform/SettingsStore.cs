@@ -20,6 +20,8 @@ public static class SettingsStore
     private static bool dirty;
     // Set when the file on disk held lines we could not read; its copy is kept before our first save replaces it.
     private static bool keepDamagedCopy;
+    // Set when the file is there but could not be read: it is never replaced before it has been read.
+    private static bool unreadFile;
     // A save that failed is retried after a growing pause, and each cause is said once.
     private const float FirstRetrySeconds = 1f, LongestRetrySeconds = 60f;
     private static float retryPause;
@@ -104,6 +106,7 @@ public static class SettingsStore
     {
         try
         {
+            ReadBeforeReplacing();
             KeepDamagedCopy();
             AtomicFile.WriteAllText(FilePath, Serialise());
             dirty = false;
@@ -121,6 +124,26 @@ public static class SettingsStore
             retryPause = retryPause <= 0f ? FirstRetrySeconds : MathF.Min(retryPause * 2f, LongestRetrySeconds);
             nextAttemptAt = Time.realtimeSinceStartup + retryPause;
         }
+    }
+
+    // The file could not be read at start (held by another program, say): read it now, under what was set since,
+    // so the entries it holds survive. Failing again, the save waits for a later attempt.
+    private static void ReadBeforeReplacing()
+    {
+        if (!unreadFile) return;
+        if (File.Exists(FilePath))
+        {
+            var content = AtomicFile.ReadAllTextUtf8(FilePath);
+            var setInts = new Dictionary<string, int>(ints, StringComparer.Ordinal);
+            var setTexts = new Dictionary<string, string>(texts, StringComparer.Ordinal);
+            ints.Clear();
+            texts.Clear();
+            if (Parse(content) > 0) keepDamagedCopy = true;
+            foreach (var (k, v) in setInts) { texts.Remove(k); ints[k] = v; }
+            foreach (var (k, v) in setTexts) { ints.Remove(k); texts[k] = v; }
+            Log.Info($"settings file {FilePath} read at last");
+        }
+        unreadFile = false;
     }
 
     private static void KeepDamagedCopy()
@@ -159,7 +182,8 @@ public static class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"could not read settings from {FilePath}: {e.Message}; starting with none");
+            Log.Warning($"could not read settings from {FilePath}: {e.Message}; starting with none, the file is kept");
+            unreadFile = true;
             return;
         }
         int bad = Parse(content);
@@ -249,6 +273,7 @@ public static class SettingsStore
         loaded = false;
         dirty = false;
         keepDamagedCopy = false;
+        unreadFile = false;
         retryPause = 0f;
         nextAttemptAt = 0f;
         lastFailure = null;
