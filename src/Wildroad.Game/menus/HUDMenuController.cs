@@ -275,10 +275,10 @@ public sealed class HUDMenuController : IMenuController
         var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
         level.raycastTarget = false;
         LevelUi.Rect(level.gameObject).Place(new Vector2(1f, 0f), new Vector2(150, 36), new Vector2(-74, 100), new Vector2(1f, 0f));
-        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.Ink, true, TextAnchor.MiddleLeft);
+        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.InkOnGold, true, TextAnchor.MiddleLeft);
         levelCaption.shadowColor = null;
         LevelUi.Rect(levelCaption.gameObject).Stretch(22, 0, 50, 0);
-        LevelText = LevelUi.Label(level.transform, "Level", "1", 24f, LevelUi.Ink, true, TextAnchor.MiddleRight);
+        LevelText = LevelUi.Label(level.transform, "Level", "1", 24f, LevelUi.InkOnGold, true, TextAnchor.MiddleRight);
         LevelText.shadowColor = null;
         LevelUi.Rect(LevelText.gameObject).Stretch(80, 0, 24, 0);
 

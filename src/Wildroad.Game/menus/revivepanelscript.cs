@@ -124,7 +124,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
 
         var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", LevelUi.GreenTop, LevelUi.GreenBottom,
             new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, 26f, UiIcons.Video);
-        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.Ink, true, TextAnchor.MiddleRight);
+        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.InkOnGold, true, TextAnchor.MiddleRight);
         TimeBackText.shadowColor = null;
         var badge = LevelUi.Panel(time.transform, "TimeBackBadge", LevelUi.Gold, LevelUi.GoldDeep, 14f);
         badge.raycastTarget = false;

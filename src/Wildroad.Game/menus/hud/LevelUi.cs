@@ -15,7 +15,7 @@ public static class LevelUi
     public static readonly Color CardBottom = UiTheme.CardBottom;
     public static readonly Color Gold = UiTheme.Gold;
     public static readonly Color GoldDeep = UiTheme.GoldDeep;
-    public static readonly Color Ink = UiTheme.InkOnGold;
+    public static readonly Color InkOnGold = UiTheme.InkOnGold;
     public static readonly Color Pale = UiTheme.TextMain;
     public static readonly Color Muted = UiTheme.TextSoft;
     public static readonly Color BadgeFill = UiTheme.BadgeFill;
@@ -90,7 +90,7 @@ public static class LevelUi
         var topCentre = new Vector2(0.5f, 0f);
         Rect(ribbon.gameObject).Place(topCentre, new Vector2(size.X * CardLayout.RibbonWidthShare, CardLayout.RibbonHeight),
             new Vector2(0, -CardLayout.RibbonRaise), topCentre);
-        titleText = Label(ribbon.transform, "Title", title, CardLayout.TitleSize, Ink, bold: true);
+        titleText = Label(ribbon.transform, "Title", title, CardLayout.TitleSize, InkOnGold, bold: true);
         titleText.shadowColor = new Color(1, 1, 1, 0.35f);
         Rect(titleText.gameObject).Stretch();
         return card.gameObject;
