@@ -102,7 +102,10 @@ internal static class CampaignUi
     {
         var t = Label(parent, "Heading", title, 52, Gold, true);
         t.rectTransform.Place(V(0.5f, 0f), V(900, 64), V(0, y), V(0.5f, 0f));
-        Label(parent, "Caption", caption, 22, TextSoft).rectTransform.Place(V(0.5f, 0f), V(900, 30), V(0, y + 62), V(0.5f, 0f));
+        // Captions stand over the bright 3D scenes too: white on a dark shadow stays readable there.
+        var c = Label(parent, "Caption", caption, 22, TextMain, true);
+        c.shadowColor = new Color(0f, 0f, 0f, 0.85f);
+        c.rectTransform.Place(V(0.5f, 0f), V(900, 30), V(0, y + 62), V(0.5f, 0f));
         return t;
     }
 

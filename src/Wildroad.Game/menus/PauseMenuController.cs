@@ -15,12 +15,15 @@ public sealed class PauseMenuController : IMenuController
     public Text? departureTimetext;
     /// <summary>Highlight of the selected steering-mode button, by mode 0 to 2.</summary>
     public List<GameObject> highlighter = new();
+    /// <summary>The steering caption and buttons: shown only in a level with a bus to steer.</summary>
+    public List<GameObject> steeringRow = new();
     public int mints, sec;
     public GameMaster? gamemaster;
 
     /// <summary>Where Home leads once the main menu has loaded.</summary>
     public IMenuController? HomeMenu;
 
+    private static readonly Vector2 CardSize = new(720, 470);
     private int shownCoins = int.MinValue, shownScore = int.MinValue, shownMinutes = -1, shownSeconds = -1;
 
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
@@ -45,6 +48,11 @@ public sealed class PauseMenuController : IMenuController
         if (!EngineObject.Live(gamemaster)) gamemaster = FindDirector();
         if (!SettingsStore.HasKey("CarControl")) SettingsStore.SetInt("CarControl", 0);
         Highlight(SettingsStore.GetInt("CarControl", 0));
+        // As the HUD decides: a level that brought driving controls has a bus to steer.
+        bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null || FindObjectOfType<BusCollision>() is not null;
+        for (int i = 0; i < steeringRow.Count; i++) steeringRow[i]?.SetActive(driving);
+        // Without the steering row the card closes up, so the buttons sit under the score.
+        if (Card is not null) LevelUi.Rect(Card).sizeDelta = new Vector2(CardSize.X, driving ? CardSize.Y : CardSize.Y - 110f);
         if (DataCentre.LevelPauseAd != 0)
         {
             Invoke(nameof(LevelPauseAdInt0), 1f);
@@ -157,7 +165,7 @@ public sealed class PauseMenuController : IMenuController
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        Card = LevelUi.Card(transform, "PauseCard", new Vector2(720, 470), "PAUSED", out _);
+        Card = LevelUi.Card(transform, "PauseCard", CardSize, "PAUSED", out _);
         var card = Card.transform;
 
         departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, LevelUi.Gold, "Time played", 70, 600);
@@ -171,6 +179,8 @@ public sealed class PauseMenuController : IMenuController
         string[] captions = { "Buttons", "Tilt", "Wheel" };
         string[] icons = { UiIcons.ArrowLeft, UiIcons.Reload, UiIcons.SteeringWheel };
         highlighter.Clear();
+        steeringRow.Clear();
+        steeringRow.Add(steer.gameObject);
         for (int i = 0; i < 3; i++)
         {
             int mode = i;
@@ -184,6 +194,7 @@ public sealed class PauseMenuController : IMenuController
             LevelUi.Rect(glow.gameObject).Stretch(-5, -5, -5, -5);
             glow.gameObject.SetActive(false);
             highlighter.Add(glow.gameObject);
+            steeringRow.Add(b.gameObject);
         }
 
         LevelUi.Button(card, "PauseHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,

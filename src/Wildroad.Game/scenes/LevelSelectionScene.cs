@@ -112,7 +112,13 @@ public static class LevelSelectionScene
         else Backdrop(p, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
         CampaignUi.Treeline(p);
         var heading = CampaignUi.Heading(p, "", caption, y);
-        if (!night) heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!.color = Ink;
+        if (!night)
+        {
+            // Dark ink on the bright day sky: the heading's dark shadow would only blur it.
+            var text = heading.transform.parent!.Find("Caption")!.GetComponent<Text>()!;
+            text.color = Ink;
+            text.shadowColor = null;
+        }
         heading.gameObject.AddComponent<AnimalTitle>().suffix = suffix;
     }
 
