@@ -38,14 +38,14 @@ public static class HuntPanels
         LevelUi.Rect(panel).Stretch();
         var p = panel.transform;
         // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
-        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
         var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60), new Vector2(-24, 32), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLAbel = clock;
         clock.gameObject.AddComponent<ClockAlert>();
         var what = LevelUi.Label(p, "HuntTitle", (level.Night ? "NIGHT " : "DAY ") + level.Number + "  ·  " + level.Tuning.Name, 20f,
-            LevelUi.Pale, TextAnchor.MiddleRight, bold: true);
+            LevelUi.Pale, true, TextAnchor.MiddleRight);
         LevelUi.Rect(what.gameObject).Place(new Vector2(1f, 0f), new Vector2(400, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
         return panel;
     }
@@ -66,11 +66,11 @@ public static class HuntPanels
         LevelUi.Label(card, "Hint", "The animals wait for you.", 24f, LevelUi.Muted).rectTransform
             .Place(Top, new Vector2(500, 40), new Vector2(0, 70), Top);
         LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom, Top, new Vector2(320, 70),
-            new Vector2(0, 126), pause.resume, UiIcons.Play);
+            new Vector2(0, 126), pause.resume, icon: UiIcons.Play);
         LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom, Top, new Vector2(320, 70),
-            new Vector2(0, 206), pause.restart, UiIcons.Restart);
+            new Vector2(0, 206), pause.restart, icon: UiIcons.Restart);
         LevelUi.Button(card, "PauseMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Top, new Vector2(320, 70),
-            new Vector2(0, 286), pause.mainMenu, UiIcons.Home);
+            new Vector2(0, 286), pause.mainMenu, icon: UiIcons.Home);
         return panel;
     }
 
@@ -84,12 +84,12 @@ public static class HuntPanels
         result.LevelCompleteCoinsLabel = coins;
         LevelUi.Label(card, "Cleared", Cleared(level), 24f, LevelUi.Pale).rectTransform.Place(Top, new Vector2(660, 36), new Vector2(0, 204), Top);
         LinkButtons(card, result, 262);
-        LevelUi.Button(card, "ResultMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(190, 70),
-            new Vector2(-220, 35), result.Menu, UiIcons.Home);
-        LevelUi.Button(card, "ResultRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(190, 70),
-            new Vector2(0, 35), result.Restart, UiIcons.Restart);
-        result.next = LevelUi.Button(card, "ResultNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(190, 70),
-            new Vector2(220, 35), result.Next, UiIcons.ArrowRight).gameObject;
+        LevelUi.Button(card, "ResultMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+            LevelUi.CardLayout.ButtonAt(-1), result.Menu, icon: UiIcons.Home);
+        LevelUi.Button(card, "ResultRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+            LevelUi.CardLayout.ButtonAt(0), result.Restart, icon: UiIcons.Restart);
+        result.next = LevelUi.Button(card, "ResultNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+            LevelUi.CardLayout.ButtonAt(1), result.Next, icon: UiIcons.ArrowRight).gameObject;
         return panel;
     }
 
@@ -127,9 +127,9 @@ public static class HuntPanels
     internal static void TitleAndRetry(Transform card, string prefix, Action menu, Action restart)
     {
         LevelUi.Button(card, prefix + "Menu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
-            new Vector2(-120, 35), menu, UiIcons.Home);
+            new Vector2(-120, 35), menu, icon: UiIcons.Home);
         LevelUi.Button(card, prefix + "Restart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
-            new Vector2(120, 35), restart, UiIcons.Restart);
+            new Vector2(120, 35), restart, icon: UiIcons.Restart);
     }
 
     private static GameObject OfferCard(Transform root, GameOverLevelCompleted result)
@@ -145,9 +145,9 @@ public static class HuntPanels
         LevelUi.Label(card, "Once", "Once per hunt. The animals are still out there.", 22f, LevelUi.Muted).rectTransform
             .Place(Top, new Vector2(600, 34), new Vector2(0, 204), Top);
         LevelUi.Button(card, "RewardSkip", "Skip", LevelUi.GreyTop, LevelUi.GreyBottom, Bottom, new Vector2(200, 70),
-            new Vector2(-120, 35), result.Skip, UiIcons.Close);
+            new Vector2(-120, 35), result.Skip, icon: UiIcons.Close);
         LevelUi.Button(card, "RewardWatch", "Watch", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
-            new Vector2(120, 35), result.GetReward, UiIcons.Video);
+            new Vector2(120, 35), result.GetReward, icon: UiIcons.Video);
         return panel;
     }
 
@@ -170,16 +170,16 @@ public static class HuntPanels
         LevelUi.Label(card, "Hint", "Connect to the internet and try again.", 22f, LevelUi.Muted).rectTransform
             .Place(Top, new Vector2(560, 34), new Vector2(0, 136), Top);
         LevelUi.Button(card, "ConnectOk", "OK", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(200, 70),
-            new Vector2(0, 35), result.Ok, UiIcons.Check);
+            new Vector2(0, 35), result.Ok, icon: UiIcons.Check);
         return panel;
     }
 
     private static void LinkButtons(Transform card, GameOverLevelCompleted result, float y)
     {
         LevelUi.Button(card, "ResultRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
-            new Vector2(-110, y), result.Rate, UiIcons.Star, 22f);
+            new Vector2(-110, y), result.Rate, 22f, UiIcons.Star);
         LevelUi.Button(card, "ResultMoreGames", "More games", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
-            new Vector2(110, y), result.MoreGames, UiIcons.Menu, 22f);
+            new Vector2(110, y), result.MoreGames, 22f, UiIcons.Menu);
     }
 
     private static void Stars(Transform card)

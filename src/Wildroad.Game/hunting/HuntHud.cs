@@ -215,9 +215,9 @@ public sealed class HuntHud : Behaviour
         icon.icon = UiIcons.Bullet;
         icon.raycastTarget = false;
         LevelUi.Rect(icon.gameObject).Place(new Vector2(0f, 0f), new Vector2(44, 44), new Vector2(16, 12), new Vector2(0f, 0f));
-        roundsText = LevelUi.Label(p, "Rounds", "", 40f, LevelUi.Pale, TextAnchor.MiddleLeft, bold: true);
+        roundsText = LevelUi.Label(p, "Rounds", "", 40f, LevelUi.Pale, true, TextAnchor.MiddleLeft);
         LevelUi.Rect(roundsText.gameObject).Place(new Vector2(0f, 0f), new Vector2(170, 50), new Vector2(70, 8), new Vector2(0f, 0f));
-        gunText = LevelUi.Label(p, "Gun", "", 20f, LevelUi.Muted, TextAnchor.MiddleLeft, bold: true);
+        gunText = LevelUi.Label(p, "Gun", "", 20f, LevelUi.Muted, true, TextAnchor.MiddleLeft);
         LevelUi.Rect(gunText.gameObject).Place(new Vector2(0f, 1f), new Vector2(200, 26), new Vector2(72, -8), new Vector2(0f, 1f));
 
         reloadRow = LevelUi.Node(p, "Reload");
@@ -247,7 +247,7 @@ public sealed class HuntHud : Behaviour
         icon.icon = UiIcons.Crosshair;
         icon.raycastTarget = false;
         LevelUi.Rect(icon.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(14, 0), new Vector2(0f, 0.5f));
-        targetsText = LevelUi.Label(badge.transform, "Left", "", 30f, LevelUi.Pale, TextAnchor.MiddleLeft, bold: true);
+        targetsText = LevelUi.Label(badge.transform, "Left", "", 30f, LevelUi.Pale, true, TextAnchor.MiddleLeft);
         LevelUi.Rect(targetsText.gameObject).Stretch(62, 0, 12, 0);
     }
 

@@ -253,7 +253,7 @@ public sealed class HUDMenuController : IMenuController
         LevelUi.FillParent(gameObject);
         var root = transform;
 
-        var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom,
+        var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom,
             new Vector2(0f, 0f), 84f, new Vector2(24, 20), PauseButton);
         pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
 
@@ -273,7 +273,7 @@ public sealed class HUDMenuController : IMenuController
         ClockText.gameObject.AddComponent<ClockAlert>();
 
         var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s  (T)", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(1f, 0f), new Vector2(230, 64), new Vector2(-24, 148), OpenFreeTime, UiIcons.Play, 27f);
+            new Vector2(1f, 0f), new Vector2(230, 64), new Vector2(-24, 148), OpenFreeTime, 27f, UiIcons.Play);
         LevelUi.Rect(freeTime.gameObject).pivot = new Vector2(1f, 0f);
         FreeTimeButton = freeTime.gameObject;
         FreeTimeButton.SetActive(false);
@@ -281,24 +281,24 @@ public sealed class HUDMenuController : IMenuController
         var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
         level.raycastTarget = false;
         LevelUi.Rect(level.gameObject).Place(new Vector2(1f, 0f), new Vector2(150, 36), new Vector2(-74, 100), new Vector2(1f, 0f));
-        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.Ink, TextAnchor.MiddleLeft, bold: true);
+        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.InkOnGold, true, TextAnchor.MiddleLeft);
         levelCaption.shadowColor = null;
         LevelUi.Rect(levelCaption.gameObject).Stretch(22, 0, 50, 0);
-        LevelText = LevelUi.Label(level.transform, "Level", "1", 24f, LevelUi.Ink, TextAnchor.MiddleRight, bold: true);
+        LevelText = LevelUi.Label(level.transform, "Level", "1", 24f, LevelUi.InkOnGold, true, TextAnchor.MiddleRight);
         LevelText.shadowColor = null;
         LevelUi.Rect(LevelText.gameObject).Stretch(80, 0, 24, 0);
 
         GunControls = LevelUi.Node(root, "GunControls");
         LevelUi.Rect(GunControls).Stretch();
         var gun = GunControls.transform;
-        var fire = LevelUi.RoundButton(gun, "HudFire", UiIcons.Crosshair, "FIRE", LevelUi.RedTop, LevelUi.RedBottom,
-            new Vector2(1f, 1f), 170f, new Vector2(-48, -48));
+        var fire = LevelUi.RoundButton(gun, "HudFire", UiIcons.Crosshair, LevelUi.RedTop, LevelUi.RedBottom,
+            new Vector2(1f, 1f), 170f, new Vector2(-48, -48), caption: "FIRE");
         fire.gameObject.AddComponent<HeldAction>().Bind(FirePressed, FireReleased);
-        var zoom = LevelUi.RoundButton(gun, "HudZoom", UiIcons.Zoom, "ZOOM", LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(1f, 1f), 112f, new Vector2(-250, -120), ZoomPressed);
+        var zoom = LevelUi.RoundButton(gun, "HudZoom", UiIcons.Zoom, LevelUi.BlueTop, LevelUi.BlueBottom,
+            new Vector2(1f, 1f), 112f, new Vector2(-250, -120), ZoomPressed, caption: "ZOOM");
         ZoomFace = zoom.transform.Find("Icon")?.gameObject.GetComponent<Image>();
-        var reload = LevelUi.RoundButton(gun, "HudReload", UiIcons.Reload, "RELOAD", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(1f, 1f), 104f, new Vector2(-90, -250));
+        var reload = LevelUi.RoundButton(gun, "HudReload", UiIcons.Reload, LevelUi.OrangeTop, LevelUi.OrangeBottom,
+            new Vector2(1f, 1f), 104f, new Vector2(-90, -250), caption: "RELOAD");
         reload.gameObject.AddComponent<HeldAction>().Bind(ReloadingPRessed, ReloadingUnpressed);
         // Key caps on the buttons name the key or gamepad button to use instead, for the device used last.
         KeyPrompt.Badge(fire.transform, InputAction.Fire, new Vector2(0.5f, -0.12f));

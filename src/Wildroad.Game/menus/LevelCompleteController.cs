@@ -293,11 +293,11 @@ public sealed class LevelCompleteController : ResultScreen
         TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(180, 54), new Vector2(216, 20));
 
         LevelUi.Button(card, "CompleteHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, UiIcons.Home);
+            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);
         LevelUi.Button(card, "CompleteRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, UiIcons.Restart);
+            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(0), RestartButton, icon: UiIcons.Restart);
         LevelUi.Button(card, "CompleteNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), NextButton, UiIcons.ArrowRight);
+            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(1), NextButton, icon: UiIcons.ArrowRight);
     }
 }
 

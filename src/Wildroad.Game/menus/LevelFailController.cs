@@ -95,15 +95,15 @@ public sealed class LevelFailController : ResultScreen
         icon.raycastTarget = false;
         LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(-150, 84), new Vector2(0.5f, 0f));
         ReasonIcon = icon;
-        ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, 30f, LevelUi.RedTop, TextAnchor.MiddleLeft, bold: true);
+        ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, 30f, LevelUi.RedTop, true, TextAnchor.MiddleLeft);
         LevelUi.Rect(ReasonText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(380, 72), new Vector2(86, 84), new Vector2(0.5f, 0f));
 
         TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 196, 540);
         TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 264, 540);
 
         LevelUi.Button(card, "FailHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(-125, 35), HomeButton, UiIcons.Home);
+            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(-125, 35), HomeButton, icon: UiIcons.Home);
         LevelUi.Button(card, "FailRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(125, 35), RestartButton, UiIcons.Restart);
+            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(125, 35), RestartButton, icon: UiIcons.Restart);
     }
 }

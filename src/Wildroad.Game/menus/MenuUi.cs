@@ -26,6 +26,13 @@ public static class MenuUi
     public static readonly Color BlueBottom = UiTheme.BlueBottom;
     public static readonly Color Dim = UiTheme.Dim;
 
+    /// <summary>Sizes the builders share, in reference units.</summary>
+    public static class Sizes
+    {
+        public const float ButtonRadius = 22f;
+        public const float BadgeHeight = 52f, BadgeIcon = 40f, BadgeIconInset = 8f, BadgeValueLeft = 54f, BadgeValueRight = 18f;
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>An empty UI node under <paramref name="parent"/>.</summary>
@@ -79,7 +86,7 @@ public static class MenuUi
     public static Button Button(Transform parent, string name, string label, Color top, Color bottom,
         Action? onClick = null, float fontSize = 30f, string? icon = null)
     {
-        var face = Panel(parent, name, top, ImageShape.Rounded, bottom, 22f, new Color(1f, 1f, 1f, 0.35f));
+        var face = Panel(parent, name, top, ImageShape.Rounded, bottom, Sizes.ButtonRadius, new Color(1f, 1f, 1f, 0.35f));
         face.raycastTarget = true;
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
@@ -114,12 +121,12 @@ public static class MenuUi
     /// <summary>A pill showing an icon and a number: coins, score.</summary>
     public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width = 210f)
     {
-        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, 26f, Line);
-        pill.rectTransform.Place(anchor, V(width, 52f), offset);
-        var ic = Icon(pill.transform, "Icon", icon, iconColor, 40f);
-        ic.rectTransform.Place(V(0f, 0.5f), V(40f, 40f), V(8f, 0f), V(0f, 0.5f));
+        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, Sizes.BadgeHeight * 0.5f, Line);
+        pill.rectTransform.Place(anchor, V(width, Sizes.BadgeHeight), offset);
+        var ic = Icon(pill.transform, "Icon", icon, iconColor, Sizes.BadgeIcon);
+        ic.rectTransform.Place(V(0f, 0.5f), V(Sizes.BadgeIcon, Sizes.BadgeIcon), V(Sizes.BadgeIconInset, 0f), V(0f, 0.5f));
         var value = Label(pill.transform, "Value", "0", 28f, TextMain, true, TextAnchor.MiddleRight);
-        value.rectTransform.Stretch(54f, 0f, 18f, 0f);
+        value.rectTransform.Stretch(Sizes.BadgeValueLeft, 0f, Sizes.BadgeValueRight, 0f);
         return value;
     }
 

@@ -175,7 +175,7 @@ public sealed class PauseMenuController : IMenuController
         TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 134, 600);
         TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 198, 600);
 
-        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, LevelUi.Muted, TextAnchor.MiddleLeft);
+        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, LevelUi.Muted, align: TextAnchor.MiddleLeft);
         LevelUi.Rect(steer.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 30), new Vector2(0, 262), new Vector2(0.5f, 0f));
         string[] names = { "SteerButtons", "SteerTilt", "SteerWheel" };
         string[] captions = { "Buttons", "Tilt", "Wheel" };
@@ -188,7 +188,7 @@ public sealed class PauseMenuController : IMenuController
             int mode = i;
             var b = LevelUi.Button(card, names[i], captions[i], LevelUi.GreyTop, LevelUi.GreyBottom,
                 new Vector2(0.5f, 0f), new Vector2(188, 58), new Vector2((i - 1) * 204, 298), () => busControll(mode),
-                icons[i], 24f);
+                24f, icons[i]);
             var glow = LevelUi.Panel(b.transform, "Selected", new Color(1, 1, 1, 0f), null, 18f);
             glow.outlineColor = LevelUi.Gold;
             glow.outlineWidth = 4f;
@@ -200,10 +200,10 @@ public sealed class PauseMenuController : IMenuController
         }
 
         LevelUi.Button(card, "PauseHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(-220, 35), HomeButton, UiIcons.Home);
+            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);
         LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(0, 35), RestartButton, UiIcons.Restart);
+            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(0), RestartButton, icon: UiIcons.Restart);
         LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(190, 70), new Vector2(220, 35), ResumeButton, UiIcons.Play);
+            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(1), ResumeButton, icon: UiIcons.Play);
     }
 }

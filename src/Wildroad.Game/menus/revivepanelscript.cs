@@ -126,8 +126,8 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         LevelUi.Rect(MessageText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 80), new Vector2(0, 70), new Vector2(0.5f, 0f));
 
         var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, UiIcons.Video, 26f);
-        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.Ink, TextAnchor.MiddleRight, bold: true);
+            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, 26f, UiIcons.Video);
+        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.InkOnGold, true, TextAnchor.MiddleRight);
         TimeBackText.shadowColor = null;
         var badge = LevelUi.Panel(time.transform, "TimeBackBadge", LevelUi.Gold, LevelUi.GoldDeep, 14f);
         badge.raycastTarget = false;
@@ -138,11 +138,11 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         timeUp_btn = time.gameObject;
 
         var bus = LevelUi.Button(card, "ReviveBusVideo", "Watch video: bus back on the road", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_busDown, UiIcons.Video, 26f);
+            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_busDown, 26f, UiIcons.Video);
         busdown_btn = bus.gameObject;
         busdown_btn.SetActive(false);
 
         LevelUi.Button(card, "ReviveCancel", "No thanks", LevelUi.GreyTop, LevelUi.GreyBottom,
-            new Vector2(0.5f, 1f), new Vector2(220, 64), new Vector2(0, 32), CancelBtn, null, 26f);
+            new Vector2(0.5f, 1f), new Vector2(220, 64), new Vector2(0, 32), CancelBtn, 26f);
     }
 }

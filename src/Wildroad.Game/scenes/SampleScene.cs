@@ -189,12 +189,27 @@ public sealed class SampleControls : Behaviour
     }
 }
 
-/// <summary>The sample scene's canvas: one of each UI element, to judge the UI drawing.</summary>
+/// <summary>The sample scene's canvas: one of each UI element, built from the menus' kit, to judge the UI drawing.</summary>
 internal static class SampleCanvas
 {
-    private static readonly Color Panel = UiTheme.BadgeFill;
-    private static readonly Color Gold = UiTheme.Gold;
-    private static readonly Color Green = UiTheme.GreenTop;
+    /// <summary>Where the pieces sit, in reference units from the screen's edges.</summary>
+    private static class Layout
+    {
+        public const float Margin = 24f;
+        public const float PillWidth = 220f, ScoreWidth = 200f, ScoreFromRight = 104f, PillTop = 20f;
+        public const float TimerSize = 96f, TimerTop = 12f, TimerRing = 6f, TimerHole = 16f;
+        public const float PauseSize = 64f, PauseTop = 16f;
+        public const float ControlsWidth = 330f, ControlsHeight = 520f, ControlsTop = 100f, ControlsInset = 25f;
+        public const float ButtonWidth = 280f, ButtonHeight = 52f, ButtonsTop = 62f, ButtonStep = 62f;
+        public const float SliderTop = 352f, SliderHeight = 18f, MusicLabelTop = 318f;
+        public const float LoadingWidth = 220f, LoadingHeight = 30f, LoadingTop = 398f, WrappedTop = 440f;
+        public const float GaugeWidth = 44f, GaugeHeight = 100f;
+        public const int IconColumns = 10;
+        public const float IconCell = 46f, IconTile = 40f, IconGridTop = 40f, IconInset = 13f;
+        public const float FadedLeft = 374f, WheelLeft = 580f, WheelSize = 84f, VideoLeft = 670f, VideoSize = 76f;
+    }
+
+    private static Vector2 V(float x, float y) => new(x, y);
 
     public static void Build()
     {
@@ -204,16 +219,14 @@ internal static class SampleCanvas
         var root = canvasGo.transform;
 
         // A frame round the door camera's view (it draws in the 3D pass, under the canvas).
-        var frame = Img("DoorCameraFrame", root, Color.Clear, ImageShape.Rectangle);
-        frame.outlineColor = new Color(1, 1, 1, 0.85f);
+        var frame = MenuUi.Panel(root, "DoorCameraFrame", Color.Clear, ImageShape.Rectangle, null, 0f, new Color(1, 1, 1, 0.85f));
         frame.outlineWidth = 3;
-        frame.raycastTarget = false;
         var fr = frame.rectTransform;
         fr.anchorMin = new Vector2(0.745f, 0.13f);
         fr.anchorMax = new Vector2(0.975f, 0.36f);
         fr.sizeDelta = new Vector2(6, 6);
         fr.anchoredPosition = Vector2.Zero;
-        Label("DoorCameraLabel", frame.transform, "Door camera", 16, TextAnchor.LowerLeft, bold: true).rectTransform.Stretch(10, 0, 0, 8);
+        Label(frame.transform, "DoorCameraLabel", "Door camera", 16, true, TextAnchor.LowerLeft).rectTransform.Stretch(10, 0, 0, 8);
         TopBar(root);
         ControlsPanel(root);
         IconGrid(root);
@@ -222,126 +235,86 @@ internal static class SampleCanvas
 
     private static void TopBar(Transform root)
     {
-        // Coins: a dark pill with a coin and the count.
-        var coins = Img("Coins", root, Panel, ImageShape.Rounded);
-        coins.rectTransform.Place(new Vector2(0, 0), new Vector2(220, 56), new Vector2(24, 20));
-        coins.cornerRadius = 28;
-        var coin = Img("CoinIcon", coins.transform, Gold, ImageShape.Icon);
-        coin.icon = UiIcons.Coin;
-        coin.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
-        Label("CoinCount", coins.transform, "12,450", 30, TextAnchor.MiddleLeft, bold: true).rectTransform.Stretch(62, 0, 10, 0);
+        // Coins and score: the menus' dark pills with an icon and a value.
+        MenuUi.Badge(root, "Coins", UiIcons.Coin, UiTheme.Gold, V(0, 0), V(Layout.Margin, Layout.PillTop), Layout.PillWidth).text = "12,450";
+        var score = MenuUi.Badge(root, "Score", UiIcons.Star, UiTheme.Gold, V(1, 0), V(-Layout.ScoreFromRight, Layout.PillTop), Layout.ScoreWidth);
+        score.text = "Score 3,200";
+        score.fontSize = 24;
+        score.bold = false;
 
         // Countdown: a ring that empties clockwise with the time left in it.
-        var timerBack = Img("TimerBack", root, Panel, ImageShape.Circle);
-        timerBack.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(96, 96), new Vector2(0, 12));
-        var ring = Img("TimerFill", timerBack.transform, Color.FromHex(0x56C8F0), ImageShape.Circle);
-        ring.rectTransform.Stretch(6, 6, 6, 6);
+        var timerBack = MenuUi.Panel(root, "TimerBack", UiTheme.BadgeFill, ImageShape.Circle);
+        timerBack.rectTransform.Place(V(0.5f, 0), V(Layout.TimerSize, Layout.TimerSize), V(0, Layout.TimerTop));
+        var ring = MenuUi.Panel(timerBack.transform, "TimerFill", UiTheme.BlueTop, ImageShape.Circle);
+        ring.rectTransform.Stretch(Layout.TimerRing, Layout.TimerRing, Layout.TimerRing, Layout.TimerRing);
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0.68f;
-        var hole = Img("TimerHole", timerBack.transform, Color.FromHex(0x1A2230), ImageShape.Circle);
-        hole.rectTransform.Stretch(16, 16, 16, 16);
-        Label("TimerText", timerBack.transform, "1:25", 26, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+        var hole = MenuUi.Panel(timerBack.transform, "TimerHole", UiTheme.Panel, ImageShape.Circle);
+        hole.rectTransform.Stretch(Layout.TimerHole, Layout.TimerHole, Layout.TimerHole, Layout.TimerHole);
+        Label(timerBack.transform, "TimerText", "1:25", 26, true).rectTransform.Stretch();
 
         // Pause: a round button with its glyph.
-        var pause = RoundButton(root, "PauseButton", UiIcons.Pause, Color.FromHex(0xF08A24));
-        pause.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(64, 64), new Vector2(-24, 16));
-        var score = Img("Score", root, Panel, ImageShape.Rounded);
-        score.rectTransform.Place(new Vector2(1, 0), new Vector2(200, 56), new Vector2(-104, 20));
-        score.cornerRadius = 28;
-        var star = Img("ScoreIcon", score.transform, Gold, ImageShape.Icon);
-        star.icon = UiIcons.Star;
-        star.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(10, 0));
-        Label("ScoreText", score.transform, "Score 3,200", 24, TextAnchor.MiddleLeft).rectTransform.Stretch(58, 0, 8, 0);
+        var pause = MenuUi.RoundButton(root, "PauseButton", UiIcons.Pause, UiTheme.OrangeTop, UiTheme.OrangeBottom, null, Layout.PauseSize);
+        pause.GetComponent<RectTransform>()!.Place(V(1, 0), V(Layout.PauseSize, Layout.PauseSize), V(-Layout.Margin, Layout.PauseTop));
     }
 
     private static void ControlsPanel(Transform root)
     {
-        var panel = Img("ControlsPanel", root, new Color(0.1f, 0.14f, 0.22f, 0.86f), ImageShape.Rounded);
-        panel.gradientBottom = new Color(0.05f, 0.07f, 0.12f, 0.9f);
-        panel.outlineColor = new Color(1, 1, 1, 0.25f);
+        var panel = MenuUi.Panel(root, "ControlsPanel", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 18f, UiTheme.Line);
         panel.outlineWidth = 2;
-        panel.cornerRadius = 18;
-        panel.rectTransform.Place(new Vector2(0, 0), new Vector2(330, 520), new Vector2(24, 100));
+        panel.rectTransform.Place(V(0, 0), V(Layout.ControlsWidth, Layout.ControlsHeight), V(Layout.Margin, Layout.ControlsTop));
         var t = panel.transform;
-        Label("Title", t, "Buttons & Controls", 26, TextAnchor.MiddleCenter, bold: true).rectTransform
-            .Place(new Vector2(0.5f, 0), new Vector2(300, 40), new Vector2(0, 12));
+        Label(t, "Title", "Buttons & Controls", 26, true).rectTransform.Place(V(0.5f, 0), V(300, 40), V(0, 12));
 
         // The four looks of a button: normal, highlighted, pressed (shown with those tints) and disabled for real.
         string[] names = { "Normal", "Highlighted", "Pressed", "Disabled" };
         for (int i = 0; i < 4; i++)
         {
-            var b = TextButton(t, names[i] + "Button", names[i], Green);
-            b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(280, 52), new Vector2(0, 62 + i * 62));
+            var b = MenuUi.Button(t, names[i] + "Button", names[i], UiTheme.GreenTop, UiTheme.GreenBottom, null, 24f);
+            b.GetComponent<RectTransform>()!.Place(V(0.5f, 0), V(Layout.ButtonWidth, Layout.ButtonHeight),
+                V(0, Layout.ButtonsTop + i * Layout.ButtonStep));
             if (i == 1) b.normalTint = b.highlightedTint;
             if (i == 2) b.normalTint = b.pressedTint;
             if (i == 3) b.interactable = false;
         }
 
         // A slider with its fill and handle, and a label that follows it.
-        var valueLabel = Label("MusicLabel", t, "Music 65%", 20, TextAnchor.MiddleLeft);
-        valueLabel.rectTransform.Place(new Vector2(0, 0), new Vector2(280, 28), new Vector2(25, 318));
-        var track = Img("MusicSlider", t, Color.FromHex(0x2A3446), ImageShape.Rounded);
-        track.cornerRadius = 9;
-        track.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(280, 18), new Vector2(0, 352));
-        var fill = Img("Fill", track.transform, Color.FromHex(0x56C8F0), ImageShape.Rounded);
-        fill.cornerRadius = 9;
-        fill.gradientBottom = Color.FromHex(0x2E8FC4);
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        fill.rectTransform.Stretch();
-        var handleGo = Img("Handle", track.transform, Color.White, ImageShape.Circle);
-        handleGo.outlineColor = Color.FromHex(0x2E8FC4);
-        handleGo.outlineWidth = 3;
-        handleGo.raycastTarget = false;
-        handleGo.rectTransform.Place(new Vector2(0.65f, 0.5f), new Vector2(30, 30), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillImage = fill;
-        slider.handleRect = handleGo.rectTransform;
+        var valueLabel = Label(t, "MusicLabel", "Music 65%", 20, false, TextAnchor.MiddleLeft);
+        valueLabel.rectTransform.Place(V(0, 0), V(Layout.ButtonWidth, 28), V(Layout.ControlsInset, Layout.MusicLabelTop));
+        var slider = MenuUi.Slider(t, "MusicSlider", V(0.5f, 0), V(Layout.ButtonWidth, Layout.SliderHeight), V(0, Layout.SliderTop));
         slider.value = 0.65f;
         slider.onValueChanged.AddListener(v => valueLabel.text = $"Music {Mathf.RoundToInt(v * 100)}%");
 
         // A loading bar that fills from the left, and a fuel gauge that fills from the bottom.
-        var bar = Img("LoadingBar", t, Color.FromHex(0x2A3446), ImageShape.Rounded);
-        bar.cornerRadius = 12;
-        bar.rectTransform.Place(new Vector2(0, 0), new Vector2(220, 30), new Vector2(25, 398));
-        var barFill = Img("LoadingFill", bar.transform, Gold, ImageShape.Rounded);
-        barFill.cornerRadius = 12;
-        barFill.gradientBottom = Color.FromHex(0xE0891E);
-        barFill.fillMethod = FillMethod.Horizontal;
+        var barFill = MenuUi.ProgressTrack(t, "LoadingBar", V(0, 0), V(Layout.LoadingWidth, Layout.LoadingHeight),
+            V(Layout.ControlsInset, Layout.LoadingTop));
         barFill.fillAmount = 0.42f;
-        barFill.rectTransform.Stretch();
-        Label("LoadingText", bar.transform, "Loading 42%", 17, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+        Label(barFill.transform.parent!, "LoadingText", "Loading 42%", 17, true).rectTransform.Stretch();
 
-        var gauge = Img("FuelGauge", t, Color.FromHex(0x2A3446), ImageShape.Rounded);
-        gauge.cornerRadius = 8;
-        gauge.rectTransform.Place(new Vector2(1, 0), new Vector2(44, 100), new Vector2(-25, 398));
-        var gaugeFill = Img("FuelFill", gauge.transform, Color.FromHex(0xE5533D), ImageShape.Rounded);
-        gaugeFill.cornerRadius = 8;
-        gaugeFill.gradientBottom = Color.FromHex(0xF5C542);
+        var gauge = MenuUi.Panel(t, "FuelGauge", UiTheme.Track, ImageShape.Rounded, null, 8f, UiTheme.Line);
+        gauge.rectTransform.Place(V(1, 0), V(Layout.GaugeWidth, Layout.GaugeHeight), V(-Layout.ControlsInset, Layout.LoadingTop));
+        var gaugeFill = MenuUi.Panel(gauge.transform, "FuelFill", UiTheme.RedTop, ImageShape.Rounded, UiTheme.Gold, 8f);
         gaugeFill.fillMethod = FillMethod.Vertical;
         gaugeFill.fillAmount = 0.7f;
         gaugeFill.rectTransform.Stretch(4, 4, 4, 4);
 
-        Label("Wrapped", t, "Labels wrap to their box and shrink when a single word is too long.", 17, TextAnchor.UpperLeft)
-            .rectTransform.Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(25, 440));
+        Label(t, "Wrapped", "Labels wrap to their box and shrink when a single word is too long.", 17, false, TextAnchor.UpperLeft)
+            .rectTransform.Place(V(0, 0), V(Layout.LoadingWidth, 60), V(Layout.ControlsInset, Layout.WrappedTop));
     }
 
     private static void IconGrid(Transform root)
     {
-        var panel = Img("IconPanel", root, Panel, ImageShape.Rounded);
-        panel.cornerRadius = 16;
-        const int cols = 10;
+        const int cols = Layout.IconColumns;
         int rows = (UiIcons.All.Length + cols - 1) / cols;
-        panel.rectTransform.Place(new Vector2(1, 1), new Vector2(cols * 46 + 20, rows * 46 + 50), new Vector2(-24, -24));
-        Label("IconTitle", panel.transform, "Icons", 20, TextAnchor.MiddleLeft, bold: true).rectTransform
-            .Place(new Vector2(0, 0), new Vector2(200, 30), new Vector2(14, 8));
+        var panel = MenuUi.Panel(root, "IconPanel", UiTheme.BadgeFill, ImageShape.Rounded, null, 16f);
+        panel.rectTransform.Place(V(1, 1), V(cols * Layout.IconCell + 20, rows * Layout.IconCell + 50), V(-Layout.Margin, -Layout.Margin));
+        Label(panel.transform, "IconTitle", "Icons", 20, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0, 0), V(200, 30), V(14, 8));
         for (int i = 0; i < UiIcons.All.Length; i++)
         {
-            var tile = Img("Tile", panel.transform, new Color(1, 1, 1, 0.08f), ImageShape.Rounded);
-            tile.cornerRadius = 8;
-            tile.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(13 + i % cols * 46, 40 + i / cols * 46));
-            var icon = Img(UiIcons.All[i], tile.transform, UiIcons.All[i] == UiIcons.Coin ? Gold : Color.White, ImageShape.Icon);
-            icon.icon = UiIcons.All[i];
+            var tile = MenuUi.Panel(panel.transform, "Tile", new Color(1, 1, 1, 0.08f), ImageShape.Rounded, null, 8f);
+            tile.rectTransform.Place(V(0, 0), V(Layout.IconTile, Layout.IconTile),
+                V(Layout.IconInset + i % cols * Layout.IconCell, Layout.IconGridTop + i / cols * Layout.IconCell));
+            var icon = MenuUi.Icon(tile.transform, UiIcons.All[i], UiIcons.All[i], UiIcons.All[i] == UiIcons.Coin ? UiTheme.Gold : Color.White, 0f);
             icon.rectTransform.Stretch(7, 7, 7, 7);
         }
     }
@@ -349,68 +322,25 @@ internal static class SampleCanvas
     private static void Extras(Transform root)
     {
         // A faded group, a turned steering wheel and the three text alignments.
-        var groupGo = Img("FadedGroup", root, Color.FromHex(0x8E44AD), ImageShape.Rounded);
-        groupGo.rectTransform.Place(new Vector2(0, 1), new Vector2(200, 64), new Vector2(374, -24));
-        groupGo.gameObject.AddComponent<CanvasGroup>().alpha = 0.55f;
-        Label("FadedText", groupGo.transform, "Group at 55%", 20, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
+        var group = MenuUi.Panel(root, "FadedGroup", UiTheme.BlueTop, ImageShape.Rounded, UiTheme.BlueBottom, 12f);
+        group.rectTransform.Place(V(0, 1), V(200, 64), V(Layout.FadedLeft, -Layout.Margin));
+        group.gameObject.AddComponent<CanvasGroup>().alpha = 0.55f;
+        Label(group.transform, "FadedText", "Group at 55%", 20, true).rectTransform.Stretch();
 
-        var wheel = Img("SteeringWheel", root, new Color(1, 1, 1, 0.9f), ImageShape.Icon);
-        wheel.icon = UiIcons.SteeringWheel;
-        wheel.rectTransform.Place(new Vector2(0, 1), new Vector2(84, 84), new Vector2(580, -14));
+        var wheel = MenuUi.Icon(root, "SteeringWheel", UiIcons.SteeringWheel, new Color(1, 1, 1, 0.9f), Layout.WheelSize);
+        wheel.rectTransform.Place(V(0, 1), V(Layout.WheelSize, Layout.WheelSize), V(Layout.WheelLeft, -14));
         wheel.transform.localRotation = Rotation.Euler(0, 0, 30f);
 
-        var video = Img("VideoCountdown", root, Panel, ImageShape.Circle);
-        video.rectTransform.Place(new Vector2(0, 1), new Vector2(76, 76), new Vector2(670, -18));
-        var vf = Img("VideoFill", video.transform, Color.FromHex(0xF08A24), ImageShape.Circle);
+        var video = MenuUi.Panel(root, "VideoCountdown", UiTheme.BadgeFill, ImageShape.Circle);
+        video.rectTransform.Place(V(0, 1), V(Layout.VideoSize, Layout.VideoSize), V(Layout.VideoLeft, -18));
+        var vf = MenuUi.Panel(video.transform, "VideoFill", UiTheme.OrangeTop, ImageShape.Circle);
         vf.fillMethod = FillMethod.Radial360;
         vf.fillOrigin = 0;
         vf.fillAmount = 0.3f;
         vf.rectTransform.Stretch(5, 5, 5, 5);
-        var vi = Img("VideoIcon", video.transform, Color.White, ImageShape.Icon);
-        vi.icon = UiIcons.Video;
-        vi.rectTransform.Stretch(20, 20, 20, 20);
+        MenuUi.Icon(video.transform, "VideoIcon", UiIcons.Video, Color.White, 0f).rectTransform.Stretch(20, 20, 20, 20);
     }
 
-    private static Button TextButton(Transform parent, string name, string caption, Color color)
-    {
-        var img = Img(name, parent, color, ImageShape.Rounded);
-        img.gradientBottom = ArtKit.Shade(color, 0.72f);
-        img.outlineColor = new Color(1, 1, 1, 0.35f);
-        img.cornerRadius = 14;
-        var button = img.gameObject.AddComponent<Button>();
-        Label("Text", img.transform, caption, 24, TextAnchor.MiddleCenter, bold: true).rectTransform.Stretch();
-        return button;
-    }
-
-    private static Button RoundButton(Transform parent, string name, string icon, Color color)
-    {
-        var img = Img(name, parent, color, ImageShape.Circle);
-        img.gradientBottom = ArtKit.Shade(color, 0.75f);
-        img.outlineColor = new Color(1, 1, 1, 0.5f);
-        img.outlineWidth = 3;
-        img.icon = icon;
-        return img.gameObject.AddComponent<Button>();
-    }
-
-    private static Image Img(string name, Transform parent, Color color, ImageShape shape)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.shape = shape;
-        return img;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, TextAnchor anchor, bool bold = false)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var t = go.AddComponent<Text>();
-        t.text = value;
-        t.fontSize = size;
-        t.alignment = anchor;
-        t.bold = bold;
-        return t;
-    }
+    private static Text Label(Transform parent, string name, string text, float size, bool bold,
+        TextAnchor align = TextAnchor.MiddleCenter) => MenuUi.Label(parent, name, text, size, UiTheme.TextMain, bold, align);
 }

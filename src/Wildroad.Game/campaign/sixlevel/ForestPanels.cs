@@ -22,13 +22,13 @@ public static class ForestPanels
 
         var play = LevelUi.Node(root, "GamePanel");
         LevelUi.Rect(play).Stretch();
-        LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, "", LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+        LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
         var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60),
             new Vector2(-24, 32), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLabel = clock;
-        LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, LevelUi.Pale, TextAnchor.MiddleRight, bold: true).gameObject)
+        LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, LevelUi.Pale, true, TextAnchor.MiddleRight).gameObject)
             .Place(new Vector2(1f, 0f), new Vector2(420, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
         result.GamePanel = play;
         pause.mainPanel = play;
@@ -55,12 +55,12 @@ public static class ForestPanels
             : "Every " + (level.Night ? "night" : "day") + " level of this grid is won.";
         LevelUi.Label(card, "Opened", after, 22f, LevelUi.Muted).rectTransform.Place(Top, new Vector2(660, 34), new Vector2(0, 194), Top);
         RateButton(card, buttons, 238);
-        LevelUi.Button(card, "ForestMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(190, 70),
-            new Vector2(-220, 35), buttons.Menu, UiIcons.Home);
-        LevelUi.Button(card, "ForestRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(190, 70),
-            new Vector2(0, 35), buttons.Restart, UiIcons.Restart);
-        var next = LevelUi.Button(card, "ForestNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(190, 70),
-            new Vector2(220, 35), buttons.Next, UiIcons.ArrowRight);
+        LevelUi.Button(card, "ForestMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+            LevelUi.CardLayout.ButtonAt(-1), buttons.Menu, icon: UiIcons.Home);
+        LevelUi.Button(card, "ForestRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+            LevelUi.CardLayout.ButtonAt(0), buttons.Restart, icon: UiIcons.Restart);
+        var next = LevelUi.Button(card, "ForestNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+            LevelUi.CardLayout.ButtonAt(1), buttons.Next, icon: UiIcons.ArrowRight);
         next.gameObject.tag = GameOverScript.NextTag;
         return panel;
     }
@@ -76,5 +76,5 @@ public static class ForestPanels
 
     private static void RateButton(Transform card, GameOverScript buttons, float y) =>
         LevelUi.Button(card, "ForestRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
-            new Vector2(0, y), buttons.Rate, UiIcons.Star, 22f);
+            new Vector2(0, y), buttons.Rate, 22f, UiIcons.Star);
 }
