@@ -40,7 +40,7 @@ public static class HuntPanels
         // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
         LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
-        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60), new Vector2(-24, 32), 32f);
+        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(-24, 32), new Vector2(170, 60), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLAbel = clock;
         clock.gameObject.AddComponent<ClockAlert>();
@@ -155,7 +155,7 @@ public static class HuntPanels
     {
         var holder = LevelUi.Node(root, "CoinsMenu");
         LevelUi.Rect(holder).Stretch();
-        var coins = LevelUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(200, 56), new Vector2(-24, 22));
+        var coins = LevelUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(200, 56));
         coins.gameObject.AddComponent<CoinsLabel>();
         holder.SetActive(false);
         return holder;

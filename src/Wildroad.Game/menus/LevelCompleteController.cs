@@ -289,8 +289,8 @@ public sealed class LevelCompleteController : ResultScreen
         LastLEvelText = message.gameObject;
         LastLEvelText.SetActive(false);
 
-        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(180, 54), new Vector2(24, 20));
-        TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(180, 54), new Vector2(216, 20));
+        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(24, 20), new Vector2(180, 54));
+        TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(216, 20), new Vector2(180, 54));
 
         LevelUi.Button(card, "CompleteHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);

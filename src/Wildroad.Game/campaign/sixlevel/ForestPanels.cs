@@ -24,8 +24,8 @@ public static class ForestPanels
         LevelUi.Rect(play).Stretch();
         LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
-        var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(170, 60),
-            new Vector2(-24, 32), 32f);
+        var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(-24, 32),
+            new Vector2(170, 60), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLabel = clock;
         LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, LevelUi.Pale, true, TextAnchor.MiddleRight).gameObject)

@@ -164,8 +164,8 @@ public static class LevelUi
     }
 
     /// <summary>A dark pill with an icon and a value: the coin and score counters.</summary>
-    public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 size,
-        Vector2 offset, float fontSize = 28f)
+    public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset,
+        Vector2 size, float fontSize = 28f)
     {
         var pill = Panel(parent, name, BadgeFill, null, size.Y * 0.5f);
         pill.outlineColor = UiTheme.Line;
