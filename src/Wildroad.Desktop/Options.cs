@@ -104,13 +104,13 @@ internal sealed class Options
                     o.BenchHunt = true;
                     break;
                 case "--bench-scene":
-                    string? spec = Next();
-                    if (string.IsNullOrWhiteSpace(spec)) { error = "--bench-scene needs a scene name"; return null; }
-                    int colon = spec.IndexOf(':');
-                    o.BenchScene = colon < 0 ? spec : spec[..colon];
+                    string? sceneArg = Next();
+                    if (string.IsNullOrWhiteSpace(sceneArg)) { error = "--bench-scene needs a scene name"; return null; }
+                    int colon = sceneArg.IndexOf(':');
+                    o.BenchScene = colon < 0 ? sceneArg : sceneArg[..colon];
                     if (colon >= 0)
                     {
-                        if (!int.TryParse(spec[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1)
+                        if (!int.TryParse(sceneArg[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) || lv < 1)
                         { error = "--bench-scene NAME:LEVEL needs a level number of at least 1"; return null; }
                         o.BenchLevel = lv;
                     }
