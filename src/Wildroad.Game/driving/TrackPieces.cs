@@ -50,10 +50,12 @@ public static class TrackPieces
     public static readonly Color BayPaint = Color.FromHex(0xFFC21A);
 
     /// <summary>
-    /// The painted box of a bay, bright and clear of the pavement so it reads from a distance: a thick outline and
-    /// hatching in its mouth.
+    /// The painted box of a bay, bright and clear of the pavement so it reads from a distance: a thick outline, and
+    /// inside it a mark that tells the two kinds apart by shape as well as by place: a bus stop's row of bars in its
+    /// mouth ("stop here"), the final bay's large "P" (park here).
     /// </summary>
-    public static Mesh BayOutline(float halfWidth, float halfLength) => ArtKit.Cached($"bay.outline.{halfWidth:0.00}x{halfLength:0.00}", () =>
+    public static Mesh BayOutline(float halfWidth, float halfLength, bool final = false) =>
+        ArtKit.Cached($"bay.outline.{halfWidth:0.00}x{halfLength:0.00}.{(final ? "park" : "stop")}", () =>
     {
         var b = new MeshBuilder();
         var c = BayPaint;
@@ -62,15 +64,26 @@ public static class TrackPieces
         b.Box(new Vector3(halfWidth + t * 0.5f, y, 0), new Vector3(t, 0.03f, halfLength * 2f + t * 2f), c);
         b.Box(new Vector3(0, y, halfLength + t * 0.5f), new Vector3(halfWidth * 2f, 0.03f, t), c);
         b.Box(new Vector3(0, y, -halfLength - t * 0.5f), new Vector3(halfWidth * 2f, 0.03f, t), c);
-        // "BUS" is too fussy at this size: a row of bars in the mouth says "stop here".
-        for (int i = 0; i < 3; i++)
+        if (final) ParkLetter(b, y, MathF.Min(halfWidth * 0.55f, 0.9f), MathF.Min(halfLength * 0.45f, 2.4f), c);
+        else
         {
-            b.At(new Vector3(0, y, halfLength - 0.8f - i * 0.7f), Rotation.Euler(0, 0, 0));
-            b.Box(Vector3.Zero, new Vector3(halfWidth * 1.5f, 0.03f, 0.22f), c);
+            // "BUS" is too fussy at this size: a row of bars in the mouth says "stop here".
+            for (int i = 0; i < 3; i++)
+                b.Box(new Vector3(0, y, halfLength - 0.8f - i * 0.7f), new Vector3(halfWidth * 1.5f, 0.03f, 0.22f), c);
         }
-        b.Reset();
         return b.ToMesh("BayOutline");
     });
+
+    // A "P" on the ground, read by a driver coming in from -Z: its stem on the driver's left, its bowl ahead.
+    private static void ParkLetter(MeshBuilder b, float y, float halfWidth, float halfLength, Color c)
+    {
+        const float Stroke = 0.34f;
+        float left = -halfWidth, right = halfWidth, bottom = -halfLength, top = halfLength, waist = 0.1f * halfLength;
+        b.Box(new Vector3(left + Stroke * 0.5f, y, 0), new Vector3(Stroke, 0.03f, top - bottom), c);
+        b.Box(new Vector3(0, y, top - Stroke * 0.5f), new Vector3(right - left, 0.03f, Stroke), c);
+        b.Box(new Vector3(0, y, waist + Stroke * 0.5f), new Vector3(right - left, 0.03f, Stroke), c);
+        b.Box(new Vector3(right - Stroke * 0.5f, y, (top + waist) * 0.5f), new Vector3(Stroke, 0.03f, top - waist), c);
+    }
 
     /// <summary>A road sign on a post, its face toward -Z: a chevron board for bends or a round limit sign.</summary>
     public static Mesh SignMesh(bool chevron) => ArtKit.Cached(chevron ? "sign.chevron" : "sign.limit", () =>
@@ -165,7 +178,7 @@ public static class TrackPieces
         float sx = final ? px : MathF.Max(px, StopTakesSide);
         float sz = final ? pz : MathF.Max(pz, StopTakesLength);
         float hw = BusRig.BodyWidth * 0.5f, hl = BusRig.BodyLength * 0.5f;
-        var outline = ArtKit.Part("Outline", go.transform, BayOutline(hw + px, hl + pz), Vector3.Zero, emissive: true);
+        var outline = ArtKit.Part("Outline", go.transform, BayOutline(hw + px, hl + pz, final), Vector3.Zero, emissive: true);
         spot.ParkRenderer = outline.GetComponent<MeshRenderer>();
 
         // Corner volumes sit on the bus's corners as it should stand: each reaches the slack in from the corner,
