@@ -78,7 +78,7 @@ public static class HuntPanels
     {
         var panel = Overlay(root, "LevelCompletedPanel");
         var card = LevelUi.Card(panel.transform, "CompleteCard", new Vector2(720, 370), "HUNT COMPLETE", out _).transform;
-        Stars(card);
+        LevelUi.Stars(card, 66);
         var coins = LevelUi.Label(card, "RewardLine", "", 28f, LevelUi.Gold, bold: true);
         LevelUi.Rect(coins.gameObject).Place(Top, new Vector2(660, 44), new Vector2(0, 150), Top);
         result.LevelCompleteCoinsLabel = coins;
@@ -180,21 +180,6 @@ public static class HuntPanels
             new Vector2(-110, y), result.Rate, 22f, UiIcons.Star);
         LevelUi.Button(card, "ResultMoreGames", "More games", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
             new Vector2(110, y), result.MoreGames, 22f, UiIcons.Menu);
-    }
-
-    private static void Stars(Transform card)
-    {
-        var stars = LevelUi.Node(card, "Stars");
-        LevelUi.Rect(stars).Place(Top, new Vector2(300, 70), new Vector2(0, 66), Top);
-        for (int i = 0; i < 3; i++)
-        {
-            var star = LevelUi.Panel(stars.transform, "Star" + i, LevelUi.Gold);
-            star.shape = ImageShape.Icon;
-            star.icon = UiIcons.Star;
-            star.raycastTarget = false;
-            float size = i == 1 ? 70 : 54;
-            LevelUi.Rect(star.gameObject).Place(Centre, new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
-        }
     }
 }
 

@@ -288,9 +288,9 @@ public sealed class DrivingGuidance : Behaviour
         bg.color = new Color(0.05f, 0.07f, 0.1f, 0.72f);
         bg.outlineColor = new Color(1f, 0.76f, 0.1f, 0.9f);
         bg.raycastTarget = false;
-        g.objectiveText = Label(panel.transform, "ObjectiveText", "Next: bus stop", 28f, Color.White, TextAnchor.MiddleLeft);
+        g.objectiveText = MenuUi.Label(panel.transform, "ObjectiveText", "Next: bus stop", 28f, Color.White, true, TextAnchor.MiddleLeft);
         g.objectiveText.rectTransform.Stretch(104, 6, 12, 40);
-        g.distanceText = Label(panel.transform, "ObjectiveDistance", "", 26f, new Color(1f, 0.8f, 0.25f), TextAnchor.MiddleLeft);
+        g.distanceText = MenuUi.Label(panel.transform, "ObjectiveDistance", "", 26f, new Color(1f, 0.8f, 0.25f), true, TextAnchor.MiddleLeft);
         g.distanceText.rectTransform.Stretch(104, 44, 12, 4);
 
         // The arrow, in its own disc at the panel's left end.
@@ -317,10 +317,10 @@ public sealed class DrivingGuidance : Behaviour
         ring.outlineColor = new Color(0.82f, 0.16f, 0.14f);
         ring.outlineWidth = 10f;
         ring.raycastTarget = false;
-        g.safeSpeedText = Label(sign.transform, "SafeSpeed", "", 36f, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleCenter);
+        g.safeSpeedText = MenuUi.Label(sign.transform, "SafeSpeed", "", 36f, new Color(0.1f, 0.1f, 0.12f), true, TextAnchor.MiddleCenter);
         g.safeSpeedText.rectTransform.Stretch();
         g.safeSpeedText.shadowColor = null;
-        var caption = Label(sign.transform, "Caption", "SAFE km/h", 16f, Color.White, TextAnchor.MiddleCenter);
+        var caption = MenuUi.Label(sign.transform, "Caption", "SAFE km/h", 16f, Color.White, true, TextAnchor.MiddleCenter);
         caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 22), new Vector2(0, -4), new Vector2(0.5f, 1f));
         g.safeSpeedSign = sign;
 
@@ -366,18 +366,5 @@ public sealed class DrivingGuidance : Behaviour
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         return go;
-    }
-
-    private static Text Label(Transform parent, string name, string text, float size, Color color, TextAnchor align)
-    {
-        var go = Node(parent, name);
-        go.AddComponent<RectTransform>();
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.bold = true;
-        t.color = color;
-        t.alignment = align;
-        return t;
     }
 }

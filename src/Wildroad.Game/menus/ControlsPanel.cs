@@ -42,16 +42,8 @@ public sealed class ControlsPanel : Behaviour
     {
         var root = ScreenNode(parent, "ControlsPanel", true);
         var panel = root.AddComponent<ControlsPanel>();
-        Scrim(root.transform);
-        var box = Panel(root.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
-        box.raycastTarget = true;
-        var b = box.transform;
-        var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
-        header.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, 68), V(0, 0), V(0.5f, 0f));
-        Label(header.transform, "Title", "CONTROLS", 34, TextMain, true).rectTransform.Stretch();
-        var close = RoundButton(b, "ControlsCloseButton", UiIcons.Close, RedTop, RedBottom, panel.Close, 54);
-        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(50, 50), V(-14, 9), V(1f, 0f));
+        var b = Dialog(root.transform, V(DialogWidth, DialogHeight), DialogTop, 68, "CONTROLS", 34,
+            "ControlsCloseButton", panel.Close, 50, V(-14, 9));
 
         // Look speed and invert.
         Label(b, "LookSpeedLabel", "Look speed", 24, TextMain, true, TextAnchor.MiddleLeft).rectTransform.At(40, 80, 170, 44);

@@ -20,16 +20,8 @@ public sealed class GraphicsPanel : Behaviour
     {
         var root = ScreenNode(parent, "GraphicsPanel", true);
         var panel = root.AddComponent<GraphicsPanel>();
-        Scrim(root.transform);
-        var box = Panel(root.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
-        box.raycastTarget = true;
-        var b = box.transform;
-        var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
-        header.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, 80), V(0, 0), V(0.5f, 0f));
-        Label(header.transform, "Title", "GRAPHICS", 38, TextMain, true).rectTransform.Stretch();
-        var close = RoundButton(b, "GraphicsCloseButton", UiIcons.Close, RedTop, RedBottom, panel.Close, 54);
-        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(54, 54), V(-16, 13), V(1f, 0f));
+        var b = Dialog(root.transform, V(DialogWidth, DialogHeight), DialogTop, 80, "GRAPHICS", 38,
+            "GraphicsCloseButton", panel.Close, 54, V(-16, 13));
 
         panel.displayText = Row(b, 0, "Display", "DisplayButton", panel.ToggleFullscreen, out _);
         panel.sizeText = Row(b, 1, "Window size", "WindowSizeButton", panel.NextSize, out panel.sizeButton);

@@ -264,17 +264,7 @@ public sealed class LevelCompleteController : ResultScreen
         Card = LevelUi.Card(transform, "CompleteCard", new Vector2(720, 470), "LEVEL COMPLETE", out _);
         var card = Card.transform;
 
-        var stars = LevelUi.Node(card, "Stars");
-        LevelUi.Rect(stars).Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, 60), new Vector2(0.5f, 0f));
-        for (int i = 0; i < 3; i++)
-        {
-            var star = LevelUi.Panel(stars.transform, "Star" + i, LevelUi.Gold);
-            star.shape = ImageShape.Icon;
-            star.icon = UiIcons.Star;
-            star.raycastTarget = false;
-            float size = i == 1 ? 70 : 54;
-            LevelUi.Rect(star.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
-        }
+        LevelUi.Stars(card, 60);
 
         levelcashText = LevelUi.Row(card, "CoinsEarnedRow", UiIcons.Coin, LevelUi.Gold, "Coins earned", 142, 600);
         levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", UiIcons.Star, LevelUi.Gold, "Score earned", 210, 600);

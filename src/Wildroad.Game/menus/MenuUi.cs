@@ -179,6 +179,26 @@ public static class MenuUi
         return s;
     }
 
+    /// <summary>
+    /// A pop-up dialog over a scrim: the box hanging <paramref name="top"/> below the screen's top edge, its blue
+    /// header with the title, and a round close button in the header's right end. Returns the box to fill.
+    /// </summary>
+    public static Transform Dialog(Transform root, Vector2 size, float top, float headerHeight, string title, float titleSize,
+        string closeName, Action onClose, float closeSize, Vector2 closeOffset)
+    {
+        Scrim(root);
+        var box = Panel(root, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
+        box.rectTransform.Place(V(0.5f, 0f), size, V(0, top), V(0.5f, 0f));
+        box.raycastTarget = true;
+        var b = box.transform;
+        var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
+        header.rectTransform.Place(V(0.5f, 0f), V(size.X, headerHeight), V(0, 0), V(0.5f, 0f));
+        Label(header.transform, "Title", title, titleSize, TextMain, true).rectTransform.Stretch();
+        var close = RoundButton(b, closeName, UiIcons.Close, RedTop, RedBottom, onClose, 54);
+        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(closeSize, closeSize), closeOffset, V(1f, 0f));
+        return b;
+    }
+
     /// <summary>A full-screen node for a screen.</summary>
     public static GameObject ScreenNode(Transform parent, string name, bool active)
     {

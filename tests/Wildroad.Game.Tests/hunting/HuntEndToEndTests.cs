@@ -33,6 +33,16 @@ public class HuntEndToEndTests
             + $"{GameMaster.Current?.currentGameTime}); last lines:\n" + string.Join("\n", host.Lines.TakeLast(12).Select(l => l.Text)));
     }
 
+    // The Forest Hunt's level selection from the main menu, then a level button or PLAY, which plays the level
+    // the carousel opened on (the highest open one).
+    private static void OpenForestLevel(HeadlessHost host, string button)
+    {
+        host.Click("Env3Button");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
+        host.StepSeconds(0.5f);
+        host.Click(button);
+    }
+
     private static GameMaster EnterHunt(HeadlessHost host, Action openLevel, string scene, Action? progress = null)
     {
         host.Boot();
@@ -78,13 +88,7 @@ public class HuntEndToEndTests
     public void Forest_hunt_level_one_is_won_by_shooting_its_quarry_and_the_win_is_paid_saved_and_opens_level_two()
     {
         using var host = TestGame.NewHost();
-        var gm = EnterHunt(host, () =>
-        {
-            host.Click("Env3Button");
-            WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
-            host.StepSeconds(0.5f);
-            host.Click("Level1Button");
-        }, "ForestEnv03");
+        var gm = EnterHunt(host, () => OpenForestLevel(host, "Level1Button"), "ForestEnv03");
         Assert.Equal(0, gm.LevelIndex);
         Assert.False(DataCentre.UnlockCrowBird_Environment03[1]);
         int coins = DataCentre.Coins, score = DataCentre.Score;
@@ -100,14 +104,7 @@ public class HuntEndToEndTests
     public void Forest_hunt_level_ten_with_every_kind_is_won_inside_its_clock()
     {
         using var host = TestGame.NewHost();
-        var gm = EnterHunt(host, () =>
-        {
-            host.Click("Env3Button");
-            WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
-            host.StepSeconds(0.5f);
-            // The carousel opens on the highest open level; PLAY plays the one in the middle.
-            host.Click("PlayLevelButton");
-        }, "ForestEnv03", () =>
+        var gm = EnterHunt(host, () => OpenForestLevel(host, "PlayLevelButton"), "ForestEnv03", () =>
         {
             // A player who has won the first nine levels.
             for (int i = 0; i < DataCentre.UnlockCrowBird_Environment03.Length; i++) DataCentre.UnlockCrowBird_Environment03[i] = true;
@@ -150,13 +147,7 @@ public class HuntEndToEndTests
     public void A_hunt_whose_clock_runs_out_offers_the_revive_and_after_the_video_the_hunter_still_wins()
     {
         using var host = TestGame.NewHost();
-        var gm = EnterHunt(host, () =>
-        {
-            host.Click("Env3Button");
-            WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
-            host.StepSeconds(0.5f);
-            host.Click("Level1Button");
-        }, "ForestEnv03");
+        var gm = EnterHunt(host, () => OpenForestLevel(host, "Level1Button"), "ForestEnv03");
         // A hunter who only looked around: the last seconds run out.
         gm.currentGameTime = 3f;
         WaitFor(host, () => Active("RevivePanel") && !Active("Loading"), 12f, "revive offer");

@@ -17,22 +17,27 @@ public class OverlappingSwitchTests
         return host;
     }
 
+    // Settings opens over the main menu, so the menu and its buttons stay up while it comes back: a button of the
+    // menu pressed then must leave its own screen alone on top, with the loading screen gone.
+    private static void PressWhileTheMenuComesBack<TScreen>(HeadlessHost host, string button, string screen)
+    {
+        host.Click("SettingsCloseButton");
+        host.Step();
+        host.Click(button);
+        host.StepSeconds(2 * MainMenuScene.SwitchDelay + 0.2f);
+
+        Assert.Null(ScreenChecks.ScreensShown());
+        Assert.NotNull(GameObject.Find(screen));
+        Assert.Null(GameObject.Find("MainMenu"));
+        Assert.Null(GameObject.Find("Loading"));
+        Assert.IsType<TScreen>(MenuManager.Instance!.TopStack);
+    }
+
     [Fact]
     public void A_main_menu_button_pressed_while_the_menu_comes_back_from_settings_leaves_only_its_screen()
     {
         using var host = MainMenuWithSettingsOpen();
-
-        // Settings opens over the main menu, so the menu and its buttons stay up while it comes back.
-        host.Click("SettingsCloseButton");
-        host.Step();
-        host.Click("Env1Button");
-        host.StepSeconds(2 * MainMenuScene.SwitchDelay + 0.2f);
-
-        Assert.Null(ScreenChecks.ScreensShown());
-        Assert.NotNull(GameObject.Find("LevelSelection"));
-        Assert.Null(GameObject.Find("MainMenu"));
-        Assert.Null(GameObject.Find("Loading"));
-        Assert.IsType<LevelSelectionController>(MenuManager.Instance!.TopStack);
+        PressWhileTheMenuComesBack<LevelSelectionController>(host, "Env1Button", "LevelSelection");
     }
 
     [Fact]
@@ -58,24 +63,8 @@ public class OverlappingSwitchTests
     [Fact]
     public void Coin_store_pressed_while_the_main_menu_comes_back_from_settings_leaves_only_the_coin_store()
     {
-        using var host = TestGame.NewHost();
-        host.Boot("MainMenu");
-        host.Step();
-        host.Click("SettingsButton");
-        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
-        Assert.NotNull(GameObject.Find("Settings"));
-
-        // Settings opens over the main menu, so the menu and its buttons stay up while it comes back.
-        host.Click("SettingsCloseButton");
-        host.Step();
-        host.Click("CoinStoreButton");
-        host.StepSeconds(2 * MainMenuScene.SwitchDelay + 0.2f);
-
-        Assert.Null(ScreenChecks.ScreensShown());
-        Assert.NotNull(GameObject.Find("CashStore"));
-        Assert.Null(GameObject.Find("MainMenu"));
-        Assert.Null(GameObject.Find("Loading"));
-        Assert.IsType<CashStoreScript>(MenuManager.Instance!.TopStack);
+        using var host = MainMenuWithSettingsOpen();
+        PressWhileTheMenuComesBack<CashStoreScript>(host, "CoinStoreButton", "CashStore");
 
         // And back: the main menu alone again.
         host.Click("StoreBack");

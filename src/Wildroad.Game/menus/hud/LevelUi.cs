@@ -179,6 +179,23 @@ public static class LevelUi
         return value;
     }
 
+    /// <summary>The result card's three stars, the middle one larger, hanging <paramref name="top"/> below the card's top.</summary>
+    public static GameObject Stars(Transform card, float top)
+    {
+        var stars = Node(card, "Stars");
+        Rect(stars).Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, top), new Vector2(0.5f, 0f));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Panel(stars.transform, "Star" + i, Gold);
+            star.shape = ImageShape.Icon;
+            star.icon = UiIcons.Star;
+            star.raycastTarget = false;
+            float size = i == 1 ? 70 : 54;
+            Rect(star.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
+        }
+        return stars;
+    }
+
     /// <summary>A row of the result card: an icon, a caption on the left and a value on the right.</summary>
     public static Text Row(Transform parent, string name, string icon, Color iconColor, string caption, float y, float width)
     {
