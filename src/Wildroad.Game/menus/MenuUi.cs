@@ -14,8 +14,11 @@ public static class MenuUi
         /// <summary>From a button's left edge to its icon, when the icon sits beside a caption.</summary>
         public const float ButtonIconInset = 22f;
 
-        /// <summary>From the caption's box to the button's right edge, when an icon sits left of it.</summary>
-        public const float ButtonCaptionRight = 12f;
+        /// <summary>
+        /// Where the caption's box starts when an icon sits left of it: past an icon that follows the font, as a share
+        /// of the font plus a pad; past a given icon, right at its edge. It ends this far from the right edge.
+        /// </summary>
+        public const float CaptionLeftPerFont = 1.4f, CaptionLeftPad = 14f, ButtonCaptionRight = 12f;
 
         /// <summary>An icon beside a caption, and an icon alone, as shares of the caption's font size.</summary>
         public const float IconPerFont = 1.15f, LoneIconPerFont = 1.3f;
@@ -104,7 +107,8 @@ public static class MenuUi
             float s = iconSize ?? fontSize * Sizes.IconPerFont;
             var ic = Icon(face.transform, "Icon", icon, UiTheme.TextMain, s);
             ic.rectTransform.Place(V(0f, 0.5f), V(s, s), V(Sizes.ButtonIconInset, 0f), V(0f, 0.5f));
-            Caption(face.transform, label, fontSize).rectTransform.Stretch(Sizes.ButtonIconInset + s, 0, Sizes.ButtonCaptionRight, 0);
+            float left = iconSize is null ? fontSize * Sizes.CaptionLeftPerFont + Sizes.CaptionLeftPad : Sizes.ButtonIconInset + s;
+            Caption(face.transform, label, fontSize).rectTransform.Stretch(left, 0, Sizes.ButtonCaptionRight, 0);
         }
         else if (icon is not null)
         {

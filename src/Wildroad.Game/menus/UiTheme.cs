@@ -34,8 +34,8 @@ public static class UiTheme
     public static readonly Color LightCardEdge = new(0f, 0f, 0f, 0.25f);
     public static readonly Color InkOnLight = Color.FromHex(0x1B2B3A), InkOnLightSoft = Color.FromHex(0x4A6076);
 
-    /// <summary>A coin's value written on a light card.</summary>
-    public static readonly Color GoldOnLight = Color.FromHex(0xB07F00);
+    /// <summary>A coin and its value on a light card: gold a little deeper than on the dark screens.</summary>
+    public static readonly Color CoinOnLight = Color.FromHex(0xE0A800), GoldOnLight = Color.FromHex(0xB07F00);
 
     /// <summary>The layer laid over a screen or a level under a pop-up.</summary>
     public static readonly Color Dim = new(0.02f, 0.05f, 0.09f, 0.66f);

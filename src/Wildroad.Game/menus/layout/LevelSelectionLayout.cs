@@ -162,7 +162,7 @@ internal static class LevelSelectionLayout
             .Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
         var reward = Node(t, "Reward");
         reward.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -14), V(0.5f, 1f));
-        Icon(reward.transform, "Icon", UiIcons.Coin, GoldDeep, 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
+        Icon(reward.transform, "Icon", UiIcons.Coin, CoinOnLight, 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
         Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), 24,
             GoldOnLight, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
 
