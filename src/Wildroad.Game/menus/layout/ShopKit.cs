@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -20,7 +21,7 @@ internal static class ShopKit
         overlay.Rect().Stretch();
         Scrim(overlay.transform);
         // Opaque, so a card over another card hides it rather than showing through.
-        var card = Panel(overlay.transform, "Box", Opaque(PanelLightColor), ImageShape.Rounded, Opaque(PanelColor), 28f, accent);
+        var card = Panel(overlay.transform, "Box", Opaque(UiTheme.PanelLight), ImageShape.Rounded, Opaque(UiTheme.Panel), 28f, accent);
         card.outlineWidth = 3f;
         card.raycastTarget = true;
         card.rectTransform.Place(V(0.5f, 0.5f), V(width, height));
@@ -36,7 +37,7 @@ internal static class ShopKit
     public static void ModalButtons(Transform box, string noName, string noLabel, Action no, string yesName, string yesLabel, Action yes,
         float width = 210f)
     {
-        var n = Button(box, noName, noLabel, Color.FromHex(0x4A5A6B), Color.FromHex(0x33404D), no, 26);
+        var n = Button(box, noName, noLabel, MutedTop, MutedBottom, no, 26);
         n.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, 64), V(-(width / 2 + 14), -28), V(0.5f, 1f));
         var y = Button(box, yesName, yesLabel, GreenTop, GreenBottom, yes, 26);
         y.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, 64), V(width / 2 + 14, -28), V(0.5f, 1f));
@@ -51,7 +52,7 @@ internal static class ShopKit
         for (int i = 0; i < CashStoreScript.Packs.Length; i++)
         {
             int pack = i, coins = CashStoreScript.Packs[i];
-            var card = Panel(parent, prefix + "Card" + coins, Color.FromHex(0x21405E), ImageShape.Rounded, Color.FromHex(0x152B40), 22f, Line);
+            var card = Panel(parent, prefix + "Card" + coins, QuietTop, ImageShape.Rounded, QuietBottom, 22f, Line);
             card.rectTransform.At(i * (w + gap), 0, w, height);
             var t = card.transform;
             if (PackTags[i].Length > 0)
