@@ -256,6 +256,8 @@ public sealed class HUDMenuController : IMenuController
         var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom,
             new Vector2(0f, 0f), 84f, new Vector2(24, 20), PauseButton);
         pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
+        // While the mouse aims, the pointer reaches no button: the cap names the key that pauses.
+        KeyPrompt.Badge(pause.transform, KeyCode.Escape, "Start", new Vector2(0.5f, 1.16f), 16f);
 
         var clock = LevelUi.Panel(root, "ClockBadge", LevelUi.BadgeFill, null, 30f);
         clock.outlineColor = LevelUi.Gold;
