@@ -105,7 +105,7 @@ public sealed class HUDMenuController : IMenuController
                 buttons.transform.SetParent(transform, false);
             if (!viewedDirector.TryGetTarget(out var viewed) || viewed != gm) AdoptDirector(gm);
         }
-        LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
+        if (!QuickHuntFlow.NameOnBadge(LevelText, ref shownLevel)) LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
         bool freeTime = FreeTimeOffered(gm);
         FreeTimeButton?.SetActive(freeTime);
         // A key as well: in a hunt the pointer turns the view and cannot reach the button.
