@@ -119,34 +119,22 @@ public static class EventSystem
         data.pointerEnter = hovered;
     }
 
-    // By index over the object's own list: a handler that adds or removes components sees them next time.
-    private static void SendDown(GameObject go)
-    {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerDownHandler h && list[i] is Behaviour { isActiveAndEnabled: true }) h.OnPointerDown(data);
-    }
+    // By index over the object's own list: a handler that adds or removes components sees them next time. The
+    // calls are static lambdas, made once, so a press allocates nothing.
+    private static void SendDown(GameObject go) => Send<IPointerDownHandler>(go, static (h, e) => h.OnPointerDown(e), true);
 
-    private static void SendUp(GameObject go)
-    {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerUpHandler h && list[i] is Behaviour { isActiveAndEnabled: true }) h.OnPointerUp(data);
-    }
+    private static void SendUp(GameObject go) => Send<IPointerUpHandler>(go, static (h, e) => h.OnPointerUp(e), true);
 
-    private static void SendEnter(GameObject go)
-    {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerEnterHandler h && list[i] is Behaviour { isActiveAndEnabled: true }) h.OnPointerEnter(data);
-    }
+    private static void SendEnter(GameObject go) => Send<IPointerEnterHandler>(go, static (h, e) => h.OnPointerEnter(e), true);
 
     // Also to a handler that was switched off meanwhile: a button greyed out under the pointer drops its press look.
-    private static void SendExit(GameObject go)
+    private static void SendExit(GameObject go) => Send<IPointerExitHandler>(go, static (h, e) => h.OnPointerExit(e), false);
+
+    private static void Send<T>(GameObject go, Action<T, PointerEventData> call, bool enabledOnly) where T : class
     {
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is IPointerExitHandler h && list[i] is Behaviour b && !b.destroyed) h.OnPointerExit(data);
+            if (list[i] is T h && list[i] is Behaviour b && (enabledOnly ? b.isActiveAndEnabled : !b.destroyed)) call(h, data);
     }
 
     private static bool Live(EngineObject o) => !o.destroyed;
