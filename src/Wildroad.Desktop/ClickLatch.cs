@@ -39,6 +39,7 @@ internal static unsafe class ClickLatch
         var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
         previous = set(window, &OnMouseButton);
         Installed = true;
+        Log.Info("Quick clicks: press latch in place");
     }
 
     /// <summary>Whether <paramref name="button"/> was pressed since the last call, then forgets it.</summary>
