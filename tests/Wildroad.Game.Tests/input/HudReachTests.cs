@@ -113,4 +113,31 @@ public class HudReachTests
         Assert.Equal(rounds, gun.rounds);
         Assert.False(Input.pointerCaptured);
     }
+
+    [Fact]
+    public void Fire_held_into_the_pause_and_let_go_there_does_not_fire_on_by_itself_after_resume()
+    {
+        using var host = TestGame.NewHost();
+        var gun = StartForestHunt(host);
+        Frames(host, 3);
+        Input.FeedMouseButton(0, true);
+        Frames(host, 2);
+        Assert.True(GameMaster.isFiring);
+        Input.FeedKey(KeyCode.Escape, true);
+        Frame(host);
+        Input.FeedKey(KeyCode.Escape, false);
+        PlaySession.WaitFor(host, () => PlaySession.Active("Pause") && !PlaySession.Active("Loading"), 6f, "the pause screen");
+        // Let go on the pause screen, then back to the hunt by the key.
+        Input.FeedMouseButton(0, false);
+        Frames(host, 2);
+        Input.FeedKey(KeyCode.Escape, true);
+        Frame(host);
+        Input.FeedKey(KeyCode.Escape, false);
+        PlaySession.WaitFor(host, () => HuntPlay.InPlay, 6f, "back in the hunt");
+        Frames(host, 3);
+        int rounds = gun.rounds;
+        Frames(host, 60);
+        Assert.False(GameMaster.isFiring);
+        Assert.Equal(rounds, gun.rounds);
+    }
 }
