@@ -45,7 +45,6 @@ internal static class InputFeed
 
     public static void Feed()
     {
-        CapturePointer();
         // Presses queued since the last frame first, so a tap shorter than a frame still registers.
         for (int k = R.Raylib.GetKeyPressed(); k != 0; k = R.Raylib.GetKeyPressed())
             if (k > 0 && k < byRaylib.Length && byRaylib[k] != KeyCode.None) Input.FeedKey(byRaylib[k], true);
@@ -54,6 +53,8 @@ internal static class InputFeed
         FeedButton(0, R.MouseButton.Left);
         FeedButton(1, R.MouseButton.Right);
         FeedButton(2, R.MouseButton.Middle);
+        // After the buttons: a click under way holds the capture back until it is let go.
+        CapturePointer();
         if (captured)
         {
             // A captured pointer turns the view; the UI sees it resting in the middle, under the crosshair.
@@ -148,9 +149,10 @@ internal static class InputFeed
         Input.FeedCapture(captured);
     }
 
+    // A press the latch saw counts even when its release came in the same frame: the engine holds it for one frame.
     private static void FeedButton(int index, R.MouseButton button)
     {
-        if (R.Raylib.IsMouseButtonPressed(button)) Input.FeedMouseButton(index, true);
+        if (ClickLatch.TakePress(index) | R.Raylib.IsMouseButtonPressed(button)) Input.FeedMouseButton(index, true);
         Input.FeedMouseButton(index, R.Raylib.IsMouseButtonDown(button));
     }
 }

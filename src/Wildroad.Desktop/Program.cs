@@ -107,6 +107,7 @@ public static class Program
 
         if (!OpenWindow(WindowState.OpenFlags)) { host.Shutdown(); return 2; }
         WindowState.AfterOpen();
+        ClickLatch.Install();
         var audio = new RaylibAudio();
         AudioSystem.UseBackend(audio);
         int code = 0;
@@ -121,8 +122,9 @@ public static class Program
                 {
                     SyncScreen();
                     InputFeed.Feed();
-                    if (R.Raylib.IsKeyPressed(R.KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
                     host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
+                    // Read from the frame's own keys, so a tap shorter than a frame still switches.
+                    if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
                     ApplyFullscreen();
                     WindowState.Frame(R.Raylib.GetFrameTime());
                     FrameStats.Tick(R.Raylib.GetFrameTime());

@@ -42,6 +42,20 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_latches_mouse_presses_so_a_click_shorter_than_a_frame_still_counts()
+    {
+        // The latch sits in front of the window library's own mouse-button callback, found in the library's symbol
+        // table; without it a quick click or a touchpad tap presses nothing.
+        var data = Path.Combine(folder, "data");
+        var result = DesktopProcess.Run(["--scene", "Sample", "--frames", "5", "--data-dir", data], window: true);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        if (OperatingSystem.IsLinux()) Assert.Contains("Quick clicks: press latch in place", log);
+        else Assert.Contains("Quick clicks:", log);
+    }
+
+    [WindowFact]
     public void Drawing_a_frame_allocates_no_managed_memory_with_many_props_or_with_the_whole_canvas()
     {
         // Timings depend on the machine and are the benchmark's business; the allocation figures must be zero anywhere.

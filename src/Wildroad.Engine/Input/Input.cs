@@ -14,6 +14,9 @@ public static class Input
     // Presses and releases seen since the last frame, so a tap shorter than a frame still counts.
     private static readonly bool[] pressedSince = new bool[KeyCount];
     private static readonly bool[] releasedSince = new bool[KeyCount];
+    // What the frame sees: a key pressed and let go again between two frames is down for one frame, up the next.
+    private static readonly bool[] state = new bool[KeyCount];
+    private static readonly bool[] statePrev = new bool[KeyCount];
     private static readonly bool[] down = new bool[KeyCount];
     private static readonly bool[] up = new bool[KeyCount];
     private static Vector2 pointer;
@@ -46,7 +49,7 @@ public static class Input
 
     public static bool anyKeyDown { get; private set; }
 
-    public static bool GetKey(KeyCode key) => held[(int)key];
+    public static bool GetKey(KeyCode key) => state[(int)key];
 
     public static bool GetKeyDown(KeyCode key) => down[(int)key] || (key == KeyCode.Escape && backFromPad);
 
@@ -96,8 +99,20 @@ public static class Input
     /// </summary>
     public static void RequestPointerCapture() => captureRequested = playKeysRequested = true;
 
-    /// <summary>Whether a component asked for the pointer this frame; the host reads it after the frame.</summary>
-    public static bool pointerCaptureRequested => captureRequested;
+    /// <summary>
+    /// Whether a component asked for the pointer this frame; the host reads it after the frame. A capture begins
+    /// only once the mouse buttons are up: a click that gives the window its focus, or one on a button as play
+    /// resumes, ends where it was pressed instead of at the middle of the window.
+    /// </summary>
+    public static bool pointerCaptureRequested => captureRequested && (pointerCaptured || !AnyMouseButton());
+
+    // Held last frame, held now, or pressed since (a quick click whose release is still to come).
+    private static bool AnyMouseButton()
+    {
+        for (int k = (int)KeyCode.Mouse0; k <= (int)KeyCode.Mouse2; k++)
+            if (state[k] || held[k] || pressedSince[k]) return true;
+        return false;
+    }
 
     /// <summary>Whether the host holds the pointer captured for this frame.</summary>
     public static bool pointerCaptured { get; private set; }
@@ -201,11 +216,17 @@ public static class Input
         bool any = false;
         for (int k = 1; k < KeyCount; k++)
         {
-            down[k] = pressedSince[k] || (held[k] && !heldPrev[k]);
-            up[k] = releasedSince[k] || (!held[k] && heldPrev[k]);
+            // A tap (a mouse click or a key let go before the frame looked) holds the key for this frame, so
+            // what reads the held state sees it too; its release comes on the next frame.
+            bool tapped = pressedSince[k] && !held[k];
+            state[k] = held[k] || tapped;
+            down[k] = pressedSince[k] || (state[k] && !statePrev[k]);
+            // Held, then let go and pressed again within one frame: both edges at once, the key still down.
+            up[k] = (releasedSince[k] && heldPrev[k] && state[k]) || (!state[k] && statePrev[k]);
             any |= down[k];
             pressedSince[k] = releasedSince[k] = false;
             heldPrev[k] = held[k];
+            statePrev[k] = state[k];
         }
         anyKeyDown = any;
         bool pointerUsed = down[(int)KeyCode.Mouse0] || down[(int)KeyCode.Mouse1] || down[(int)KeyCode.Mouse2];
@@ -238,6 +259,8 @@ public static class Input
         Array.Clear(heldPrev);
         Array.Clear(pressedSince);
         Array.Clear(releasedSince);
+        Array.Clear(state);
+        Array.Clear(statePrev);
         Array.Clear(down);
         Array.Clear(up);
         pointer = pointerPrev = pointerDelta = Vector2.Zero;

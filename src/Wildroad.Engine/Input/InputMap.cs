@@ -197,6 +197,7 @@ public static class InputMap
     {
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),
         KeyCode.Return => "Enter",
+        KeyCode.Escape => "Esc",
         KeyCode.LeftArrow => "Left arrow",
         KeyCode.RightArrow => "Right arrow",
         KeyCode.UpArrow => "Up arrow",
@@ -215,13 +216,14 @@ public static class InputMap
 
     /// <summary>
     /// What to press for an action on the device used last: its key, its gamepad control, or null for the pointer
-    /// (the screen's own button is the prompt then).
+    /// (the screen's own button is the prompt then). A captured pointer turns the view and reaches no button, so
+    /// with it the key is named.
     /// </summary>
     public static string? Prompt(InputAction a) => Input.lastDevice switch
     {
         InputDevice.Gamepad => PadName(a),
         InputDevice.Keyboard => KeyName(KeyFor(a)),
-        _ => null,
+        _ => Input.pointerCaptured ? KeyName(KeyFor(a)) : null,
     };
 
     private static void Store(int i) => SettingsStore.SetString(storeKeys[i], bound[i].ToString());

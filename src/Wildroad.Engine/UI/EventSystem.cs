@@ -5,7 +5,8 @@ namespace Wildroad.Engine;
 /// <summary>
 /// Routes the pointer to the topmost active UI target each frame: hover, press, click, and drags with the movement
 /// since the last event. A drag that starts on another handler than the pressed button cancels that click, so
-/// sliding a carousel never presses the item under the finger.
+/// sliding a carousel never presses the item under the finger. Press, release, enter and exit reach every handler
+/// of their kind on the object that takes them.
 /// </summary>
 public static class EventSystem
 {
@@ -15,7 +16,9 @@ public static class EventSystem
     private static GameObject? hovered;
     private static Selectable? hoveredSelectable;
     private static GameObject? pressedObject;
-    private static IPointerDownHandler? downHandler;
+    // The object whose handlers heard the press: every down, up and exit handler on it hears the pointer, so a
+    // hold-to-fire behaviour beside a button's own look is held as long as the button is.
+    private static GameObject? downObject;
     private static IPointerClickHandler? clickHandler;
     private static IDragHandler? dragHandler;
     private static bool dragging;
@@ -49,9 +52,9 @@ public static class EventSystem
         var sel = hit is null ? null : FindUp<Selectable>(hit);
         if (sel == hoveredSelectable) return;
         Fill(pos);
-        if (hoveredSelectable is not null && Live(hoveredSelectable)) hoveredSelectable.OnPointerExit(data);
+        if (hoveredSelectable is not null && Live(hoveredSelectable)) SendExit(hoveredSelectable.gameObject);
         hoveredSelectable = sel;
-        sel?.OnPointerEnter(data);
+        if (sel is not null) SendEnter(sel.gameObject);
     }
 
     private static void Press(GameObject? hit, Vector2 pos)
@@ -59,13 +62,13 @@ public static class EventSystem
         pressedObject = hit;
         dragging = false;
         data.pressPosition = pos;
-        if (hit is null) { downHandler = null; clickHandler = null; dragHandler = null; return; }
+        if (hit is null) { downObject = null; clickHandler = null; dragHandler = null; return; }
         Fill(pos);
-        downHandler = FindUp<IPointerDownHandler>(hit);
+        downObject = (FindUp<IPointerDownHandler>(hit) as Behaviour)?.gameObject;
         clickHandler = FindUp<IPointerClickHandler>(hit);
         dragHandler = FindUp<IDragHandler>(hit);
         data.pointerPress = hit;
-        downHandler?.OnPointerDown(data);
+        if (downObject is not null) SendDown(downObject);
     }
 
     private static void Hold(Vector2 pos)
@@ -92,7 +95,7 @@ public static class EventSystem
     private static void Release(GameObject? hit, Vector2 pos)
     {
         Fill(pos);
-        if (downHandler is IPointerUpHandler up && LiveHandler(downHandler)) up.OnPointerUp(data);
+        if (downObject is not null && !downObject.destroyed) SendUp(downObject);
         if (dragging && dragHandler is not null && LiveHandler(dragHandler))
         {
             data.dragging = false;
@@ -102,7 +105,7 @@ public static class EventSystem
             && ReferenceEquals(FindUp<IPointerClickHandler>(hit), clickHandler))
             clickHandler.OnPointerClick(data);
         pressedObject = null;
-        downHandler = null;
+        downObject = null;
         clickHandler = null;
         dragHandler = null;
         dragging = false;
@@ -114,6 +117,24 @@ public static class EventSystem
         data.delta = pos - lastPosition;
         data.button = 0;
         data.pointerEnter = hovered;
+    }
+
+    // By index over the object's own list: a handler that adds or removes components sees them next time. The
+    // calls are static lambdas, made once, so a press allocates nothing.
+    private static void SendDown(GameObject go) => Send<IPointerDownHandler>(go, static (h, e) => h.OnPointerDown(e), true);
+
+    private static void SendUp(GameObject go) => Send<IPointerUpHandler>(go, static (h, e) => h.OnPointerUp(e), true);
+
+    private static void SendEnter(GameObject go) => Send<IPointerEnterHandler>(go, static (h, e) => h.OnPointerEnter(e), true);
+
+    // Also to a handler that was switched off meanwhile: a button greyed out under the pointer drops its press look.
+    private static void SendExit(GameObject go) => Send<IPointerExitHandler>(go, static (h, e) => h.OnPointerExit(e), false);
+
+    private static void Send<T>(GameObject go, Action<T, PointerEventData> call, bool enabledOnly) where T : class
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T h && list[i] is Behaviour b && (enabledOnly ? b.isActiveAndEnabled : !b.destroyed)) call(h, data);
     }
 
     private static bool Live(EngineObject o) => !o.destroyed;
@@ -173,7 +194,7 @@ public static class EventSystem
         hovered = null;
         hoveredSelectable = null;
         pressedObject = null;
-        downHandler = null;
+        downObject = null;
         clickHandler = null;
         dragHandler = null;
         dragging = false;

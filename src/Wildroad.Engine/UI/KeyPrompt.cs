@@ -5,7 +5,9 @@ namespace Wildroad.Engine;
 /// <summary>
 /// Names what to press for an action on the device used last: its bound key on the keyboard, its control on a
 /// gamepad; with the mouse or a finger the on-screen button is the prompt, so the prompt hides (or shows its
-/// pointer text). It redraws only when the device or the binding changes.
+/// pointer text), unless the pointer is captured to turn the view: the buttons are out of its reach then, so
+/// the keys are named. A prompt may also name a fixed key that is no rebindable action (Escape for pause). It
+/// redraws only when the device, the capture or the binding changes.
 /// </summary>
 public sealed class KeyPrompt : Behaviour
 {
@@ -18,11 +20,32 @@ public sealed class KeyPrompt : Behaviour
     /// <summary>What hides with the pointer: the label, or a badge around it.</summary>
     public GameObject? shown;
 
+    /// <summary>A fixed key named instead of the action's binding, and its gamepad control; none by default.</summary>
+    public KeyCode fixedKey = KeyCode.None;
+    public string fixedPadName = "";
+
     private InputDevice device = (InputDevice)(-1);
     private KeyCode key = (KeyCode)(-1);
+    private bool captured;
 
     /// <summary>A small key cap on a corner of an on-screen button, naming its key or gamepad button.</summary>
     public static KeyPrompt Badge(Transform button, InputAction action, Vector2 corner, float fontSize = 18f)
+    {
+        var prompt = BuildBadge(button, corner, fontSize);
+        prompt.action = action;
+        return prompt;
+    }
+
+    /// <summary>A key cap naming a fixed key (and its gamepad control), for a button whose key cannot be rebound.</summary>
+    public static KeyPrompt Badge(Transform button, KeyCode key, string padName, Vector2 corner, float fontSize = 18f)
+    {
+        var prompt = BuildBadge(button, corner, fontSize);
+        prompt.fixedKey = key;
+        prompt.fixedPadName = padName;
+        return prompt;
+    }
+
+    private static KeyPrompt BuildBadge(Transform button, Vector2 corner, float fontSize)
     {
         var cap = new GameObject("KeyPrompt");
         cap.transform.SetParent(button, false);
@@ -43,7 +66,6 @@ public sealed class KeyPrompt : Behaviour
         text.color = Color.White;
         text.shadowColor = null;
         var prompt = button.gameObject.AddComponent<KeyPrompt>();
-        prompt.action = action;
         prompt.label = text;
         prompt.shown = cap;
         cap.SetActive(false);
@@ -65,14 +87,24 @@ public sealed class KeyPrompt : Behaviour
 
     protected internal override void Update() => Refresh();
 
+    private string? FixedName() => device switch
+    {
+        InputDevice.Gamepad => fixedPadName,
+        InputDevice.Keyboard => InputMap.KeyName(fixedKey),
+        _ => captured ? InputMap.KeyName(fixedKey) : null,
+    };
+
     private void Refresh()
     {
         var d = Input.lastDevice;
-        var k = InputMap.KeyFor(action);
-        if (d == device && k == key) return;
+        var k = fixedKey != KeyCode.None ? fixedKey : InputMap.KeyFor(action);
+        bool c = Input.pointerCaptured;
+        if (d == device && k == key && c == captured) return;
         device = d;
         key = k;
-        string? name = InputMap.Prompt(action) ?? (keyWithPointer ? InputMap.KeyName(k) : null);
+        captured = c;
+        string? name = fixedKey != KeyCode.None ? FixedName() : InputMap.Prompt(action);
+        name ??= keyWithPointer ? InputMap.KeyName(k) : null;
         if (shown is not null && shown != gameObject && shown.activeSelf != (name is not null)) shown.SetActive(name is not null);
         if (label is null) return;
         if (name is null)

@@ -25,8 +25,9 @@ public sealed record HuntLevel(float Seconds, params HuntQuarry[] Quarry)
 }
 
 /// <summary>
-/// The hunts' levels as data: the Forest Hunt's ten levels (more, faster and warier animals as they go, their
-/// counts those the director lists in <c>LevelAnimals</c>) and the Quick Hunt's seven quarries. Tune a level here.
+/// The Forest Hunt's ten levels as data: more, faster and warier animals as they go, their counts those the
+/// director lists in <c>LevelAnimals</c>. Tune a level here; the Quick Hunt's quarries are in
+/// <see cref="QuickHuntDesign"/>.
 /// </summary>
 public static class HuntDesign
 {
@@ -51,19 +52,5 @@ public static class HuntDesign
         new(240f, Stags(3, 1.5f, 1.6f), Foxes(3, 1.5f, 1.5f), Wolves(2, 1.4f), Bears(2, 1.3f)) { GroundBirds = 6, Flyers = 5, Soldiers = 4 },
     };
 
-    /// <summary>The Quick Hunt's quarries, chosen by the quick-hunt screen (its level index).</summary>
-    public static readonly HuntLevel[] Quick =
-    {
-        new(120f, Stags(3)),
-        new(120f, Foxes(4)),
-        new(120f, Wolves(3)),
-        new(120f, Bears(2)),
-        new(120f, Stags(3), Foxes(2)),
-        new(120f, Wolves(2), Bears(2)),
-        new(150f, Stags(2, 1.2f, 1.2f), Foxes(2, 1.2f), Wolves(1), Bears(1)),
-    };
-
     public static HuntLevel ForestLevel(int index) => Forest[Math.Clamp(index, 0, Forest.Length - 1)];
-
-    public static HuntLevel QuickLevel(int index) => Quick[Math.Clamp(index, 0, Quick.Length - 1)];
 }

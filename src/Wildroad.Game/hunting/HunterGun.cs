@@ -207,23 +207,20 @@ public sealed class HunterGun : Behaviour
     {
         // Bound keys and the gamepad; a mouse button counts only while the pointer is captured, so a click on the
         // screen's own buttons never shoots. A mouse or key zoom toggles, the trigger zooms while it is pulled.
-        if (Usable(InputAction.Fire))
-        {
-            if (InputMap.Down(InputAction.Fire)) GameMaster.isFiring = true;
-            if (InputMap.Up(InputAction.Fire)) GameMaster.isFiring = false;
-        }
-        if (Usable(InputAction.Zoom))
-        {
-            bool trigger = Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
-            if (InputMap.Down(InputAction.Zoom)) GameMaster.isZooming = trigger || !GameMaster.isZooming;
-            if (InputMap.Up(InputAction.Zoom) && padZoom) GameMaster.isZooming = false;
-            padZoom = trigger;
-        }
-        if (InputMap.Down(InputAction.Reload)) GameMaster.isReloading = true;
-        if (InputMap.Up(InputAction.Reload)) GameMaster.isReloading = false;
+        // What these set they let go of by the held state, not by the release: a release that came while the
+        // pause was up is never seen, and the gun would fire on, or reload after every shot, by itself.
+        if (Usable(InputAction.Fire) && InputMap.Down(InputAction.Fire)) GameMaster.isFiring = fireHeld = true;
+        if (fireHeld && !InputMap.Held(InputAction.Fire)) GameMaster.isFiring = fireHeld = false;
+        bool trigger = Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
+        if (Usable(InputAction.Zoom) && InputMap.Down(InputAction.Zoom)) GameMaster.isZooming = trigger || !GameMaster.isZooming;
+        if (padZoom && !trigger) GameMaster.isZooming = false;
+        padZoom = trigger && GameMaster.isZooming;
+        if (InputMap.Down(InputAction.Reload)) GameMaster.isReloading = reloadHeld = true;
+        if (reloadHeld && !InputMap.Held(InputAction.Reload)) GameMaster.isReloading = reloadHeld = false;
     }
 
-    private bool padZoom;
+    // Whether fire, the trigger's zoom and reload are held by this gun's own keys, mouse or pad (not by the HUD).
+    private bool fireHeld, padZoom, reloadHeld;
 
     private static bool Usable(InputAction a) => InputMap.KeyFor(a) is < KeyCode.Mouse0 || Input.pointerCaptured
         || Input.lastDevice == InputDevice.Gamepad;

@@ -105,7 +105,7 @@ public sealed class HUDMenuController : IMenuController
                 buttons.transform.SetParent(transform, false);
             if (!viewedDirector.TryGetTarget(out var viewed) || viewed != gm) AdoptDirector(gm);
         }
-        LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
+        if (!QuickHuntFlow.NameOnBadge(LevelText, ref shownLevel)) LevelUi.ShowNumber(LevelText, DataCentre.CurrentLevel + 1, ref shownLevel);
         bool freeTime = FreeTimeOffered(gm);
         FreeTimeButton?.SetActive(freeTime);
         // A key as well: in a hunt the pointer turns the view and cannot reach the button.
@@ -286,6 +286,8 @@ public sealed class HUDMenuController : IMenuController
         var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom,
             HudLayout.TopLeft, HudLayout.PauseSize, HudLayout.PauseOffset, PauseButton);
         pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
+        // While the mouse aims, the pointer reaches no button: the cap names the key that pauses.
+        KeyPrompt.Badge(pause.transform, KeyCode.Escape, "Start", new Vector2(0.5f, 1.16f), 16f);
 
         var clock = LevelUi.Panel(root, "ClockBadge", UiTheme.BadgeFill, null, HudLayout.ClockRadius);
         clock.outlineColor = UiTheme.Gold;

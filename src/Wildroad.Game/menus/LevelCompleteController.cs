@@ -223,6 +223,7 @@ public sealed class LevelCompleteController : ResultScreen
         LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         var menus = MenuManager.Instance;
         if (menus is not null) menus.SwitchMenuDelay = PauseMenuController.HomeSwitchDelay;
+        bool quick = DataCentre.EnvID is not (1 or 2 or 3);
         switch (DataCentre.EnvID)
         {
             case 1:
@@ -235,13 +236,14 @@ public sealed class LevelCompleteController : ResultScreen
                 SwitchToNextScreen();
                 break;
             default:
-                // A level of no environment (the quick hunt) has no next level: back to the main menu.
+                // A level of no environment (the quick hunt): back to its ground's quarries, where the win opened
+                // the next one; their back button leads on to the ground choice, so it stays enabled.
                 LevelButtons.DetachFromHud(gamemaster);
-                if (EngineObject.Live(menuSelection)) SwitchNextMenu(menuSelection!);
+                if (!QuickHuntFlow.BackToQuarries(this) && EngineObject.Live(menuSelection)) SwitchNextMenu(menuSelection!);
                 break;
         }
         menus?.LoadScene("MainMenu");
-        DataCentre.backButtonDisable = true;
+        DataCentre.backButtonDisable = !quick;
     }
 
     private void SwitchToNextScreen()

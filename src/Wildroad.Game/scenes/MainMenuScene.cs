@@ -92,7 +92,7 @@ public static class MainMenuScene
         level.LegalMenus.AddRange(new IMenuController[] { hud, main, weapons });
         hud.LegalMenus.AddRange(new IMenuController[] { pause, complete, fail, revive });
         pause.LegalMenus.AddRange(new IMenuController[] { hud, main, level });
-        complete.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
+        complete.LegalMenus.AddRange(new IMenuController[] { main, level, hud, quarries });
         fail.LegalMenus.AddRange(new IMenuController[] { main, level, hud });
         revive.LegalMenus.AddRange(new IMenuController[] { fail, hud });
         hud.FreeTimeWatchAd = freeTime;

@@ -81,7 +81,10 @@ public sealed class GrenadeThrower : Behaviour
         count.rectTransform.Place(MenuUi.V(0f, 0.5f), MenuUi.V(60, 50), MenuUi.V(58, 0), MenuUi.V(0f, 0.5f));
         var key = MenuUi.Panel(pill.transform, "Key", Color.FromHex(0x24415E), ImageShape.Rounded, null, 8f, UiTheme.Line);
         key.rectTransform.Place(MenuUi.V(1f, 0.5f), MenuUi.V(36, 36), MenuUi.V(-12, 0), MenuUi.V(1f, 0.5f));
-        MenuUi.Label(key.transform, "Label", "G", 22, UiTheme.TextMain, true).rectTransform.Stretch();
+        var keyName = MenuUi.Label(key.transform, "Label", "G", 22, UiTheme.TextMain, true);
+        keyName.rectTransform.Stretch();
+        // The throw has no button of its own: the key is always named, as bound.
+        KeyPrompt.Follow(keyName, InputAction.Grenade, keyWithPointer: true);
         return count;
     }
 }

@@ -53,6 +53,47 @@ public class PointerRoutingTests
         Assert.Equal(new[] { "Over", "Elsewhere", "Under" }, clicks);
     }
 
+    /// <summary>A hold-to-act behaviour beside a button, as the hunt's fire and reload buttons have.</summary>
+    private sealed class Holder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+    {
+        public readonly List<string> heard = new();
+        public void OnPointerDown(PointerEventData e) => heard.Add("down");
+        public void OnPointerUp(PointerEventData e) => heard.Add("up");
+        public void OnPointerExit(PointerEventData e) => heard.Add("exit");
+    }
+
+    [Fact]
+    public void Every_pointer_handler_on_a_pressed_button_hears_the_press_the_release_and_the_pointer_leaving()
+    {
+        using var host = Hosts.Empty();
+        var clicks = new List<string>();
+        var canvas = NewCanvas("c", 0);
+        var fire = NewButton(canvas.transform, "Fire", new Vector2(300, 300), new Vector2(100, 100), clicks);
+        var holder = fire.gameObject.AddComponent<Holder>();
+
+        host.PointerTo(new Vector2(300, 300));
+        host.Step();
+        Input.FeedMouseButton(0, true);
+        host.Step();
+        Assert.Equal(new[] { "down" }, holder.heard);
+        Assert.Equal(SelectionState.Pressed, fire.State);
+        host.StepSeconds(0.5f);
+        Input.FeedMouseButton(0, false);
+        host.Step();
+        Assert.Equal(new[] { "down", "up" }, holder.heard);
+        Assert.Equal(new[] { "Fire" }, clicks);
+
+        Input.FeedMouseButton(0, true);
+        host.Step();
+        host.PointerTo(new Vector2(700, 300));
+        host.Step();
+        Assert.Equal(new[] { "down", "up", "down", "exit" }, holder.heard);
+        Assert.NotEqual(SelectionState.Pressed, fire.State);
+        Input.FeedMouseButton(0, false);
+        host.Step();
+        Assert.Single(clicks);
+    }
+
     [Fact]
     public void Dragging_a_list_reports_movement_and_cancels_the_click_of_the_item_under_the_finger()
     {

@@ -249,7 +249,7 @@ public class MenuFlowTests
 
     [Theory]
     [InlineData("CompleteRestart", "MyGameScene", "HUD")]
-    [InlineData("CompleteNext", "MainMenu", "MainMenu")]
+    [InlineData("CompleteNext", "MainMenu", "BirdSelection")]
     [InlineData("CompleteHome", "MainMenu", "MainMenu")]
     public void Every_button_of_a_won_quick_hunt_leads_somewhere(string button, string scene, string screen)
     {
@@ -264,6 +264,7 @@ public class MenuFlowTests
         Assert.False(Active("LevelComplete"));
         Assert.False(Active("Loading"));
         if (screen == "HUD") Assert.NotSame(first, GameMaster.Current);
+        if (screen == "BirdSelection") Assert.False(Active("MainMenu"));
     }
 
     [Theory]

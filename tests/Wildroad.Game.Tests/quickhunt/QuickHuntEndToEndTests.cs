@@ -97,4 +97,57 @@ public class QuickHuntEndToEndTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    private static string BadgeText(string label) =>
+        GameObject.Find("LevelBadge")!.transform.Find(label)!.gameObject.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void After_a_won_quick_hunt_next_leads_back_to_its_ground_quarries_and_back_from_there_leads_home()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot();
+        Until(host, () => SceneManager.GetActiveScene().name == "MainMenu" && Active("MainMenu"), 10f, "main menu");
+        Settle(host);
+        OpenGrounds(host);
+        host.Click("Ground1Button");
+        Until(host, () => Active("BirdSelection") && !Active("Loading"), 3f, "quarry carousel");
+        host.Click("Quarry1Button");
+        Until(host, () => SceneManager.GetActiveScene().name == "MyGameScene" && Active("HUD") && !Active("Loading")
+            && HuntGoal.Current?.Left > 0, 15f, "the quick hunt");
+        host.Step();
+        // The HUD names the quarry: a quick hunt is no numbered level.
+        Assert.Equal("STAG", BadgeText("Caption"));
+        Assert.Equal("", BadgeText("Level"));
+
+        new GameObject("Autopilot").AddComponent<AutoHunter>();
+        Until(host, () => GameMaster.islevelComplete, QuickHuntDesign.Quarry(1, 0).Level.Seconds, "every stag down");
+        Until(host, () => Active("LevelComplete") && !Active("Loading"), 8f, "level complete screen");
+        PlaySession.Click(host, "CompleteNext", "next");
+        Until(host, () => SceneManager.GetActiveScene().name == "MainMenu" && Active("BirdSelection") && !Active("Loading"),
+            10f, "the snowfield's quarries again");
+        Assert.True(Active("AllBirdsEnv01"));
+        Assert.False(Active("AllBirdsEnv02"));
+        Assert.False(Active("MainMenu"));
+        // The carousel rests on the quarry the win has just opened, ready to play.
+        Assert.Equal(1, GameObject.Find("Env1Quarries")!.GetComponent<EnhanceScrollViewHorizontal>()!.CenterIndex);
+        Assert.True(host.CanClick("PlayQuarryButton"));
+
+        // After a level the menus switch at the result screens' slower pace until the next level.
+        float pace = PauseMenuController.HomeSwitchDelay + 1f;
+        PlaySession.Click(host, "QuarryBackButton", "back to the grounds");
+        Until(host, () => Active("EvirementSelection") && !Active("Loading"), pace, "ground choice");
+        PlaySession.Click(host, "GroundsBackButton", "back to the main menu");
+        Until(host, () => Active("MainMenu") && !Active("Loading"), pace, "main menu");
+
+        // A numbered level shows its number again.
+        host.Click("Env3Button");
+        Until(host, () => Active("LevelSelection") && !Active("Loading"), pace, "level selection");
+        host.StepSeconds(0.5f);
+        host.Click("Level1Button");
+        Until(host, () => SceneManager.GetActiveScene().name == "ForestEnv03" && Active("HUD") && !Active("Loading"), 15f, "forest level 1");
+        host.Step();
+        Assert.Equal("LEVEL", BadgeText("Caption"));
+        Assert.Equal("1", BadgeText("Level"));
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
 }

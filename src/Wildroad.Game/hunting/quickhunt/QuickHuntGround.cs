@@ -47,6 +47,7 @@ public static class QuickHuntGround
         var record = directorGo.AddComponent<QuickHuntRecord>();
         record.ground = place.Id;
         record.quarry = q;
+        record.title = quarry.Name;
         if (AutoHunter.Requested) directorGo.AddComponent<AutoHunter>();
         directorGo.SetActive(true);
         Log.Info($"Quick Hunt ready: {place.Name} {quarry.Name}, {quarry.Level.Targets} targets, {quarry.Level.Seconds} s");
@@ -55,18 +56,33 @@ public static class QuickHuntGround
 }
 
 /// <summary>
-/// Opens the next quarry of the ground once this quick hunt is won, and saves it at once, so a player who quits
-/// on the result screen keeps it.
+/// The quick hunt being played: which quarry of which ground, named for the HUD. It opens the next quarry of the
+/// ground once this one is won, and saves it at once, so a player who quits on the result screen keeps it.
 /// </summary>
 public sealed class QuickHuntRecord : Behaviour
 {
     public int ground;
     public int quarry;
+    /// <summary>The quarry's name, as its card shows it.</summary>
+    public string title = "";
     public bool recorded;
 
     private GameMaster? director;
+    private static QuickHuntRecord? current;
+
+    static QuickHuntRecord() => StaticReset.Register(() => current = null);
+
+    /// <summary>The quick hunt in play, or none.</summary>
+    public static QuickHuntRecord? Current => Live(current) ? current : null;
 
     protected override void Awake() => director = GetComponent<GameMaster>();
+
+    protected override void OnEnable() => current = this;
+
+    protected override void OnDisable()
+    {
+        if (current == this) current = null;
+    }
 
     protected override void Update()
     {
