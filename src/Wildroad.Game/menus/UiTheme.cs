@@ -56,14 +56,14 @@ public static class UiTheme
     /// <summary>The lower tone of a light knob (the slider's handle) under its white top.</summary>
     public static readonly Color HandleShade = Color.FromHex(0xC9D6E2);
 
+    /// <summary>The dark shadow under light text; the kit's labels carry it unless told otherwise.</summary>
+    public static readonly Color TextShadow = new(0f, 0f, 0f, 0.45f);
+
     /// <summary>A heavier shadow for captions that stand over bright 3D scenes.</summary>
     public static readonly Color TextShadowStrong = new(0f, 0f, 0f, 0.85f);
 
     /// <summary>The score's star, blue so that it never reads as a coin.</summary>
     public static readonly Color ScoreStar = Color.FromHex(0x8FD8FF);
-
-    /// <summary>The dark shadow under light text; the kit's labels carry it unless told otherwise.</summary>
-    public static readonly Color TextShadow = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>A warning that must read at a glance over any background: a running-out clock, a kill.</summary>
     public static readonly Color Alert = Color.FromHex(0xFF4A3D);
@@ -77,6 +77,7 @@ public static class UiTheme
 
     /// <summary>The pale rim round a gold face (the result card's ribbon).</summary>
     public static readonly Color GoldEdge = Color.FromHex(0xFFF1B8);
+
     public static readonly Color OrangeTop = Color.FromHex(0xFFB23E);
     public static readonly Color OrangeBottom = Color.FromHex(0xE2711D);
     public static readonly Color GreenTop = Color.FromHex(0x6CCB5F);
@@ -101,6 +102,16 @@ public static class UiTheme
     /// <summary>The night campaign's level buttons and their locks.</summary>
     public static readonly Color MoonlitTop = Color.FromHex(0x2D4A86), MoonlitBottom = Color.FromHex(0x1A2C57);
     public static readonly Color MoonlitLockedTop = Color.FromHex(0x1A2340), MoonlitLockedBottom = Color.FromHex(0x10172C);
+
+    /// <summary>Each environment's accent, on the level selection's band: snow, grass, forest.</summary>
+    public static readonly Color SnowAccentTop = Color.FromHex(0x7CC4EE), SnowAccentBottom = Color.FromHex(0x3C86C2);
+    public static readonly Color GrassAccentTop = Color.FromHex(0x79C96A), GrassAccentBottom = Color.FromHex(0x3A8E3F);
+    public static readonly Color ForestAccentTop = Color.FromHex(0xC9925A), ForestAccentBottom = Color.FromHex(0x7C5530);
+
+    /// <summary>The loading screen's moods after a level: cleared, paused, out of time (the plain one is the backdrop).</summary>
+    public static readonly Color ClearedTop = Color.FromHex(0x23583A), ClearedBottom = Color.FromHex(0x0C1F15);
+    public static readonly Color PausedTop = Color.FromHex(0x2F3D63), PausedBottom = Color.FromHex(0x10152A);
+    public static readonly Color OutOfTimeTop = Color.FromHex(0x5E2B26), OutOfTimeBottom = Color.FromHex(0x1F0D0B);
 
     /// <summary>Our other games' colours, on their promotion buttons.</summary>
     public static readonly Color PromoPink = Color.FromHex(0xE86A92), PromoViolet = Color.FromHex(0x7B6CF6);
@@ -139,6 +150,19 @@ public static class UiTheme
         public static readonly Color FarHill = Color.FromHex(0x1A3A52, 0.9f), NearHill = Color.FromHex(0x10283A);
         public static readonly Color Trunk = Color.FromHex(0x6B4A2E), Snow = Color.FromHex(0xF4FAFF);
         public static readonly Color SnowPine = Color.FromHex(0x3E7D6B), ForestPine = Color.FromHex(0x1F4A2C);
+
+        /// <summary>The small pictures of the tracks and grounds: sky, haze at the horizon, ground and trees.</summary>
+        public static readonly Color SnowTrackSky = Color.FromHex(0x9FD3F2), SnowfieldSky = Color.FromHex(0x9FC3E0);
+        public static readonly Color SnowHaze = Color.FromHex(0xE8F4FB), SnowfieldTree = Color.FromHex(0x2F5E4C);
+        public static readonly Color GrassSky = Color.FromHex(0x7EC8F0), GrassHaze = Color.FromHex(0xCDEBC0), Grass = Color.FromHex(0x5FAE4E);
+        public static readonly Color MeadowHaze = Color.FromHex(0xD7EFC2), MeadowTree = Color.FromHex(0x2F6B34);
+        public static readonly Color ForestSky = Color.FromHex(0x3E6F5A), ForestHaze = Color.FromHex(0x8FB486), ForestGround = Color.FromHex(0x2F5A38);
+
+        /// <summary>The stuff a gun in the shop is drawn in, and the shop's grenade.</summary>
+        public static readonly Color Steel = Color.FromHex(0x56616C), Wood = Color.FromHex(0x8A5A33), Polymer = Color.FromHex(0x3A4A3A);
+        public static readonly Color Glass = Color.FromHex(0x6FB7E8), Metal = Color.FromHex(0x2C333B);
+        public static readonly Color GrenadeLever = Color.FromHex(0x9AA4AE), GrenadeLeverShade = Color.FromHex(0x6B747D);
+        public static readonly Color GrenadeBody = Color.FromHex(0x55703F), GrenadeBodyShade = Color.FromHex(0x334826);
 
         /// <summary>The emblems on the pictures: red on snow, cream elsewhere.</summary>
         public static readonly Color EmblemRed = Color.FromHex(0xD9442E), EmblemCream = Color.FromHex(0xFFF7E6);

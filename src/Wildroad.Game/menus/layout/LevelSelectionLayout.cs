@@ -14,9 +14,9 @@ internal static class LevelSelectionLayout
 {
     private static readonly (Color top, Color bottom, string subtitle)[] Accents =
     {
-        (Color.FromHex(0x7CC4EE), Color.FromHex(0x3C86C2), "DRIVING  ·  PARK THE BUS BEFORE THE CLOCK RUNS OUT"),
-        (Color.FromHex(0x79C96A), Color.FromHex(0x3A8E3F), "DRIVING  ·  PICK UP PASSENGERS AND PARK"),
-        (Color.FromHex(0xC9925A), Color.FromHex(0x7C5530), "HUNTING  ·  BRING DOWN EVERY TARGET IN TIME"),
+        (SnowAccentTop, SnowAccentBottom, "DRIVING  ·  PARK THE BUS BEFORE THE CLOCK RUNS OUT"),
+        (GrassAccentTop, GrassAccentBottom, "DRIVING  ·  PICK UP PASSENGERS AND PARK"),
+        (ForestAccentTop, ForestAccentBottom, "HUNTING  ·  BRING DOWN EVERY TARGET IN TIME"),
     };
 
     public static void Build(LevelSelectionController level, HUDMenuController hud)

@@ -10,9 +10,9 @@ internal static class LoadingLayout
     private static readonly (string title, string line, Color top, Color bottom)[] Panels =
     {
         ("LOADING", "Tip: a gentle stop in the bay saves your bonus.", BackdropTop, BackdropBottom),
-        ("LEVEL CLEARED", "Counting your coins and score...", Color.FromHex(0x23583A), Color.FromHex(0x0C1F15)),
-        ("PAUSED", "Catch your breath. The clock is waiting.", Color.FromHex(0x2F3D63), Color.FromHex(0x10152A)),
-        ("OUT OF TIME", "Getting your results ready...", Color.FromHex(0x5E2B26), Color.FromHex(0x1F0D0B)),
+        ("LEVEL CLEARED", "Counting your coins and score...", ClearedTop, ClearedBottom),
+        ("PAUSED", "Catch your breath. The clock is waiting.", PausedTop, PausedBottom),
+        ("OUT OF TIME", "Getting your results ready...", OutOfTimeTop, OutOfTimeBottom),
     };
 
     // The loading screen shows the rectangle banner at the bottom left and a banner at the bottom: everything but

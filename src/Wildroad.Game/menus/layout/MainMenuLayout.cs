@@ -10,9 +10,9 @@ internal static class MainMenuLayout
 {
     private static readonly (Color top, Color bottom, Color ground, string icon, string kind)[] Looks =
     {
-        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
-        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), UiIcons.Crosshair, "Hunting  ·  10 levels"),
+        (Pictures.SnowTrackSky, Pictures.SnowHaze, Pictures.Snow, UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Pictures.GrassSky, Pictures.GrassHaze, Pictures.Grass, UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Pictures.ForestSky, Pictures.ForestHaze, Pictures.ForestGround, UiIcons.Crosshair, "Hunting  ·  10 levels"),
     };
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,

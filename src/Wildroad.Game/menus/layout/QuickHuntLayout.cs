@@ -15,8 +15,8 @@ internal static class QuickHuntLayout
 {
     private static readonly (Color top, Color bottom, Color ground, Color tree)[] GroundLooks =
     {
-        (Color.FromHex(0x9FC3E0), Color.FromHex(0xE6EEF5), Color.FromHex(0xF4F8FB), Color.FromHex(0x2F5E4C)),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xD7EFC2), Color.FromHex(0x5FAE4E), Color.FromHex(0x2F6B34)),
+        (Pictures.SnowfieldSky, Pictures.SnowHaze, Pictures.Snow, Pictures.SnowfieldTree),
+        (Pictures.GrassSky, Pictures.MeadowHaze, Pictures.Grass, Pictures.MeadowTree),
     };
 
     private const int EnvironmentCards = 2;

@@ -118,11 +118,11 @@ internal static class ShopKit
 
     private static Color Tone(Stuff s) => s switch
     {
-        Stuff.Steel => Color.FromHex(0x56616C),
-        Stuff.Wood => Color.FromHex(0x8A5A33),
-        Stuff.Polymer => Color.FromHex(0x3A4A3A),
-        Stuff.Glass => Color.FromHex(0x6FB7E8),
-        _ => Color.FromHex(0x2C333B),
+        Stuff.Steel => Pictures.Steel,
+        Stuff.Wood => Pictures.Wood,
+        Stuff.Polymer => Pictures.Polymer,
+        Stuff.Glass => Pictures.Glass,
+        _ => Pictures.Metal,
     };
 
     /// <summary>A side view of a gun from a few rounded blocks, as large as fits the box and centred in it.</summary>
@@ -150,10 +150,10 @@ internal static class ShopKit
     {
         var g = Node(parent, name);
         g.At(x, y, size, size * 1.25f);
-        Panel(g.transform, "Lever", Color.FromHex(0x9AA4AE), ImageShape.Rounded, Color.FromHex(0x6B747D), 6f)
+        Panel(g.transform, "Lever", Pictures.GrenadeLever, ImageShape.Rounded, Pictures.GrenadeLeverShade, 6f)
             .rectTransform.At(size * 0.38f, 0, size * 0.5f, size * 0.22f);
-        Panel(g.transform, "Cap", Color.FromHex(0x56616C), ImageShape.Rounded, null, 6f).rectTransform.At(size * 0.3f, size * 0.12f, size * 0.4f, size * 0.2f);
-        Panel(g.transform, "Body", Color.FromHex(0x55703F), ImageShape.Circle, Color.FromHex(0x334826))
+        Panel(g.transform, "Cap", Pictures.Steel, ImageShape.Rounded, null, 6f).rectTransform.At(size * 0.3f, size * 0.12f, size * 0.4f, size * 0.2f);
+        Panel(g.transform, "Body", Pictures.GrenadeBody, ImageShape.Circle, Pictures.GrenadeBodyShade)
             .rectTransform.At(0, size * 0.25f, size, size);
     }
 }
