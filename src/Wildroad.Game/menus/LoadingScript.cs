@@ -16,6 +16,24 @@ public sealed class LoadingScript : IMenuController
     public List<Image> slider = new();
     public List<Text> ProgressText = new();
 
+    /// <summary>The plain panel's line: it shows the next of <see cref="Tips"/> at every showing.</summary>
+    public Text? tipLine;
+
+    /// <summary>
+    /// The plain panel comes up before drives and hunts alike, so each tip says which half of the game it is for.
+    /// </summary>
+    public static readonly string[] Tips =
+    {
+        "Driving tip: a gentle stop in the bay saves your bonus.",
+        "Hunting tip: zoom in to pick out an animal far off before you fire.",
+        "Driving tip: follow the arrow at the top left to the next stop.",
+        "Hunting tip: reload between targets, not in front of them.",
+        "Driving tip: the round sign by the speed is the safe speed for the bend ahead.",
+        "Hunting tip: every shot is heard; make the first one count.",
+    };
+
+    private static int nextTip;
+
     /// <summary>Which panel the next showing uses; screens set it before they switch or load.</summary>
     public static int Loading_Index;
 
@@ -25,7 +43,11 @@ public sealed class LoadingScript : IMenuController
 
     static LoadingScript()
     {
-        StaticReset.Register(() => Loading_Index = PlainPanel);
+        StaticReset.Register(() =>
+        {
+            Loading_Index = PlainPanel;
+            nextTip = 0;
+        });
     }
 
     // While the loading screen covers a level, the level's game time stands still: a player never loses time to a
@@ -70,6 +92,11 @@ public sealed class LoadingScript : IMenuController
         HoldLevelTime();
         for (int i = 0; i < LoadingPanels.Count; i++) LoadingPanels[i]?.SetActive(false);
         if (LoadingPanels.Count > 0) LoadingPanels[ShownIndex]?.SetActive(true);
+        if (ShownIndex == PlainPanel && tipLine is not null)
+        {
+            tipLine.text = Tips[nextTip];
+            nextTip = (nextTip + 1) % Tips.Length;
+        }
     }
 
     protected override void Update()

@@ -9,7 +9,7 @@ internal static class LoadingLayout
 {
     private static readonly (string title, string line, Color top, Color bottom)[] Panels =
     {
-        ("LOADING", "Tip: a gentle stop in the bay saves your bonus.", BackdropTop, BackdropBottom),
+        ("LOADING", LoadingScript.Tips[0], BackdropTop, BackdropBottom),
         ("LEVEL CLEARED", "Counting your coins and score...", ClearedTop, ClearedBottom),
         ("PAUSED", "Catch your breath. The clock is waiting.", PausedTop, PausedBottom),
         ("OUT OF TIME", "Getting your results ready...", OutOfTimeTop, OutOfTimeBottom),
@@ -30,7 +30,9 @@ internal static class LoadingLayout
             MainMenuLayout.Hills(p);
             Label(p, "Brand", "WILDROAD", 30, Gold, true).rectTransform.Place(V(0.5f, 0f), V(400, 40), V(0, 40), V(0.5f, 0f));
             Label(p, "Title", title, 64, TextMain, true).rectTransform.Place(V(0.5f, 0.5f), V(900, 90), V(0, -170));
-            Label(p, "Line", line, 24, TextSoft).rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -105));
+            var lineText = Label(p, "Line", line, 24, TextSoft);
+            lineText.rectTransform.Place(V(0.5f, 0.5f), V(900, 36), V(0, -105));
+            if (i == LoadingScript.PlainPanel) loading.tipLine = lineText;
             var bar = ProgressTrack(p, "Progress", V(0.5f, 0.5f), V(640, 34), V(0, -45));
             var percent = Label(p, "Percent", "", 26, TextMain, true);
             percent.rectTransform.Place(V(0.5f, 0.5f), V(200, 36), V(0, 10));
