@@ -18,7 +18,7 @@ internal sealed unsafe class DrawLog
         public Matrix4x4[]? instances;
         public int count;
         public R.Color color;
-        public bool emissive, translucent;
+        public bool emissive, translucent, flush;
     }
 
     private sealed class Pass
@@ -55,6 +55,12 @@ internal sealed unsafe class DrawLog
         if (passes.Count == 0) return;
         passes[^1].items.Add(new Item { parts = parts, matrix = world, color = color, emissive = emissive, translucent = translucent });
         DrawCalls += parts.Length;
+    }
+
+    /// <summary>The renderer flushed here (an item that draws nothing).</summary>
+    public void Flush()
+    {
+        if (passes.Count > 0) passes[^1].items.Add(new Item { flush = true });
     }
 
     public void Instanced(R.Mesh[] parts, Matrix4x4[] transforms, int count, bool emissive)
@@ -94,6 +100,12 @@ internal sealed unsafe class DrawLog
             for (int i = 0; i < pass.items.Count; i++)
             {
                 var it = pass.items[i];
+                if (it.flush)
+                {
+                    R.Rlgl.DrawRenderBatchActive();
+                    GlFlush.Now();
+                    continue;
+                }
                 if (it.translucent != depthMaskOff)
                 {
                     if (it.translucent) R.Rlgl.DisableDepthMask();

@@ -66,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lastScene = scene;
         if (sceneChanged) Preload();
         for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
+        Flush();
         // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
         meshes.EndFrame(dropUnused: sceneChanged);
     }
@@ -252,6 +253,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPlain(meshes.Get(d.mesh, false), d.world, d.material);
         }
         DrawInstancedGroups();
+        // The props are filled while the terrain is submitted, the world while the UI is.
+        Flush();
         var ground = plan.Ground;
         for (int i = 0; i < ground.Count; i++)
         {
@@ -259,6 +262,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPlain(meshes.Get(d.mesh, false), d.world, d.material);
         }
         DrawTranslucent();
+    }
+
+    private void Flush()
+    {
+        R.Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        Recorder?.Flush();
     }
 
     private void DrawPlain(GpuMesh gpu, Matrix4x4 worldMatrix, Engine.Material mat)

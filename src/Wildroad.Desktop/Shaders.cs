@@ -2,19 +2,29 @@ namespace Wildroad.Desktop;
 
 /// <summary>
 /// The lit shader: one sun (Lambert) plus a sky/ground ambient, distance fog toward the fog colour, and an emissive
-/// switch. The instanced variant reads each prop's matrix from the <c>instanceTransform</c> attribute; the matrix's
-/// spare bottom row carries the prop's tint, so props of one mesh in many colours still draw in one call.
+/// switch, all worked out per vertex. The instanced variant reads each prop's matrix from the <c>instanceTransform</c>
+/// attribute; the matrix's spare bottom row carries the prop's tint, so props of one mesh in many colours still draw in
+/// one call.
 /// </summary>
 internal static class Shaders
 {
+    // Lit per vertex: on the software renderer the fragment stage is most of a frame, and the art is flat-shaded
+    // low-poly, so lighting at the corners looks the same as lighting every pixel.
     private const string Common = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;   // start, end, on
+        uniform vec3 viewPos;
+        uniform float emissive;
         out vec4 fragColor;
 
         // Normal of a transformed surface: undo the axis scales before rotating, so squashed props shade right.
@@ -24,6 +34,20 @@ internal static class Shaders
             return mat3(m) * (n / max(s2, vec3(1e-8)));
         }
 
+        // Sun (Lambert) plus a sky light from above and a darker bounce from below, so faces keep their shape in
+        // shadow; then distance fog toward the fog colour.
+        vec4 shade(vec3 world, vec3 normal, vec4 color)
+        {
+            vec3 n = normalize(normal);
+            vec3 base = color.rgb * colDiffuse.rgb;
+            float lambert = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 lit = mix(base * (ambient + sunColor * lambert), base, emissive);
+            float dist = length(world - viewPos);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            return vec4(mix(lit, fogColor, fog), color.a * colDiffuse.a);
+        }
+
         """;
 
     public const string LitVertex = Common + """
@@ -31,9 +55,7 @@ internal static class Shaders
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = worldNormal(matModel, vertexNormal);
-            fragColor = vertexColor;
+            fragColor = shade(world.xyz, worldNormal(matModel, vertexNormal), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,40 +70,19 @@ internal static class Shaders
             m[1][3] = 0.0;
             m[2][3] = 0.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = worldNormal(m, vertexNormal);
-            fragColor = vertexColor * vec4(tint, 1.0);
+            fragColor = shade(world.xyz, worldNormal(m, vertexNormal), vertexColor * vec4(tint, 1.0));
             gl_Position = mvp * world;
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;   // start, end, on
-        uniform vec3 viewPos;
-        uniform float emissive;
         out vec4 finalColor;
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 base = fragColor.rgb * colDiffuse.rgb;
-            float lambert = max(dot(n, toSun), 0.0);
-            // Sky light from above, a darker bounce from below: faces keep their shape in shadow.
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = mix(base * (ambient + sunColor * lambert), base, emissive);
-            float dist = length(fragWorld - viewPos);
-            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a * colDiffuse.a);
+            finalColor = fragColor;
         }
         """;
 }

@@ -53,7 +53,9 @@ internal sealed unsafe class TextPainter : IDisposable
         public bool bold;
         public int widthKey;
         public int growKey;
+        // Grown, never shrunk: a label whose text changes every frame (a clock, a speed) lays out without allocating.
         public int[] codepoints = Array.Empty<int>();
+        public int count;
         public int[] lineStart = new int[4];
         public int[] lineLength = new int[4];
         public float[] lineWidth = new float[4];
@@ -135,13 +137,14 @@ internal sealed unsafe class TextPainter : IDisposable
         l.widthKey = widthKey;
         l.growKey = growKey;
         var s = text.text;
-        var cps = new List<int>(s.Length);
+        if (l.codepoints.Length < s.Length) l.codepoints = new int[Math.Max(s.Length, l.codepoints.Length * 2)];
+        int n = 0;
         for (int i = 0; i < s.Length; i++)
         {
-            int cp = char.IsHighSurrogate(s[i]) && i + 1 < s.Length ? char.ConvertToUtf32(s[i], s[++i]) : s[i];
-            cps.Add(cp);
+            int cp = char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(s[i], s[++i]) : s[i];
+            l.codepoints[n++] = cp;
         }
-        l.codepoints = cps.ToArray();
+        l.count = n;
         // Wrap at spaces to the rectangle's width; a label still too wide shrinks to fit (down to 60 %).
         float size = pixelSize;
         for (int attempt = 0; attempt < 6; attempt++)
@@ -176,15 +179,16 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         var entry = Font((int)MathF.Round(size), l.bold);
         var cps = l.codepoints;
+        int count = l.count;
         l.lines = 0;
         float widest = 0f;
         int lineStart = 0;
         float lineW = 0f;
         int lastSpace = -1;
         float widthAtSpace = 0f;
-        for (int i = 0; i <= cps.Length; i++)
+        for (int i = 0; i <= count; i++)
         {
-            if (i == cps.Length || cps[i] == '\n')
+            if (i == count || cps[i] == '\n')
             {
                 AddLine(l, lineStart, i - lineStart, lineW);
                 widest = MathF.Max(widest, lineW);
