@@ -16,8 +16,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly List<Camera> cameras = new(4);
-    private readonly LitShader lit;
-    private readonly LitShader litInstanced;
+    private readonly LitShader litPlain;
+    private readonly LitShader litPlainInstanced;
+    private readonly LitShader lampPlain;
+    private readonly LitShader lampInstanced;
+    // The pair in use this frame: with the lamp while a spot lamp is on, else the plain ones.
+    private LitShader lit;
+    private LitShader litInstanced;
     private R.Material material;
     private R.Material materialInstanced;
     private ViewFrustum cull;
@@ -27,8 +32,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = new LitShader(Shaders.LitVertex, Shaders.LitFragment, false);
-        litInstanced = new LitShader(Shaders.InstancedVertex, Shaders.LitFragment, true);
+        litPlain = new LitShader(Shaders.Vertex(false, false), Shaders.Fragment(false), false);
+        litPlainInstanced = new LitShader(Shaders.Vertex(true, false), Shaders.Fragment(false), true);
+        lampPlain = new LitShader(Shaders.Vertex(false, true), Shaders.Fragment(true), false);
+        lampInstanced = new LitShader(Shaders.Vertex(true, true), Shaders.Fragment(true), true);
+        lit = litPlain;
+        litInstanced = litPlainInstanced;
         material = R.Raylib.LoadMaterialDefault();
         material.Shader = lit.shader;
         materialInstanced = R.Raylib.LoadMaterialDefault();
@@ -192,11 +201,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     internal R.Material InstancedMaterial => materialInstanced;
 
-    /// <summary>Sun, ambient and fog uniforms of both shaders, for a camera at <paramref name="eye"/>.</summary>
+    /// <summary>
+    /// Sun, ambient, fog and lamp uniforms of the shaders this frame draws with, for a camera at
+    /// <paramref name="eye"/>; picks the lamp shaders while a spot lamp is on.
+    /// </summary>
     internal void SetLighting(Vector3 eye)
     {
+        var lamp = Lamp();
+        lit = lamp is null ? litPlain : lampPlain;
+        litInstanced = lamp is null ? litPlainInstanced : lampInstanced;
+        material.Shader = lit.shader;
+        materialInstanced.Shader = litInstanced.shader;
         SetLighting(lit, eye);
         SetLighting(litInstanced, eye);
+        if (lamp is not null)
+        {
+            SetLamp(lit, lamp);
+            SetLamp(litInstanced, lamp);
+        }
+    }
+
+    private static Light? Lamp()
+    {
+        var lights = Light.allLights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].type == LightKind.Spot && lights[i].isActiveAndEnabled && lights[i].intensity > 0f) return lights[i];
+        return null;
+    }
+
+    private static void SetLamp(LitShader s, Light lamp)
+    {
+        var t = lamp.transform;
+        float half = Math.Clamp(lamp.spotAngle, 1f, 170f) * 0.5f * Mathf.Deg2Rad;
+        // The beam fades over its outer third, so its edge is soft.
+        var cone = new Vector3(MathF.Max(0.1f, lamp.range), MathF.Cos(half), MathF.Cos(half * 0.66f));
+        s.SetVec3(s.locLampPos, t.position);
+        s.SetVec3(s.locLampDir, Vector3.Normalize(t.forward));
+        s.SetVec3(s.locLampColor, new Vector3(lamp.color.r, lamp.color.g, lamp.color.b) * lamp.intensity);
+        s.SetVec3(s.locLampParams, cone);
     }
 
     internal void SetPlainEmissive(bool on) => lit.SetEmissive(on ? 1f : 0f);
@@ -329,8 +371,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        lit.Dispose();
-        litInstanced.Dispose();
+        litPlain.Dispose();
+        litPlainInstanced.Dispose();
+        lampPlain.Dispose();
+        lampInstanced.Dispose();
     }
 }
 
@@ -339,6 +383,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public readonly R.Shader shader;
     public readonly int locToSun, locSunColor, locAmbientSky, locAmbientGround, locFogColor, locFogParams, locViewPos, locEmissive;
+    public readonly int locLampPos, locLampDir, locLampColor, locLampParams;
     private float emissive = -1f;
 
     public LitShader(string vertex, string fragment, bool instanced)
@@ -361,6 +406,10 @@ internal sealed unsafe class LitShader : IDisposable
         locFogParams = Uniform("fogParams");
         locViewPos = Uniform("viewPos");
         locEmissive = Uniform("emissive");
+        locLampPos = Uniform("lampPos");
+        locLampDir = Uniform("lampDir");
+        locLampColor = Uniform("lampColor");
+        locLampParams = Uniform("lampParams");
     }
 
     private int Uniform(string name)

@@ -4,14 +4,14 @@ namespace Wildroad.Desktop;
 /// The lit shader: one sun (Lambert) plus a sky/ground ambient, distance fog toward the fog colour, and an emissive
 /// switch, all worked out per vertex. The instanced variant reads each prop's matrix from the <c>instanceTransform</c>
 /// attribute; the matrix's spare bottom row carries the prop's tint, so props of one mesh in many colours still draw in
-/// one call.
+/// one call. The lamp variants add one spot lamp (the torch on a gun at night), lit per pixel so its pool of light is
+/// round on the big ground facets; scenes without a lamp never pay for it.
 /// </summary>
 internal static class Shaders
 {
     // Lit per vertex: on the software renderer the fragment stage is most of a frame, and the art is flat-shaded
     // low-poly, so lighting at the corners looks the same as lighting every pixel.
-    private const string Common = """
-        #version 330
+    private const string Inputs = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -34,9 +34,12 @@ internal static class Shaders
             return mat3(m) * (n / max(s2, vec3(1e-8)));
         }
 
-        // Sun (Lambert) plus a sky light from above and a darker bounce from below, so faces keep their shape in
-        // shadow; then distance fog toward the fog colour.
-        vec4 shade(vec3 world, vec3 normal, vec4 color)
+        """;
+
+    // Sun (Lambert) plus a sky light from above and a darker bounce from below, so faces keep their shape in
+    // shadow; then distance fog toward the fog colour (in the fragment stage when a lamp adds its light first).
+    private const string Shade = """
+        void shade(vec3 world, vec3 normal, vec4 color)
         {
             vec3 n = normalize(normal);
             vec3 base = color.rgb * colDiffuse.rgb;
@@ -45,22 +48,39 @@ internal static class Shaders
             vec3 lit = mix(base * (ambient + sunColor * lambert), base, emissive);
             float dist = length(world - viewPos);
             float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            return vec4(mix(lit, fogColor, fog), color.a * colDiffuse.a);
+        #ifdef LAMP
+            fragColor = vec4(lit, color.a * colDiffuse.a);
+            fragBase = base * (1.0 - emissive);
+            fragFog = fog;
+            fragWorld = world;
+            fragNormal = n;
+        #else
+            fragColor = vec4(mix(lit, fogColor, fog), color.a * colDiffuse.a);
+        #endif
         }
 
         """;
 
-    public const string LitVertex = Common + """
+    private const string LampOutputs = """
+        #define LAMP
+        out vec3 fragBase;
+        out float fragFog;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+
+        """;
+
+    private const string PlainMain = """
         uniform mat4 matModel;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragColor = shade(world.xyz, worldNormal(matModel, vertexNormal), vertexColor);
+            shade(world.xyz, worldNormal(matModel, vertexNormal), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string InstancedVertex = Common + """
+    private const string InstancedMain = """
         in mat4 instanceTransform;
         void main()
         {
@@ -70,12 +90,17 @@ internal static class Shaders
             m[1][3] = 0.0;
             m[2][3] = 0.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragColor = shade(world.xyz, worldNormal(m, vertexNormal), vertexColor * vec4(tint, 1.0));
+            shade(world.xyz, worldNormal(m, vertexNormal), vertexColor * vec4(tint, 1.0));
             gl_Position = mvp * world;
         }
         """;
 
-    public const string LitFragment = """
+    public static string Vertex(bool instanced, bool lamp) =>
+        "#version 330\n" + (lamp ? LampOutputs : "") + Inputs + Shade + (instanced ? InstancedMain : PlainMain);
+
+    public static string Fragment(bool lamp) => lamp ? LampFragment : PlainFragment;
+
+    private const string PlainFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -83,6 +108,33 @@ internal static class Shaders
         void main()
         {
             finalColor = fragColor;
+        }
+        """;
+
+    private const string LampFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragBase;
+        in float fragFog;
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        uniform vec3 fogColor;
+        uniform vec3 lampPos;
+        uniform vec3 lampDir;
+        uniform vec3 lampColor;
+        uniform vec3 lampParams;  // range, cosine of the beam's edge, cosine of its full-strength core
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 toLamp = lampPos - fragWorld;
+            float d = length(toLamp);
+            vec3 l = toLamp / max(d, 0.0001);
+            float cone = smoothstep(lampParams.y, lampParams.z, dot(-l, lampDir));
+            float fall = clamp(1.0 - d / lampParams.x, 0.0, 1.0);
+            float facing = max(dot(normalize(fragNormal), l), 0.0);
+            vec3 c = fragColor.rgb + fragBase * lampColor * (facing * cone * fall * fall);
+            finalColor = vec4(mix(c, fogColor, fragFog), fragColor.a);
         }
         """;
 }

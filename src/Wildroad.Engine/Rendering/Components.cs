@@ -138,9 +138,12 @@ public sealed class Camera : Behaviour
     internal static void ResetRegistry() => all.Clear();
 }
 
-public enum LightKind { Directional, Point }
+public enum LightKind { Directional, Point, Spot }
 
-/// <summary>The sun (directional) or a lamp. The renderer uses the first enabled directional light as the sun.</summary>
+/// <summary>
+/// The sun (directional) or a lamp. The renderer uses the first enabled directional light as the sun, and the first
+/// enabled spot lamp as the one lamp it lights with, shining along its transform's forward.
+/// </summary>
 public sealed class Light : Behaviour
 {
     private static readonly List<Light> all = new();
@@ -149,6 +152,9 @@ public sealed class Light : Behaviour
     public Color color = Color.White;
     public float intensity = 1f;
     public float range = 10f;
+
+    /// <summary>A spot lamp's full beam width in degrees.</summary>
+    public float spotAngle = 30f;
 
     public static IReadOnlyList<Light> allLights => all;
 

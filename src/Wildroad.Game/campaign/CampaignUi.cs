@@ -1,19 +1,13 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
 /// <summary>The campaign screens' shared pieces: the day/night sky, the header with its back button, switches.</summary>
 internal static class CampaignUi
 {
-    public static readonly Color DayTop = Color.FromHex(0x4E9AD6), DayBottom = Color.FromHex(0xF3D9A4);
-    public static readonly Color NightTop = Color.FromHex(0x050B1E), NightBottom = Color.FromHex(0x22305A);
-    public static readonly Color Moon = Color.FromHex(0xEEF1FF);
-    public static readonly Color Sun = Color.FromHex(0xFFE08A);
-    public static readonly Color Forest = Color.FromHex(0x0C1C16);
-    public static readonly Color ForestLight = Color.FromHex(0x173528);
-
     /// <summary>A canvas for a campaign screen, over a camera that plays the campaign's music.</summary>
     public static Transform Canvas(string name, out GameObject camera, int order = 0)
     {
@@ -28,22 +22,22 @@ internal static class CampaignUi
     /// <summary>A sky split down the middle: day on the left, night on the right, with the sun and the moon.</summary>
     public static void SplitSky(Transform parent)
     {
-        var day = Panel(parent, "DaySky", DayTop, ImageShape.Rectangle, DayBottom);
+        var day = Panel(parent, "DaySky", Pictures.DayTop, ImageShape.Rectangle, Pictures.DayBottom);
         day.rectTransform.anchorMin = Vector2.Zero;
         day.rectTransform.anchorMax = new Vector2(0.5f, 1f);
         day.rectTransform.sizeDelta = Vector2.Zero;
         day.raycastTarget = true;
-        var night = Panel(parent, "NightSky", NightTop, ImageShape.Rectangle, NightBottom);
+        var night = Panel(parent, "NightSky", Pictures.NightTop, ImageShape.Rectangle, Pictures.NightBottom);
         night.rectTransform.anchorMin = new Vector2(0.5f, 0f);
         night.rectTransform.anchorMax = Vector2.One;
         night.rectTransform.sizeDelta = Vector2.Zero;
         night.raycastTarget = true;
-        Panel(parent, "SunGlow", new Color(1f, 0.9f, 0.55f, 0.25f), ImageShape.Circle).rectTransform.Place(V(0.18f, 0.24f), V(230, 230));
-        Panel(parent, "Sun", Sun, ImageShape.Circle, Color.FromHex(0xFFC24A)).rectTransform.Place(V(0.18f, 0.24f), V(120, 120));
+        Panel(parent, "SunGlow", Pictures.SunGlow, ImageShape.Circle).rectTransform.Place(V(0.18f, 0.24f), V(230, 230));
+        Panel(parent, "Sun", Pictures.Sun, ImageShape.Circle, Pictures.SunDeep).rectTransform.Place(V(0.18f, 0.24f), V(120, 120));
         Stars(parent, 0.5f, 1f);
-        Panel(parent, "MoonGlow", new Color(0.8f, 0.85f, 1f, 0.12f), ImageShape.Circle).rectTransform.Place(V(0.82f, 0.22f), V(220, 220));
-        Panel(parent, "Moon", Moon, ImageShape.Circle, Color.FromHex(0xC9D0EA)).rectTransform.Place(V(0.82f, 0.22f), V(110, 110));
-        Panel(parent, "MoonShade", Color.Lerp(Color.Lerp(NightTop, NightBottom, 0.2f), new Color(0.8f, 0.85f, 1f), 0.12f), ImageShape.Circle).rectTransform
+        Panel(parent, "MoonGlow", Pictures.MoonGlow, ImageShape.Circle).rectTransform.Place(V(0.82f, 0.22f), V(220, 220));
+        Panel(parent, "Moon", Pictures.Moon, ImageShape.Circle, Pictures.MoonShade).rectTransform.Place(V(0.82f, 0.22f), V(110, 110));
+        Panel(parent, "MoonShade", Color.Lerp(Color.Lerp(Pictures.NightTop, Pictures.NightBottom, 0.2f), Pictures.MoonGlow.WithAlpha(1f), 0.12f), ImageShape.Circle).rectTransform
             .Place(V(0.82f, 0.22f), V(96, 96), V(34, -18));
         Treeline(parent);
     }
@@ -57,7 +51,7 @@ internal static class CampaignUi
             float x = from + (to - from) * (float)rng.NextDouble();
             float y = 0.03f + 0.5f * (float)rng.NextDouble();
             float s = 2f + 3f * (float)rng.NextDouble();
-            Panel(parent, "Star" + i, new Color(1f, 1f, 1f, 0.5f + 0.5f * (float)rng.NextDouble()), ImageShape.Circle)
+            Panel(parent, "Star" + i, Pictures.StarLight.WithAlpha(0.5f + 0.5f * (float)rng.NextDouble()), ImageShape.Circle)
                 .rectTransform.Place(V(x, y), V(s, s));
         }
     }
@@ -67,14 +61,14 @@ internal static class CampaignUi
     {
         float[] hills = { -80, 300, 700, 1100, 1420 };
         for (int i = 0; i < hills.Length; i++)
-            Panel(parent, "Hill" + i, ForestLight, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(640, 300), V(hills[i], 120), V(0.5f, 0.5f));
+            Panel(parent, "Hill" + i, Pictures.ForestLight, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(640, 300), V(hills[i], 120), V(0.5f, 0.5f));
         for (int i = 0; i < 26; i++)
         {
             float x = i * 52f + (i % 3) * 9f;
             float h = 90f + (i * 37 % 5) * 22f;
             Pine(parent, "Pine" + i, V(x, 0), h);
         }
-        Panel(parent, "Ground", Forest, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 1f), V(1400, 70), Vector2.Zero, V(0.5f, 1f));
+        Panel(parent, "Ground", Pictures.Forest, ImageShape.Rectangle).rectTransform.Place(V(0.5f, 1f), V(1400, 70), Vector2.Zero, V(0.5f, 1f));
     }
 
     private static void Pine(Transform parent, string name, Vector2 foot, float height)
@@ -84,7 +78,7 @@ internal static class CampaignUi
         for (int k = 0; k < 3; k++)
         {
             float w = height * (0.5f - k * 0.12f);
-            Panel(tree.transform, "Tier" + k, Forest, ImageShape.Circle).rectTransform
+            Panel(tree.transform, "Tier" + k, Pictures.Forest, ImageShape.Circle).rectTransform
                 .Place(V(0.5f, 1f), V(w, height * 0.42f), V(0, -k * height * 0.24f), V(0.5f, 1f));
         }
     }
@@ -104,7 +98,7 @@ internal static class CampaignUi
         t.rectTransform.Place(V(0.5f, 0f), V(900, 64), V(0, y), V(0.5f, 0f));
         // Captions stand over the bright 3D scenes too: white on a dark shadow stays readable there.
         var c = Label(parent, "Caption", caption, 22, TextMain, true);
-        c.shadowColor = new Color(0f, 0f, 0f, 0.85f);
+        c.shadowColor = TextShadowStrong;
         c.rectTransform.Place(V(0.5f, 0f), V(900, 30), V(0, y + 62), V(0.5f, 0f));
         return t;
     }
@@ -117,7 +111,7 @@ internal static class CampaignUi
         slot.Rect().Place(anchor, V(76, 100), offset);
         var on = RoundButton(slot.transform, name + "On", onIcon, GreenTop, GreenBottom, turnOff, 70);
         on.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(70, 70), Vector2.Zero, V(0.5f, 0f));
-        var off = RoundButton(slot.transform, name + "Off", offIcon, Color.FromHex(0x5B6573), Color.FromHex(0x39414D), turnOn, 70);
+        var off = RoundButton(slot.transform, name + "Off", offIcon, MutedTop, MutedBottom, turnOn, 70);
         off.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(70, 70), Vector2.Zero, V(0.5f, 0f));
         Label(slot.transform, "Caption", name.ToUpperInvariant(), 16, TextMain, true).rectTransform
             .Place(V(0.5f, 1f), V(100, 22), Vector2.Zero, V(0.5f, 1f));

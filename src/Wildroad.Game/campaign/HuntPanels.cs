@@ -38,14 +38,14 @@ public static class HuntPanels
         LevelUi.Rect(panel).Stretch();
         var p = panel.transform;
         // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
-        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
-        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(-24, 32), new Vector2(170, 60), 32f);
+        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32), new Vector2(170, 60), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLAbel = clock;
         clock.gameObject.AddComponent<ClockAlert>();
         var what = LevelUi.Label(p, "HuntTitle", (level.Night ? "NIGHT " : "DAY ") + level.Number + "  ·  " + level.Tuning.Name, 20f,
-            LevelUi.Pale, true, TextAnchor.MiddleRight);
+            UiTheme.TextMain, true, TextAnchor.MiddleRight);
         LevelUi.Rect(what.gameObject).Place(new Vector2(1f, 0f), new Vector2(400, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
         return panel;
     }
@@ -63,13 +63,13 @@ public static class HuntPanels
     {
         var panel = Overlay(root, "PausePanel");
         var card = LevelUi.Card(panel.transform, "PauseCard", new Vector2(560, 380), "PAUSED", out _).transform;
-        LevelUi.Label(card, "Hint", "The animals wait for you.", 24f, LevelUi.Muted).rectTransform
+        LevelUi.Label(card, "Hint", "The animals wait for you.", 24f, UiTheme.TextSoft).rectTransform
             .Place(Top, new Vector2(500, 40), new Vector2(0, 70), Top);
-        LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom, Top, new Vector2(320, 70),
+        LevelUi.Button(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom, Top, new Vector2(320, 70),
             new Vector2(0, 126), pause.resume, icon: UiIcons.Play);
-        LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom, Top, new Vector2(320, 70),
+        LevelUi.Button(card, "PauseRestart", "Restart", UiTheme.BlueTop, UiTheme.BlueBottom, Top, new Vector2(320, 70),
             new Vector2(0, 206), pause.restart, icon: UiIcons.Restart);
-        LevelUi.Button(card, "PauseMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Top, new Vector2(320, 70),
+        LevelUi.Button(card, "PauseMenu", "Title", UiTheme.OrangeTop, UiTheme.OrangeBottom, Top, new Vector2(320, 70),
             new Vector2(0, 286), pause.mainMenu, icon: UiIcons.Home);
         return panel;
     }
@@ -79,16 +79,16 @@ public static class HuntPanels
         var panel = Overlay(root, "LevelCompletedPanel");
         var card = LevelUi.Card(panel.transform, "CompleteCard", new Vector2(720, 370), "HUNT COMPLETE", out _).transform;
         LevelUi.Stars(card, 66);
-        var coins = LevelUi.Label(card, "RewardLine", "", 28f, LevelUi.Gold, bold: true);
+        var coins = LevelUi.Label(card, "RewardLine", "", 28f, UiTheme.Gold, bold: true);
         LevelUi.Rect(coins.gameObject).Place(Top, new Vector2(660, 44), new Vector2(0, 150), Top);
         result.LevelCompleteCoinsLabel = coins;
-        LevelUi.Label(card, "Cleared", Cleared(level), 24f, LevelUi.Pale).rectTransform.Place(Top, new Vector2(660, 36), new Vector2(0, 204), Top);
+        LevelUi.Label(card, "Cleared", Cleared(level), 24f, UiTheme.TextMain).rectTransform.Place(Top, new Vector2(660, 36), new Vector2(0, 204), Top);
         LinkButtons(card, result, 262);
-        LevelUi.Button(card, "ResultMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+        LevelUi.Button(card, "ResultMenu", "Title", UiTheme.OrangeTop, UiTheme.OrangeBottom, Bottom, LevelUi.CardLayout.ButtonSize,
             LevelUi.CardLayout.ButtonAt(-1), result.Menu, icon: UiIcons.Home);
-        LevelUi.Button(card, "ResultRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+        LevelUi.Button(card, "ResultRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom, Bottom, LevelUi.CardLayout.ButtonSize,
             LevelUi.CardLayout.ButtonAt(0), result.Restart, icon: UiIcons.Restart);
-        result.next = LevelUi.Button(card, "ResultNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+        result.next = LevelUi.Button(card, "ResultNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, Bottom, LevelUi.CardLayout.ButtonSize,
             LevelUi.CardLayout.ButtonAt(1), result.Next, icon: UiIcons.ArrowRight).gameObject;
         return panel;
     }
@@ -102,14 +102,14 @@ public static class HuntPanels
     internal static Transform TimeUpCard(Transform panel, string name, Func<int> left)
     {
         var card = LevelUi.Card(panel, name, new Vector2(680, 370), "TIME'S UP", out _).transform;
-        var icon = LevelUi.Panel(card, "Clock", LevelUi.RedTop);
+        var icon = LevelUi.Panel(card, "Clock", UiTheme.RedTop);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Clock;
         LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(72, 72), new Vector2(0, 66), Top);
-        var got = LevelUi.Label(card, "GotAway", "", 26f, LevelUi.Pale, bold: true);
+        var got = LevelUi.Label(card, "GotAway", "", 26f, UiTheme.TextMain, bold: true);
         LevelUi.Rect(got.gameObject).Place(Top, new Vector2(620, 40), new Vector2(0, 150), Top);
         got.gameObject.AddComponent<GotAwayLabel>().left = left;
-        LevelUi.Label(card, "Hint", "Get closer and aim for the head.", 22f, LevelUi.Muted).rectTransform
+        LevelUi.Label(card, "Hint", "Get closer and aim for the head.", 22f, UiTheme.TextSoft).rectTransform
             .Place(Top, new Vector2(620, 34), new Vector2(0, 194), Top);
         return card;
     }
@@ -126,9 +126,9 @@ public static class HuntPanels
     /// <summary>The time's-up card's two buttons along its foot, named <paramref name="prefix"/> + "Menu" and + "Restart".</summary>
     internal static void TitleAndRetry(Transform card, string prefix, Action menu, Action restart)
     {
-        LevelUi.Button(card, prefix + "Menu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, new Vector2(200, 70),
+        LevelUi.Button(card, prefix + "Menu", "Title", UiTheme.OrangeTop, UiTheme.OrangeBottom, Bottom, new Vector2(200, 70),
             new Vector2(-120, 35), menu, icon: UiIcons.Home);
-        LevelUi.Button(card, prefix + "Restart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
+        LevelUi.Button(card, prefix + "Restart", "Try again", UiTheme.GreenTop, UiTheme.GreenBottom, Bottom, new Vector2(220, 70),
             new Vector2(120, 35), restart, icon: UiIcons.Restart);
     }
 
@@ -136,17 +136,17 @@ public static class HuntPanels
     {
         var panel = Overlay(root, "RewardedVideoPanel");
         var card = LevelUi.Card(panel.transform, "OfferCard", new Vector2(640, 320), "OUT OF TIME", out _).transform;
-        var icon = LevelUi.Panel(card, "Video", LevelUi.Gold);
+        var icon = LevelUi.Panel(card, "Video", UiTheme.Gold);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Video;
         LevelUi.Rect(icon.gameObject).Place(Top, new Vector2(80, 80), new Vector2(0, 64), Top);
         LevelUi.Label(card, "Offer", "Watch a video for " + ((int)GameOverLevelCompleted.ExtraSeconds).ToString(CultureInfo.InvariantCulture)
-            + " more seconds", 28f, LevelUi.Pale, bold: true).rectTransform.Place(Top, new Vector2(600, 40), new Vector2(0, 160), Top);
-        LevelUi.Label(card, "Once", "Once per hunt. The animals are still out there.", 22f, LevelUi.Muted).rectTransform
+            + " more seconds", 28f, UiTheme.TextMain, bold: true).rectTransform.Place(Top, new Vector2(600, 40), new Vector2(0, 160), Top);
+        LevelUi.Label(card, "Once", "Once per hunt. The animals are still out there.", 22f, UiTheme.TextSoft).rectTransform
             .Place(Top, new Vector2(600, 34), new Vector2(0, 204), Top);
-        LevelUi.Button(card, "RewardSkip", "Skip", LevelUi.GreyTop, LevelUi.GreyBottom, Bottom, new Vector2(200, 70),
+        LevelUi.Button(card, "RewardSkip", "Skip", UiTheme.GreyTop, UiTheme.GreyBottom, Bottom, new Vector2(200, 70),
             new Vector2(-120, 35), result.Skip, icon: UiIcons.Close);
-        LevelUi.Button(card, "RewardWatch", "Watch", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, new Vector2(220, 70),
+        LevelUi.Button(card, "RewardWatch", "Watch", UiTheme.GreenTop, UiTheme.GreenBottom, Bottom, new Vector2(220, 70),
             new Vector2(120, 35), result.GetReward, icon: UiIcons.Video);
         return panel;
     }
@@ -155,7 +155,7 @@ public static class HuntPanels
     {
         var holder = LevelUi.Node(root, "CoinsMenu");
         LevelUi.Rect(holder).Stretch();
-        var coins = LevelUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(200, 56));
+        var coins = LevelUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(200, 56));
         coins.gameObject.AddComponent<CoinsLabel>();
         holder.SetActive(false);
         return holder;
@@ -165,20 +165,20 @@ public static class HuntPanels
     {
         var panel = Overlay(root, "ConnectInternetPanel");
         var card = LevelUi.Card(panel.transform, "ConnectCard", new Vector2(600, 300), "NO VIDEO", out _).transform;
-        LevelUi.Label(card, "Message", "No video right now.", 26f, LevelUi.Pale, bold: true).rectTransform
+        LevelUi.Label(card, "Message", "No video right now.", 26f, UiTheme.TextMain, bold: true).rectTransform
             .Place(Top, new Vector2(560, 40), new Vector2(0, 90), Top);
-        LevelUi.Label(card, "Hint", "Connect to the internet and try again.", 22f, LevelUi.Muted).rectTransform
+        LevelUi.Label(card, "Hint", "Connect to the internet and try again.", 22f, UiTheme.TextSoft).rectTransform
             .Place(Top, new Vector2(560, 34), new Vector2(0, 136), Top);
-        LevelUi.Button(card, "ConnectOk", "OK", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, new Vector2(200, 70),
+        LevelUi.Button(card, "ConnectOk", "OK", UiTheme.BlueTop, UiTheme.BlueBottom, Bottom, new Vector2(200, 70),
             new Vector2(0, 35), result.Ok, icon: UiIcons.Check);
         return panel;
     }
 
     private static void LinkButtons(Transform card, GameOverLevelCompleted result, float y)
     {
-        LevelUi.Button(card, "ResultRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
+        LevelUi.Button(card, "ResultRate", "Rate us", UiTheme.GreyTop, UiTheme.GreyBottom, Top, new Vector2(200, 50),
             new Vector2(-110, y), result.Rate, 22f, UiIcons.Star);
-        LevelUi.Button(card, "ResultMoreGames", "More games", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
+        LevelUi.Button(card, "ResultMoreGames", "More games", UiTheme.GreyTop, UiTheme.GreyBottom, Top, new Vector2(200, 50),
             new Vector2(110, y), result.MoreGames, 22f, UiIcons.Menu);
     }
 }

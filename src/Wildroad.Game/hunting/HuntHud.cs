@@ -63,7 +63,7 @@ public sealed class HuntHud : Behaviour
         if (marker is not null && marker.activeSelf != hitShown) marker.SetActive(hitShown);
         if (hitShown)
         {
-            var c = g.lastHitKilled ? Color.FromHex(0xFF4A3D) : Color.White;
+            var c = g.lastHitKilled ? UiTheme.Alert : UiTheme.Mark;
             for (int i = 0; i < markerBars.Length; i++) if (markerBars[i] is Image b) b.color = c;
             // A kill also rings the cross, so it reads without telling red from white.
             if (killRing is not null && killRing.activeSelf != g.lastHitKilled) killRing.SetActive(g.lastHitKilled);
@@ -98,25 +98,65 @@ public sealed class HuntHud : Behaviour
         if (g.rounds == shownRounds) return;
         shownRounds = g.rounds;
         roundsText.text = roundTexts[Math.Clamp(g.rounds, 0, shownMagazine)];
-        roundsText.color = g.rounds == 0 ? Color.FromHex(0xFF6B5E) : LevelUi.Pale;
+        roundsText.color = g.rounds == 0 ? UiTheme.RedTop : UiTheme.TextMain;
     }
 
     // The four bars open with the gun's spread and jump apart for a moment on each shot.
     private void SpreadCrosshair(HunterGun g, float now)
     {
         float since = now - g.lastShotTime;
-        float bloom = since < 0.2f ? (1f - since / 0.2f) * 14f : 0f;
-        float gap = 4f + g.gun.spreadDegrees * 4f + bloom;
+        float bloom = since < HuntHudLayout.BloomSeconds ? (1f - since / HuntHudLayout.BloomSeconds) * HuntHudLayout.BloomGap : 0f;
+        float gap = HuntHudLayout.CrosshairGap + g.gun.spreadDegrees * HuntHudLayout.GapPerSpreadDegree + bloom;
         for (int i = 0; i < 4; i++)
         {
             var rt = bars[i];
             if (rt is null) continue;
             float dx = i == 0 ? -1f : i == 1 ? 1f : 0f, dy = i == 2 ? -1f : i == 3 ? 1f : 0f;
-            rt.anchoredPosition = new Vector2(dx * (gap + 8f), dy * (gap + 8f));
+            rt.anchoredPosition = new Vector2(dx * (gap + HuntHudLayout.HalfBar), dy * (gap + HuntHudLayout.HalfBar));
         }
     }
 
     // ---- view ----
+
+    /// <summary>Sizes and places of the hunter's marks and badges, in reference units.</summary>
+    private static class HuntHudLayout
+    {
+        public static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 0f), BottomLeft = new(0f, 1f);
+        public static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+
+        /// <summary>The crosshair's four bars and dot; the bars part by the gun's spread and bloom apart on a shot.</summary>
+        public static readonly Vector2 CrosshairNode = new(4, 4), BarAcross = new(18, 5), BarUp = new(5, 18), Dot = new(5, 5);
+        public const float HalfBar = 8f, CrosshairGap = 4f, GapPerSpreadDegree = 4f, BloomGap = 14f, BloomSeconds = 0.2f;
+
+        /// <summary>The scope's rim, reticle lines and posts (as shares of the lens radius), marks and centre dot.</summary>
+        public const float RimWidth = 14f, RimOverlap = 2f, ReticleLine = 2f, PostThickness = 7f, PostLength = 0.6f, PostReach = 0.7f;
+        public static readonly Vector2 MarkAcross = new(2f, 10f), MarkUp = new(10f, 2f), CentreDot = new(6f, 6f);
+        public const float MarkSpacing = 40f;
+        public const int MarksEachWay = 3;
+
+        /// <summary>The hit marker: four ticks turned a quarter, and the ring a kill adds.</summary>
+        public static readonly Vector2 TickAcross = new(14, 4), TickUp = new(4, 14), KillRing = new(58f, 58f);
+        public const float TickReach = 17f, MarkerTurn = 45f, KillRingWidth = 4f;
+
+        /// <summary>Bottom left: the rounds, the gun's name and the reload bar above them.</summary>
+        public static readonly Vector2 AmmoSize = new(250, 96), AmmoOffset = new(24, -24);
+        public const float AmmoRadius = 22f;
+        public static readonly Vector2 BulletSize = new(44, 44), BulletOffset = new(16, 12);
+        public static readonly Vector2 RoundsSize = new(170, 50), RoundsOffset = new(70, 8);
+        public static readonly Vector2 GunNameSize = new(200, 26), GunNameOffset = new(72, -8);
+        public const float RoundsFont = 40f, GunNameFont = 20f;
+        public static readonly Vector2 ReloadSize = new(250, 30), ReloadOffset = new(0, -6);
+        public const float ReloadRadius = 8f, ReloadTrackTop = 8f, ReloadTrackBottom = 4f, ReloadFont = 15f;
+
+        /// <summary>Top left, right of the pause button: the targets still standing.</summary>
+        public static readonly Vector2 TargetsSize = new(190, 60), TargetsOffset = new(124, 32);
+        public const float TargetsRadius = 28f, TargetsOutline = 2f, TargetsFont = 30f;
+        public static readonly Vector2 TargetsIconSize = new(38, 38), TargetsIconOffset = new(14, 0);
+        public const float TargetsTextLeft = 62f, TargetsTextRight = 12f;
+
+        /// <summary>The dark edge round a bright mark, so it reads over sky and grass alike.</summary>
+        public const float MarkEdgeWidth = 1.5f;
+    }
 
     private void BuildView()
     {
@@ -134,15 +174,15 @@ public sealed class HuntHud : Behaviour
     private void BuildCrosshair(Transform root)
     {
         crosshair = LevelUi.Node(root, "Crosshair");
-        LevelUi.Rect(crosshair).Place(new Vector2(0.5f, 0.5f), new Vector2(4, 4));
+        LevelUi.Rect(crosshair).Place(HuntHudLayout.Centre, HuntHudLayout.CrosshairNode);
         var t = crosshair.transform;
         for (int i = 0; i < 4; i++)
         {
             bool across = i < 2;
-            var bar = Bar(t, "Bar" + i, across ? new Vector2(18, 5) : new Vector2(5, 18), Color.White);
+            var bar = Bar(t, "Bar" + i, across ? HuntHudLayout.BarAcross : HuntHudLayout.BarUp, UiTheme.Mark);
             bars[i] = LevelUi.Rect(bar.gameObject);
         }
-        var dot = Bar(t, "Dot", new Vector2(5, 5), Color.White);
+        var dot = Bar(t, "Dot", HuntHudLayout.Dot, UiTheme.Mark);
         dot.shape = ImageShape.Circle;
     }
 
@@ -154,30 +194,35 @@ public sealed class HuntHud : Behaviour
         // One huge circle whose inward edge is the dark ring: it covers the whole window but the lens.
         var ring = LevelUi.Panel(t, "Ring", Color.Clear);
         ring.shape = ImageShape.Circle;
-        ring.outlineColor = Color.FromHex(0x050607);
+        ring.outlineColor = UiTheme.ScopeInk;
         ring.outlineWidth = ScopeSize * 0.5f - LensRadius;
         ring.raycastTarget = false;
-        LevelUi.Rect(ring.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(ScopeSize, ScopeSize));
+        LevelUi.Rect(ring.gameObject).Place(HuntHudLayout.Centre, new Vector2(ScopeSize, ScopeSize));
         var rim = LevelUi.Panel(t, "Rim", Color.Clear);
         rim.shape = ImageShape.Circle;
-        rim.outlineColor = new Color(0.12f, 0.14f, 0.16f, 0.9f);
-        rim.outlineWidth = 14f;
+        rim.outlineColor = UiTheme.ScopeRim;
+        rim.outlineWidth = HuntHudLayout.RimWidth;
         rim.raycastTarget = false;
-        LevelUi.Rect(rim.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(LensRadius * 2f + 2f, LensRadius * 2f + 2f));
-        var ink = new Color(0.02f, 0.02f, 0.02f, 0.95f);
+        float lens = LensRadius * 2f, line = HuntHudLayout.ReticleLine;
+        LevelUi.Rect(rim.gameObject).Place(HuntHudLayout.Centre, new Vector2(lens + HuntHudLayout.RimOverlap, lens + HuntHudLayout.RimOverlap));
+        var ink = UiTheme.ScopeInk;
         // Reticle: fine lines through the lens, thick posts from the rim, a dot in the middle.
-        Bar(t, "LineH", new Vector2(LensRadius * 2f, 2f), ink);
-        Bar(t, "LineV", new Vector2(2f, LensRadius * 2f), ink);
-        Bar(t, "PostL", new Vector2(LensRadius * 0.6f, 7f), ink, new Vector2(-LensRadius * 0.7f, 0));
-        Bar(t, "PostR", new Vector2(LensRadius * 0.6f, 7f), ink, new Vector2(LensRadius * 0.7f, 0));
-        Bar(t, "PostB", new Vector2(7f, LensRadius * 0.6f), ink, new Vector2(0, LensRadius * 0.7f));
-        for (int i = 1; i <= 3; i++)
+        Bar(t, "LineH", new Vector2(lens, line), ink);
+        Bar(t, "LineV", new Vector2(line, lens), ink);
+        var postAcross = new Vector2(LensRadius * HuntHudLayout.PostLength, HuntHudLayout.PostThickness);
+        var postUp = new Vector2(HuntHudLayout.PostThickness, LensRadius * HuntHudLayout.PostLength);
+        float reach = LensRadius * HuntHudLayout.PostReach;
+        Bar(t, "PostL", postAcross, ink, new Vector2(-reach, 0));
+        Bar(t, "PostR", postAcross, ink, new Vector2(reach, 0));
+        Bar(t, "PostB", postUp, ink, new Vector2(0, reach));
+        for (int i = 1; i <= HuntHudLayout.MarksEachWay; i++)
         {
-            Bar(t, "MarkH" + i, new Vector2(2f, 10f), ink, new Vector2(i * 40f, 0)).raycastTarget = false;
-            Bar(t, "MarkH-" + i, new Vector2(2f, 10f), ink, new Vector2(-i * 40f, 0));
-            Bar(t, "MarkV" + i, new Vector2(10f, 2f), ink, new Vector2(0, i * 40f));
+            float at = i * HuntHudLayout.MarkSpacing;
+            Bar(t, "MarkH" + i, HuntHudLayout.MarkAcross, ink, new Vector2(at, 0)).raycastTarget = false;
+            Bar(t, "MarkH-" + i, HuntHudLayout.MarkAcross, ink, new Vector2(-at, 0));
+            Bar(t, "MarkV" + i, HuntHudLayout.MarkUp, ink, new Vector2(0, at));
         }
-        var centre = Bar(t, "Centre", new Vector2(6f, 6f), Color.FromHex(0xE0352B));
+        var centre = Bar(t, "Centre", HuntHudLayout.CentreDot, UiTheme.Alert);
         centre.shape = ImageShape.Circle;
         scope.SetActive(false);
     }
@@ -185,19 +230,19 @@ public sealed class HuntHud : Behaviour
     private void BuildMarker(Transform root)
     {
         marker = LevelUi.Node(root, "HitMarker");
-        LevelUi.Rect(marker).Place(new Vector2(0.5f, 0.5f), new Vector2(4, 4));
-        marker.transform.localRotation = Rotation.Euler(0, 0, 45f);
+        LevelUi.Rect(marker).Place(HuntHudLayout.Centre, HuntHudLayout.CrosshairNode);
+        marker.transform.localRotation = Rotation.Euler(0, 0, HuntHudLayout.MarkerTurn);
         var t = marker.transform;
         for (int i = 0; i < 4; i++)
         {
             float dx = i == 0 ? -1f : i == 1 ? 1f : 0f, dy = i == 2 ? -1f : i == 3 ? 1f : 0f;
-            var size = i < 2 ? new Vector2(14, 4) : new Vector2(4, 14);
-            markerBars[i] = Bar(t, "Tick" + i, size, Color.White, new Vector2(dx * 17f, dy * 17f));
+            var size = i < 2 ? HuntHudLayout.TickAcross : HuntHudLayout.TickUp;
+            markerBars[i] = Bar(t, "Tick" + i, size, UiTheme.Mark, new Vector2(dx * HuntHudLayout.TickReach, dy * HuntHudLayout.TickReach));
         }
-        var ring = Bar(t, "KillRing", new Vector2(58f, 58f), new Color(0, 0, 0, 0), Vector2.Zero);
+        var ring = Bar(t, "KillRing", HuntHudLayout.KillRing, Color.Clear, Vector2.Zero);
         ring.shape = ImageShape.Circle;
-        ring.outlineColor = Color.FromHex(0xFF4A3D);
-        ring.outlineWidth = 4f;
+        ring.outlineColor = UiTheme.Alert;
+        ring.outlineWidth = HuntHudLayout.KillRingWidth;
         killRing = ring.gameObject;
         killRing.SetActive(false);
         marker.SetActive(false);
@@ -205,60 +250,60 @@ public sealed class HuntHud : Behaviour
 
     private void BuildAmmo(Transform root)
     {
-        var panel = LevelUi.Panel(root, "Ammo", LevelUi.BadgeFill, null, 22f);
-        panel.outlineColor = new Color(1, 1, 1, 0.18f);
+        var panel = LevelUi.Panel(root, "Ammo", UiTheme.BadgeFill, null, HuntHudLayout.AmmoRadius);
+        panel.outlineColor = UiTheme.Line;
         panel.raycastTarget = false;
-        LevelUi.Rect(panel.gameObject).Place(new Vector2(0f, 1f), new Vector2(250, 96), new Vector2(24, -24), new Vector2(0f, 1f));
+        LevelUi.Rect(panel.gameObject).Place(HuntHudLayout.BottomLeft, HuntHudLayout.AmmoSize, HuntHudLayout.AmmoOffset, HuntHudLayout.BottomLeft);
         var p = panel.transform;
-        var icon = LevelUi.Panel(p, "Icon", LevelUi.Gold);
+        var icon = LevelUi.Panel(p, "Icon", UiTheme.Gold);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Bullet;
         icon.raycastTarget = false;
-        LevelUi.Rect(icon.gameObject).Place(new Vector2(0f, 0f), new Vector2(44, 44), new Vector2(16, 12), new Vector2(0f, 0f));
-        roundsText = LevelUi.Label(p, "Rounds", "", 40f, LevelUi.Pale, true, TextAnchor.MiddleLeft);
-        LevelUi.Rect(roundsText.gameObject).Place(new Vector2(0f, 0f), new Vector2(170, 50), new Vector2(70, 8), new Vector2(0f, 0f));
-        gunText = LevelUi.Label(p, "Gun", "", 20f, LevelUi.Muted, true, TextAnchor.MiddleLeft);
-        LevelUi.Rect(gunText.gameObject).Place(new Vector2(0f, 1f), new Vector2(200, 26), new Vector2(72, -8), new Vector2(0f, 1f));
+        LevelUi.Rect(icon.gameObject).Place(HuntHudLayout.TopLeft, HuntHudLayout.BulletSize, HuntHudLayout.BulletOffset, HuntHudLayout.TopLeft);
+        roundsText = LevelUi.Label(p, "Rounds", "", HuntHudLayout.RoundsFont, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
+        LevelUi.Rect(roundsText.gameObject).Place(HuntHudLayout.TopLeft, HuntHudLayout.RoundsSize, HuntHudLayout.RoundsOffset, HuntHudLayout.TopLeft);
+        gunText = LevelUi.Label(p, "Gun", "", HuntHudLayout.GunNameFont, UiTheme.TextSoft, true, TextAnchor.MiddleLeft);
+        LevelUi.Rect(gunText.gameObject).Place(HuntHudLayout.BottomLeft, HuntHudLayout.GunNameSize, HuntHudLayout.GunNameOffset, HuntHudLayout.BottomLeft);
 
         reloadRow = LevelUi.Node(p, "Reload");
         // Above the panel: the panel sits at the screen's bottom edge, so a bar below it would be off screen.
-        LevelUi.Rect(reloadRow).Place(new Vector2(0f, 0f), new Vector2(250, 30), new Vector2(0, -6), new Vector2(0f, 1f));
-        var back = LevelUi.Panel(reloadRow.transform, "Track", new Color(0, 0, 0, 0.55f), null, 8f);
+        LevelUi.Rect(reloadRow).Place(HuntHudLayout.TopLeft, HuntHudLayout.ReloadSize, HuntHudLayout.ReloadOffset, HuntHudLayout.BottomLeft);
+        var back = LevelUi.Panel(reloadRow.transform, "Track", UiTheme.Track, null, HuntHudLayout.ReloadRadius);
         back.raycastTarget = false;
-        LevelUi.Rect(back.gameObject).Stretch(0, 8, 0, 4);
-        reloadFill = LevelUi.Panel(back.transform, "Fill", LevelUi.OrangeTop, LevelUi.OrangeBottom, 8f);
+        LevelUi.Rect(back.gameObject).Stretch(0, HuntHudLayout.ReloadTrackTop, 0, HuntHudLayout.ReloadTrackBottom);
+        reloadFill = LevelUi.Panel(back.transform, "Fill", UiTheme.OrangeTop, UiTheme.OrangeBottom, HuntHudLayout.ReloadRadius);
         reloadFill.fillMethod = FillMethod.Horizontal;
         reloadFill.raycastTarget = false;
         LevelUi.Rect(reloadFill.gameObject).Stretch();
-        var caption = LevelUi.Label(back.transform, "Caption", "RELOADING", 15f, LevelUi.Pale, bold: true);
+        var caption = LevelUi.Label(back.transform, "Caption", "RELOADING", HuntHudLayout.ReloadFont, UiTheme.TextMain, bold: true);
         LevelUi.Rect(caption.gameObject).Stretch();
         reloadRow.SetActive(false);
     }
 
     private void BuildTargets(Transform root)
     {
-        var badge = LevelUi.Panel(root, "Targets", LevelUi.BadgeFill, null, 28f);
-        badge.outlineColor = LevelUi.Gold;
-        badge.outlineWidth = 2f;
+        var badge = LevelUi.Panel(root, "Targets", UiTheme.BadgeFill, null, HuntHudLayout.TargetsRadius);
+        badge.outlineColor = UiTheme.Gold;
+        badge.outlineWidth = HuntHudLayout.TargetsOutline;
         badge.raycastTarget = false;
-        LevelUi.Rect(badge.gameObject).Place(new Vector2(0f, 0f), new Vector2(190, 60), new Vector2(124, 32), new Vector2(0f, 0f));
-        var icon = LevelUi.Panel(badge.transform, "Icon", LevelUi.Gold);
+        LevelUi.Rect(badge.gameObject).Place(HuntHudLayout.TopLeft, HuntHudLayout.TargetsSize, HuntHudLayout.TargetsOffset, HuntHudLayout.TopLeft);
+        var icon = LevelUi.Panel(badge.transform, "Icon", UiTheme.Gold);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Crosshair;
         icon.raycastTarget = false;
-        LevelUi.Rect(icon.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(14, 0), new Vector2(0f, 0.5f));
-        targetsText = LevelUi.Label(badge.transform, "Left", "", 30f, LevelUi.Pale, true, TextAnchor.MiddleLeft);
-        LevelUi.Rect(targetsText.gameObject).Stretch(62, 0, 12, 0);
+        LevelUi.Rect(icon.gameObject).Place(HuntHudLayout.LeftMiddle, HuntHudLayout.TargetsIconSize, HuntHudLayout.TargetsIconOffset, HuntHudLayout.LeftMiddle);
+        targetsText = LevelUi.Label(badge.transform, "Left", "", HuntHudLayout.TargetsFont, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
+        LevelUi.Rect(targetsText.gameObject).Stretch(HuntHudLayout.TargetsTextLeft, 0, HuntHudLayout.TargetsTextRight, 0);
     }
 
     // A plain bar with a soft dark edge so it reads over sky and grass alike.
     private static Image Bar(Transform parent, string name, Vector2 size, Color color, Vector2 offset = default)
     {
         var img = LevelUi.Panel(parent, name, color);
-        img.outlineColor = color.r > 0.5f ? new Color(0, 0, 0, 0.7f) : null;
-        img.outlineWidth = 1.5f;
+        img.outlineColor = color.r > 0.5f ? UiTheme.MarkEdge : null;
+        img.outlineWidth = HuntHudLayout.MarkEdgeWidth;
         img.raycastTarget = false;
-        LevelUi.Rect(img.gameObject).Place(new Vector2(0.5f, 0.5f), size, offset);
+        LevelUi.Rect(img.gameObject).Place(HuntHudLayout.Centre, size, offset);
         return img;
     }
 }

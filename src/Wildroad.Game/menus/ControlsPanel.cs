@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -53,12 +54,12 @@ public sealed class ControlsPanel : Behaviour
         panel.sensitivity.onValueChanged.AddListener(panel.SensitivityChanged);
         panel.sensitivityValue = Label(b, "LookSpeedValue", "100 %", 24, TextMain, true, TextAnchor.MiddleLeft);
         panel.sensitivityValue.rectTransform.At(572, 80, 100, 44);
-        var invert = Button(b, "InvertLookButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), panel.ToggleInvert);
+        var invert = Button(b, "InvertLookButton", "", QuietTop, QuietBottom, panel.ToggleInvert);
         invert.GetComponent<RectTransform>()!.At(680, 80, 260, 44);
         panel.invertLabel = Caption(invert, 20);
 
         // The driving assist, also on the settings dialog.
-        var assist = Button(b, "ControlsAssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), panel.ToggleAssist);
+        var assist = Button(b, "ControlsAssistButton", "", QuietTop, QuietBottom, panel.ToggleAssist);
         assist.GetComponent<RectTransform>()!.At(40, 132, 420, 42);
         panel.assistLabel = Caption(assist, 20);
         Label(b, "AssistHint", "Driving: a held throttle eases off to a safe speed in bends.", 18, TextSoft, false, TextAnchor.MiddleLeft)
@@ -78,7 +79,7 @@ public sealed class ControlsPanel : Behaviour
         back.GetComponent<RectTransform>()!.At(DialogWidth - 260, DialogHeight - 54, 220, 44);
 
         // While a key is awaited: a shade over the dialog, so the next click binds a mouse button and presses nothing.
-        var shade = Panel(b, "WaitingShade", new Color(0.02f, 0.04f, 0.07f, 0.86f), ImageShape.Rounded, null, 30f);
+        var shade = Panel(b, "WaitingShade", Dim.WithAlpha(0.86f), ImageShape.Rounded, null, 30f);
         shade.rectTransform.Stretch();
         shade.raycastTarget = true;
         panel.waitingText = Label(shade.transform, "Prompt", "", 30, TextMain, true);
@@ -98,7 +99,7 @@ public sealed class ControlsPanel : Behaviour
             var (action, label) = rows[i];
             float y = RowsTop + i * RowStep;
             Label(box, action + "Label", label, 21, TextMain, false, TextAnchor.MiddleLeft).rectTransform.At(left, y, 210, 32);
-            var key = Button(box, "Key" + action, "", Color.FromHex(0x0A1520, 0.9f), Color.FromHex(0x0A1520, 0.9f),
+            var key = Button(box, "Key" + action, "", BadgeFill, BadgeFill,
                 () => panel.StartRebind(action));
             key.GetComponent<Image>()!.outlineColor = Line;
             key.GetComponent<RectTransform>()!.At(left + 220, y, 210, 32);
@@ -111,7 +112,7 @@ public sealed class ControlsPanel : Behaviour
     /// <summary>The button's own label, at the given size.</summary>
     internal static Text Caption(Button button, float size)
     {
-        var text = button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        var text = button.transform.Find(CaptionName)!.gameObject.GetComponent<Text>()!;
         text.fontSize = size;
         return text;
     }

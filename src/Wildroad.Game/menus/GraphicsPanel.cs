@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -35,11 +36,11 @@ public sealed class GraphicsPanel : Behaviour
         float y = RowsTop + 5 * RowStep + 30;
         Label(b, "UiScaleLabel", "Interface size", 24, TextMain, true, TextAnchor.MiddleLeft).rectTransform
             .Place(V(0f, 0f), V(300, 48), V(50, y), V(0f, 0f));
-        var smaller = Button(b, "UiSmallerButton", "-", Color.FromHex(0x24415E), Color.FromHex(0x182D42), () => panel.StepScale(-1), 30);
+        var smaller = Button(b, "UiSmallerButton", "-", QuietTop, QuietBottom, () => panel.StepScale(-1), 30);
         smaller.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(64, 48), V(420, y), V(0f, 0f));
         panel.scaleText = Label(b, "UiScaleValue", "100 %", 26, TextMain, true);
         panel.scaleText.rectTransform.Place(V(0f, 0f), V(160, 48), V(496, y), V(0f, 0f));
-        var larger = Button(b, "UiLargerButton", "+", Color.FromHex(0x24415E), Color.FromHex(0x182D42), () => panel.StepScale(1), 30);
+        var larger = Button(b, "UiLargerButton", "+", QuietTop, QuietBottom, () => panel.StepScale(1), 30);
         larger.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(64, 48), V(668, y), V(0f, 0f));
 
         var back = Button(b, "GraphicsBackButton", "BACK", GreenTop, GreenBottom, panel.Close, 24, UiIcons.ArrowLeft);
@@ -53,7 +54,7 @@ public sealed class GraphicsPanel : Behaviour
         float y = RowsTop + index * RowStep;
         Label(box, buttonName + "Label", label, 24, TextMain, true, TextAnchor.MiddleLeft).rectTransform
             .Place(V(0f, 0f), V(300, 48), V(50, y), V(0f, 0f));
-        button = Button(box, buttonName, "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), onClick);
+        button = Button(box, buttonName, "", QuietTop, QuietBottom, onClick);
         button.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(312, 48), V(420, y), V(0f, 0f));
         return ControlsPanel.Caption(button, 22);
     }

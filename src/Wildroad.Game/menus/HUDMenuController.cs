@@ -111,7 +111,7 @@ public sealed class HUDMenuController : IMenuController
         FreeTimeButton?.SetActive(freeTime);
         // A key as well: in a hunt the pointer turns the view and cannot reach the button.
         if (freeTime && Input.GetKeyDown(FreeTimeKey)) OpenFreeTime();
-        if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? LevelUi.Gold : Color.White;
+        if (ZoomFace is not null) ZoomFace.color = GameMaster.isZooming ? UiTheme.Gold : UiTheme.TextMain;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseFromKey();
     }
 
@@ -249,63 +249,92 @@ public sealed class HUDMenuController : IMenuController
 
     // ---- view ----
 
+    /// <summary>Where the HUD's pieces sit, in reference units from the corner each hangs from.</summary>
+    private static class HudLayout
+    {
+        public static readonly Vector2 TopLeft = new(0f, 0f), TopRight = new(1f, 0f), BottomRight = new(1f, 1f);
+        public static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+
+        public const float PauseSize = 84f;
+        public static readonly Vector2 PauseOffset = new(24, 20);
+
+        // Top right: the top banner takes the middle of the top edge.
+        public static readonly Vector2 ClockSize = new(250, 76), ClockOffset = new(-24, 16);
+        public const float ClockRadius = 30f, ClockFont = 44f, ClockOutline = 2f;
+        public static readonly Vector2 ClockIconSize = new(46, 46), ClockIconOffset = new(18, 0);
+        public const float ClockTextLeft = 70f, ClockTextRight = 18f;
+
+        public static readonly Vector2 FreeTimeSize = new(230, 64), FreeTimeOffset = new(-24, 148);
+        public const float FreeTimeFont = 27f;
+
+        public static readonly Vector2 LevelSize = new(150, 36), LevelOffset = new(-74, 100);
+        public const float LevelRadius = 16f, LevelCaptionFont = 20f, LevelNumberFont = 24f;
+        public const float LevelCaptionLeft = 22f, LevelCaptionRight = 50f, LevelNumberLeft = 80f, LevelNumberRight = 24f;
+
+        public const float FireSize = 170f, ZoomSize = 112f, ReloadSize = 104f;
+        public static readonly Vector2 FireOffset = new(-48, -48), ZoomOffset = new(-250, -120), ReloadOffset = new(-90, -250);
+
+        /// <summary>Key caps hang just above a button's top edge; the small ones sit a little higher.</summary>
+        public static readonly Vector2 FireKeyCap = new(0.5f, -0.12f), SmallKeyCap = new(0.5f, -0.16f);
+        public const float SmallKeyCapFont = 16f;
+    }
+
     private void BuildView()
     {
         LevelUi.FillParent(gameObject);
         var root = transform;
 
-        var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(0f, 0f), 84f, new Vector2(24, 20), PauseButton);
+        var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom,
+            HudLayout.TopLeft, HudLayout.PauseSize, HudLayout.PauseOffset, PauseButton);
         pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
         // While the mouse aims, the pointer reaches no button: the cap names the key that pauses.
         KeyPrompt.Badge(pause.transform, KeyCode.Escape, "Start", new Vector2(0.5f, 1.16f), 16f);
 
-        var clock = LevelUi.Panel(root, "ClockBadge", LevelUi.BadgeFill, null, 30f);
-        clock.outlineColor = LevelUi.Gold;
-        clock.outlineWidth = 2f;
+        var clock = LevelUi.Panel(root, "ClockBadge", UiTheme.BadgeFill, null, HudLayout.ClockRadius);
+        clock.outlineColor = UiTheme.Gold;
+        clock.outlineWidth = HudLayout.ClockOutline;
         clock.raycastTarget = false;
-        // Top right: the top banner takes the middle of the top edge.
-        LevelUi.Rect(clock.gameObject).Place(new Vector2(1f, 0f), new Vector2(250, 76), new Vector2(-24, 16), new Vector2(1f, 0f));
-        var clockIcon = LevelUi.Panel(clock.transform, "Icon", LevelUi.Gold);
+        LevelUi.Rect(clock.gameObject).Place(HudLayout.TopRight, HudLayout.ClockSize, HudLayout.ClockOffset, HudLayout.TopRight);
+        var clockIcon = LevelUi.Panel(clock.transform, "Icon", UiTheme.Gold);
         clockIcon.shape = ImageShape.Icon;
         clockIcon.icon = UiIcons.Clock;
         clockIcon.raycastTarget = false;
-        LevelUi.Rect(clockIcon.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(18, 0), new Vector2(0f, 0.5f));
-        ClockText = LevelUi.Label(clock.transform, "Clock", "0 : 00", 44f, LevelUi.Pale, bold: true);
-        LevelUi.Rect(ClockText.gameObject).Stretch(70, 0, 18, 0);
+        LevelUi.Rect(clockIcon.gameObject).Place(HudLayout.LeftMiddle, HudLayout.ClockIconSize, HudLayout.ClockIconOffset, HudLayout.LeftMiddle);
+        ClockText = LevelUi.Label(clock.transform, "Clock", "0 : 00", HudLayout.ClockFont, UiTheme.TextMain, bold: true);
+        LevelUi.Rect(ClockText.gameObject).Stretch(HudLayout.ClockTextLeft, 0, HudLayout.ClockTextRight, 0);
         ClockText.gameObject.AddComponent<ClockAlert>();
 
-        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s  (T)", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(1f, 0f), new Vector2(230, 64), new Vector2(-24, 148), OpenFreeTime, 27f, UiIcons.Play);
-        LevelUi.Rect(freeTime.gameObject).pivot = new Vector2(1f, 0f);
+        var freeTime = LevelUi.Button(root, "HudFreeTime", "+20 s  (T)", UiTheme.GreenTop, UiTheme.GreenBottom,
+            HudLayout.TopRight, HudLayout.FreeTimeSize, HudLayout.FreeTimeOffset, OpenFreeTime, HudLayout.FreeTimeFont, UiIcons.Play);
+        LevelUi.Rect(freeTime.gameObject).pivot = HudLayout.TopRight;
         FreeTimeButton = freeTime.gameObject;
         FreeTimeButton.SetActive(false);
 
-        var level = LevelUi.Panel(root, "LevelBadge", LevelUi.Gold, LevelUi.GoldDeep, 16f);
+        var level = LevelUi.Panel(root, "LevelBadge", UiTheme.Gold, UiTheme.GoldDeep, HudLayout.LevelRadius);
         level.raycastTarget = false;
-        LevelUi.Rect(level.gameObject).Place(new Vector2(1f, 0f), new Vector2(150, 36), new Vector2(-74, 100), new Vector2(1f, 0f));
-        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", 20f, LevelUi.InkOnGold, true, TextAnchor.MiddleLeft);
+        LevelUi.Rect(level.gameObject).Place(HudLayout.TopRight, HudLayout.LevelSize, HudLayout.LevelOffset, HudLayout.TopRight);
+        var levelCaption = LevelUi.Label(level.transform, "Caption", "LEVEL", HudLayout.LevelCaptionFont, UiTheme.InkOnGold, true, TextAnchor.MiddleLeft);
         levelCaption.shadowColor = null;
-        LevelUi.Rect(levelCaption.gameObject).Stretch(22, 0, 50, 0);
-        LevelText = LevelUi.Label(level.transform, "Level", "1", 24f, LevelUi.InkOnGold, true, TextAnchor.MiddleRight);
+        LevelUi.Rect(levelCaption.gameObject).Stretch(HudLayout.LevelCaptionLeft, 0, HudLayout.LevelCaptionRight, 0);
+        LevelText = LevelUi.Label(level.transform, "Level", "1", HudLayout.LevelNumberFont, UiTheme.InkOnGold, true, TextAnchor.MiddleRight);
         LevelText.shadowColor = null;
-        LevelUi.Rect(LevelText.gameObject).Stretch(80, 0, 24, 0);
+        LevelUi.Rect(LevelText.gameObject).Stretch(HudLayout.LevelNumberLeft, 0, HudLayout.LevelNumberRight, 0);
 
         GunControls = LevelUi.Node(root, "GunControls");
         LevelUi.Rect(GunControls).Stretch();
         var gun = GunControls.transform;
-        var fire = LevelUi.RoundButton(gun, "HudFire", UiIcons.Crosshair, LevelUi.RedTop, LevelUi.RedBottom,
-            new Vector2(1f, 1f), 170f, new Vector2(-48, -48), caption: "FIRE");
+        var fire = LevelUi.RoundButton(gun, "HudFire", UiIcons.Crosshair, UiTheme.RedTop, UiTheme.RedBottom,
+            HudLayout.BottomRight, HudLayout.FireSize, HudLayout.FireOffset, caption: "FIRE");
         fire.gameObject.AddComponent<HeldAction>().Bind(FirePressed, FireReleased);
-        var zoom = LevelUi.RoundButton(gun, "HudZoom", UiIcons.Zoom, LevelUi.BlueTop, LevelUi.BlueBottom,
-            new Vector2(1f, 1f), 112f, new Vector2(-250, -120), ZoomPressed, caption: "ZOOM");
+        var zoom = LevelUi.RoundButton(gun, "HudZoom", UiIcons.Zoom, UiTheme.BlueTop, UiTheme.BlueBottom,
+            HudLayout.BottomRight, HudLayout.ZoomSize, HudLayout.ZoomOffset, ZoomPressed, caption: "ZOOM");
         ZoomFace = zoom.transform.Find("Icon")?.gameObject.GetComponent<Image>();
-        var reload = LevelUi.RoundButton(gun, "HudReload", UiIcons.Reload, LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(1f, 1f), 104f, new Vector2(-90, -250), caption: "RELOAD");
+        var reload = LevelUi.RoundButton(gun, "HudReload", UiIcons.Reload, UiTheme.OrangeTop, UiTheme.OrangeBottom,
+            HudLayout.BottomRight, HudLayout.ReloadSize, HudLayout.ReloadOffset, caption: "RELOAD");
         reload.gameObject.AddComponent<HeldAction>().Bind(ReloadingPRessed, ReloadingUnpressed);
         // Key caps on the buttons name the key or gamepad button to use instead, for the device used last.
-        KeyPrompt.Badge(fire.transform, InputAction.Fire, new Vector2(0.5f, -0.12f));
-        KeyPrompt.Badge(zoom.transform, InputAction.Zoom, new Vector2(0.5f, -0.16f), 16f);
-        KeyPrompt.Badge(reload.transform, InputAction.Reload, new Vector2(0.5f, -0.16f), 16f);
+        KeyPrompt.Badge(fire.transform, InputAction.Fire, HudLayout.FireKeyCap);
+        KeyPrompt.Badge(zoom.transform, InputAction.Zoom, HudLayout.SmallKeyCap, HudLayout.SmallKeyCapFont);
+        KeyPrompt.Badge(reload.transform, InputAction.Reload, HudLayout.SmallKeyCap, HudLayout.SmallKeyCapFont);
     }
 }

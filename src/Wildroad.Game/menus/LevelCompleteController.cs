@@ -268,27 +268,27 @@ public sealed class LevelCompleteController : ResultScreen
 
         LevelUi.Stars(card, 60);
 
-        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", UiIcons.Coin, LevelUi.Gold, "Coins earned", 142, 600);
-        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", UiIcons.Star, LevelUi.Gold, "Score earned", 210, 600);
-        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, LevelUi.Gold, "Time played", 278, 600);
+        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", UiIcons.Coin, UiTheme.Gold, "Coins earned", 142, 600);
+        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", UiIcons.Star, UiTheme.Gold, "Score earned", 210, 600);
+        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, UiTheme.Gold, "Time played", 278, 600);
 
-        var message = LevelUi.Panel(card, "LastLevelMessage", new Color(0.35f, 0.85f, 0.45f, 0.22f), null, 14f);
-        message.outlineColor = LevelUi.GreenTop;
+        var message = LevelUi.Panel(card, "LastLevelMessage", UiTheme.GreenTop.WithAlpha(0.22f), null, 14f);
+        message.outlineColor = UiTheme.GreenTop;
         message.raycastTarget = false;
         LevelUi.Rect(message.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 54), new Vector2(0, 346), new Vector2(0.5f, 0f));
-        var messageText = LevelUi.Label(message.transform, "Message", "", 22f, LevelUi.Pale, bold: true);
+        var messageText = LevelUi.Label(message.transform, "Message", "", 22f, UiTheme.TextMain, bold: true);
         LevelUi.Rect(messageText.gameObject).Stretch(12, 2, 12, 2);
         LastLEvelText = message.gameObject;
         LastLEvelText.SetActive(false);
 
-        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", UiIcons.Coin, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(24, 20), new Vector2(180, 54));
-        TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, LevelUi.Gold, new Vector2(0f, 0f), new Vector2(216, 20), new Vector2(180, 54));
+        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", UiIcons.Coin, UiTheme.Gold, new Vector2(0f, 0f), new Vector2(24, 20), new Vector2(180, 54));
+        TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, UiTheme.Gold, new Vector2(0f, 0f), new Vector2(216, 20), new Vector2(180, 54));
 
-        LevelUi.Button(card, "CompleteHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+        LevelUi.Button(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);
-        LevelUi.Button(card, "CompleteRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom,
+        LevelUi.Button(card, "CompleteRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(0), RestartButton, icon: UiIcons.Restart);
-        LevelUi.Button(card, "CompleteNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom,
+        LevelUi.Button(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(1), NextButton, icon: UiIcons.ArrowRight);
     }
 }

@@ -77,33 +77,50 @@ public sealed class LevelFailController : ResultScreen
         if (replays && EngineObject.Live(Hud)) SwitchNextMenu(Hud!);
     }
 
+    /// <summary>The failed card: its size, the reason line (icon and text) and its two bottom buttons.</summary>
+    private static class FailLayout
+    {
+        public static readonly Vector2 CardSize = new(640, 400);
+        public static readonly Vector2 TopCentre = new(0.5f, 0f);
+
+        public static readonly Vector2 ReasonIconSize = new(72, 72), ReasonIconOffset = new(-150, 84);
+        public static readonly Vector2 ReasonSize = new(380, 72), ReasonOffset = new(86, 84);
+        public const float ReasonFont = 30f;
+
+        public const float RowWidth = 540f, CoinsRowTop = 196f, ScoreRowTop = 264f;
+
+        /// <summary>Two bottom buttons, wider and closer together than the three of the other cards.</summary>
+        public static readonly Vector2 ButtonSize = new(210, 70);
+        public static readonly Vector2 HomeOffset = new(-125, LevelUi.CardLayout.ButtonLift), RestartOffset = new(125, LevelUi.CardLayout.ButtonLift);
+    }
+
     private void BuildView()
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        Card = LevelUi.Card(transform, "FailCard", new Vector2(640, 400), "LEVEL FAILED", out var title);
+        Card = LevelUi.Card(transform, "FailCard", FailLayout.CardSize, "LEVEL FAILED", out var title);
         var card = Card.transform;
         var ribbon = title.transform.parent!.gameObject.GetComponent<Image>()!;
-        ribbon.color = LevelUi.RedTop;
-        ribbon.gradientBottom = LevelUi.RedBottom;
-        title.color = Color.White;
-        title.shadowColor = new Color(0, 0, 0, 0.4f);
+        ribbon.color = UiTheme.RedTop;
+        ribbon.gradientBottom = UiTheme.RedBottom;
+        title.color = UiTheme.TextMain;
+        title.shadowColor = UiTheme.TextShadow;
 
-        var icon = LevelUi.Panel(card, "FailIcon", LevelUi.RedTop);
+        var icon = LevelUi.Panel(card, "FailIcon", UiTheme.RedTop);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Clock;
         icon.raycastTarget = false;
-        LevelUi.Rect(icon.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(-150, 84), new Vector2(0.5f, 0f));
+        LevelUi.Rect(icon.gameObject).Place(FailLayout.TopCentre, FailLayout.ReasonIconSize, FailLayout.ReasonIconOffset, FailLayout.TopCentre);
         ReasonIcon = icon;
-        ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, 30f, LevelUi.RedTop, true, TextAnchor.MiddleLeft);
-        LevelUi.Rect(ReasonText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(380, 72), new Vector2(86, 84), new Vector2(0.5f, 0f));
+        ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, FailLayout.ReasonFont, UiTheme.RedTop, true, TextAnchor.MiddleLeft);
+        LevelUi.Rect(ReasonText.gameObject).Place(FailLayout.TopCentre, FailLayout.ReasonSize, FailLayout.ReasonOffset, FailLayout.TopCentre);
 
-        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 196, 540);
-        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 264, 540);
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, UiTheme.Gold, "Coins", FailLayout.CoinsRowTop, FailLayout.RowWidth);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, UiTheme.Gold, "Score", FailLayout.ScoreRowTop, FailLayout.RowWidth);
 
-        LevelUi.Button(card, "FailHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
-            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(-125, 35), HomeButton, icon: UiIcons.Home);
-        LevelUi.Button(card, "FailRestart", "Try again", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 1f), new Vector2(210, 70), new Vector2(125, 35), RestartButton, icon: UiIcons.Restart);
+        LevelUi.Button(card, "FailHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
+            LevelUi.CardLayout.ButtonAnchor, FailLayout.ButtonSize, FailLayout.HomeOffset, HomeButton, icon: UiIcons.Home);
+        LevelUi.Button(card, "FailRestart", "Try again", UiTheme.GreenTop, UiTheme.GreenBottom,
+            LevelUi.CardLayout.ButtonAnchor, FailLayout.ButtonSize, FailLayout.RestartOffset, RestartButton, icon: UiIcons.Restart);
     }
 }

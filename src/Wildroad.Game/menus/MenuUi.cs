@@ -6,30 +6,33 @@ namespace Wildroad.Game;
 /// <summary>The menus' look: the theme's colours and the small builders every screen is assembled from.</summary>
 public static class MenuUi
 {
-    // The menus' names for the theme's colours (see UiTheme).
-    public static readonly Color Ink = UiTheme.Ink;
-    public static readonly Color SkyTop = UiTheme.SkyTop;
-    public static readonly Color SkyBottom = UiTheme.SkyBottom;
-    public static readonly Color PanelColor = UiTheme.Panel;
-    public static readonly Color PanelLightColor = UiTheme.PanelLight;
-    public static readonly Color Line = UiTheme.Line;
-    public static readonly Color TextMain = UiTheme.TextMain;
-    public static readonly Color TextSoft = UiTheme.TextSoft;
-    public static readonly Color Gold = UiTheme.Gold;
-    public static readonly Color OrangeTop = UiTheme.OrangeTop;
-    public static readonly Color OrangeBottom = UiTheme.OrangeBottom;
-    public static readonly Color GreenTop = UiTheme.GreenTop;
-    public static readonly Color GreenBottom = UiTheme.GreenBottom;
-    public static readonly Color RedTop = UiTheme.RedTop;
-    public static readonly Color RedBottom = UiTheme.RedBottom;
-    public static readonly Color BlueTop = UiTheme.BlueTop;
-    public static readonly Color BlueBottom = UiTheme.BlueBottom;
-    public static readonly Color Dim = UiTheme.Dim;
-
     /// <summary>Sizes the builders share, in reference units.</summary>
     public static class Sizes
     {
-        public const float ButtonRadius = 22f;
+        public const float ButtonRadius = 22f, ButtonOutline = 2f;
+
+        /// <summary>From a button's left edge to its icon, when the icon sits beside a caption.</summary>
+        public const float ButtonIconInset = 22f;
+
+        /// <summary>
+        /// Where the caption's box starts when an icon sits left of it: past an icon that follows the font, as a share
+        /// of the font plus a pad; past a given icon, right at its edge. It ends this far from the right edge.
+        /// </summary>
+        public const float CaptionLeftPerFont = 1.4f, CaptionLeftPad = 14f, ButtonCaptionRight = 12f;
+
+        /// <summary>An icon beside a caption, and an icon alone, as shares of the caption's font size.</summary>
+        public const float IconPerFont = 1.15f, LoneIconPerFont = 1.3f;
+
+        /// <summary>A round button's font size as a share of its diameter; its icon follows from it.</summary>
+        public const float RoundFontPerSize = 0.45f;
+
+        /// <summary>
+        /// A round button with a caption under its icon (the in-level controls): the icon's share of the diameter and
+        /// how far it is lifted, and the caption's font share, least font size, line height and lift from the rim.
+        /// </summary>
+        public const float CaptionedIcon = 0.5f, CaptionedIconLift = 0.06f;
+        public const float UnderCaptionFont = 0.16f, UnderCaptionMinFont = 14f, UnderCaptionHeight = 24f, UnderCaptionLift = 0.14f;
+
         public const float BadgeHeight = 52f, BadgeIcon = 40f, BadgeIconInset = 8f, BadgeValueLeft = 54f, BadgeValueRight = 18f;
     }
 
@@ -82,50 +85,76 @@ public static class MenuUi
         return t;
     }
 
-    /// <summary>A rounded button with a two-tone face and a label; the label stretches over the face.</summary>
+    /// <summary>The name of every kit button's caption child, for screens that rewrite or hide the caption.</summary>
+    public const string CaptionName = "Label";
+
+    /// <summary>
+    /// The one button of the game, in menus and levels alike: a rounded two-tone face with a hairline edge, an
+    /// optional icon and a caption. The caption stretches over the face, or right of the icon when there is one;
+    /// <paramref name="iconSize"/> overrides the icon's size, which otherwise follows the font.
+    /// </summary>
     public static Button Button(Transform parent, string name, string label, Color top, Color bottom,
-        Action? onClick = null, float fontSize = 30f, string? icon = null)
+        Action? onClick = null, float fontSize = 30f, string? icon = null, float? iconSize = null)
     {
-        var face = Panel(parent, name, top, ImageShape.Rounded, bottom, Sizes.ButtonRadius, new Color(1f, 1f, 1f, 0.35f));
+        var face = Panel(parent, name, top, ImageShape.Rounded, bottom, Sizes.ButtonRadius, UiTheme.Sheen);
+        face.outlineWidth = Sizes.ButtonOutline;
         face.raycastTarget = true;
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         if (onClick is not null) button.onClick.AddListener(onClick);
         if (icon is not null && label.Length > 0)
         {
-            var ic = Icon(face.transform, "Icon", icon, TextMain, fontSize * 1.15f);
-            ic.rectTransform.Place(V(0f, 0.5f), V(fontSize * 1.15f, fontSize * 1.15f), V(22f, 0f), V(0f, 0.5f));
-            Label(face.transform, "Label", label, fontSize, TextMain, true).rectTransform.Stretch(fontSize * 1.4f + 14f, 0, 12f, 0);
+            float s = iconSize ?? fontSize * Sizes.IconPerFont;
+            var ic = Icon(face.transform, "Icon", icon, UiTheme.TextMain, s);
+            ic.rectTransform.Place(V(0f, 0.5f), V(s, s), V(Sizes.ButtonIconInset, 0f), V(0f, 0.5f));
+            float left = iconSize is null ? fontSize * Sizes.CaptionLeftPerFont + Sizes.CaptionLeftPad : Sizes.ButtonIconInset + s;
+            Caption(face.transform, label, fontSize).rectTransform.Stretch(left, 0, Sizes.ButtonCaptionRight, 0);
         }
         else if (icon is not null)
         {
-            Icon(face.transform, "Icon", icon, TextMain, fontSize * 1.3f);
+            Icon(face.transform, "Icon", icon, UiTheme.TextMain, iconSize ?? fontSize * Sizes.LoneIconPerFont);
         }
         else
         {
-            Label(face.transform, "Label", label, fontSize, TextMain, true).rectTransform.Stretch();
+            Caption(face.transform, label, fontSize).rectTransform.Stretch();
         }
         return button;
     }
 
-    /// <summary>A round icon button (settings, rate, quit).</summary>
-    public static Button RoundButton(Transform parent, string name, string icon, Color top, Color bottom, Action? onClick, float size = 64f)
+    /// <summary>
+    /// A round icon button (settings, rate, quit, the in-level controls): the kit's button cut as a circle. With a
+    /// <paramref name="caption"/> the icon moves up and the caption sits under it, inside the circle.
+    /// </summary>
+    public static Button RoundButton(Transform parent, string name, string icon, Color top, Color bottom, Action? onClick,
+        float size = 64f, string caption = "")
     {
-        var b = Button(parent, name, "", top, bottom, onClick, size * 0.45f, icon);
+        bool captioned = caption.Length > 0;
+        var b = Button(parent, name, "", top, bottom, onClick, size * Sizes.RoundFontPerSize, icon,
+            captioned ? size * Sizes.CaptionedIcon : null);
         var img = b.GetComponent<Image>()!;
         img.shape = ImageShape.Circle;
         img.rectTransform.sizeDelta = V(size, size);
+        if (captioned)
+        {
+            float s = size * Sizes.CaptionedIcon;
+            b.transform.Find("Icon")!.gameObject.Rect().Place(V(0.5f, 0.5f), V(s, s), V(0, -size * Sizes.CaptionedIconLift));
+            Caption(b.transform, caption, MathF.Max(Sizes.UnderCaptionMinFont, size * Sizes.UnderCaptionFont)).rectTransform
+                .Place(V(0.5f, 1f), V(size, Sizes.UnderCaptionHeight), V(0, -size * Sizes.UnderCaptionLift), V(0.5f, 1f));
+        }
         return b;
     }
+
+    private static Text Caption(Transform face, string text, float fontSize) =>
+        Label(face, CaptionName, text, fontSize, UiTheme.TextMain, true);
 
     /// <summary>A pill showing an icon and a number: coins, score.</summary>
     public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width = 210f)
     {
-        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, Sizes.BadgeHeight * 0.5f, Line);
+        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, Sizes.BadgeHeight * 0.5f, UiTheme.Line);
         pill.rectTransform.Place(anchor, V(width, Sizes.BadgeHeight), offset);
         var ic = Icon(pill.transform, "Icon", icon, iconColor, Sizes.BadgeIcon);
         ic.rectTransform.Place(V(0f, 0.5f), V(Sizes.BadgeIcon, Sizes.BadgeIcon), V(Sizes.BadgeIconInset, 0f), V(0f, 0.5f));
-        var value = Label(pill.transform, "Value", "0", 28f, TextMain, true, TextAnchor.MiddleRight);
+        var value = Label(pill.transform, "Value", "0", 28f, UiTheme.TextMain, true, TextAnchor.MiddleRight);
         value.rectTransform.Stretch(Sizes.BadgeValueLeft, 0f, Sizes.BadgeValueRight, 0f);
         return value;
     }
@@ -142,9 +171,9 @@ public static class MenuUi
     /// <summary>A horizontal progress bar: a dark track and a filling bar; returns the bar (fill amount 0 to 1).</summary>
     public static Image ProgressTrack(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var track = Panel(parent, name, UiTheme.Track, ImageShape.Rounded, null, size.Y * 0.5f, Line);
+        var track = Panel(parent, name, UiTheme.Track, ImageShape.Rounded, null, size.Y * 0.5f, UiTheme.Line);
         track.rectTransform.Place(anchor, size, offset);
-        var bar = Panel(track.transform, "Fill", OrangeTop, ImageShape.Rounded, OrangeBottom, size.Y * 0.5f - 3f);
+        var bar = Panel(track.transform, "Fill", UiTheme.OrangeTop, ImageShape.Rounded, UiTheme.OrangeBottom, size.Y * 0.5f - 3f);
         bar.rectTransform.Stretch(4f, 4f, 4f, 4f);
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
@@ -154,13 +183,13 @@ public static class MenuUi
     /// <summary>A slider 0 to 1 with a track, a fill and a round handle.</summary>
     public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var track = Panel(parent, name, UiTheme.Track, ImageShape.Rounded, null, size.Y * 0.5f, Line);
+        var track = Panel(parent, name, UiTheme.Track, ImageShape.Rounded, null, size.Y * 0.5f, UiTheme.Line);
         track.raycastTarget = true;
         track.rectTransform.Place(anchor, size, offset);
-        var fill = Panel(track.transform, "Fill", GreenTop, ImageShape.Rounded, GreenBottom, size.Y * 0.5f - 3f);
+        var fill = Panel(track.transform, "Fill", UiTheme.GreenTop, ImageShape.Rounded, UiTheme.GreenBottom, size.Y * 0.5f - 3f);
         fill.rectTransform.Stretch(3f, 3f, 3f, 3f);
         fill.fillMethod = FillMethod.Horizontal;
-        var handle = Panel(track.transform, "Handle", TextMain, ImageShape.Circle, Color.FromHex(0xC9D6E2), 0f, GreenBottom);
+        var handle = Panel(track.transform, "Handle", UiTheme.TextMain, ImageShape.Circle, UiTheme.HandleShade, 0f, UiTheme.GreenBottom);
         handle.outlineWidth = 3f;
         handle.rectTransform.Place(V(1f, 0.5f), V(size.Y + 18f, size.Y + 18f), Vector2.Zero, V(0.5f, 0.5f));
         var slider = track.gameObject.AddComponent<Slider>();
@@ -173,7 +202,7 @@ public static class MenuUi
     /// <summary>A full-screen dim layer that takes the pointer, so what lies under a pop-up cannot be pressed.</summary>
     public static Image Scrim(Transform parent, string name = "Scrim")
     {
-        var s = Panel(parent, name, Dim, ImageShape.Rectangle);
+        var s = Panel(parent, name, UiTheme.Dim, ImageShape.Rectangle);
         s.rectTransform.Stretch();
         s.raycastTarget = true;
         return s;
@@ -187,14 +216,14 @@ public static class MenuUi
         string closeName, Action onClose, float closeSize, Vector2 closeOffset)
     {
         Scrim(root);
-        var box = Panel(root, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
+        var box = Panel(root, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 30f, UiTheme.Line);
         box.rectTransform.Place(V(0.5f, 0f), size, V(0, top), V(0.5f, 0f));
         box.raycastTarget = true;
         var b = box.transform;
-        var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
+        var header = Panel(b, "Header", UiTheme.BlueTop, ImageShape.Rounded, UiTheme.BlueBottom, 30f);
         header.rectTransform.Place(V(0.5f, 0f), V(size.X, headerHeight), V(0, 0), V(0.5f, 0f));
-        Label(header.transform, "Title", title, titleSize, TextMain, true).rectTransform.Stretch();
-        var close = RoundButton(b, closeName, UiIcons.Close, RedTop, RedBottom, onClose, 54);
+        Label(header.transform, "Title", title, titleSize, UiTheme.TextMain, true).rectTransform.Stretch();
+        var close = RoundButton(b, closeName, UiIcons.Close, UiTheme.RedTop, UiTheme.RedBottom, onClose, 54);
         close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(closeSize, closeSize), closeOffset, V(1f, 0f));
         return b;
     }

@@ -24,6 +24,10 @@ public sealed class PauseMenuController : IMenuController
     public IMenuController? HomeMenu;
 
     private static readonly Vector2 CardSize = new(720, 470);
+
+    /// <summary>How far the gold ring round the chosen steering button stands off its face.</summary>
+    private const float SelectedRing = 5f;
+
     private int shownCoins = int.MinValue, shownScore = int.MinValue, shownMinutes = -1, shownSeconds = -1;
 
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
@@ -170,12 +174,12 @@ public sealed class PauseMenuController : IMenuController
         Card = LevelUi.Card(transform, "PauseCard", CardSize, "PAUSED", out _);
         var card = Card.transform;
 
-        departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, LevelUi.Gold, "Time played", 70, 600);
+        departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, UiTheme.Gold, "Time played", 70, 600);
         departureTimetext.text = "0 : 00";
-        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, LevelUi.Gold, "Coins", 134, 600);
-        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, LevelUi.Gold, "Score", 198, 600);
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, UiTheme.Gold, "Coins", 134, 600);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, UiTheme.Gold, "Score", 198, 600);
 
-        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, LevelUi.Muted, align: TextAnchor.MiddleLeft);
+        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, UiTheme.TextSoft, align: TextAnchor.MiddleLeft);
         LevelUi.Rect(steer.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 30), new Vector2(0, 262), new Vector2(0.5f, 0f));
         string[] names = { "SteerButtons", "SteerTilt", "SteerWheel" };
         string[] captions = { "Buttons", "Tilt", "Wheel" };
@@ -186,24 +190,24 @@ public sealed class PauseMenuController : IMenuController
         for (int i = 0; i < 3; i++)
         {
             int mode = i;
-            var b = LevelUi.Button(card, names[i], captions[i], LevelUi.GreyTop, LevelUi.GreyBottom,
+            var b = LevelUi.Button(card, names[i], captions[i], UiTheme.GreyTop, UiTheme.GreyBottom,
                 new Vector2(0.5f, 0f), new Vector2(188, 58), new Vector2((i - 1) * 204, 298), () => busControll(mode),
                 24f, icons[i]);
-            var glow = LevelUi.Panel(b.transform, "Selected", new Color(1, 1, 1, 0f), null, 18f);
-            glow.outlineColor = LevelUi.Gold;
+            var glow = LevelUi.Panel(b.transform, "Selected", Color.Clear, null, MenuUi.Sizes.ButtonRadius + SelectedRing);
+            glow.outlineColor = UiTheme.Gold;
             glow.outlineWidth = 4f;
             glow.raycastTarget = false;
-            LevelUi.Rect(glow.gameObject).Stretch(-5, -5, -5, -5);
+            LevelUi.Rect(glow.gameObject).Stretch(-SelectedRing, -SelectedRing, -SelectedRing, -SelectedRing);
             glow.gameObject.SetActive(false);
             highlighter.Add(glow.gameObject);
             steeringRow.Add(b.gameObject);
         }
 
-        LevelUi.Button(card, "PauseHome", "Home", LevelUi.OrangeTop, LevelUi.OrangeBottom,
+        LevelUi.Button(card, "PauseHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);
-        LevelUi.Button(card, "PauseRestart", "Restart", LevelUi.BlueTop, LevelUi.BlueBottom,
+        LevelUi.Button(card, "PauseRestart", "Restart", UiTheme.BlueTop, UiTheme.BlueBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(0), RestartButton, icon: UiIcons.Restart);
-        LevelUi.Button(card, "PauseResume", "Resume", LevelUi.GreenTop, LevelUi.GreenBottom,
+        LevelUi.Button(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(1), ResumeButton, icon: UiIcons.Play);
     }
 }

@@ -116,33 +116,52 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         if (EngineObject.Live(LevelFailed)) SwitchNextMenu(LevelFailed!);
     }
 
+    /// <summary>The revive card: the message, the video button (time or bus, in one place) with its time badge, and No thanks.</summary>
+    private static class ReviveLayout
+    {
+        public static readonly Vector2 CardSize = new(680, 360);
+        public static readonly Vector2 TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f);
+
+        public static readonly Vector2 MessageSize = new(600, 80), MessageOffset = new(0, 70);
+        public const float MessageFont = 26f;
+
+        public static readonly Vector2 VideoSize = new(560, 96), VideoOffset = new(0, 176);
+        public const float ButtonFont = 26f;
+
+        /// <summary>The gold badge on the time video's top right corner, saying how many seconds it gives.</summary>
+        public static readonly Vector2 TimeBadgeSize = new(110, 34), TimeBadgeOffset = new(-10, -14);
+        public const float TimeBadgeRadius = 14f, TimeBadgeFont = 22f, TimeBadgeTextLeft = 6f, TimeBadgeTextRight = 10f;
+
+        public static readonly Vector2 CancelSize = new(220, 64), CancelOffset = new(0, 32);
+    }
+
     private void BuildView()
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        var card = LevelUi.Card(transform, "ReviveCard", new Vector2(680, 360), "TIME'S UP!", out var title).transform;
+        var card = LevelUi.Card(transform, "ReviveCard", ReviveLayout.CardSize, "TIME'S UP!", out var title).transform;
         TitleText = title;
-        MessageText = LevelUi.Label(card, "ReviveMessage", "", 26f, LevelUi.Pale);
-        LevelUi.Rect(MessageText.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 80), new Vector2(0, 70), new Vector2(0.5f, 0f));
+        MessageText = LevelUi.Label(card, "ReviveMessage", "", ReviveLayout.MessageFont, UiTheme.TextMain);
+        LevelUi.Rect(MessageText.gameObject).Place(ReviveLayout.TopCentre, ReviveLayout.MessageSize, ReviveLayout.MessageOffset, ReviveLayout.TopCentre);
 
-        var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_TimeUp, 26f, UiIcons.Video);
-        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", 22f, LevelUi.InkOnGold, true, TextAnchor.MiddleRight);
+        var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", UiTheme.GreenTop, UiTheme.GreenBottom,
+            ReviveLayout.TopCentre, ReviveLayout.VideoSize, ReviveLayout.VideoOffset, watchvideo_TimeUp, ReviveLayout.ButtonFont, UiIcons.Video);
+        TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", ReviveLayout.TimeBadgeFont, UiTheme.InkOnGold, true, TextAnchor.MiddleRight);
         TimeBackText.shadowColor = null;
-        var badge = LevelUi.Panel(time.transform, "TimeBackBadge", LevelUi.Gold, LevelUi.GoldDeep, 14f);
+        var badge = LevelUi.Panel(time.transform, "TimeBackBadge", UiTheme.Gold, UiTheme.GoldDeep, ReviveLayout.TimeBadgeRadius);
         badge.raycastTarget = false;
-        LevelUi.Rect(badge.gameObject).Place(new Vector2(1f, 0f), new Vector2(110, 34), new Vector2(-10, -14), new Vector2(1f, 0f));
+        LevelUi.Rect(badge.gameObject).Place(ReviveLayout.TopRight, ReviveLayout.TimeBadgeSize, ReviveLayout.TimeBadgeOffset, ReviveLayout.TopRight);
         TimeBackText.transform.SetParent(badge.transform, false);
-        LevelUi.Rect(TimeBackText.gameObject).Stretch(6, 0, 10, 0);
+        LevelUi.Rect(TimeBackText.gameObject).Stretch(ReviveLayout.TimeBadgeTextLeft, 0, ReviveLayout.TimeBadgeTextRight, 0);
         TimeBackText.alignment = TextAnchor.MiddleCenter;
         timeUp_btn = time.gameObject;
 
-        var bus = LevelUi.Button(card, "ReviveBusVideo", "Watch video: bus back on the road", LevelUi.GreenTop, LevelUi.GreenBottom,
-            new Vector2(0.5f, 0f), new Vector2(560, 96), new Vector2(0, 176), watchvideo_busDown, 26f, UiIcons.Video);
+        var bus = LevelUi.Button(card, "ReviveBusVideo", "Watch video: bus back on the road", UiTheme.GreenTop, UiTheme.GreenBottom,
+            ReviveLayout.TopCentre, ReviveLayout.VideoSize, ReviveLayout.VideoOffset, watchvideo_busDown, ReviveLayout.ButtonFont, UiIcons.Video);
         busdown_btn = bus.gameObject;
         busdown_btn.SetActive(false);
 
-        LevelUi.Button(card, "ReviveCancel", "No thanks", LevelUi.GreyTop, LevelUi.GreyBottom,
-            new Vector2(0.5f, 1f), new Vector2(220, 64), new Vector2(0, 32), CancelBtn, 26f);
+        LevelUi.Button(card, "ReviveCancel", "No thanks", UiTheme.GreyTop, UiTheme.GreyBottom,
+            LevelUi.CardLayout.ButtonAnchor, ReviveLayout.CancelSize, ReviveLayout.CancelOffset, CancelBtn, ReviveLayout.ButtonFont);
     }
 }

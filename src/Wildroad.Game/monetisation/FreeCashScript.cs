@@ -40,14 +40,14 @@ public sealed class FreeCashScript : IMenuController
         var root = MenuUi.ScreenNode(parent, "FreeCash", false);
         var screen = root.AddComponent<FreeCashScript>();
         var t = root.transform;
-        MenuUi.Backdrop(t, "Background", MenuUi.SkyTop, MenuUi.SkyBottom);
-        MenuUi.Label(t, "Title", "FREE COINS", 56, MenuUi.Gold, true).rectTransform
+        MenuUi.Backdrop(t, "Background", UiTheme.SkyTop, UiTheme.SkyBottom);
+        MenuUi.Label(t, "Title", "FREE COINS", 56, UiTheme.Gold, true).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(700, 80), MenuUi.V(0, 28));
-        MenuUi.Label(t, "Subtitle", "Watch videos to fill an offer, then collect its coins", 24, MenuUi.TextSoft)
+        MenuUi.Label(t, "Subtitle", "Watch videos to fill an offer, then collect its coins", 24, UiTheme.TextSoft)
             .rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(900, 40), MenuUi.V(0, 104));
-        screen.TotalCoinsText = MenuUi.Badge(t, "Coins", "coin", MenuUi.Gold, MenuUi.V(1f, 0f), MenuUi.V(-30, 30));
-        screen.TotalScoreText = MenuUi.Badge(t, "Score", "star", MenuUi.Gold, MenuUi.V(1f, 0f), MenuUi.V(-260, 30));
-        var back = MenuUi.RoundButton(t, "FreeCashBack", "back", MenuUi.BlueTop, MenuUi.BlueBottom, screen.SwitchPreviousMenu, 72);
+        screen.TotalCoinsText = MenuUi.Badge(t, "Coins", "coin", UiTheme.Gold, MenuUi.V(1f, 0f), MenuUi.V(-30, 30));
+        screen.TotalScoreText = MenuUi.Badge(t, "Score", "star", UiTheme.Gold, MenuUi.V(1f, 0f), MenuUi.V(-260, 30));
+        var back = MenuUi.RoundButton(t, "FreeCashBack", "back", UiTheme.BlueTop, UiTheme.BlueBottom, screen.SwitchPreviousMenu, 72);
         back.GetComponent<RectTransform>()!.Place(Vector2.Zero, MenuUi.V(72, 72), MenuUi.V(30, 30));
 
         var row = MenuUi.Node(t, "Offers");
@@ -72,20 +72,20 @@ public sealed class FreeCashScript : IMenuController
     private static T Offer<T>(Transform row, int index, string buttonName, Action<T> watch)
         where T : FreeCashOffer, new()
     {
-        var card = MenuUi.Panel(row, typeof(T).Name, MenuUi.PanelLightColor, ImageShape.Rounded, MenuUi.PanelColor, 24f, MenuUi.Line);
+        var card = MenuUi.Panel(row, typeof(T).Name, UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 24f, UiTheme.Line);
         card.rectTransform.Place(MenuUi.V(0f, 0.5f), MenuUi.V(275, 390), MenuUi.V(index * 301.7f, 0), MenuUi.V(0f, 0.5f));
         var offer = card.gameObject.AddComponent<T>();
         var ct = card.transform;
-        MenuUi.Icon(ct, "Coin", "coin", MenuUi.Gold, 84).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(84, 84), MenuUi.V(0, 24));
-        MenuUi.Label(ct, "Reward", offer.AmountText, 44, MenuUi.TextMain, true).rectTransform
+        MenuUi.Icon(ct, "Coin", "coin", UiTheme.Gold, 84).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(84, 84), MenuUi.V(0, 24));
+        MenuUi.Label(ct, "Reward", offer.AmountText, 44, UiTheme.TextMain, true).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(250, 56), MenuUi.V(0, 112));
-        MenuUi.Label(ct, "Videos", "for " + offer.Threshold + " videos", 24, MenuUi.TextSoft).rectTransform
+        MenuUi.Label(ct, "Videos", "for " + offer.Threshold + " videos", 24, UiTheme.TextSoft).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(250, 34), MenuUi.V(0, 168));
-        var progress = MenuUi.Panel(ct, "Progress", Color.FromHex(0x07101A, 0.85f), ImageShape.Rounded, null, 16f, MenuUi.Line);
+        var progress = MenuUi.Panel(ct, "Progress", UiTheme.Track, ImageShape.Rounded, null, 16f, UiTheme.Line);
         progress.rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(180, 52), MenuUi.V(0, 214));
-        offer.AdsText = MenuUi.Label(progress.transform, "AdsText", "0 / " + offer.Threshold, 28, MenuUi.TextMain, true);
+        offer.AdsText = MenuUi.Label(progress.transform, "AdsText", "0 / " + offer.Threshold, 28, UiTheme.TextMain, true);
         offer.AdsText.rectTransform.Stretch();
-        var button = MenuUi.Button(ct, buttonName, "WATCH", MenuUi.GreenTop, MenuUi.GreenBottom, () => watch(offer), 26, "play");
+        var button = MenuUi.Button(ct, buttonName, "WATCH", UiTheme.GreenTop, UiTheme.GreenBottom, () => watch(offer), 26, "play");
         button.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(220, 70), MenuUi.V(0, -24));
         return offer;
     }
@@ -95,15 +95,15 @@ public sealed class FreeCashScript : IMenuController
         var popup = MenuUi.Node(parent, "FreeCashPopup");
         popup.Rect().Stretch();
         MenuUi.Scrim(popup.transform);
-        var box = MenuUi.Panel(popup.transform, "Box", MenuUi.PanelLightColor, ImageShape.Rounded, MenuUi.PanelColor, 28f, MenuUi.Gold);
+        var box = MenuUi.Panel(popup.transform, "Box", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, UiTheme.Gold);
         box.rectTransform.Place(MenuUi.V(0.5f, 0.5f), MenuUi.V(560, 380));
-        MenuUi.Label(box.transform, "Caption", "YOU EARNED", 36, MenuUi.Gold, true).rectTransform
+        MenuUi.Label(box.transform, "Caption", "YOU EARNED", 36, UiTheme.Gold, true).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(500, 60), MenuUi.V(0, 28));
-        MenuUi.Icon(box.transform, "Coin", "coin", MenuUi.Gold, 90).rectTransform
+        MenuUi.Icon(box.transform, "Coin", "coin", UiTheme.Gold, 90).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(90, 90), MenuUi.V(0, 96));
-        amount = MenuUi.Label(box.transform, "FreeCashText", "", 56, MenuUi.TextMain, true);
+        amount = MenuUi.Label(box.transform, "FreeCashText", "", 56, UiTheme.TextMain, true);
         amount.rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(500, 70), MenuUi.V(0, 194));
-        var collect = MenuUi.Button(box.transform, "CloseFreeCashPopup", "COLLECT", MenuUi.OrangeTop, MenuUi.OrangeBottom,
+        var collect = MenuUi.Button(box.transform, "CloseFreeCashPopup", "COLLECT", UiTheme.OrangeTop, UiTheme.OrangeBottom,
             screen.CloseFreeCashPopup);
         collect.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(260, 72), MenuUi.V(0, -28));
         popup.SetActive(false);

@@ -116,18 +116,18 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
         var screen = root.AddComponent<FreeTimeController>();
         var t = root.transform;
         MenuUi.Scrim(t);
-        var box = MenuUi.Panel(t, "Box", MenuUi.PanelLightColor, ImageShape.Rounded, MenuUi.PanelColor, 28f, MenuUi.Line);
+        var box = MenuUi.Panel(t, "Box", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, UiTheme.Line);
         box.rectTransform.Place(MenuUi.V(0.5f, 0.5f), MenuUi.V(640, 420));
         var b = box.transform;
-        MenuUi.Icon(b, "Clock", "clock", MenuUi.Gold, 96).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(96, 96), MenuUi.V(0, 26));
-        MenuUi.Label(b, "Title", "NEED MORE TIME?", 44, MenuUi.Gold, true).rectTransform
+        MenuUi.Icon(b, "Clock", "clock", UiTheme.Gold, 96).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(96, 96), MenuUi.V(0, 26));
+        MenuUi.Label(b, "Title", "NEED MORE TIME?", 44, UiTheme.Gold, true).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(600, 60), MenuUi.V(0, 130));
-        MenuUi.Label(b, "Offer", "Watch a video for 20 extra seconds", 26, MenuUi.TextSoft).rectTransform
+        MenuUi.Label(b, "Offer", "Watch a video for 20 extra seconds", 26, UiTheme.TextSoft).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(600, 40), MenuUi.V(0, 194));
-        screen.CoinsText = MenuUi.Badge(t, "Coins", "coin", MenuUi.Gold, MenuUi.V(1f, 0f), MenuUi.V(-30, 30));
-        var skip = MenuUi.Button(b, "SkipButton", "NO THANKS", MenuUi.RedTop, MenuUi.RedBottom, screen.SkipButton, 26);
+        screen.CoinsText = MenuUi.Badge(t, "Coins", "coin", UiTheme.Gold, MenuUi.V(1f, 0f), MenuUi.V(-30, 30));
+        var skip = MenuUi.Button(b, "SkipButton", "NO THANKS", UiTheme.RedTop, UiTheme.RedBottom, screen.SkipButton, 26);
         skip.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(250, 76), MenuUi.V(-140, -34));
-        var watch = MenuUi.Button(b, "WatchVideo", "WATCH", MenuUi.GreenTop, MenuUi.GreenBottom, screen.WatchVideo, 28, "play");
+        var watch = MenuUi.Button(b, "WatchVideo", "WATCH", UiTheme.GreenTop, UiTheme.GreenBottom, screen.WatchVideo, 28, "play");
         watch.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(250, 76), MenuUi.V(140, -34));
         return screen;
     }

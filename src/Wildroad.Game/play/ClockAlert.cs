@@ -9,7 +9,7 @@ namespace Wildroad.Game;
 /// </summary>
 public sealed class ClockAlert : Behaviour
 {
-    public Color alertColor = Color.FromHex(0xFF4A3D);
+    public Color alertColor = UiTheme.Alert;
     public float pulsePerSecond = 2f;
 
     private static AudioClip? alertClip;

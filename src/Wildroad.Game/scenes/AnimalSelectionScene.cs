@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -65,7 +66,7 @@ public static class AnimalSelectionScene
         var canvasGo = new GameObject("AnimalCanvas");
         canvasGo.AddComponent<Canvas>();
         var root = canvasGo.transform;
-        var shade = Panel(root, "TopShade", new Color(0.02f, 0.05f, 0.1f, 0.75f), ImageShape.Rectangle, new Color(0.02f, 0.05f, 0.1f, 0f));
+        var shade = Panel(root, "TopShade", Dim.WithAlpha(0.75f), ImageShape.Rectangle, Dim.WithAlpha(0f));
         shade.rectTransform.Place(V(0.5f, 0f), V(1280, 200), Vector2.Zero, V(0.5f, 0f));
         CampaignUi.Heading(root, "CHOOSE YOUR QUARRY", "Step through the four animals, then pick day or night", 62);
         CampaignUi.BackButton(root, "AnimalBack", chooser.Back);
@@ -75,7 +76,7 @@ public static class AnimalSelectionScene
         var right = RoundButton(root, "AnimalRight", UiIcons.ArrowRight, OrangeTop, OrangeBottom, chooser.Right, 84);
         right.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(84, 84), V(-40, 0), V(1f, 0.5f));
 
-        var card = Panel(root, "AnimalCard", PanelColor, ImageShape.Rounded, PanelLightColor, 24f, Line);
+        var card = Panel(root, "AnimalCard", UiTheme.Panel, ImageShape.Rounded, UiTheme.PanelLight, 24f, Line);
         card.rectTransform.Place(V(0.5f, 1f), V(720, 176), V(-150, -26), V(0.5f, 1f));
         var c = card.transform;
         var info = card.gameObject.AddComponent<AnimalCard>();
@@ -84,8 +85,8 @@ public static class AnimalSelectionScene
         info.nameText.rectTransform.Place(V(0f, 0f), V(400, 50), V(28, 16), V(0f, 0f));
         info.blurbText = Label(c, "Blurb", "", 20, TextSoft, false, TextAnchor.MiddleLeft);
         info.blurbText.rectTransform.Place(V(0f, 0f), V(660, 30), V(28, 68), V(0f, 0f));
-        info.dayText = Badge(c, "DayProgress", UiIcons.Star, CampaignUi.Sun, V(0f, 1f), V(28, -16), 230);
-        info.nightText = Badge(c, "NightProgress", UiIcons.Star, CampaignUi.Moon, V(0f, 1f), V(276, -16), 230);
+        info.dayText = Badge(c, "DayProgress", UiIcons.Star, Pictures.Sun, V(0f, 1f), V(28, -16), 230);
+        info.nightText = Badge(c, "NightProgress", UiIcons.Star, Pictures.Moon, V(0f, 1f), V(276, -16), 230);
         info.dots = new Image[CampaignDesign.Animals];
         for (int i = 0; i < CampaignDesign.Animals; i++)
         {
@@ -115,7 +116,7 @@ internal sealed class AnimalCard : Behaviour
         if (blurbText is not null) blurbText.text = a.Blurb;
         if (dayText is not null) dayText.text = "Day " + CampaignKeys.CompletedCount(shown, false).ToString(CultureInfo.InvariantCulture) + "/24";
         if (nightText is not null) nightText.text = "Night " + CampaignKeys.CompletedCount(shown, true).ToString(CultureInfo.InvariantCulture) + "/24";
-        for (int i = 0; i < dots.Length; i++) dots[i].color = i == shown ? MenuUi.Gold : new Color(1f, 1f, 1f, 0.3f);
+        for (int i = 0; i < dots.Length; i++) dots[i].color = i == shown ? UiTheme.Gold : UiTheme.TextMain.WithAlpha(0.3f);
     }
 }
 

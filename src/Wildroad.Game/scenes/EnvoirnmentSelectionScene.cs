@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -21,7 +22,7 @@ public static class EnvoirnmentSelectionScene
         CampaignUi.Heading(root, "SIX-LEVEL HUNTS", "Pick your animal, then go out by day or by night", 24);
         CampaignUi.BackButton(root, "SixTimeBack", choice.Back);
 
-        var picker = Panel(root, "AnimalPicker", new Color(0.02f, 0.05f, 0.1f, 0.6f), ImageShape.Rounded, null, 30f, Line);
+        var picker = Panel(root, "AnimalPicker", Dim.WithAlpha(0.6f), ImageShape.Rounded, null, 30f, Line);
         picker.rectTransform.Place(V(0.5f, 0f), V(420, 72), V(0, 140), V(0.5f, 0f));
         var name = Label(picker.transform, "AnimalName", "", 36, Gold, true);
         name.rectTransform.Stretch(80, 0, 80, 0);

@@ -140,6 +140,7 @@ public static class CampaignQuarry
 public static class GunTorch
 {
     public const float Range = 45f;
+    public const float BeamAngle = 40f;
 
     public static void Fit(GameObject rig)
     {
@@ -151,10 +152,32 @@ public static class GunTorch
             along, tint: Color.FromHex(0x2A2D33));
         ArtKit.Part("TorchLens", hold, Primitives.Cylinder(0.03f, 0.012f, 10), new Vector3(0.04f, -0.055f, 0.245f),
             along, tint: Color.FromHex(0xFFF4D6), emissive: true);
-        var light = lamp.AddComponent<Light>();
-        light.type = LightKind.Point;
+        // The beam leaves the lens: its own node, so the cylinder's turn does not point it at the ground.
+        var beam = ArtKit.Part("TorchBeam", hold, null, new Vector3(0.04f, -0.055f, 0.26f));
+        var light = beam.AddComponent<Light>();
+        light.type = LightKind.Spot;
         light.color = Color.FromHex(0xFFF1D0);
         light.intensity = 1.4f;
         light.range = Range;
+        light.spotAngle = BeamAngle;
+        beam.AddComponent<TorchAim>().eye = rig.transform.FindDeep("EyeCamera");
+    }
+}
+
+/// <summary>
+/// Points the torch's beam at what the crosshair covers a little way out: the lamp hangs under the barrel, off the
+/// line of sight, and a beam parallel to the barrel would light the ground beside the aim.
+/// </summary>
+public sealed class TorchAim : Behaviour
+{
+    public const float AimDistance = 25f;
+
+    public Transform? eye;
+
+    protected override void LateUpdate()
+    {
+        if (eye is null) return;
+        var toAim = eye.position + eye.forward * AimDistance - transform.position;
+        if (toAim.LengthSquared() > 1e-6f) transform.rotation = Rotation.LookRotation(toAim, eye.up);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -37,7 +38,7 @@ public static class LevelSelectionScene
         var panel = Node(root, "EnvironmentPanel");
         panel.Rect().Stretch();
         var p = panel.transform;
-        Backdrop(p, "Backdrop", Color.FromHex(0x16324A), Color.FromHex(0x07121C));
+        Backdrop(p, "Backdrop", BackdropTop, BackdropBottom);
         CampaignUi.Treeline(p);
         var heading = CampaignUi.Heading(p, "", "When do you go out?", 70);
         heading.gameObject.AddComponent<AnimalTitle>().suffix = "  ·  DAY OR NIGHT";
@@ -49,30 +50,30 @@ public static class LevelSelectionScene
 
     internal static Button TimeCard(Transform parent, string name, bool night, Action choose, float x)
     {
-        var b = Button(parent, name, "", night ? CampaignUi.NightBottom : CampaignUi.DayTop,
-            night ? CampaignUi.NightTop : CampaignUi.DayBottom, choose);
+        var b = Button(parent, name, "", night ? Pictures.NightBottom : Pictures.DayTop,
+            night ? Pictures.NightTop : Pictures.DayBottom, choose);
         var face = b.GetComponent<Image>()!;
         face.rectTransform.Place(V(0.5f, 0.5f), V(420, 380), V(x, 40));
         face.cornerRadius = 28f;
-        face.outlineColor = night ? new Color(0.75f, 0.8f, 1f, 0.5f) : new Color(1f, 0.95f, 0.7f, 0.7f);
+        face.outlineColor = night ? Pictures.MoonGlow.WithAlpha(0.5f) : GoldEdge.WithAlpha(0.7f);
         face.outlineWidth = 3f;
         var t = b.transform;
         if (night)
         {
             CampaignUi.Stars(t, 0.08f, 0.92f, 18, 11);
-            Panel(t, "Moon", CampaignUi.Moon, ImageShape.Circle, Color.FromHex(0xC9D0EA)).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
-            Panel(t, "MoonShade", Color.Lerp(CampaignUi.NightBottom, CampaignUi.NightTop, 0.2f), ImageShape.Circle).rectTransform
+            Panel(t, "Moon", Pictures.Moon, ImageShape.Circle, Pictures.MoonShade).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
+            Panel(t, "MoonShade", Color.Lerp(Pictures.NightBottom, Pictures.NightTop, 0.2f), ImageShape.Circle).rectTransform
                 .Place(V(0.5f, 0f), V(104, 104), V(36, 30), V(0.5f, 0f));
         }
         else
         {
-            Panel(t, "Glow", new Color(1f, 0.92f, 0.6f, 0.35f), ImageShape.Circle).rectTransform.Place(V(0.5f, 0f), V(190, 190), V(0, 5), V(0.5f, 0f));
-            Panel(t, "Sun", CampaignUi.Sun, ImageShape.Circle, Color.FromHex(0xFFC24A)).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
+            Panel(t, "Glow", Pictures.SunGlow.WithAlpha(0.35f), ImageShape.Circle).rectTransform.Place(V(0.5f, 0f), V(190, 190), V(0, 5), V(0.5f, 0f));
+            Panel(t, "Sun", Pictures.Sun, ImageShape.Circle, Pictures.SunDeep).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
         }
         Label(t, "Name", night ? "NIGHT" : "DAY", 48, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(400, 60), V(0, 182), V(0.5f, 0f));
         Label(t, "Hint", night ? "Dark woods, a torch on your gun" : "Clear light over the meadow", 20, night ? TextSoft : Ink)
             .rectTransform.Place(V(0.5f, 0f), V(400, 30), V(0, 240), V(0.5f, 0f));
-        var progress = Badge(t, "Progress", UiIcons.Trophy, night ? CampaignUi.Moon : Gold, V(0.5f, 1f), V(0, -28), 220);
+        var progress = Badge(t, "Progress", UiIcons.Trophy, night ? Pictures.Moon : Gold, V(0.5f, 1f), V(0, -28), 220);
         progress.transform.parent!.GetComponent<RectTransform>()!.pivot = V(0.5f, 1f);
         progress.gameObject.AddComponent<GridProgress>().night = night;
         return b;
@@ -106,10 +107,10 @@ public static class LevelSelectionScene
     {
         if (night)
         {
-            Backdrop(p, "Backdrop", CampaignUi.NightTop, CampaignUi.NightBottom);
+            Backdrop(p, "Backdrop", Pictures.NightTop, Pictures.NightBottom);
             CampaignUi.Stars(p, 0f, 1f, 60, 3);
         }
-        else Backdrop(p, "Backdrop", CampaignUi.DayTop, CampaignUi.DayBottom);
+        else Backdrop(p, "Backdrop", Pictures.DayTop, Pictures.DayBottom);
         CampaignUi.Treeline(p);
         var heading = CampaignUi.Heading(p, "", caption, y);
         if (!night)
@@ -125,14 +126,14 @@ public static class LevelSelectionScene
     /// <summary>One level's button; for levels 2 to 24 also its lock overlay, which lies over it and takes its taps.</summary>
     internal static GameObject? LevelCell(Transform parent, string name, bool night, int n, Vector2 at, Action choose)
     {
-        var b = Button(parent, name, "", night ? Color.FromHex(0x2D4A86) : Color.FromHex(0xFFB23E),
-            night ? Color.FromHex(0x1A2C57) : Color.FromHex(0xE2711D), choose);
+        var b = Button(parent, name, "", night ? MoonlitTop : OrangeTop,
+            night ? MoonlitBottom : OrangeBottom, choose);
         b.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(Cell, Cell), at);
         var t = b.transform;
         Label(t, "Number", n.ToString(CultureInfo.InvariantCulture), 50, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(Cell, 60), V(0, 14), V(0.5f, 0f));
-        var caption = Label(t, "Details", "", 17, night ? TextSoft : Color.FromHex(0x4A2200), true);
+        var caption = Label(t, "Details", "", 17, night ? TextSoft : InkOnGold, true);
         caption.rectTransform.Place(V(0.5f, 1f), V(Cell, 24), V(0, -30), V(0.5f, 1f));
-        var check = Icon(t, "Done", UiIcons.Check, night ? CampaignUi.Moon : Color.FromHex(0xFFF7D6), 28);
+        var check = Icon(t, "Done", UiIcons.Check, night ? Pictures.Moon : Pictures.EmblemCream, 28);
         check.rectTransform.Place(V(1f, 0f), V(28, 28), V(-8, 8), V(1f, 0f));
         var cell = b.gameObject.AddComponent<LevelCellLook>();
         cell.night = night;
@@ -140,8 +141,8 @@ public static class LevelSelectionScene
         cell.details = caption;
         cell.done = check.gameObject;
         if (n == 1) return null;
-        var overlay = Panel(parent, name + "Lock", night ? Color.FromHex(0x1A2340) : Color.FromHex(0x33404F), ImageShape.Rounded,
-            night ? Color.FromHex(0x10172C) : Color.FromHex(0x222B36), 22f, new Color(1f, 1f, 1f, 0.14f));
+        var overlay = Panel(parent, name + "Lock", night ? MoonlitLockedTop : DisabledTop, ImageShape.Rounded,
+            night ? MoonlitLockedBottom : DisabledBottom, 22f, Line);
         overlay.raycastTarget = true;
         overlay.rectTransform.Place(V(0f, 0f), V(Cell, Cell), at);
         Icon(overlay.transform, "Lock", UiIcons.Lock, Gold, 46).rectTransform.Place(V(0.5f, 0.5f), V(46, 46), V(0, -10));

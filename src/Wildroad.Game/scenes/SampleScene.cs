@@ -219,7 +219,7 @@ internal static class SampleCanvas
         var root = canvasGo.transform;
 
         // A frame round the door camera's view (it draws in the 3D pass, under the canvas).
-        var frame = MenuUi.Panel(root, "DoorCameraFrame", Color.Clear, ImageShape.Rectangle, null, 0f, new Color(1, 1, 1, 0.85f));
+        var frame = MenuUi.Panel(root, "DoorCameraFrame", Color.Clear, ImageShape.Rectangle, null, 0f, UiTheme.TextMain.WithAlpha(0.85f));
         frame.outlineWidth = 3;
         var fr = frame.rectTransform;
         fr.anchorMin = new Vector2(0.745f, 0.13f);
@@ -311,10 +311,10 @@ internal static class SampleCanvas
         Label(panel.transform, "IconTitle", "Icons", 20, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0, 0), V(200, 30), V(14, 8));
         for (int i = 0; i < UiIcons.All.Length; i++)
         {
-            var tile = MenuUi.Panel(panel.transform, "Tile", new Color(1, 1, 1, 0.08f), ImageShape.Rounded, null, 8f);
+            var tile = MenuUi.Panel(panel.transform, "Tile", UiTheme.RowFill, ImageShape.Rounded, null, 8f);
             tile.rectTransform.Place(V(0, 0), V(Layout.IconTile, Layout.IconTile),
                 V(Layout.IconInset + i % cols * Layout.IconCell, Layout.IconGridTop + i / cols * Layout.IconCell));
-            var icon = MenuUi.Icon(tile.transform, UiIcons.All[i], UiIcons.All[i], UiIcons.All[i] == UiIcons.Coin ? UiTheme.Gold : Color.White, 0f);
+            var icon = MenuUi.Icon(tile.transform, UiIcons.All[i], UiIcons.All[i], UiIcons.All[i] == UiIcons.Coin ? UiTheme.Gold : UiTheme.TextMain, 0f);
             icon.rectTransform.Stretch(7, 7, 7, 7);
         }
     }
@@ -327,7 +327,7 @@ internal static class SampleCanvas
         group.gameObject.AddComponent<CanvasGroup>().alpha = 0.55f;
         Label(group.transform, "FadedText", "Group at 55%", 20, true).rectTransform.Stretch();
 
-        var wheel = MenuUi.Icon(root, "SteeringWheel", UiIcons.SteeringWheel, new Color(1, 1, 1, 0.9f), Layout.WheelSize);
+        var wheel = MenuUi.Icon(root, "SteeringWheel", UiIcons.SteeringWheel, UiTheme.TextMain.WithAlpha(0.9f), Layout.WheelSize);
         wheel.rectTransform.Place(V(0, 1), V(Layout.WheelSize, Layout.WheelSize), V(Layout.WheelLeft, -14));
         wheel.transform.localRotation = Rotation.Euler(0, 0, 30f);
 
@@ -338,7 +338,7 @@ internal static class SampleCanvas
         vf.fillOrigin = 0;
         vf.fillAmount = 0.3f;
         vf.rectTransform.Stretch(5, 5, 5, 5);
-        MenuUi.Icon(video.transform, "VideoIcon", UiIcons.Video, Color.White, 0f).rectTransform.Stretch(20, 20, 20, 20);
+        MenuUi.Icon(video.transform, "VideoIcon", UiIcons.Video, UiTheme.TextMain, 0f).rectTransform.Stretch(20, 20, 20, 20);
     }
 
     private static Text Label(Transform parent, string name, string text, float size, bool bold,

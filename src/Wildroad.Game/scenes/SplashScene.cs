@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -29,7 +30,7 @@ public static class SplashScene
         var canvas = splashGo.AddComponent<Canvas>();
         canvas.sortingOrder = 0;
         var s = splashGo.transform;
-        Backdrop(s, "Backdrop", Color.FromHex(0x20425F), Color.FromHex(0x081320));
+        Backdrop(s, "Backdrop", BackdropTop, BackdropBottom);
         MainMenuLayout.Hills(s);
         Icon(s, "Emblem", UiIcons.Crosshair, Gold, 120).rectTransform.Place(V(0.5f, 0f), V(120, 120), V(0, 40), V(0.5f, 0f));
         Label(s, "Logo", "WILDROAD", 112, Gold, true).rectTransform.Place(V(0.5f, 0f), V(1000, 130), V(0, 160), V(0.5f, 0f));

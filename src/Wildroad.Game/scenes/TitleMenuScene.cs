@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -25,7 +26,7 @@ public static class TitleMenuScene
         var m = main.transform;
         Label(m, "Title", "DAY & NIGHT", 92, Gold, true).rectTransform.Place(V(0.5f, 0f), V(1000, 110), V(0, 150), V(0.5f, 0f));
         Label(m, "Subtitle", "HUNTING SEASON", 34, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(800, 44), V(0, 256), V(0.5f, 0f));
-        Panel(m, "TaglineBand", new Color(0.02f, 0.05f, 0.1f, 0.55f), ImageShape.Rounded, null, 18f).rectTransform
+        Panel(m, "TaglineBand", Dim.WithAlpha(0.55f), ImageShape.Rounded, null, 18f).rectTransform
             .Place(V(0.5f, 0f), V(860, 40), V(0, 302), V(0.5f, 0f));
         Label(m, "Tagline", "Stag, fox, bear and wolf  ·  24 levels by day and 24 by night each", 22, TextMain)
             .rectTransform.Place(V(0.5f, 0f), V(900, 32), V(0, 306), V(0.5f, 0f));
@@ -56,7 +57,7 @@ public static class TitleMenuScene
         var pop = Node(root, "ExitMenuPanel");
         pop.Rect().Stretch();
         Scrim(pop.transform);
-        var box = Panel(pop.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, Line);
+        var box = Panel(pop.transform, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
         box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
         box.raycastTarget = true;
         Label(box.transform, "Title", "Leave the hunt?", 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));

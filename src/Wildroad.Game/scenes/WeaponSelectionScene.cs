@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -22,7 +23,7 @@ public static class WeaponSelectionScene
         var room = screenGo.AddComponent<WeaponSelection>();
         var s = screenGo.transform;
         // Dark bands at the top and the bottom carry the counters and the buttons over the stage.
-        Panel(s, "TopShade", new Color(0.01f, 0.02f, 0.04f, 0.7f), ImageShape.Rectangle, new Color(0.01f, 0.02f, 0.04f, 0f))
+        Panel(s, "TopShade", Dim.WithAlpha(0.7f), ImageShape.Rectangle, Dim.WithAlpha(0f))
             .rectTransform.Place(V(0.5f, 0f), V(1280, 190), Vector2.Zero, V(0.5f, 0f));
 
         CampaignUi.BackButton(s, "ShowroomBack", room.Back);
@@ -31,7 +32,7 @@ public static class WeaponSelectionScene
         var hunt = Label(s, "HuntLine", "", 22, TextSoft, false, TextAnchor.MiddleLeft);
         hunt.rectTransform.Place(V(0f, 0f), V(620, 30), V(152, 148), V(0f, 0f));
         hunt.gameObject.AddComponent<HuntLine>();
-        room.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 24), 150);
+        room.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-28, 24), 150);
         room.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-192, 24), 180);
         room.TotalCoinsText.rectTransform.Stretch(54f, 0f, 60f, 0f);
 
@@ -136,7 +137,7 @@ public static class WeaponSelectionScene
     private static GameObject PropertiesPanel(Transform parent, int index)
     {
         var gun = Guns.Showroom(index);
-        var card = Panel(parent, "GunProperties" + (index + 1), PanelColor, ImageShape.Rounded, PanelLightColor, 24f, Line);
+        var card = Panel(parent, "GunProperties" + (index + 1), UiTheme.Panel, ImageShape.Rounded, UiTheme.PanelLight, 24f, Line);
         card.rectTransform.Place(V(1f, 0.5f), V(370, 420), V(-36, 6), V(1f, 0.5f));
         var t = card.transform;
         Label(t, "Title", "STATS", 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(360, 34), V(0, 16), V(0.5f, 0f));
@@ -156,7 +157,7 @@ public static class WeaponSelectionScene
 
     private static GameObject LockCover(Transform parent)
     {
-        var cover = Panel(parent, "GunLocked", new Color(0.02f, 0.04f, 0.07f, 0.55f), ImageShape.Rounded, null, 28f, new Color(1f, 1f, 1f, 0.1f));
+        var cover = Panel(parent, "GunLocked", Dim.WithAlpha(0.55f), ImageShape.Rounded, null, 28f, Line);
         cover.rectTransform.Place(V(0f, 0.5f), V(600, 300), V(148, 40), V(0f, 0.5f));
         Icon(cover.transform, "Lock", UiIcons.Lock, Gold, 96).rectTransform.Place(V(0.5f, 0.5f), V(96, 96), V(0, -16));
         Label(cover.transform, "Caption", "LOCKED", 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(300, 34), V(0, -24), V(0.5f, 1f));
@@ -169,7 +170,7 @@ public static class WeaponSelectionScene
         var pop = Node(parent, "NotEnoughCoins");
         pop.Rect().Stretch();
         Scrim(pop.transform);
-        var box = Panel(pop.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, Line);
+        var box = Panel(pop.transform, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
         box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
         box.raycastTarget = true;
         Icon(box.transform, "Coin", UiIcons.Coin, Gold, 64).rectTransform.Place(V(0.5f, 0f), V(64, 64), V(0, 22), V(0.5f, 0f));

@@ -72,16 +72,16 @@ public sealed class GrenadeThrower : Behaviour
         var canvasGo = new GameObject("GrenadeCounter");
         canvasGo.transform.SetParent(transform, false);
         canvasGo.AddComponent<Canvas>().sortingOrder = HuntHud.SortingOrder;
-        var pill = MenuUi.Panel(canvasGo.transform, "Pill", LevelUi.BadgeFill, ImageShape.Rounded, null, 24f, MenuUi.Line);
+        var pill = MenuUi.Panel(canvasGo.transform, "Pill", UiTheme.BadgeFill, ImageShape.Rounded, null, 24f, UiTheme.Line);
         // Beside the rounds, bottom left.
         pill.rectTransform.Place(MenuUi.V(0f, 1f), MenuUi.V(170, 60), MenuUi.V(290, -24), MenuUi.V(0f, 1f));
         counter = pill.gameObject;
         ShopKit.GrenadePicture(pill.transform, "Icon", 12, 8, 36);
-        var count = MenuUi.Label(pill.transform, "Count", "0", 28, MenuUi.TextMain, true, TextAnchor.MiddleLeft);
+        var count = MenuUi.Label(pill.transform, "Count", "0", 28, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
         count.rectTransform.Place(MenuUi.V(0f, 0.5f), MenuUi.V(60, 50), MenuUi.V(58, 0), MenuUi.V(0f, 0.5f));
-        var key = MenuUi.Panel(pill.transform, "Key", Color.FromHex(0x24415E), ImageShape.Rounded, null, 8f, MenuUi.Line);
+        var key = MenuUi.Panel(pill.transform, "Key", Color.FromHex(0x24415E), ImageShape.Rounded, null, 8f, UiTheme.Line);
         key.rectTransform.Place(MenuUi.V(1f, 0.5f), MenuUi.V(36, 36), MenuUi.V(-12, 0), MenuUi.V(1f, 0.5f));
-        var keyName = MenuUi.Label(key.transform, "Label", "G", 22, MenuUi.TextMain, true);
+        var keyName = MenuUi.Label(key.transform, "Label", "G", 22, UiTheme.TextMain, true);
         keyName.rectTransform.Stretch();
         // The throw has no button of its own: the key is always named, as bound.
         KeyPrompt.Follow(keyName, InputAction.Grenade, keyWithPointer: true);

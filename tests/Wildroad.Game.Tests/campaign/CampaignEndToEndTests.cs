@@ -117,7 +117,16 @@ public class CampaignEndToEndTests
         s.InScene("Hunt");
         s.Host.Step();
         Assert.Equal(Palette.HuntNight.fog, RenderSettings.fogColor);
-        Assert.NotNull(GameMaster.Current!.player!.transform.FindDeep("Torch")?.GetComponent<Light>());
+        // The torch's beam is a spot lamp aimed where the crosshair looks, not along the lamp's own offset line.
+        var player = GameMaster.Current!.player!.transform;
+        var torch = player.FindDeep("TorchBeam")?.GetComponent<Light>();
+        Assert.NotNull(torch);
+        Assert.Equal(LightKind.Spot, torch!.type);
+        var eye = player.FindDeep("EyeCamera")!;
+        s.Host.Step();
+        var aim = System.Numerics.Vector3.Normalize(eye.position + eye.forward * TorchAim.AimDistance - torch.transform.position);
+        float off = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(aim, torch.transform.forward), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.True(off < 0.1f, $"the beam points {off:0.###} degrees off the aim");
         // The director's banner comes up a few seconds in, and goes with the hunt.
         s.Do("the hunt's banner", () =>
         {

@@ -23,7 +23,7 @@ public class SettingsServicesTests
         host.Step();
         Assert.Equal(1, SettingsStore.GetInt(GPGManager.LoggedInKey, 0));
         Assert.False(host.CanClick("SignInButton"));
-        Assert.Equal("SIGNED IN", GameObject.Find("SignInButton")!.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("SIGNED IN", GameObject.Find("SignInButton")!.transform.Find(MenuUi.CaptionName)!.gameObject.GetComponent<Text>()!.text);
 
         Click(host, "AchievementsButton", "open the achievement list");
         Assert.True(GameServicesPlatform.IsScreenShowing);

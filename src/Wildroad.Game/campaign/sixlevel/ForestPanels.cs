@@ -22,13 +22,13 @@ public static class ForestPanels
 
         var play = LevelUi.Node(root, "GamePanel");
         LevelUi.Rect(play).Stretch();
-        LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, LevelUi.BlueTop, LevelUi.BlueBottom, new Vector2(0f, 0f), 70,
+        LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
-        var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, LevelUi.Gold, new Vector2(1f, 0f), new Vector2(-24, 32),
+        var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32),
             new Vector2(170, 60), 32f);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLabel = clock;
-        LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, LevelUi.Pale, true, TextAnchor.MiddleRight).gameObject)
+        LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, UiTheme.TextMain, true, TextAnchor.MiddleRight).gameObject)
             .Place(new Vector2(1f, 0f), new Vector2(420, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
         result.GamePanel = play;
         pause.mainPanel = play;
@@ -45,21 +45,21 @@ public static class ForestPanels
     {
         var panel = HuntPanels.Overlay(root, "LevelCompletedPanel");
         var card = LevelUi.Card(panel.transform, "ForestWonCard", new Vector2(720, 360), "HUNT COMPLETE", out _).transform;
-        var trophy = LevelUi.Panel(card, "Trophy", LevelUi.Gold);
+        var trophy = LevelUi.Panel(card, "Trophy", UiTheme.Gold);
         trophy.shape = ImageShape.Icon;
         trophy.icon = UiIcons.Trophy;
         LevelUi.Rect(trophy.gameObject).Place(Top, new Vector2(76, 76), new Vector2(0, 64), Top);
-        LevelUi.Label(card, "Cleared", HuntPanels.Cleared(level), 26f, LevelUi.Pale, bold: true).rectTransform
+        LevelUi.Label(card, "Cleared", HuntPanels.Cleared(level), 26f, UiTheme.TextMain, bold: true).rectTransform
             .Place(Top, new Vector2(660, 40), new Vector2(0, 150), Top);
         string after = level.Number < SixLevel.Levels ? "Level " + (level.Number + 1).ToString(CultureInfo.InvariantCulture) + " is open."
             : "Every " + (level.Night ? "night" : "day") + " level of this grid is won.";
-        LevelUi.Label(card, "Opened", after, 22f, LevelUi.Muted).rectTransform.Place(Top, new Vector2(660, 34), new Vector2(0, 194), Top);
+        LevelUi.Label(card, "Opened", after, 22f, UiTheme.TextSoft).rectTransform.Place(Top, new Vector2(660, 34), new Vector2(0, 194), Top);
         RateButton(card, buttons, 238);
-        LevelUi.Button(card, "ForestMenu", "Title", LevelUi.OrangeTop, LevelUi.OrangeBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+        LevelUi.Button(card, "ForestMenu", "Title", UiTheme.OrangeTop, UiTheme.OrangeBottom, Bottom, LevelUi.CardLayout.ButtonSize,
             LevelUi.CardLayout.ButtonAt(-1), buttons.Menu, icon: UiIcons.Home);
-        LevelUi.Button(card, "ForestRestart", "Replay", LevelUi.BlueTop, LevelUi.BlueBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+        LevelUi.Button(card, "ForestRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom, Bottom, LevelUi.CardLayout.ButtonSize,
             LevelUi.CardLayout.ButtonAt(0), buttons.Restart, icon: UiIcons.Restart);
-        var next = LevelUi.Button(card, "ForestNext", "Next", LevelUi.GreenTop, LevelUi.GreenBottom, Bottom, LevelUi.CardLayout.ButtonSize,
+        var next = LevelUi.Button(card, "ForestNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, Bottom, LevelUi.CardLayout.ButtonSize,
             LevelUi.CardLayout.ButtonAt(1), buttons.Next, icon: UiIcons.ArrowRight);
         next.gameObject.tag = GameOverScript.NextTag;
         return panel;
@@ -75,6 +75,6 @@ public static class ForestPanels
     }
 
     private static void RateButton(Transform card, GameOverScript buttons, float y) =>
-        LevelUi.Button(card, "ForestRate", "Rate us", LevelUi.GreyTop, LevelUi.GreyBottom, Top, new Vector2(200, 50),
+        LevelUi.Button(card, "ForestRate", "Rate us", UiTheme.GreyTop, UiTheme.GreyBottom, Top, new Vector2(200, 50),
             new Vector2(0, y), buttons.Rate, 22f, UiIcons.Star);
 }

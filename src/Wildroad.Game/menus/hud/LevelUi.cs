@@ -9,22 +9,6 @@ namespace Wildroad.Game;
 /// </summary>
 public static class LevelUi
 {
-    // The in-level screens' names for the theme's colours (see UiTheme).
-    public static readonly Color Backdrop = UiTheme.Dim;
-    public static readonly Color CardTop = UiTheme.CardTop;
-    public static readonly Color CardBottom = UiTheme.CardBottom;
-    public static readonly Color Gold = UiTheme.Gold;
-    public static readonly Color GoldDeep = UiTheme.GoldDeep;
-    public static readonly Color InkOnGold = UiTheme.InkOnGold;
-    public static readonly Color Pale = UiTheme.TextMain;
-    public static readonly Color Muted = UiTheme.TextSoft;
-    public static readonly Color BadgeFill = UiTheme.BadgeFill;
-    public static readonly Color GreenTop = UiTheme.GreenTop, GreenBottom = UiTheme.GreenBottom;
-    public static readonly Color BlueTop = UiTheme.BlueTop, BlueBottom = UiTheme.BlueBottom;
-    public static readonly Color OrangeTop = UiTheme.OrangeTop, OrangeBottom = UiTheme.OrangeBottom;
-    public static readonly Color RedTop = UiTheme.RedTop, RedBottom = UiTheme.RedBottom;
-    public static readonly Color GreyTop = UiTheme.GreyTop, GreyBottom = UiTheme.GreyBottom;
-
     /// <summary>The result card's ribbon and rows, and the row of buttons along a card's bottom edge.</summary>
     public static class CardLayout
     {
@@ -73,7 +57,7 @@ public static class LevelUi
     /// <summary>A full-screen dimmer that also swallows taps meant for the level underneath.</summary>
     public static Image Dimmer(Transform parent)
     {
-        var img = Panel(parent, "Dimmer", Backdrop);
+        var img = Panel(parent, "Dimmer", UiTheme.Dim);
         Rect(img.gameObject).Stretch();
         return img;
     }
@@ -81,17 +65,17 @@ public static class LevelUi
     /// <summary>The framed card the result screens sit on, centred, with a gold ribbon carrying the title.</summary>
     public static GameObject Card(Transform parent, string name, Vector2 size, string title, out Text titleText)
     {
-        var card = Panel(parent, name, CardTop, CardBottom, CardLayout.CornerRadius);
-        card.outlineColor = Gold;
+        var card = Panel(parent, name, UiTheme.CardTop, UiTheme.CardBottom, CardLayout.CornerRadius);
+        card.outlineColor = UiTheme.Gold;
         card.outlineWidth = CardLayout.Outline;
         Rect(card.gameObject).Place(new Vector2(0.5f, 0.5f), size);
-        var ribbon = Panel(card.transform, "Ribbon", Gold, GoldDeep, CardLayout.RibbonRadius);
-        ribbon.outlineColor = Color.FromHex(0xFFF1B8);
+        var ribbon = Panel(card.transform, "Ribbon", UiTheme.Gold, UiTheme.GoldDeep, CardLayout.RibbonRadius);
+        ribbon.outlineColor = UiTheme.GoldEdge;
         var topCentre = new Vector2(0.5f, 0f);
         Rect(ribbon.gameObject).Place(topCentre, new Vector2(size.X * CardLayout.RibbonWidthShare, CardLayout.RibbonHeight),
             new Vector2(0, -CardLayout.RibbonRaise), topCentre);
-        titleText = Label(ribbon.transform, "Title", title, CardLayout.TitleSize, InkOnGold, bold: true);
-        titleText.shadowColor = new Color(1, 1, 1, 0.35f);
+        titleText = Label(ribbon.transform, "Title", title, CardLayout.TitleSize, UiTheme.InkOnGold, bold: true);
+        titleText.shadowColor = UiTheme.Sheen;
         Rect(titleText.gameObject).Stretch();
         return card.gameObject;
     }
@@ -110,56 +94,25 @@ public static class LevelUi
         bool bold = false, TextAnchor align = TextAnchor.MiddleCenter) =>
         MenuUi.Label(parent, name, text, size, color, bold, align);
 
-    /// <summary>A rounded button with a gradient face, an optional icon and a caption.</summary>
+    /// <summary>The share of an in-level button's height its icon takes: these buttons are large for their font.</summary>
+    public const float ButtonIconShare = 0.5f;
+
+    /// <summary>The kit's button (<see cref="MenuUi.Button"/>), placed; its icon follows the button's height.</summary>
     public static Button Button(Transform parent, string name, string label, Color top, Color bottom,
         Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, float fontSize = 28f, string? icon = null)
     {
-        var face = Panel(parent, name, top, bottom, MathF.Min(size.X, size.Y) * 0.3f);
-        face.outlineColor = new Color(1, 1, 1, 0.55f);
-        face.outlineWidth = 2f;
-        Rect(face.gameObject).Place(anchor, size, offset);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
-        bool hasCaption = label.Length > 0;
-        if (icon is not null)
-        {
-            float s = MathF.Min(size.X, size.Y) * (hasCaption ? 0.5f : 0.56f);
-            var glyph = MenuUi.Icon(face.transform, "Icon", icon, Color.White, s);
-            var at = hasCaption ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0.5f);
-            Rect(glyph.gameObject).Place(at, new Vector2(s, s), hasCaption ? new Vector2(20, 0) : Vector2.Zero,
-                hasCaption ? new Vector2(0f, 0.5f) : null);
-        }
-        if (hasCaption)
-        {
-            var text = Label(face.transform, "Caption", label, fontSize, Color.White, bold: true);
-            text.shadowColor = new Color(0, 0, 0, 0.5f);
-            Rect(text.gameObject).Stretch(icon is null ? 10 : MathF.Min(size.X, size.Y) * 0.5f + 18, 4, 10, 4);
-        }
+        var button = MenuUi.Button(parent, name, label, top, bottom, onClick, fontSize, icon,
+            MathF.Min(size.X, size.Y) * ButtonIconShare);
+        Rect(button.gameObject).Place(anchor, size, offset);
         return button;
     }
 
-    /// <summary>A round button with only an icon and a small caption under it (HUD controls).</summary>
+    /// <summary>The kit's round button (<see cref="MenuUi.RoundButton"/>), placed: the HUD's controls.</summary>
     public static Button RoundButton(Transform parent, string name, string icon, Color top, Color bottom,
         Vector2 anchor, float diameter, Vector2 offset, Action? onClick = null, string caption = "")
     {
-        var face = Panel(parent, name, top, bottom);
-        face.shape = ImageShape.Circle;
-        face.outlineColor = new Color(1, 1, 1, 0.7f);
-        face.outlineWidth = 3f;
-        Rect(face.gameObject).Place(anchor, new Vector2(diameter, diameter), offset);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        if (onClick is not null) button.onClick.AddListener(onClick);
-        var glyph = MenuUi.Icon(face.transform, "Icon", icon, Color.White, diameter * 0.5f);
-        Rect(glyph.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(diameter * 0.5f, diameter * 0.5f),
-            caption.Length > 0 ? new Vector2(0, -diameter * 0.06f) : Vector2.Zero);
-        if (caption.Length > 0)
-        {
-            var label = Label(face.transform, "Caption", caption, MathF.Max(14f, diameter * 0.16f), Color.White, bold: true);
-            Rect(label.gameObject).Place(new Vector2(0.5f, 1f), new Vector2(diameter, 24), new Vector2(0, -diameter * 0.14f),
-                new Vector2(0.5f, 1f));
-        }
+        var button = MenuUi.RoundButton(parent, name, icon, top, bottom, onClick, diameter, caption);
+        Rect(button.gameObject).Place(anchor, new Vector2(diameter, diameter), offset);
         return button;
     }
 
@@ -167,14 +120,14 @@ public static class LevelUi
     public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset,
         Vector2 size, float fontSize = 28f)
     {
-        var pill = Panel(parent, name, BadgeFill, null, size.Y * 0.5f);
+        var pill = Panel(parent, name, UiTheme.BadgeFill, null, size.Y * 0.5f);
         pill.outlineColor = UiTheme.Line;
         pill.raycastTarget = false;
         Rect(pill.gameObject).Place(anchor, size, offset);
         float s = size.Y * 0.7f;
         var glyph = MenuUi.Icon(pill.transform, "Icon", icon, iconColor, s);
         Rect(glyph.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.2f, 0), new Vector2(0f, 0.5f));
-        var value = Label(pill.transform, "Value", "0", fontSize, Pale, true, TextAnchor.MiddleRight);
+        var value = Label(pill.transform, "Value", "0", fontSize, UiTheme.TextMain, true, TextAnchor.MiddleRight);
         Rect(value.gameObject).Stretch(size.Y, 2, size.Y * 0.4f, 2);
         return value;
     }
@@ -186,7 +139,7 @@ public static class LevelUi
         Rect(stars).Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, top), new Vector2(0.5f, 0f));
         for (int i = 0; i < 3; i++)
         {
-            var star = Panel(stars.transform, "Star" + i, Gold);
+            var star = Panel(stars.transform, "Star" + i, UiTheme.Gold);
             star.shape = ImageShape.Icon;
             star.icon = UiIcons.Star;
             star.raycastTarget = false;
@@ -199,7 +152,7 @@ public static class LevelUi
     /// <summary>A row of the result card: an icon, a caption on the left and a value on the right.</summary>
     public static Text Row(Transform parent, string name, string icon, Color iconColor, string caption, float y, float width)
     {
-        var row = Panel(parent, name, new Color(1, 1, 1, 0.07f), null, CardLayout.RowRadius);
+        var row = Panel(parent, name, UiTheme.RowFill, null, CardLayout.RowRadius);
         row.raycastTarget = false;
         var topCentre = new Vector2(0.5f, 0f);
         Rect(row.gameObject).Place(topCentre, new Vector2(width, CardLayout.RowHeight), new Vector2(0, y), topCentre);
@@ -207,9 +160,9 @@ public static class LevelUi
         var leftMiddle = new Vector2(0f, 0.5f);
         Rect(glyph.gameObject).Place(leftMiddle, new Vector2(CardLayout.RowIcon, CardLayout.RowIcon),
             new Vector2(CardLayout.RowIconInset, 0), leftMiddle);
-        var label = Label(row.transform, "Caption", caption, 26f, Muted, align: TextAnchor.MiddleLeft);
+        var label = Label(row.transform, "Caption", caption, 26f, UiTheme.TextSoft, align: TextAnchor.MiddleLeft);
         Rect(label.gameObject).Stretch(CardLayout.RowCaptionInset, 0, width * CardLayout.RowSplit, 0);
-        var value = Label(row.transform, "Value", "", 30f, Pale, true, TextAnchor.MiddleRight);
+        var value = Label(row.transform, "Value", "", 30f, UiTheme.TextMain, true, TextAnchor.MiddleRight);
         Rect(value.gameObject).Stretch(width * CardLayout.RowSplit, 0, CardLayout.RowValueInset, 0);
         return value;
     }

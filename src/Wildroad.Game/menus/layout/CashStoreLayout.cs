@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -15,9 +16,9 @@ internal static class CashStoreLayout
         var back = RoundButton(s, "StoreBack", UiIcons.ArrowLeft, BlueTop, BlueBottom, store.SwitchPreviousMenu, 62);
         back.At(32, 30, 62, 62);
         Label(s, "Title", "COIN STORE", 46, Gold, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
-        store.TotalScoreText = Badge(s, "StoreScore", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+        store.TotalScoreText = Badge(s, "StoreScore", UiIcons.Star, ScoreStar, V(1f, 0f), V(-32, 34), 200);
         store.TotalCoinsText = Badge(s, "StoreCoins", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
-        var note = Panel(s, "SimulatedNote", Color.FromHex(0x0A1520, 0.7f), ImageShape.Rounded, null, 16f, Line);
+        var note = Panel(s, "SimulatedNote", BadgeFill, ImageShape.Rounded, null, 16f, Line);
         note.rectTransform.Place(V(0.5f, 0f), V(760, 40), V(0, 100));
         Icon(note.transform, "Info", UiIcons.Info, BlueTop, 26).rectTransform.At(14, 7, 26, 26);
         Label(note.transform, "Text", PurchaseDialog.Notice, 19, TextSoft).rectTransform.Stretch(44, 0, 10, 0);
@@ -74,7 +75,7 @@ internal static class PurchaseLayout
         Icon(box, "Cart", UiIcons.Cart, Gold, 56).rectTransform.Place(V(0.5f, 0f), V(56, 56), V(0, 84));
         dialog.ItemText = Label(box, "Item", "", 36, TextMain, true);
         dialog.ItemText.rectTransform.Place(V(0.5f, 0f), V(580, 50), V(0, 146));
-        var note = Panel(box, "Simulated", Color.FromHex(0x0A1520, 0.7f), ImageShape.Rounded, null, 14f, Line);
+        var note = Panel(box, "Simulated", BadgeFill, ImageShape.Rounded, null, 14f, Line);
         note.rectTransform.Place(V(0.5f, 0f), V(580, 64), V(0, 204));
         Label(note.transform, "Text", "This purchase is simulated: it costs nothing\nand no payment is taken.", 19, TextSoft).rectTransform.Stretch(10, 0, 10, 0);
         ShopKit.ModalButtons(box, "PurchaseCancel", "CANCEL", dialog.Cancel, "PurchaseConfirm", "GET IT FREE", dialog.Confirm, 230);
@@ -83,7 +84,7 @@ internal static class PurchaseLayout
         notice.Rect().Stretch();
         var component = notice.AddComponent<MenuNotice>();
         component.Register();
-        var pill = Panel(notice.transform, "Pill", Color.FromHex(0x0A1520, 0.92f), ImageShape.Rounded, null, 24f, Gold);
+        var pill = Panel(notice.transform, "Pill", BadgeFill, ImageShape.Rounded, null, 24f, Gold);
         pill.rectTransform.Place(V(0.5f, 1f), V(760, 50), V(0, -120), V(0.5f, 1f));
         component.Pill = pill;
         component.Line = Label(pill.transform, "Line", "", 21, TextMain, true);

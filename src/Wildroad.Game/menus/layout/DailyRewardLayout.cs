@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -15,14 +16,14 @@ internal static class DailyRewardLayout
         var back = RoundButton(s, "DailyBack", UiIcons.ArrowLeft, BlueTop, BlueBottom, daily.SwitchPreviousMenu, 62);
         back.At(32, 30, 62, 62);
         Label(s, "Title", "DAILY REWARD", 46, Gold, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
-        daily.TotalScoreText = Badge(s, "DailyScore", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+        daily.TotalScoreText = Badge(s, "DailyScore", UiIcons.Star, ScoreStar, V(1f, 0f), V(-32, 34), 200);
         daily.TotalCoinsText = Badge(s, "DailyCoins", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
 
         var script = daily.gameObject.AddComponent<DailyRewardScript>();
-        var card = Panel(s, "RewardCard", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, Line);
+        var card = Panel(s, "RewardCard", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
         card.rectTransform.Place(V(0.5f, 0.5f), V(700, 440), V(0, 20));
         var c = card.transform;
-        var halo = Panel(c, "Halo", Color.FromHex(0xFFD54A, 0.18f), ImageShape.Circle);
+        var halo = Panel(c, "Halo", Gold.WithAlpha(0.18f), ImageShape.Circle);
         halo.rectTransform.Place(V(0.5f, 0f), V(170, 170), V(0, 18));
         Icon(c, "Gift", UiIcons.Gift, Gold, 110).rectTransform.Place(V(0.5f, 0f), V(110, 110), V(0, 48));
 
@@ -47,7 +48,7 @@ internal static class DailyRewardLayout
         var claim = Button(c, "ClaimReward", "CLAIM", GreenTop, GreenBottom, script.GetDailyReward, 32, UiIcons.Gift);
         claim.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 76), V(0, -18));
         script.EnabledGetReward = claim.gameObject;
-        var later = Button(c, "ClaimWaiting", "COME BACK LATER", Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 24, UiIcons.Clock);
+        var later = Button(c, "ClaimWaiting", "COME BACK LATER", DisabledTop, DisabledBottom, null, 24, UiIcons.Clock);
         later.interactable = false;
         later.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(340, 76), V(0, -18));
         script.DisabledGetReward = later.gameObject;
@@ -65,7 +66,7 @@ internal static class DailyRewardLayout
 
     private static Text ClockBox(Transform row, string name, string caption, int i)
     {
-        var box = Panel(row, name, Color.FromHex(0x07101A, 0.85f), ImageShape.Rounded, null, 16f, Line);
+        var box = Panel(row, name, Track, ImageShape.Rounded, null, 16f, Line);
         box.rectTransform.At(i * 145, 0, 130, 96);
         var value = Label(box.transform, name + "Text", "0", 44, TextMain, true);
         value.rectTransform.At(0, 4, 130, 60);
@@ -82,7 +83,7 @@ internal static class DailyRewardLayout
         marketing.marketingICONS = PromoIcons(strip.transform, 420);
     }
 
-    private static readonly Color[] PromoColors = { Color.FromHex(0xE86A92), Color.FromHex(0x7B6CF6), Color.FromHex(0x3FBF9F) };
+    private static readonly Color[] PromoColors = { PromoPink, PromoViolet, PromoTeal };
 
     /// <summary>The three promotion buttons, named as the promoted games; each opens its game's page.</summary>
     public static GameObject?[] PromoIcons(Transform strip, float width)
@@ -104,10 +105,10 @@ internal static class DailyRewardLayout
     /// <summary>The main menu's button to the daily reward.</summary>
     public static DailyRewardButton MainMenuButton(Transform parent, MainMenuController main, DailyRewardController daily)
     {
-        var b = Button(parent, "DailyRewardButton", "", Color.FromHex(0x1D3650), Color.FromHex(0x13263A), () => main.SwitchNextMenu(daily));
+        var b = Button(parent, "DailyRewardButton", "", UiTheme.PanelLight, UiTheme.Panel, () => main.SwitchNextMenu(daily));
         b.At(578, 96, 210, 62);
         var t = b.transform;
-        t.Find("Label")?.gameObject.SetActive(false);
+        t.Find(CaptionName)?.gameObject.SetActive(false);
         var button = b.gameObject.AddComponent<DailyRewardButton>();
         var glow = Panel(t, "Glow", Color.Clear, ImageShape.Rounded, null, 26f, Gold);
         glow.outlineWidth = 4f;

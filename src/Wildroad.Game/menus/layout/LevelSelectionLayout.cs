@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -13,9 +14,9 @@ internal static class LevelSelectionLayout
 {
     private static readonly (Color top, Color bottom, string subtitle)[] Accents =
     {
-        (Color.FromHex(0x7CC4EE), Color.FromHex(0x3C86C2), "DRIVING  ·  PARK THE BUS BEFORE THE CLOCK RUNS OUT"),
-        (Color.FromHex(0x79C96A), Color.FromHex(0x3A8E3F), "DRIVING  ·  PICK UP PASSENGERS AND PARK"),
-        (Color.FromHex(0xC9925A), Color.FromHex(0x7C5530), "HUNTING  ·  BRING DOWN EVERY TARGET IN TIME"),
+        (SnowAccentTop, SnowAccentBottom, "DRIVING  ·  PARK THE BUS BEFORE THE CLOCK RUNS OUT"),
+        (GrassAccentTop, GrassAccentBottom, "DRIVING  ·  PICK UP PASSENGERS AND PARK"),
+        (ForestAccentTop, ForestAccentBottom, "HUNTING  ·  BRING DOWN EVERY TARGET IN TIME"),
     };
 
     public static void Build(LevelSelectionController level, HUDMenuController hud)
@@ -28,7 +29,7 @@ internal static class LevelSelectionLayout
 
         Label(s, "Title", "SELECT LEVEL", 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
         level.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
-        level.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-32, 34), 200);
+        level.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-32, 34), 200);
 
         var lists = new GameObject?[3];
         var views = new EnhanceScrollViewHorizontal[3];
@@ -59,7 +60,7 @@ internal static class LevelSelectionLayout
     {
         var on = RoundButton(s, name, UiIcons.ArrowLeft, BlueTop, BlueBottom, back, 62);
         on.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        var off = RoundButton(s, disabledName, UiIcons.ArrowLeft, Color.FromHex(0x3A4857), Color.FromHex(0x2A3642), null, 62);
+        var off = RoundButton(s, disabledName, UiIcons.ArrowLeft, DisabledTop, DisabledBottom, null, 62);
         off.interactable = false;
         off.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
         off.gameObject.SetActive(false);
@@ -108,9 +109,9 @@ internal static class LevelSelectionLayout
             });
         }
 
-        var prev = RoundButton(list, "PrevLevelButton", UiIcons.ArrowLeft, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
+        var prev = RoundButton(list, "PrevLevelButton", UiIcons.ArrowLeft, QuietTop, QuietBottom, view.OnBtnLeftClick, 70);
         prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
-        var next = RoundButton(list, "NextLevelButton", UiIcons.ArrowRight, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
+        var next = RoundButton(list, "NextLevelButton", UiIcons.ArrowRight, QuietTop, QuietBottom, view.OnBtnRightClick, 70);
         next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
         var play = Button(list, "PlayLevelButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
@@ -122,7 +123,7 @@ internal static class LevelSelectionLayout
 
     private static MyUGUIEnhanceItemHorizontal LevelCard(Transform items, int env, int i, Color top, Color bottom, out GameObject lockGo)
     {
-        var face = Panel(items, "Level" + (i + 1) + "Button", Color.White, ImageShape.Rounded, null, 26f, new Color(0f, 0f, 0f, 0.25f));
+        var face = Panel(items, "Level" + (i + 1) + "Button", LightCard, ImageShape.Rounded, null, 26f, LightCardEdge);
         face.raycastTarget = true;
         face.outlineWidth = 3f;
         face.rectTransform.Place(V(0.5f, 0.5f), V(230, 300));
@@ -139,7 +140,7 @@ internal static class LevelSelectionLayout
         var band = Panel(t, "Band", top, ImageShape.Rounded, bottom, 22f);
         band.rectTransform.Place(V(0.5f, 0f), V(214, 58), V(0, 8), V(0.5f, 0f));
         Label(band.transform, "Caption", "LEVEL", 24, TextMain, true).rectTransform.Stretch();
-        Label(t, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 110, Color.FromHex(0x1B2B3A), true).rectTransform
+        Label(t, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 110, InkOnLight, true).rectTransform
             .Place(V(0.5f, 0f), V(214, 120), V(0, 70), V(0.5f, 0f));
 
         string detail = env switch
@@ -148,24 +149,24 @@ internal static class LevelSelectionLayout
             1 => Clock(DataCentre.totalTimeForEnv02[i]),
             _ => "HUNT",
         };
-        var caption = Label(t, "TapToPlay", TaptoPlayORLocked.OpenText, 18, Color.FromHex(0xE2711D), true);
+        var caption = Label(t, "TapToPlay", TaptoPlayORLocked.OpenText, 18, OrangeBottom, true);
         caption.rectTransform.Place(V(0.5f, 0f), V(214, 24), V(0, 188), V(0.5f, 0f));
         caption.gameObject.AddComponent<Animator>().controller = TaptoPlayORLocked.Controller;
         caption.GetComponent<Animator>()!.unscaledTime = true;
         caption.gameObject.AddComponent<TaptoPlayORLocked>()._mybutton = item;
         var info = Node(t, "Info");
         info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
-        Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, Color.FromHex(0x4A6076), 26).rectTransform
+        Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, InkOnLightSoft, 26).rectTransform
             .Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
-        Label(info.transform, "Value", detail, 24, Color.FromHex(0x4A6076), true, TextAnchor.MiddleLeft).rectTransform
+        Label(info.transform, "Value", detail, 24, InkOnLightSoft, true, TextAnchor.MiddleLeft).rectTransform
             .Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
         var reward = Node(t, "Reward");
         reward.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -14), V(0.5f, 1f));
-        Icon(reward.transform, "Icon", UiIcons.Coin, Color.FromHex(0xE0A800), 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
+        Icon(reward.transform, "Icon", UiIcons.Coin, CoinOnLight, 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
         Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), 24,
-            Color.FromHex(0xB07F00), true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
+            GoldOnLight, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
 
-        var lockImg = Panel(t, "Lock", Color.FromHex(0x0E1B29, 0.93f), ImageShape.Rounded, Color.FromHex(0x0A131D, 0.95f), 26f);
+        var lockImg = Panel(t, "Lock", LockedTop, ImageShape.Rounded, LockedBottom, 26f);
         lockImg.rectTransform.Stretch();
         Icon(lockImg.transform, "LockIcon", UiIcons.Lock, Gold, 84).rectTransform.Place(V(0.5f, 0.45f), V(84, 84));
         Label(lockImg.transform, "Label", "LOCKED", 24, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(200, 34), V(0, -30), V(0.5f, 1f));

@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -8,10 +9,10 @@ internal static class LoadingLayout
 {
     private static readonly (string title, string line, Color top, Color bottom)[] Panels =
     {
-        ("LOADING", "Tip: a gentle stop in the bay saves your bonus.", Color.FromHex(0x1E3C57), Color.FromHex(0x0B1826)),
-        ("LEVEL CLEARED", "Counting your coins and score...", Color.FromHex(0x23583A), Color.FromHex(0x0C1F15)),
-        ("PAUSED", "Catch your breath. The clock is waiting.", Color.FromHex(0x2F3D63), Color.FromHex(0x10152A)),
-        ("OUT OF TIME", "Getting your results ready...", Color.FromHex(0x5E2B26), Color.FromHex(0x1F0D0B)),
+        ("LOADING", "Tip: a gentle stop in the bay saves your bonus.", BackdropTop, BackdropBottom),
+        ("LEVEL CLEARED", "Counting your coins and score...", ClearedTop, ClearedBottom),
+        ("PAUSED", "Catch your breath. The clock is waiting.", PausedTop, PausedBottom),
+        ("OUT OF TIME", "Getting your results ready...", OutOfTimeTop, OutOfTimeBottom),
     };
 
     // The loading screen shows the rectangle banner at the bottom left and a banner at the bottom: everything but
@@ -41,8 +42,8 @@ internal static class LoadingLayout
             promo.Rect().Place(V(0.5f, 1f), V(520, 110), V(100, -100), V(0.5f, 1f));
             Label(promo.transform, "Caption", "TRY OUR OTHER GAMES", 16, TextSoft, true).rectTransform
                 .Place(V(0.5f, 0f), V(400, 22), default, V(0.5f, 0f));
-            PromoButton(promo.transform, loading, "Quillabee", UiIcons.Star, Color.FromHex(0xE86A92), -120);
-            PromoButton(promo.transform, loading, "Marrowind", UiIcons.Heart, Color.FromHex(0x7B6CF6), 120);
+            PromoButton(promo.transform, loading, "Quillabee", UiIcons.Star, PromoPink, -120);
+            PromoButton(promo.transform, loading, "Marrowind", UiIcons.Heart, PromoViolet, 120);
         }
     }
 

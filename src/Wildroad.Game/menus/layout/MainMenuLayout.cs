@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -9,9 +10,9 @@ internal static class MainMenuLayout
 {
     private static readonly (Color top, Color bottom, Color ground, string icon, string kind)[] Looks =
     {
-        (Color.FromHex(0x9FD3F2), Color.FromHex(0xE8F4FB), Color.FromHex(0xF7FBFF), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xCDEBC0), Color.FromHex(0x5FAE4E), UiIcons.SteeringWheel, "Driving  ·  10 levels"),
-        (Color.FromHex(0x3E6F5A), Color.FromHex(0x8FB486), Color.FromHex(0x2F5A38), UiIcons.Crosshair, "Hunting  ·  10 levels"),
+        (Pictures.SnowTrackSky, Pictures.SnowHaze, Pictures.Snow, UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Pictures.GrassSky, Pictures.GrassHaze, Pictures.Grass, UiIcons.SteeringWheel, "Driving  ·  10 levels"),
+        (Pictures.ForestSky, Pictures.ForestHaze, Pictures.ForestGround, UiIcons.Crosshair, "Hunting  ·  10 levels"),
     };
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
@@ -33,7 +34,7 @@ internal static class MainMenuLayout
         var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 20, UiIcons.Cart);
         noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(160, 50), V(-104, 29), V(1f, 0f));
         main.RemoveAdsButton = noAds.gameObject;
-        main.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 100), 200);
+        main.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-28, 100), 200);
         main.TotalCashText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-262, 100), 220);
         main.TotalCashText.rectTransform.Stretch(54f, 0f, 60f, 0f);
         // Free coins rides on the end of the coin badge, as a plus button.
@@ -78,7 +79,7 @@ internal static class MainMenuLayout
         Label(promo.transform, "Caption", "MORE FROM US", 16, TextSoft, true, TextAnchor.UpperLeft).rectTransform
             .Place(V(0f, 0f), V(300, 20), Vector2.Zero, V(0f, 0f));
         Action[] promos = { main.OpenPromoGame1, main.OpenPromoGame2, main.OpenPromoGame3, main.OpenPromoGame4 };
-        Color[] promoColors = { Color.FromHex(0xE86A92), Color.FromHex(0x7B6CF6), Color.FromHex(0x3FBF9F), Color.FromHex(0xF2A541) };
+        Color[] promoColors = { PromoPink, PromoViolet, PromoTeal, PromoAmber };
         string[] promoLetters = { "Q", "M", "F", "S" };
         for (int i = 0; i < 4; i++)
         {
@@ -105,18 +106,18 @@ internal static class MainMenuLayout
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 16f);
         picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
-        var sun = Panel(picture.transform, "Sun", env == 2 ? Color.FromHex(0xFFE9A8, 0.9f) : Color.FromHex(0xFFF3C4), ImageShape.Circle);
+        var sun = Panel(picture.transform, "Sun", env == 2 ? Pictures.HazySun : Pictures.PaleSun, ImageShape.Circle);
         sun.rectTransform.Place(V(1f, 0f), V(46, 46), V(-22, 18), V(1f, 0f));
         var ground = Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.85f, 14f);
         ground.rectTransform.Place(V(0.5f, 1f), V(292, 58), Vector2.Zero, V(0.5f, 1f));
-        var icon = Icon(picture.transform, "Emblem", look.icon, env == 0 ? Color.FromHex(0xD9442E) : Color.FromHex(0xFFF7E6), 104);
+        var icon = Icon(picture.transform, "Emblem", look.icon, env == 0 ? Pictures.EmblemRed : Pictures.EmblemCream, 104);
         icon.rectTransform.Place(V(0.5f, 1f), V(104, 104), V(60, -22), V(0.5f, 1f));
         if (env != 1)
         {
             for (int k = 0; k < 2; k++)
             {
                 Tree(picture.transform, "Tree" + k, V(34 + k * 42, -30), 1f - k * 0.18f,
-                    env == 0 ? Color.FromHex(0x3E7D6B) : Color.FromHex(0x1F4A2C), env == 0);
+                    env == 0 ? Pictures.SnowPine : Pictures.ForestPine, env == 0);
             }
         }
         Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextMain, true).rectTransform
@@ -131,21 +132,20 @@ internal static class MainMenuLayout
     /// <summary>A card-sized button filling its slot: a dark face with a light rim that brightens under the pointer.</summary>
     internal static Button CardButton(Transform slot, string name, Action onClick, float radius)
     {
-        var b = Button(slot, name, "", PanelLightColor, Color.FromHex(0x14283C), onClick);
+        var b = Button(slot, name, "", UiTheme.PanelLight, UiTheme.Panel, onClick);
         var face = b.GetComponent<Image>()!;
         face.rectTransform.Stretch();
         face.cornerRadius = radius;
-        face.outlineColor = new Color(1f, 1f, 1f, 0.28f);
+        face.outlineColor = CardEdge;
         face.outlineWidth = 3f;
-        b.highlightedTint = new Color(1.12f, 1.12f, 1.12f);
+        b.highlightedTint = HoverTint;
         return b;
     }
 
     /// <summary>The locked look of a card filling its slot: a darker face that takes the taps meant for what lies under it.</summary>
     internal static Image LockedFace(Transform slot, string name, float radius)
     {
-        var face = Panel(slot, name, Color.FromHex(0x0F1D2B, 0.96f), ImageShape.Rounded, Color.FromHex(0x0A141E), radius,
-            new Color(1f, 1f, 1f, 0.12f));
+        var face = Panel(slot, name, LockedTop, ImageShape.Rounded, LockedBottom, radius, Line);
         face.rectTransform.Stretch();
         face.raycastTarget = true;
         return face;
@@ -154,8 +154,8 @@ internal static class MainMenuLayout
     /// <summary>Rolling hills along the bottom of the screen, two layers deep.</summary>
     internal static void Hills(Transform screen)
     {
-        var far = Color.FromHex(0x1A3A52, 0.9f);
-        var near = Color.FromHex(0x10283A);
+        var far = Pictures.FarHill;
+        var near = Pictures.NearHill;
         float[] farX = { 120, 560, 1010 };
         for (int i = 0; i < farX.Length; i++)
             Panel(screen, "FarHill" + i, far, ImageShape.Circle).rectTransform.Place(V(0f, 1f), V(760, 380), V(farX[i], 70), V(0.5f, 0.5f));
@@ -169,12 +169,12 @@ internal static class MainMenuLayout
     {
         var tree = Node(parent, name);
         tree.Rect().Place(V(0f, 1f), V(50 * scale, 78 * scale), foot, V(0.5f, 1f));
-        Panel(tree.transform, "Trunk", Color.FromHex(0x6B4A2E), ImageShape.Rectangle).rectTransform
+        Panel(tree.transform, "Trunk", Pictures.Trunk, ImageShape.Rectangle).rectTransform
             .Place(V(0.5f, 1f), V(9 * scale, 24 * scale), Vector2.Zero, V(0.5f, 1f));
         Panel(tree.transform, "Crown", crown, ImageShape.Circle, crown * 0.75f).rectTransform
             .Place(V(0.5f, 0f), V(50 * scale, 58 * scale), Vector2.Zero, V(0.5f, 0f));
         if (snow)
-            Panel(tree.transform, "Snow", Color.FromHex(0xF4FAFF), ImageShape.Circle).rectTransform
+            Panel(tree.transform, "Snow", Pictures.Snow, ImageShape.Circle).rectTransform
                 .Place(V(0.5f, 0f), V(30 * scale, 20 * scale), V(0, 2 * scale), V(0.5f, 0f));
     }
 
@@ -189,7 +189,7 @@ internal static class MainMenuLayout
             .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
         string hint = env == 1 ? "Clear all 10 Snow Track levels" : "Locked";
         Label(t, "Hint", hint, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(300, 26), V(0, 262), V(0.5f, 0f));
-        var chip = Panel(t, "LockedChip", Color.FromHex(0x2A3A4A), ImageShape.Rounded, Color.FromHex(0x1E2B38), 18f);
+        var chip = Panel(t, "LockedChip", DisabledTop, ImageShape.Rounded, DisabledBottom, 18f);
         chip.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
         Label(chip.transform, "Label", "LOCKED", 22, TextSoft, true).rectTransform.Stretch();
         face.gameObject.SetActive(false);
@@ -201,7 +201,7 @@ internal static class MainMenuLayout
         var pop = Node(screen, "ExitPopUp");
         pop.Rect().Stretch();
         Scrim(pop.transform);
-        var box = Panel(pop.transform, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 28f, Line);
+        var box = Panel(pop.transform, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
         box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
         box.raycastTarget = true;
         Label(box.transform, "Title", "Leaving already?", 40, TextMain, true).rectTransform

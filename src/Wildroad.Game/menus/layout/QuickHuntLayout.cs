@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -14,8 +15,8 @@ internal static class QuickHuntLayout
 {
     private static readonly (Color top, Color bottom, Color ground, Color tree)[] GroundLooks =
     {
-        (Color.FromHex(0x9FC3E0), Color.FromHex(0xE6EEF5), Color.FromHex(0xF4F8FB), Color.FromHex(0x2F5E4C)),
-        (Color.FromHex(0x7EC8F0), Color.FromHex(0xD7EFC2), Color.FromHex(0x5FAE4E), Color.FromHex(0x2F6B34)),
+        (Pictures.SnowfieldSky, Pictures.SnowHaze, Pictures.Snow, Pictures.SnowfieldTree),
+        (Pictures.GrassSky, Pictures.MeadowHaze, Pictures.Grass, Pictures.MeadowTree),
     };
 
     private const int EnvironmentCards = 2;
@@ -91,7 +92,7 @@ internal static class QuickHuntLayout
         Label(s, "Title", title, 44, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(700, 56), V(0, 84), V(0.5f, 0f));
         Label(s, "Caption", caption, 21, TextSoft).rectTransform.Place(V(0.5f, 0f), V(700, 28), V(0, 138), V(0.5f, 0f));
         coins = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-212, 26), 170);
-        score = Badge(s, "ScoreBadge", UiIcons.Star, Color.FromHex(0x8FD8FF), V(1f, 0f), V(-28, 26), 170);
+        score = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-28, 26), 170);
     }
 
     private static GameObject GroundCard(Transform slot, string name, int i, QuickGround place, Action onClick, out GameObject chip)
@@ -101,22 +102,22 @@ internal static class QuickHuntLayout
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 18f);
         picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
-        Panel(picture.transform, "Sun", Color.FromHex(0xFFF3C4), ImageShape.Circle).rectTransform.Place(V(1f, 0f), V(50, 50), V(-26, 20), V(1f, 0f));
+        Panel(picture.transform, "Sun", Pictures.PaleSun, ImageShape.Circle).rectTransform.Place(V(1f, 0f), V(50, 50), V(-26, 20), V(1f, 0f));
         Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.88f, 16f).rectTransform
             .Place(V(0.5f, 1f), V(408, 64), Vector2.Zero, V(0.5f, 1f));
         for (int k = 0; k < 4; k++)
         {
             float x = 40 + k * 52 + (k % 2) * 10;
             float h = 70 + (k % 3) * 16;
-            Panel(picture.transform, "Trunk" + k, Color.FromHex(0x6B4A2E), ImageShape.Rectangle).rectTransform
+            Panel(picture.transform, "Trunk" + k, Pictures.Trunk, ImageShape.Rectangle).rectTransform
                 .Place(V(0f, 1f), V(8, 26), V(x, -34), V(0.5f, 1f));
             Panel(picture.transform, "Tree" + k, look.tree, ImageShape.Circle, look.tree * 0.75f).rectTransform
                 .Place(V(0f, 1f), V(h * 0.62f, h * 0.8f), V(x, -54), V(0.5f, 1f));
             if (i == 0)
-                Panel(picture.transform, "Snow" + k, Color.FromHex(0xF7FAFD), ImageShape.Circle).rectTransform
+                Panel(picture.transform, "Snow" + k, Pictures.Snow, ImageShape.Circle).rectTransform
                     .Place(V(0f, 1f), V(h * 0.36f, h * 0.2f), V(x, -54 - h * 0.62f), V(0.5f, 1f));
         }
-        Icon(picture.transform, "Emblem", UiIcons.Crosshair, i == 0 ? Color.FromHex(0xD9442E) : Color.FromHex(0xFFF7E6), 90).rectTransform
+        Icon(picture.transform, "Emblem", UiIcons.Crosshair, i == 0 ? Pictures.EmblemRed : Pictures.EmblemCream, 90).rectTransform
             .Place(V(1f, 1f), V(90, 90), V(-40, -30), V(1f, 1f));
         Label(t, "Name", place.Name, 34, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(420, 42), V(0, 226), V(0.5f, 0f));
         Label(t, "Blurb", place.Blurb, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(420, 28), V(0, 268), V(0.5f, 0f));
@@ -141,7 +142,7 @@ internal static class QuickHuntLayout
         var hint = Label(t, "Info", i == 0 ? "Locked" : "Win all 10 " + MainMenuScene.EnvironmentNames[0] + " levels to open", 20, TextSoft);
         hint.rectTransform.Place(V(0.5f, 0f), V(420, 28), V(0, 268), V(0.5f, 0f));
         info = hint.gameObject;
-        var lockChip = Panel(t, "LockedChip", Color.FromHex(0x2A3A4A), ImageShape.Rounded, Color.FromHex(0x1E2B38), 18f);
+        var lockChip = Panel(t, "LockedChip", DisabledTop, ImageShape.Rounded, DisabledBottom, 18f);
         lockChip.rectTransform.Place(V(0.5f, 1f), V(200, 46), V(0, -16), V(0.5f, 1f));
         Label(lockChip.transform, "Label", "LOCKED", 22, TextSoft, true).rectTransform.Stretch();
         chip = lockChip.gameObject;
@@ -201,9 +202,9 @@ internal static class QuickHuntLayout
                 else view.SetHorizontalTargetItemIndex(item);
             });
         }
-        var prev = RoundButton(list, "PrevQuarryButton", UiIcons.ArrowLeft, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnLeftClick, 70);
+        var prev = RoundButton(list, "PrevQuarryButton", UiIcons.ArrowLeft, QuietTop, QuietBottom, view.OnBtnLeftClick, 70);
         prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
-        var next = RoundButton(list, "NextQuarryButton", UiIcons.ArrowRight, Color.FromHex(0x24415E), Color.FromHex(0x182D42), view.OnBtnRightClick, 70);
+        var next = RoundButton(list, "NextQuarryButton", UiIcons.ArrowRight, QuietTop, QuietBottom, view.OnBtnRightClick, 70);
         next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
         var play = Button(list, "PlayQuarryButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
@@ -220,7 +221,7 @@ internal static class QuickHuntLayout
     {
         var quarry = place.Quarries[i];
         var look = GroundLooks[place.Id - 1];
-        var face = Panel(items, "Quarry" + (i + 1) + "Button", Color.White, ImageShape.Rounded, null, 26f, new Color(0f, 0f, 0f, 0.25f));
+        var face = Panel(items, "Quarry" + (i + 1) + "Button", LightCard, ImageShape.Rounded, null, 26f, LightCardEdge);
         face.raycastTarget = true;
         face.outlineWidth = 3f;
         face.rectTransform.Place(V(0.5f, 0.5f), V(240, 310));
@@ -239,15 +240,15 @@ internal static class QuickHuntLayout
         var disc = Panel(t, "Emblem", look.tree, ImageShape.Circle, look.tree * 0.7f);
         disc.rectTransform.Place(V(0.5f, 0f), V(96, 96), V(0, 74), V(0.5f, 0f));
         Icon(disc.transform, "Icon", quarry.Icon, TextMain, 56).rectTransform.Place(V(0.5f, 0.5f), V(56, 56));
-        Label(t, "Blurb", quarry.Blurb, 17, Color.FromHex(0x33475B)).rectTransform.Place(V(0.5f, 0f), V(226, 44), V(0, 176), V(0.5f, 0f));
+        Label(t, "Blurb", quarry.Blurb, 17, InkOnLightSoft).rectTransform.Place(V(0.5f, 0f), V(226, 44), V(0, 176), V(0.5f, 0f));
         var info = Label(t, "Details", quarry.Level.Targets.ToString(CultureInfo.InvariantCulture) + " targets  ·  "
-            + Clock((int)quarry.Level.Seconds), 19, Color.FromHex(0x4A6076), true);
+            + Clock((int)quarry.Level.Seconds), 19, InkOnLightSoft, true);
         info.rectTransform.Place(V(0.5f, 0f), V(226, 26), V(0, 218), V(0.5f, 0f));
 
         var tap = Panel(t, "TapToPlay", OrangeTop, ImageShape.Rounded, OrangeBottom, 16f);
         tap.rectTransform.Place(V(0.5f, 1f), V(180, 40), V(0, -14), V(0.5f, 1f));
         Label(tap.transform, "Label", "TAP TO PLAY", 20, TextMain, true).rectTransform.Stretch();
-        var shade = Panel(t, "Locked", Color.FromHex(0x14263A), ImageShape.Rounded, Color.FromHex(0x0A131D), 26f, new Color(1f, 1f, 1f, 0.14f));
+        var shade = Panel(t, "Locked", LockedTop, ImageShape.Rounded, LockedBottom, 26f, Line);
         shade.rectTransform.Stretch();
         Icon(shade.transform, "LockIcon", UiIcons.Lock, Gold, 76).rectTransform.Place(V(0.5f, 0.4f), V(76, 76));
         Label(shade.transform, "Name", quarry.Name, 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(220, 34), V(0, 24), V(0.5f, 0f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -25,7 +26,7 @@ internal static class SettingsLayout
     {
         var s = settings.transform;
         Scrim(s);
-        var box = Panel(s, "Dialog", PanelLightColor, ImageShape.Rounded, PanelColor, 30f, Line);
+        var box = Panel(s, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 30f, Line);
         box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
         box.raycastTarget = true;
         var b = box.transform;
@@ -51,12 +52,12 @@ internal static class SettingsLayout
             var (name, label, icon, hint) = Modes[i];
             var slot = Node(b, "Mode" + i);
             slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, ModesTop), V(0.5f, 0f));
-            var highlight = Panel(slot.transform, "Highlight", new Color(1f, 0.84f, 0.29f, 0.18f), ImageShape.Rounded, null, 26f, Gold);
+            var highlight = Panel(slot.transform, "Highlight", Gold.WithAlpha(0.18f), ImageShape.Rounded, null, 26f, Gold);
             highlight.outlineWidth = 4f;
             highlight.rectTransform.Stretch(-7, -7, -7, -7);
             highlight.gameObject.SetActive(false);
             settings.highlighter.Add(highlight.gameObject);
-            var button = Button(slot.transform, name, "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), () => settings.busControll(mode));
+            var button = Button(slot.transform, name, "", QuietTop, QuietBottom, () => settings.busControll(mode));
             button.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 48);
             ModeIcon(button.transform, mode, icon);
             Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
@@ -64,7 +65,7 @@ internal static class SettingsLayout
         }
 
         // The curve assist: a held throttle settles at a gentle speed in bends.
-        var assist = Button(b, "AssistButton", "", Color.FromHex(0x24415E), Color.FromHex(0x182D42), settings.ToggleAssist);
+        var assist = Button(b, "AssistButton", "", QuietTop, QuietBottom, settings.ToggleAssist);
         assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(330, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
         settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 20, TextMain, true);
         settings.assistLabel.rectTransform.Stretch();
@@ -91,7 +92,7 @@ internal static class SettingsLayout
         for (int i = 0; i < row.Length; i++)
             row[i].GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(ServicesWidth, ServicesHeight), V((i - 1) * ServicesGap, ServicesTop), V(0.5f, 0f));
         settings.SignInButton = signIn;
-        settings.SignInText = signIn.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        settings.SignInText = signIn.transform.Find(CaptionName)?.gameObject.GetComponent<Text>();
         settings.AchievementsButton = achievements;
         settings.LeaderboardButton = leaderboard;
     }
@@ -106,11 +107,11 @@ internal static class SettingsLayout
                 Icon(button, "RightIcon", UiIcons.ArrowRight, TextMain, 52).rectTransform.Place(V(0.5f, 0.42f), V(52, 52), V(30, 0));
                 break;
             case 1:
-                var phone = Panel(button, "Phone", Color.FromHex(0x0A1520), ImageShape.Rounded, null, 8f, TextMain);
+                var phone = Panel(button, "Phone", Ink, ImageShape.Rounded, null, 8f, TextMain);
                 phone.outlineWidth = 4f;
                 phone.rectTransform.Place(V(0.5f, 0.42f), V(40, 66));
                 phone.transform.localRotation = Rotation.Euler(0, 0, 24);
-                Panel(phone.transform, "Screen", Color.FromHex(0x4FA3E0), ImageShape.Rounded, null, 4f).rectTransform.Stretch(7, 9, 7, 13);
+                Panel(phone.transform, "Screen", BlueTop, ImageShape.Rounded, null, 4f).rectTransform.Stretch(7, 9, 7, 13);
                 break;
             default:
                 Icon(button, "ModeIcon", icon, TextMain, 70).rectTransform.Place(V(0.5f, 0.42f), V(70, 70));
@@ -122,7 +123,7 @@ internal static class SettingsLayout
     {
         var row = Node(box, label + "Row");
         row.Rect().Place(V(0.5f, 0f), V(680, 64), V(0, y), V(0.5f, 0f));
-        var badge = Panel(row.transform, "IconBack", Color.FromHex(0x0A1520, 0.7f), ImageShape.Circle);
+        var badge = Panel(row.transform, "IconBack", BadgeFill, ImageShape.Circle);
         badge.rectTransform.Place(V(0f, 0.5f), V(58, 58), Vector2.Zero, V(0f, 0.5f));
         Icon(badge.transform, "Icon", icon, TextMain, 34).rectTransform.Place(V(0.5f, 0.5f), V(34, 34));
         Label(row.transform, "Label", label, 28, TextMain, true, TextAnchor.MiddleLeft).rectTransform

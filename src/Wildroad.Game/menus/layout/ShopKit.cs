@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -20,7 +21,7 @@ internal static class ShopKit
         overlay.Rect().Stretch();
         Scrim(overlay.transform);
         // Opaque, so a card over another card hides it rather than showing through.
-        var card = Panel(overlay.transform, "Box", Opaque(PanelLightColor), ImageShape.Rounded, Opaque(PanelColor), 28f, accent);
+        var card = Panel(overlay.transform, "Box", Opaque(UiTheme.PanelLight), ImageShape.Rounded, Opaque(UiTheme.Panel), 28f, accent);
         card.outlineWidth = 3f;
         card.raycastTarget = true;
         card.rectTransform.Place(V(0.5f, 0.5f), V(width, height));
@@ -36,7 +37,7 @@ internal static class ShopKit
     public static void ModalButtons(Transform box, string noName, string noLabel, Action no, string yesName, string yesLabel, Action yes,
         float width = 210f)
     {
-        var n = Button(box, noName, noLabel, Color.FromHex(0x4A5A6B), Color.FromHex(0x33404D), no, 26);
+        var n = Button(box, noName, noLabel, MutedTop, MutedBottom, no, 26);
         n.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, 64), V(-(width / 2 + 14), -28), V(0.5f, 1f));
         var y = Button(box, yesName, yesLabel, GreenTop, GreenBottom, yes, 26);
         y.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, 64), V(width / 2 + 14, -28), V(0.5f, 1f));
@@ -51,7 +52,7 @@ internal static class ShopKit
         for (int i = 0; i < CashStoreScript.Packs.Length; i++)
         {
             int pack = i, coins = CashStoreScript.Packs[i];
-            var card = Panel(parent, prefix + "Card" + coins, Color.FromHex(0x21405E), ImageShape.Rounded, Color.FromHex(0x152B40), 22f, Line);
+            var card = Panel(parent, prefix + "Card" + coins, QuietTop, ImageShape.Rounded, QuietBottom, 22f, Line);
             card.rectTransform.At(i * (w + gap), 0, w, height);
             var t = card.transform;
             if (PackTags[i].Length > 0)
@@ -117,11 +118,11 @@ internal static class ShopKit
 
     private static Color Tone(Stuff s) => s switch
     {
-        Stuff.Steel => Color.FromHex(0x56616C),
-        Stuff.Wood => Color.FromHex(0x8A5A33),
-        Stuff.Polymer => Color.FromHex(0x3A4A3A),
-        Stuff.Glass => Color.FromHex(0x6FB7E8),
-        _ => Color.FromHex(0x2C333B),
+        Stuff.Steel => Pictures.Steel,
+        Stuff.Wood => Pictures.Wood,
+        Stuff.Polymer => Pictures.Polymer,
+        Stuff.Glass => Pictures.Glass,
+        _ => Pictures.Metal,
     };
 
     /// <summary>A side view of a gun from a few rounded blocks, as large as fits the box and centred in it.</summary>
@@ -149,10 +150,10 @@ internal static class ShopKit
     {
         var g = Node(parent, name);
         g.At(x, y, size, size * 1.25f);
-        Panel(g.transform, "Lever", Color.FromHex(0x9AA4AE), ImageShape.Rounded, Color.FromHex(0x6B747D), 6f)
+        Panel(g.transform, "Lever", Pictures.GrenadeLever, ImageShape.Rounded, Pictures.GrenadeLeverShade, 6f)
             .rectTransform.At(size * 0.38f, 0, size * 0.5f, size * 0.22f);
-        Panel(g.transform, "Cap", Color.FromHex(0x56616C), ImageShape.Rounded, null, 6f).rectTransform.At(size * 0.3f, size * 0.12f, size * 0.4f, size * 0.2f);
-        Panel(g.transform, "Body", Color.FromHex(0x55703F), ImageShape.Circle, Color.FromHex(0x334826))
+        Panel(g.transform, "Cap", Pictures.Steel, ImageShape.Rounded, null, 6f).rectTransform.At(size * 0.3f, size * 0.12f, size * 0.4f, size * 0.2f);
+        Panel(g.transform, "Body", Pictures.GrenadeBody, ImageShape.Circle, Pictures.GrenadeBodyShade)
             .rectTransform.At(0, size * 0.25f, size, size);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
+using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -44,7 +45,7 @@ internal static class WeaponSelectionLayout
         w.grenadePanel = ItemList(lists.transform, "GrenadePanel", 3, GrenadeItems,
             new Action[] { w.Grenade1, w.Grenade2 }, null, DataCentre.GrenadeWeaponPrice);
 
-        var card = Panel(s, "ItemCard", PanelLightColor, ImageShape.Rounded, PanelColor, 26f, Line);
+        var card = Panel(s, "ItemCard", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 26f, Line);
         card.rectTransform.At(CardX, CardY, CardW, CardH);
         var c = card.transform;
         w.SMG_Gun = GunShow(c, "SMG_Gun", Guns.Primary(0), w, 1, 0);
@@ -56,7 +57,7 @@ internal static class WeaponSelectionLayout
         w.Grenade_Packof5 = PackShow(c, "Grenade_Packof5", 5);
         w.Grenade_Packof10 = PackShow(c, "Grenade_Packof10", 10);
 
-        var lockIcon = Panel(c, "Lock", Color.FromHex(0x0A141E, 0.8f), ImageShape.Circle, null, 0f, Gold);
+        var lockIcon = Panel(c, "Lock", BadgeFill, ImageShape.Circle, null, 0f, Gold);
         lockIcon.rectTransform.At(CardW - 96, 20, 72, 72);
         Icon(lockIcon.transform, "Icon", UiIcons.Lock, Gold, 40).rectTransform.Place(V(0.5f, 0.5f), V(40, 40));
         w._lock = lockIcon.gameObject;
@@ -76,7 +77,7 @@ internal static class WeaponSelectionLayout
         {
             float x = 40 + i * 260;
             // The open tab is bright; the others are the dim look, pressed to open them.
-            var dim = Button(s, tabs[i].name + "Tab", tabs[i].label, Color.FromHex(0x24415E), Color.FromHex(0x182D42), tabs[i].open, 24);
+            var dim = Button(s, tabs[i].name + "Tab", tabs[i].label, QuietTop, QuietBottom, tabs[i].open, 24);
             dim.At(x, 104, 240, 56);
             var open = Button(s, tabs[i].name + "TabOpen", tabs[i].label, OrangeTop, OrangeBottom, tabs[i].open, 24);
             open.At(x, 104, 240, 56);
@@ -95,10 +96,10 @@ internal static class WeaponSelectionLayout
         panel.Rect().Stretch();
         for (int i = 0; i < items.Length; i++)
         {
-            var row = Button(panel.transform, items[i].Replace(" ", "") + "Item", "", Color.FromHex(0x1A3450), Color.FromHex(0x122638), select[i]);
+            var row = Button(panel.transform, items[i].Replace(" ", "") + "Item", "", UiTheme.PanelLight, UiTheme.Panel, select[i]);
             row.At(0, i * 112, 400, 100);
             var t = row.transform;
-            t.Find("Label")?.gameObject.SetActive(false);
+            t.Find(CaptionName)?.gameObject.SetActive(false);
             var rowComp = row.gameObject.AddComponent<ShopItemRow>();
             rowComp.tab = tab;
             rowComp.index = i;
@@ -118,8 +119,8 @@ internal static class WeaponSelectionLayout
             Label(tagPrice.transform, "Value", prices[i] == 0 ? "FREE" : prices[i].ToString(CultureInfo.InvariantCulture), 22, Gold, true,
                 TextAnchor.MiddleLeft).rectTransform.At(34, 0, 190, 32);
             rowComp.price = tagPrice;
-            rowComp.owned = Chip(t, "Owned", "OWNED", Color.FromHex(0x2F8F46));
-            rowComp.equipped = Chip(t, "Equipped", "EQUIPPED", Color.FromHex(0xE2711D));
+            rowComp.owned = Chip(t, "Owned", "OWNED", GreenBottom);
+            rowComp.equipped = Chip(t, "Equipped", "EQUIPPED", OrangeBottom);
         }
         panel.SetActive(false);
         return panel;
@@ -142,7 +143,7 @@ internal static class WeaponSelectionLayout
         var t = show.transform;
         Label(t, "Name", g.displayName.ToUpperInvariant(), 44, TextMain, true, TextAnchor.MiddleLeft).rectTransform.At(28, 18, 340, 56);
         Label(t, "Role", Role(g.id), 20, TextSoft, false, TextAnchor.MiddleLeft).rectTransform.At(30, 72, 360, 28);
-        var stage = Panel(t, "Stage", Color.FromHex(0x0D1B29, 0.7f), ImageShape.Rounded, null, 20f);
+        var stage = Panel(t, "Stage", BadgeFill, ImageShape.Rounded, null, 20f);
         stage.rectTransform.At(24, 112, 360, 230);
         var pic = Node(stage.transform, "Picture");
         pic.At(20, 20, 320, 190);
@@ -169,7 +170,7 @@ internal static class WeaponSelectionLayout
         };
         var on = Button(t, "Equip" + g.displayName, "EQUIP", BlueTop, BlueBottom, equip, 24, UiIcons.Check);
         on.At(24, 424, 200, 62);
-        var off = Button(t, "Unequip" + g.displayName, "EQUIPPED", Color.FromHex(0x4A5A6B), Color.FromHex(0x33404D), unequip, 22, UiIcons.Check);
+        var off = Button(t, "Unequip" + g.displayName, "EQUIPPED", MutedTop, MutedBottom, unequip, 22, UiIcons.Check);
         off.At(24, 424, 200, 62);
         on.gameObject.SetActive(false);
         off.gameObject.SetActive(false);
@@ -210,7 +211,7 @@ internal static class WeaponSelectionLayout
         {
             float y = i * 37;
             Label(box.transform, rows[i].label + "Label", rows[i].label, 19, TextSoft, true, TextAnchor.MiddleLeft).rectTransform.At(0, y, 110, 30);
-            var track = Panel(box.transform, rows[i].label + "Bar", Color.FromHex(0x07101A, 0.85f), ImageShape.Rounded, null, 7f);
+            var track = Panel(box.transform, rows[i].label + "Bar", Track, ImageShape.Rounded, null, 7f);
             track.rectTransform.At(112, y + 8, 130, 14);
             var fill = Panel(track.transform, "Fill", OrangeTop, ImageShape.Rounded, OrangeBottom, 6f);
             fill.rectTransform.Stretch(2, 2, 2, 2);
@@ -229,7 +230,7 @@ internal static class WeaponSelectionLayout
         var role = Label(t, "Role", "Press G in a hunt to throw one.", 20, TextSoft, false, TextAnchor.MiddleLeft);
         role.rectTransform.At(30, 72, 500, 28);
         KeyPrompt.Follow(role, InputAction.Grenade, "Press {0} in a hunt to throw one.", keyWithPointer: true);
-        var stage = Panel(t, "Stage", Color.FromHex(0x0D1B29, 0.7f), ImageShape.Rounded, null, 20f);
+        var stage = Panel(t, "Stage", BadgeFill, ImageShape.Rounded, null, 20f);
         stage.rectTransform.At(24, 112, 360, 230);
         int shown = count == 5 ? 3 : 5;
         for (int k = 0; k < shown; k++)
@@ -255,14 +256,14 @@ internal static class WeaponSelectionLayout
 
     private static void ActionBar(Transform c, WeaponSelectionController w)
     {
-        var price = Panel(c, "WeaponPrice", Color.FromHex(0x0A1520, 0.8f), ImageShape.Rounded, null, 20f, Gold);
+        var price = Panel(c, "WeaponPrice", BadgeFill, ImageShape.Rounded, null, 20f, Gold);
         price.rectTransform.At(24, 424, 200, 62);
         Icon(price.transform, "Coin", UiIcons.Coin, Gold, 36).rectTransform.At(14, 13, 36, 36);
         w.priceLabel = Label(price.transform, "PriceLabel", "0", 30, Gold, true, TextAnchor.MiddleRight);
         w.priceLabel.rectTransform.Stretch(56, 0, 18, 0);
         w.WeaponPriceObject = price.gameObject;
 
-        var grenades = Panel(c, "TotalGrenades", Color.FromHex(0x0A1520, 0.8f), ImageShape.Rounded, null, 20f, Line);
+        var grenades = Panel(c, "TotalGrenades", BadgeFill, ImageShape.Rounded, null, 20f, Line);
         grenades.rectTransform.At(24, 424, 250, 62);
         ShopKit.GrenadePicture(grenades.transform, "Grenade", 14, 8, 36);
         Label(grenades.transform, "Caption", "YOU HAVE", 18, TextSoft, true, TextAnchor.MiddleLeft).rectTransform.At(62, 0, 110, 62);
@@ -328,7 +329,7 @@ internal static class WeaponSelectionLayout
     /// <summary>The GUNS button of another screen: opens the shop, which Back leaves for that screen again.</summary>
     public static Button GunsButton(Transform parent, string name, IMenuController from)
     {
-        var b = Button(parent, name, "GUNS", Color.FromHex(0x8B5CF6), Color.FromHex(0x5B34C6), () =>
+        var b = Button(parent, name, "GUNS", VioletTop, VioletBottom, () =>
         {
             var shop = ScreenLinks.Find<WeaponSelectionController>(from);
             if (shop is null) return;
