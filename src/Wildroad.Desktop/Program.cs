@@ -108,6 +108,9 @@ public static class Program
         if (!OpenWindow(WindowState.OpenFlags)) { host.Shutdown(); return 2; }
         WindowState.AfterOpen();
         ClickLatch.Install();
+        // The window's own keys: full screen and the frame readout.
+        InputMap.Reserve(KeyCode.F11);
+        InputMap.Reserve(KeyCode.F3);
         var audio = new RaylibAudio();
         AudioSystem.UseBackend(audio);
         int code = 0;

@@ -62,13 +62,36 @@ public static class InputMap
     public static void Bind(InputAction a, KeyCode key)
     {
         Load();
-        if (key <= KeyCode.None || key >= KeyCode.Count || key == KeyCode.Escape) return;
+        if (key <= KeyCode.None || key >= KeyCode.Count || IsReserved(key)) return;
         var old = bound[(int)a];
         for (int i = 0; i < Count; i++)
             if (i != (int)a && bound[i] == key && SameGroup(i, (int)a)) { bound[i] = old; Store(i); }
         bound[(int)a] = key;
         Store((int)a);
     }
+
+    // Escape is the back key; the rest are the game's and the window's own (full screen, the "+20 s" offer).
+    private static readonly bool[] reserved = ReservedAtStart();
+
+    private static bool[] ReservedAtStart()
+    {
+        var r = new bool[(int)KeyCode.Count];
+        r[(int)KeyCode.Escape] = true;
+        return r;
+    }
+
+    /// <summary>
+    /// Keeps a key that does something of its own in every level out of the bindings: an action bound to it would
+    /// also do that. A binding stored for it falls back to its default.
+    /// </summary>
+    public static void Reserve(KeyCode key)
+    {
+        if (key <= KeyCode.None || key >= KeyCode.Count || reserved[(int)key]) return;
+        reserved[(int)key] = true;
+        loaded = false;
+    }
+
+    public static bool IsReserved(KeyCode key) => key > KeyCode.None && key < KeyCode.Count && reserved[(int)key];
 
     // Driving and hunting are never played at once, so the same key may serve one action of each.
     private static bool SameGroup(int a, int b) => a <= (int)InputAction.Camera == b <= (int)InputAction.Camera;
@@ -237,7 +260,7 @@ public static class InputMap
             bound[i] = defaults[i];
             if (SettingsStore.HasKey(storeKeys[i])
                 && Enum.TryParse<KeyCode>(SettingsStore.GetString(storeKeys[i]), out var k)
-                && k > KeyCode.None && k < KeyCode.Count && k != KeyCode.Escape)
+                && k > KeyCode.None && k < KeyCode.Count && !reserved[(int)k])
                 bound[i] = k;
         }
         sensitivity = Math.Clamp(SettingsStore.GetInt(SensitivityKey, DefaultSensitivity), MinSensitivity, MaxSensitivity);

@@ -40,6 +40,7 @@ public sealed class HUDMenuController : IMenuController
     static HUDMenuController()
     {
         StaticReset.Register(() => instance = null);
+        InputMap.Reserve(FreeTimeKey);
     }
 
     /// <summary>The live HUD, or none.</summary>

@@ -57,9 +57,9 @@ public class KeyboardPlayTests
         host.Press(KeyCode.Q);
         Assert.True(reload.activeInHierarchy, $"device {Input.lastDevice}, cap shown {reload.activeSelf}, button shown {reload.transform.parent!.gameObject.activeInHierarchy}");
         Assert.Equal("R", Cap());
-        InputMap.Bind(InputAction.Reload, KeyCode.T);
+        InputMap.Bind(InputAction.Reload, KeyCode.V);
         host.Step();
-        Assert.Equal("T", Cap());
+        Assert.Equal("V", Cap());
         Input.FeedGamepadButton(GamepadButton.Y, true);
         host.Step();
         Input.FeedGamepadButton(GamepadButton.Y, false);

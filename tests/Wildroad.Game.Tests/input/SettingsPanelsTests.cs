@@ -82,7 +82,7 @@ public class SettingsPanelsTests
                 host.Step();
                 host.Click("KeyReload");
                 host.Step();
-                host.Press(KeyCode.T);
+                host.Press(KeyCode.V);
                 host.Click("InvertLookButton");
                 host.Click("ControlsAssistButton");
                 GameObject.Find("LookSpeedSlider")!.GetComponent<Slider>()!.value = 151f;
@@ -109,7 +109,7 @@ public class SettingsPanelsTests
             }
             using (var again = MainMenu(folder))
             {
-                Assert.Equal(KeyCode.T, InputMap.KeyFor(InputAction.Reload));
+                Assert.Equal(KeyCode.V, InputMap.KeyFor(InputAction.Reload));
                 Assert.True(InputMap.invertLook);
                 Assert.Equal(150, InputMap.mouseSensitivity);
                 Assert.False(VehicleSettings.curveAssist);
@@ -123,7 +123,7 @@ public class SettingsPanelsTests
                 OpenSettings(again);
                 again.Click("ControlsButton");
                 again.Step();
-                Assert.Equal("T", TextOf("KeyReload"));
+                Assert.Equal("V", TextOf("KeyReload"));
                 Assert.Equal("150 %", GameObject.Find("LookSpeedValue")!.GetComponent<Text>()!.text);
                 again.Click("ControlsResetButton");
                 Assert.Equal("R", TextOf("KeyReload"));
@@ -198,5 +198,34 @@ public class SettingsPanelsTests
         Assert.Equal(expected, read);
         SettingsStore.SetString(GraphicsSettings.QualityKey, "ultra");
         Assert.Equal("medium", GraphicsSettings.quality);
+    }
+
+    [Fact]
+    public void The_free_time_key_is_never_bound_to_an_action_and_a_stored_binding_to_it_falls_back()
+    {
+        // Reload on T would also open the "+20 s" offer in a level's last seconds.
+        string folder = Path.Combine(Path.GetTempPath(), "wildroad-reserved-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = MainMenu(folder))
+            {
+                OpenSettings(host);
+                host.Click("ControlsButton");
+                host.Step();
+                host.Click("KeyReload");
+                host.Step();
+                host.Press(HUDMenuController.FreeTimeKey);
+                Assert.Equal(KeyCode.R, InputMap.KeyFor(InputAction.Reload));
+                Assert.Equal("R", TextOf("KeyReload"));
+                SettingsStore.SetString(InputMap.StoreKey(InputAction.Fire), HUDMenuController.FreeTimeKey.ToString());
+                host.Step();
+            }
+            using var again = MainMenu(folder);
+            Assert.Equal(KeyCode.Mouse0, InputMap.KeyFor(InputAction.Fire));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 }
