@@ -123,7 +123,13 @@ public sealed class MenuManager : Singleton<MenuManager>
     public void OnSceneLoaded()
     {
         if (!IsSwitching) LoadingScreen?.Deactivate();
+        // Leaving a level sets the long delay for the switch that leaves it; back among the menus, they switch at
+        // their own pace again instead of showing the loading screen for seconds at every press.
+        if (SceneManager.GetActiveScene().name == MenuSceneName) SwitchMenuDelay = MainMenuScene.SwitchDelay;
     }
+
+    /// <summary>The scene the menus live in.</summary>
+    public const string MenuSceneName = "MainMenu";
 
     public void OnInitialize() => TopStack?.Activate();
 }

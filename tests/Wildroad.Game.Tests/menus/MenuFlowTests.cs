@@ -185,6 +185,21 @@ public class MenuFlowTests
         Assert.False(Active("Levels01"));
     }
 
+    [Theory]
+    [InlineData("QuickHuntButton", "EvirementSelection")]
+    [InlineData("Env1Button", "LevelSelection")]
+    public void A_press_in_the_main_menus_first_frame_leaves_only_the_screen_it_leads_to(string button, string screen)
+    {
+        using var host = TestGame.NewHost();
+        host.Boot("MainMenu");
+        host.Click(button);
+        Settle(host);
+        host.StepSeconds(1f);
+        Assert.True(Active(screen));
+        Assert.False(Active("MainMenu"));
+        Assert.False(Active("Loading"));
+    }
+
     [Fact]
     public void Home_from_a_paused_level_keeps_loading_up_until_the_main_menu_shows_and_it_is_then_the_only_screen()
     {
@@ -206,8 +221,9 @@ public class MenuFlowTests
         }
         host.RunUntil(() => Active("MainMenu") && !Active("Loading"), 60);
 
+        // Back among the menus, a switch takes the menus' own short delay again, not the level's long one.
         host.Click("Env1Button");
-        host.StepSeconds(PauseMenuController.HomeSwitchDelay + 1f);
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.2f);
         Assert.True(Active("LevelSelection"));
         Assert.False(Active("MainMenu"));
         Assert.False(Active("Loading"));

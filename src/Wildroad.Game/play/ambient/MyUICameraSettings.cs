@@ -22,7 +22,11 @@ public sealed class MyUICameraSettings : Behaviour
         if (ab == 1)
         {
             ab = 2;
-            mainMenu?.SetActive(true);
+            // A press in the menu's very first frame may already have switched away: the screen it leads to stays
+            // the only one instead of coming up over the main menu.
+            var menus = MenuManager.Instance;
+            bool switchedAway = menus is not null && (menus.IsSwitching || (menus.TopStack is { } top && top.gameObject != mainMenu));
+            if (!switchedAway) mainMenu?.SetActive(true);
         }
     }
 
