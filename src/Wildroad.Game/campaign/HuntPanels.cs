@@ -40,7 +40,7 @@ public static class HuntPanels
         // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
         LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
-        var clock = LevelUi.Badge(p, "HuntClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32), new Vector2(170, 60), 32f);
+        var clock = MenuUi.Badge(p, "HuntClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32), width: 170, height: 60, fontSize: 32);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLAbel = clock;
         clock.gameObject.AddComponent<ClockAlert>();
@@ -155,7 +155,7 @@ public static class HuntPanels
     {
         var holder = LevelUi.Node(root, "CoinsMenu");
         LevelUi.Rect(holder).Stretch();
-        var coins = LevelUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 22), new Vector2(200, 56));
+        var coins = MenuUi.Badge(holder.transform, "HuntCoins", UiIcons.Coin, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 22), width: 200, height: 56);
         coins.gameObject.AddComponent<CoinsLabel>();
         holder.SetActive(false);
         return holder;

@@ -285,12 +285,12 @@ public sealed class DrivingGuidance : Behaviour
         var bg = panel.AddComponent<Image>();
         bg.shape = ImageShape.Rounded;
         bg.cornerRadius = 18f;
-        bg.color = new Color(0.05f, 0.07f, 0.1f, 0.72f);
-        bg.outlineColor = new Color(1f, 0.76f, 0.1f, 0.9f);
+        bg.color = UiTheme.HudGlass;
+        bg.outlineColor = UiTheme.Amber.WithAlpha(0.9f);
         bg.raycastTarget = false;
-        g.objectiveText = MenuUi.Label(panel.transform, "ObjectiveText", "Next: bus stop", 28f, Color.White, true, TextAnchor.MiddleLeft);
+        g.objectiveText = MenuUi.Label(panel.transform, "ObjectiveText", "Next: bus stop", 28f, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
         g.objectiveText.rectTransform.Stretch(104, 6, 12, 40);
-        g.distanceText = MenuUi.Label(panel.transform, "ObjectiveDistance", "", 26f, new Color(1f, 0.8f, 0.25f), true, TextAnchor.MiddleLeft);
+        g.distanceText = MenuUi.Label(panel.transform, "ObjectiveDistance", "", 26f, UiTheme.Gold, true, TextAnchor.MiddleLeft);
         g.distanceText.rectTransform.Stretch(104, 44, 12, 4);
 
         // The arrow, in its own disc at the panel's left end.
@@ -298,14 +298,14 @@ public sealed class DrivingGuidance : Behaviour
         disc.AddComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(10, 0), new Vector2(0, 0.5f));
         var discImg = disc.AddComponent<Image>();
         discImg.shape = ImageShape.Circle;
-        discImg.color = new Color(1f, 0.76f, 0.1f, 0.95f);
+        discImg.color = UiTheme.Amber.WithAlpha(0.95f);
         discImg.raycastTarget = false;
         var arrow = Node(disc.transform, "GuideArrow");
         arrow.AddComponent<RectTransform>().Stretch(12, 12, 12, 12);
         g.arrowImage = arrow.AddComponent<Image>();
         g.arrowImage.shape = ImageShape.Icon;
         g.arrowImage.icon = UiIcons.ArrowUp;
-        g.arrowImage.color = new Color(0.1f, 0.1f, 0.12f);
+        g.arrowImage.color = UiTheme.SignInk;
         g.arrowImage.raycastTarget = false;
 
         // The safe speed: a limit sign beside the speedometer.
@@ -313,14 +313,14 @@ public sealed class DrivingGuidance : Behaviour
         sign.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-462, -50), new Vector2(1f, 1f));
         var ring = sign.AddComponent<Image>();
         ring.shape = ImageShape.Circle;
-        ring.color = new Color(0.96f, 0.96f, 0.93f);
-        ring.outlineColor = new Color(0.82f, 0.16f, 0.14f);
+        ring.color = UiTheme.SignFace;
+        ring.outlineColor = UiTheme.SignRed;
         ring.outlineWidth = 10f;
         ring.raycastTarget = false;
-        g.safeSpeedText = MenuUi.Label(sign.transform, "SafeSpeed", "", 36f, new Color(0.1f, 0.1f, 0.12f), true, TextAnchor.MiddleCenter);
+        g.safeSpeedText = MenuUi.Label(sign.transform, "SafeSpeed", "", 36f, UiTheme.SignInk, true, TextAnchor.MiddleCenter);
         g.safeSpeedText.rectTransform.Stretch();
         g.safeSpeedText.shadowColor = null;
-        var caption = MenuUi.Label(sign.transform, "Caption", "SAFE km/h", 16f, Color.White, true, TextAnchor.MiddleCenter);
+        var caption = MenuUi.Label(sign.transform, "Caption", "SAFE km/h", 16f, UiTheme.TextMain, true, TextAnchor.MiddleCenter);
         caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 22), new Vector2(0, -4), new Vector2(0.5f, 1f));
         g.safeSpeedSign = sign;
 
@@ -329,8 +329,8 @@ public sealed class DrivingGuidance : Behaviour
         map.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(MapRadius * 2f, MapRadius * 2f), new Vector2(24, 218));
         var mapImg = map.AddComponent<Image>();
         mapImg.shape = ImageShape.Circle;
-        mapImg.color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
-        mapImg.outlineColor = new Color(1, 1, 1, 0.5f);
+        mapImg.color = UiTheme.HudGlass.WithAlpha(0.6f);
+        mapImg.outlineColor = UiTheme.HudEdge.WithAlpha(0.5f);
         mapImg.raycastTarget = false;
         var centre = Node(map.transform, "Centre");
         centre.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -340,7 +340,7 @@ public sealed class DrivingGuidance : Behaviour
             var rt = dot.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(9, 9), default, new Vector2(0.5f, 0.5f));
             var img = dot.AddComponent<Image>();
             img.shape = ImageShape.Circle;
-            img.color = new Color(1f, 0.85f, 0.35f, 0.9f - i * 0.025f);
+            img.color = UiTheme.Gold.WithAlpha(0.9f - i * 0.025f);
             img.raycastTarget = false;
             g.mapDots[i] = rt;
         }
@@ -348,15 +348,15 @@ public sealed class DrivingGuidance : Behaviour
         g.mapTarget = target.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(22, 22), default, new Vector2(0.5f, 0.5f));
         var targetImg = target.AddComponent<Image>();
         targetImg.shape = ImageShape.Circle;
-        targetImg.color = new Color(0.23f, 0.82f, 0.44f);
-        targetImg.outlineColor = Color.White;
+        targetImg.color = UiTheme.RouteGoal;
+        targetImg.outlineColor = UiTheme.Mark;
         targetImg.raycastTarget = false;
         var me = Node(centre.transform, "Bus");
         me.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(26, 26), default, new Vector2(0.5f, 0.5f));
         var meImg = me.AddComponent<Image>();
         meImg.shape = ImageShape.Icon;
         meImg.icon = UiIcons.ArrowUp;
-        meImg.color = Color.White;
+        meImg.color = UiTheme.Mark;
         meImg.raycastTarget = false;
         return g;
     }

@@ -13,7 +13,7 @@ public sealed class ScreenFade : Behaviour
     protected override void OnEnable()
     {
         shown = 0f;
-        if (veil is not null) veil.color = Color.Black;
+        if (veil is not null) veil.color = UiTheme.Veil;
     }
 
     protected override void Update()
@@ -22,7 +22,7 @@ public sealed class ScreenFade : Behaviour
         shown += Time.deltaTime;
         // Ease out: the picture comes up quickly, the last of the black lingers.
         float t = Mathf.Clamp01(shown / seconds);
-        veil.color = new Color(0, 0, 0, (1f - t) * (1f - t));
+        veil.color = UiTheme.Veil.WithAlpha((1f - t) * (1f - t));
     }
 
     public static ScreenFade Build(Transform parent, string name, int sortingOrder)
@@ -34,7 +34,7 @@ public sealed class ScreenFade : Behaviour
         img.transform.SetParent(go.transform, false);
         img.AddComponent<RectTransform>().Stretch();
         var veil = img.AddComponent<Image>();
-        veil.color = Color.Black;
+        veil.color = UiTheme.Veil;
         veil.raycastTarget = false;
         var fade = go.AddComponent<ScreenFade>();
         fade.veil = veil;

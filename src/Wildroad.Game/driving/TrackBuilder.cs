@@ -95,7 +95,7 @@ public static class TrackBuilder
         camGo.transform.position = first.Position - first.Forward * 15f + new Vector3(0, 6.5f, 0);
         camGo.transform.LookAt(first.Position);
 
-        var controls = VehicleControls.Build(null, rig);
+        var controls = VehicleControls.Build(null, rig, look: UiTheme.DrivingControls);
         director.hudbuttons = controls.buttons;
         DrivingGuidance.Build(controls.buttons!.transform);
 

@@ -259,30 +259,50 @@ public sealed class LevelCompleteController : ResultScreen
 
     // ---- view ----
 
+    private static class CompleteLayout
+    {
+        public static readonly Vector2 CardSize = new(720, 470);
+        public const float StarsTop = 60f;
+
+        /// <summary>The three earnings rows and the last level's message under them, each one pitch lower.</summary>
+        public const float FirstRowTop = 142f, RowPitch = 68f;
+        public static readonly Vector2 MessageSize = new(600, 54);
+        public const float MessageRadius = 14f, MessageFont = 22f;
+
+        /// <summary>The player's totals, bottom left of the screen beside each other.</summary>
+        public static readonly Vector2 TotalsAnchor = new(0f, 0f), CoinsTotalOffset = new(24, 20), ScoreTotalOffset = new(216, 20);
+        public const float TotalWidth = 180f, TotalHeight = 54f;
+
+        public static float RowTop(int row) => FirstRowTop + row * RowPitch;
+    }
+
     private void BuildView()
     {
         LevelUi.FillParent(gameObject);
         LevelUi.Dimmer(transform);
-        Card = LevelUi.Card(transform, "CompleteCard", new Vector2(720, 470), "LEVEL COMPLETE", out _);
+        Card = LevelUi.Card(transform, "CompleteCard", CompleteLayout.CardSize, "LEVEL COMPLETE", out _);
         var card = Card.transform;
 
-        LevelUi.Stars(card, 60);
+        LevelUi.Stars(card, CompleteLayout.StarsTop);
 
-        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", UiIcons.Coin, UiTheme.Gold, "Coins earned", 142, 600);
-        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", UiIcons.Star, UiTheme.Gold, "Score earned", 210, 600);
-        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, UiTheme.Gold, "Time played", 278, 600);
+        levelcashText = LevelUi.Row(card, "CoinsEarnedRow", UiIcons.Coin, UiTheme.Gold, "Coins earned", CompleteLayout.RowTop(0), LevelUi.CardLayout.RowWidth);
+        levelScoretext = LevelUi.Row(card, "ScoreEarnedRow", UiIcons.Star, UiTheme.Gold, "Score earned", CompleteLayout.RowTop(1), LevelUi.CardLayout.RowWidth);
+        LeveldepartureTime = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, UiTheme.Gold, "Time played", CompleteLayout.RowTop(2), LevelUi.CardLayout.RowWidth);
 
-        var message = LevelUi.Panel(card, "LastLevelMessage", UiTheme.GreenTop.WithAlpha(0.22f), null, 14f);
+        var message = LevelUi.Panel(card, "LastLevelMessage", UiTheme.GreenTop.WithAlpha(0.22f), null, CompleteLayout.MessageRadius);
         message.outlineColor = UiTheme.GreenTop;
         message.raycastTarget = false;
-        LevelUi.Rect(message.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 54), new Vector2(0, 346), new Vector2(0.5f, 0f));
-        var messageText = LevelUi.Label(message.transform, "Message", "", 22f, UiTheme.TextMain, bold: true);
+        var topCentre = new Vector2(0.5f, 0f);
+        LevelUi.Rect(message.gameObject).Place(topCentre, CompleteLayout.MessageSize, new Vector2(0, CompleteLayout.RowTop(3)), topCentre);
+        var messageText = LevelUi.Label(message.transform, "Message", "", CompleteLayout.MessageFont, UiTheme.TextMain, bold: true);
         LevelUi.Rect(messageText.gameObject).Stretch(12, 2, 12, 2);
         LastLEvelText = message.gameObject;
         LastLEvelText.SetActive(false);
 
-        TotalCoinsText = LevelUi.Badge(transform, "TotalCoins", UiIcons.Coin, UiTheme.Gold, new Vector2(0f, 0f), new Vector2(24, 20), new Vector2(180, 54));
-        TotalScoreText = LevelUi.Badge(transform, "TotalScore", UiIcons.Star, UiTheme.Gold, new Vector2(0f, 0f), new Vector2(216, 20), new Vector2(180, 54));
+        TotalCoinsText = MenuUi.Badge(transform, "TotalCoins", UiIcons.Coin, UiTheme.Gold, CompleteLayout.TotalsAnchor,
+            CompleteLayout.CoinsTotalOffset, CompleteLayout.TotalWidth, CompleteLayout.TotalHeight);
+        TotalScoreText = MenuUi.Badge(transform, "TotalScore", UiIcons.Star, UiTheme.Gold, CompleteLayout.TotalsAnchor,
+            CompleteLayout.ScoreTotalOffset, CompleteLayout.TotalWidth, CompleteLayout.TotalHeight);
 
         LevelUi.Button(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
             LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);

@@ -33,7 +33,12 @@ public static class MenuUi
         public const float CaptionedIcon = 0.5f, CaptionedIconLift = 0.06f;
         public const float UnderCaptionFont = 0.16f, UnderCaptionMinFont = 14f, UnderCaptionHeight = 24f, UnderCaptionLift = 0.14f;
 
-        public const float BadgeHeight = 52f, BadgeIcon = 40f, BadgeIconInset = 8f, BadgeValueLeft = 54f, BadgeValueRight = 18f;
+        /// <summary>
+        /// The coin and score pill as the menus show it; a taller pill (the in-level counters) scales every part
+        /// with its height, so the icon keeps its place and share.
+        /// </summary>
+        public const float BadgeWidth = 210f, BadgeHeight = 52f, BadgeFont = 28f;
+        public const float BadgeIcon = 40f, BadgeIconInset = 8f, BadgeValueLeft = 54f, BadgeValueRight = 18f;
     }
 
     public static Vector2 V(float x, float y) => new(x, y);
@@ -147,15 +152,20 @@ public static class MenuUi
     private static Text Caption(Transform face, string text, float fontSize) =>
         Label(face, CaptionName, text, fontSize, UiTheme.TextMain, true);
 
-    /// <summary>A pill showing an icon and a number: coins, score.</summary>
-    public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width = 210f)
+    /// <summary>
+    /// A dark pill showing an icon and a number: coins, score, a level's clock. The menus use the standard size;
+    /// the in-level counters are taller and set larger, and the icon and value grow with the height.
+    /// </summary>
+    public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset,
+        float width = Sizes.BadgeWidth, float height = Sizes.BadgeHeight, float fontSize = Sizes.BadgeFont)
     {
-        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, Sizes.BadgeHeight * 0.5f, UiTheme.Line);
-        pill.rectTransform.Place(anchor, V(width, Sizes.BadgeHeight), offset);
-        var ic = Icon(pill.transform, "Icon", icon, iconColor, Sizes.BadgeIcon);
-        ic.rectTransform.Place(V(0f, 0.5f), V(Sizes.BadgeIcon, Sizes.BadgeIcon), V(Sizes.BadgeIconInset, 0f), V(0f, 0.5f));
-        var value = Label(pill.transform, "Value", "0", 28f, UiTheme.TextMain, true, TextAnchor.MiddleRight);
-        value.rectTransform.Stretch(Sizes.BadgeValueLeft, 0f, Sizes.BadgeValueRight, 0f);
+        float k = height / Sizes.BadgeHeight, iconSize = Sizes.BadgeIcon * k;
+        var pill = Panel(parent, name, UiTheme.BadgeFill, ImageShape.Rounded, null, height * 0.5f, UiTheme.Line);
+        pill.rectTransform.Place(anchor, V(width, height), offset);
+        var ic = Icon(pill.transform, "Icon", icon, iconColor, iconSize);
+        ic.rectTransform.Place(V(0f, 0.5f), V(iconSize, iconSize), V(Sizes.BadgeIconInset * k, 0f), V(0f, 0.5f));
+        var value = Label(pill.transform, "Value", "0", fontSize, UiTheme.TextMain, true, TextAnchor.MiddleRight);
+        value.rectTransform.Stretch(Sizes.BadgeValueLeft * k, 0f, Sizes.BadgeValueRight * k, 0f);
         return value;
     }
 

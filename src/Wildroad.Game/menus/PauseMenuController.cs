@@ -25,6 +25,16 @@ public sealed class PauseMenuController : IMenuController
 
     private static readonly Vector2 CardSize = new(720, 470);
 
+    /// <summary>The rows of the level's time and totals, one pitch apart, and the steering choice under them.</summary>
+    private const float FirstRowTop = 70f, RowPitch = 64f;
+
+    /// <summary>The steering caption and its three buttons, centre to centre; a level without a bus drops this band.</summary>
+    private const float SteeringCaptionTop = 262f, SteeringButtonsTop = 298f, SteeringButtonSpacing = 204f, SteeringBand = 110f;
+    private static readonly Vector2 SteeringCaptionSize = new(LevelUi.CardLayout.RowWidth, 30), SteeringButtonSize = new(188, 58);
+    private const float SteeringFont = 24f;
+
+    private static float RowTop(int row) => FirstRowTop + row * RowPitch;
+
     /// <summary>How far the gold ring round the chosen steering button stands off its face.</summary>
     private const float SelectedRing = 5f;
 
@@ -56,7 +66,7 @@ public sealed class PauseMenuController : IMenuController
         bool driving = GameObject.Find(LevelButtons.ControlsCanvasName) is not null || FindObjectOfType<BusCollision>() is not null;
         for (int i = 0; i < steeringRow.Count; i++) steeringRow[i]?.SetActive(driving);
         // Without the steering row the card closes up, so the buttons sit under the score.
-        if (Card is not null) LevelUi.Rect(Card).sizeDelta = new Vector2(CardSize.X, driving ? CardSize.Y : CardSize.Y - 110f);
+        if (Card is not null) LevelUi.Rect(Card).sizeDelta = new Vector2(CardSize.X, driving ? CardSize.Y : CardSize.Y - SteeringBand);
         if (DataCentre.LevelPauseAd != 0)
         {
             Invoke(nameof(LevelPauseAdInt0), 1f);
@@ -174,13 +184,14 @@ public sealed class PauseMenuController : IMenuController
         Card = LevelUi.Card(transform, "PauseCard", CardSize, "PAUSED", out _);
         var card = Card.transform;
 
-        departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, UiTheme.Gold, "Time played", 70, 600);
+        departureTimetext = LevelUi.Row(card, "TimePlayedRow", UiIcons.Clock, UiTheme.Gold, "Time played", RowTop(0), LevelUi.CardLayout.RowWidth);
         departureTimetext.text = "0 : 00";
-        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, UiTheme.Gold, "Coins", 134, 600);
-        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, UiTheme.Gold, "Score", 198, 600);
+        TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, UiTheme.Gold, "Coins", RowTop(1), LevelUi.CardLayout.RowWidth);
+        TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, UiTheme.Gold, "Score", RowTop(2), LevelUi.CardLayout.RowWidth);
 
-        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", 24f, UiTheme.TextSoft, align: TextAnchor.MiddleLeft);
-        LevelUi.Rect(steer.gameObject).Place(new Vector2(0.5f, 0f), new Vector2(600, 30), new Vector2(0, 262), new Vector2(0.5f, 0f));
+        var steer = LevelUi.Label(card, "SteeringCaption", "Steering", SteeringFont, UiTheme.TextSoft, align: TextAnchor.MiddleLeft);
+        var topCentre = new Vector2(0.5f, 0f);
+        LevelUi.Rect(steer.gameObject).Place(topCentre, SteeringCaptionSize, new Vector2(0, SteeringCaptionTop), topCentre);
         string[] names = { "SteerButtons", "SteerTilt", "SteerWheel" };
         string[] captions = { "Buttons", "Tilt", "Wheel" };
         string[] icons = { UiIcons.ArrowLeft, UiIcons.Reload, UiIcons.SteeringWheel };
@@ -191,8 +202,8 @@ public sealed class PauseMenuController : IMenuController
         {
             int mode = i;
             var b = LevelUi.Button(card, names[i], captions[i], UiTheme.GreyTop, UiTheme.GreyBottom,
-                new Vector2(0.5f, 0f), new Vector2(188, 58), new Vector2((i - 1) * 204, 298), () => busControll(mode),
-                24f, icons[i]);
+                topCentre, SteeringButtonSize, new Vector2((i - 1) * SteeringButtonSpacing, SteeringButtonsTop), () => busControll(mode),
+                SteeringFont, icons[i]);
             var glow = LevelUi.Panel(b.transform, "Selected", Color.Clear, null, MenuUi.Sizes.ButtonRadius + SelectedRing);
             glow.outlineColor = UiTheme.Gold;
             glow.outlineWidth = 4f;

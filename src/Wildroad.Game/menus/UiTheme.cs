@@ -117,8 +117,55 @@ public static class UiTheme
     public static readonly Color PromoPink = Color.FromHex(0xE86A92), PromoViolet = Color.FromHex(0x7B6CF6);
     public static readonly Color PromoTeal = Color.FromHex(0x3FBF9F), PromoAmber = Color.FromHex(0xF2A541);
 
+    // The driving HUD over the road: the objective, the route map, the safe-speed sign and the on-screen controls.
+    /// <summary>The dark see-through glass behind the driving HUD's panels, and the light rim of its round controls.</summary>
+    public static readonly Color HudGlass = new(0.05f, 0.07f, 0.1f, 0.72f);
+    public static readonly Color HudEdge = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>The guidance's amber: the objective's rim, the arrow's disc, the speedometer's dial.</summary>
+    public static readonly Color Amber = new(1f, 0.76f, 0.1f);
+
+    /// <summary>A road sign's white face, red ring and black figures; the same black draws the arrow on the amber disc.</summary>
+    public static readonly Color SignFace = new(0.96f, 0.96f, 0.93f), SignRed = new(0.82f, 0.16f, 0.14f), SignInk = new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>The stop or bay the route map leads to.</summary>
+    public static readonly Color RouteGoal = new(0.23f, 0.82f, 0.44f);
+
+    /// <summary>The pedals' rims and captions, red to stop and green to go; their rubber face and its tread.</summary>
+    public static readonly Color PedalBrake = Color.FromHex(0xC0392B), PedalGas = Color.FromHex(0x27AE60);
+    public static readonly Color PedalTop = new(0.16f, 0.17f, 0.19f, 0.85f), PedalBottom = new(0.07f, 0.07f, 0.08f, 0.9f);
+    public static readonly Color Tread = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>The steering wheel's rim and spokes, and its hub.</summary>
+    public static readonly Color WheelGrip = new(0.12f, 0.12f, 0.14f), WheelHub = new(0.18f, 0.18f, 0.2f, 0.98f);
+
+    /// <summary>The black a level fades up from.</summary>
+    public static readonly Color Veil = Color.Black;
+
+    /// <summary>The on-screen driving controls (the engine's widgets) in this theme.</summary>
+    public static readonly VehicleControlsLook DrivingControls = new()
+    {
+        Glass = HudGlass.WithAlpha(0.55f),
+        Edge = HudEdge,
+        Text = TextMain,
+        Brake = PedalBrake,
+        Gas = PedalGas,
+        PedalTop = PedalTop,
+        PedalBottom = PedalBottom,
+        Tread = Tread,
+        Lit = Gold,
+        WheelGrip = WheelGrip,
+        WheelHub = WheelHub,
+        WheelMark = Amber,
+        SpeedFace = HudGlass,
+        SpeedRim = Sheen,
+        SpeedDial = Amber.WithAlpha(0.9f),
+        SpeedCentre = HudGlass.WithAlpha(0.95f),
+        SpeedUnit = TextMain.WithAlpha(0.7f),
+    };
+
     // The hunter's marks drawn straight over the world.
-    /// <summary>The crosshair and the hit marker's ticks.</summary>
+    /// <summary>The crosshair, the hit marker's ticks, and the bus on the driving HUD's route map.</summary>
     public static readonly Color Mark = Color.White;
 
     /// <summary>The dark edge round a bright mark, so it reads over sky and grass alike.</summary>

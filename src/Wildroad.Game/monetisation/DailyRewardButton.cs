@@ -25,7 +25,7 @@ public sealed class DailyRewardButton : Behaviour
         {
             glow.gameObject.SetActive(ShowsReady);
             float pulse = 0.5f + 0.5f * MathF.Sin(Time.unscaledTime * 4f);
-            glow.outlineColor = new Color(1f, 0.84f, 0.29f, 0.35f + 0.65f * pulse);
+            glow.outlineColor = UiTheme.Gold.WithAlpha(0.35f + 0.65f * pulse);
         }
         if (ShowsReady) return;
         int total = (int)left;

@@ -30,7 +30,7 @@ public sealed class Speedometer : Behaviour
         return a;
     }
 
-    internal static Speedometer Build(Transform parent)
+    internal static Speedometer Build(Transform parent, VehicleControlsLook look)
     {
         var go = new GameObject("Speedometer");
         go.transform.SetParent(parent, false);
@@ -39,8 +39,8 @@ public sealed class Speedometer : Behaviour
             new Vector2(1f, 1f));
         var face = go.AddComponent<Image>();
         face.shape = ImageShape.Circle;
-        face.color = new Color(0.05f, 0.06f, 0.08f, 0.72f);
-        face.outlineColor = new Color(1, 1, 1, 0.35f);
+        face.color = look.SpeedFace;
+        face.outlineColor = look.SpeedRim;
         face.raycastTarget = false;
 
         var dialGo = new GameObject("Dial");
@@ -49,7 +49,7 @@ public sealed class Speedometer : Behaviour
         var dial = dialGo.AddComponent<Image>();
         dial.shape = ImageShape.Circle;
         dial.fillMethod = FillMethod.Radial360;
-        dial.color = new Color(0.98f, 0.72f, 0.15f, 0.9f);
+        dial.color = look.SpeedDial;
         dial.fillAmount = 0f;
         dial.raycastTarget = false;
 
@@ -58,7 +58,7 @@ public sealed class Speedometer : Behaviour
         inner.AddComponent<RectTransform>().Stretch(24, 24, 24, 24);
         var innerImg = inner.AddComponent<Image>();
         innerImg.shape = ImageShape.Circle;
-        innerImg.color = new Color(0.06f, 0.07f, 0.09f, 0.95f);
+        innerImg.color = look.SpeedCentre;
         innerImg.raycastTarget = false;
 
         var number = new GameObject("Readout");
@@ -75,7 +75,7 @@ public sealed class Speedometer : Behaviour
         var unitText = unit.AddComponent<Text>();
         unitText.fontSize = 20f;
         unitText.text = "km/h";
-        unitText.color = new Color(1, 1, 1, 0.7f);
+        unitText.color = look.SpeedUnit;
 
         var s = go.AddComponent<Speedometer>();
         s.readout = text;

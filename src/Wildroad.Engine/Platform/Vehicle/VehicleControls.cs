@@ -72,9 +72,14 @@ public sealed class VehicleControls : Behaviour
         if (lit is not null && lit.activeSelf != on) lit.SetActive(on);
     }
 
-    /// <summary>Builds "TarvoCanvas" with every control, bound to <paramref name="vehicle"/> or to the first vehicle that appears.</summary>
-    public static VehicleControls Build(VehicleController? vehicle, VehicleCamera? cameraRig, int sortingOrder = 5)
+    /// <summary>
+    /// Builds "TarvoCanvas" with every control, bound to <paramref name="vehicle"/> or to the first vehicle that
+    /// appears, in the colours of <paramref name="look"/> (the engine's own unless given).
+    /// </summary>
+    public static VehicleControls Build(VehicleController? vehicle, VehicleCamera? cameraRig, int sortingOrder = 5,
+        VehicleControlsLook? look = null)
     {
+        look ??= VehicleControlsLook.Default;
         var canvasGo = new GameObject(CanvasName);
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
@@ -89,15 +94,15 @@ public sealed class VehicleControls : Behaviour
 
         // Right hand: pedals, the accelerator taller and outermost as in a cab.
         controls.brakePedal = Pedal(root.transform, "BrakePedal", new Vector2(-178, -34), new Vector2(118, 132),
-            Color.FromHex(0xC0392B), "BRAKE", out controls.brakeLit);
+            look.Brake, "BRAKE", look, out controls.brakeLit);
         controls.gasPedal = Pedal(root.transform, "GasPedal", new Vector2(-40, -34), new Vector2(118, 176),
-            Color.FromHex(0x27AE60), "GAS", out controls.gasLit);
+            look.Gas, "GAS", look, out controls.gasLit);
 
         // Left hand: one of three steering layouts.
         var buttonSteering = Node("ButtonSteering", root.transform);
         buttonSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(330, 170), new Vector2(34, -28));
-        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left", out controls.leftLit);
-        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right", out controls.rightLit);
+        controls.leftButton = Arrow(buttonSteering.transform, "LeftButton", new Vector2(0, 0.5f), "arrow_left", look, out controls.leftLit);
+        controls.rightButton = Arrow(buttonSteering.transform, "RightButton", new Vector2(1, 0.5f), "arrow_right", look, out controls.rightLit);
         controls.buttonSteering = buttonSteering;
         // Key caps name the key or gamepad control that does the same, for the device used last.
         KeyPrompt.Badge(controls.gasPedal.transform, InputAction.Throttle, new Vector2(0.5f, -0.1f), 16f);
@@ -107,34 +112,34 @@ public sealed class VehicleControls : Behaviour
 
         var wheelSteering = Node("WheelSteering", root.transform);
         wheelSteering.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(250, 250), new Vector2(40, -24));
-        controls.wheel = WheelWidget(wheelSteering.transform);
+        controls.wheel = WheelWidget(wheelSteering.transform, look);
         controls.wheelSteering = wheelSteering;
 
         var tilt = Node("TiltHint", root.transform);
         tilt.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(300, 56), new Vector2(34, -40));
         var tiltBg = tilt.AddComponent<Image>();
         tiltBg.shape = ImageShape.Rounded;
-        tiltBg.color = new Color(0.05f, 0.07f, 0.1f, 0.55f);
+        tiltBg.color = look.Glass;
         tiltBg.raycastTarget = false;
-        Label(tilt.transform, "Label", "TILT: MOVE POINTER", 22f, Color.White).GetComponent<RectTransform>()!.Stretch();
+        Label(tilt.transform, "Label", "TILT: MOVE POINTER", 22f, look.Text).GetComponent<RectTransform>()!.Stretch();
         controls.tiltHint = tilt;
 
         // The speedometer sits by the right hand, next to the pedals.
-        controls.speedometer = Speedometer.Build(root.transform);
+        controls.speedometer = Speedometer.Build(root.transform, look);
 
         var cam = Node("CameraButton", root.transform);
         cam.AddComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(92, 92), new Vector2(-36, 20));
         var camImg = cam.AddComponent<Image>();
         camImg.shape = ImageShape.Circle;
-        camImg.color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
-        camImg.outlineColor = new Color(1, 1, 1, 0.8f);
+        camImg.color = look.Glass;
+        camImg.outlineColor = look.Edge;
         var camIcon = Node("Icon", cam.transform);
         camIcon.AddComponent<RectTransform>().Stretch(22, 22, 22, 22);
         var icon = camIcon.AddComponent<Image>();
         icon.shape = ImageShape.Icon;
         icon.icon = "camera";
         icon.raycastTarget = false;
-        var camKey = Label(cam.transform, "Key", "C", 18f, new Color(1, 1, 1, 0.8f));
+        var camKey = Label(cam.transform, "Key", "C", 18f, look.Edge);
         camKey.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(120, 24), new Vector2(0, 4), new Vector2(0.5f, 0f));
         KeyPrompt.Follow(camKey.GetComponent<Text>()!, InputAction.Camera, keyWithPointer: true);
         cam.AddComponent<Button>().onClick.AddListener(controls.SwitchCamera);
@@ -162,15 +167,15 @@ public sealed class VehicleControls : Behaviour
     }
 
     /// <summary>A glow over a control, shown while the bus does what it does.</summary>
-    private static GameObject Glow(Transform parent, ImageShape shape, Color tint)
+    private static GameObject Glow(Transform parent, ImageShape shape, Color tint, VehicleControlsLook look)
     {
         var go = Node("Lit", parent);
         go.AddComponent<RectTransform>().Stretch(-6, -6, -6, -6);
         var img = go.AddComponent<Image>();
         img.shape = shape;
         img.cornerRadius = 22f;
-        img.color = new Color(tint.r, tint.g, tint.b, 0.28f);
-        img.outlineColor = new Color(1f, 0.86f, 0.3f, 0.95f);
+        img.color = tint.WithAlpha(0.28f);
+        img.outlineColor = look.Lit.WithAlpha(0.95f);
         img.outlineWidth = 6f;
         img.raycastTarget = false;
         go.SetActive(false);
@@ -178,15 +183,15 @@ public sealed class VehicleControls : Behaviour
     }
 
     private static HoldButton Pedal(Transform parent, string name, Vector2 offset, Vector2 size, Color tint, string caption,
-        out GameObject? lit)
+        VehicleControlsLook look, out GameObject? lit)
     {
         var go = Node(name, parent);
         go.AddComponent<RectTransform>().Place(new Vector2(1, 1), size, offset);
         var img = go.AddComponent<Image>();
         img.shape = ImageShape.Rounded;
         img.cornerRadius = 18f;
-        img.color = new Color(0.16f, 0.17f, 0.19f, 0.85f);
-        img.gradientBottom = new Color(0.07f, 0.07f, 0.08f, 0.9f);
+        img.color = look.PedalTop;
+        img.gradientBottom = look.PedalBottom;
         img.outlineColor = tint;
         img.outlineWidth = 4f;
         // Tread ridges, as on a real pedal.
@@ -198,26 +203,27 @@ public sealed class VehicleControls : Behaviour
             var r = ridge.AddComponent<Image>();
             r.shape = ImageShape.Rounded;
             r.cornerRadius = 4f;
-            r.color = new Color(1, 1, 1, 0.22f);
+            r.color = look.Tread;
             r.raycastTarget = false;
         }
         var label = Label(go.transform, "Caption", caption, 20f, tint);
         label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(size.X, 30), new Vector2(0, -8),
             new Vector2(0.5f, 1f));
-        lit = Glow(go.transform, ImageShape.Rounded, tint);
+        lit = Glow(go.transform, ImageShape.Rounded, tint, look);
         var b = go.AddComponent<HoldButton>();
         b.targetGraphic = img;
         return b;
     }
 
-    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string iconName, out GameObject? lit)
+    private static HoldButton Arrow(Transform parent, string name, Vector2 anchor, string iconName, VehicleControlsLook look,
+        out GameObject? lit)
     {
         var go = Node(name, parent);
         go.AddComponent<RectTransform>().Place(anchor, new Vector2(150, 150));
         var img = go.AddComponent<Image>();
         img.shape = ImageShape.Circle;
-        img.color = new Color(0.05f, 0.07f, 0.1f, 0.55f);
-        img.outlineColor = new Color(1, 1, 1, 0.85f);
+        img.color = look.Glass;
+        img.outlineColor = look.Edge;
         img.outlineWidth = 4f;
         var glyph = Node("Icon", go.transform);
         glyph.AddComponent<RectTransform>().Stretch(38, 38, 38, 38);
@@ -225,31 +231,31 @@ public sealed class VehicleControls : Behaviour
         icon.shape = ImageShape.Icon;
         icon.icon = iconName;
         icon.raycastTarget = false;
-        lit = Glow(go.transform, ImageShape.Circle, new Color(1f, 0.8f, 0.2f));
+        lit = Glow(go.transform, ImageShape.Circle, look.Lit, look);
         var b = go.AddComponent<HoldButton>();
         b.targetGraphic = img;
         return b;
     }
 
-    private static SteeringWheel WheelWidget(Transform parent)
+    private static SteeringWheel WheelWidget(Transform parent, VehicleControlsLook look)
     {
         var go = Node("SteeringWheel", parent);
         go.AddComponent<RectTransform>().Stretch();
         var rim = go.AddComponent<Image>();
         rim.shape = ImageShape.Circle;
-        rim.color = new Color(0.1f, 0.1f, 0.12f, 0.25f);
-        rim.outlineColor = new Color(0.12f, 0.12f, 0.14f, 0.95f);
+        rim.color = look.WheelGrip.WithAlpha(0.25f);
+        rim.outlineColor = look.WheelGrip.WithAlpha(0.95f);
         rim.outlineWidth = 22f;
         // Three spokes and a hub; the top marker shows how far it is turned.
-        Spoke(go.transform, "SpokeLeft", new Vector2(0.28f, 0.55f), new Vector2(100, 20));
-        Spoke(go.transform, "SpokeRight", new Vector2(0.72f, 0.55f), new Vector2(100, 20));
-        Spoke(go.transform, "SpokeDown", new Vector2(0.5f, 0.75f), new Vector2(20, 90));
+        Spoke(go.transform, "SpokeLeft", new Vector2(0.28f, 0.55f), new Vector2(100, 20), look);
+        Spoke(go.transform, "SpokeRight", new Vector2(0.72f, 0.55f), new Vector2(100, 20), look);
+        Spoke(go.transform, "SpokeDown", new Vector2(0.5f, 0.75f), new Vector2(20, 90), look);
         var hub = Node("Hub", go.transform);
         hub.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(74, 74));
         var hubImg = hub.AddComponent<Image>();
         hubImg.shape = ImageShape.Circle;
-        hubImg.color = new Color(0.18f, 0.18f, 0.2f, 0.98f);
-        hubImg.outlineColor = new Color(0.85f, 0.65f, 0.2f);
+        hubImg.color = look.WheelHub;
+        hubImg.outlineColor = look.WheelMark;
         hubImg.raycastTarget = false;
         var mark = Node("TopMark", go.transform);
         mark.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(16, 24), new Vector2(0, 2),
@@ -257,19 +263,19 @@ public sealed class VehicleControls : Behaviour
         var markImg = mark.AddComponent<Image>();
         markImg.shape = ImageShape.Rounded;
         markImg.cornerRadius = 4f;
-        markImg.color = new Color(0.95f, 0.75f, 0.2f);
+        markImg.color = look.WheelMark;
         markImg.raycastTarget = false;
         return go.AddComponent<SteeringWheel>();
     }
 
-    private static void Spoke(Transform parent, string name, Vector2 anchor, Vector2 size)
+    private static void Spoke(Transform parent, string name, Vector2 anchor, Vector2 size, VehicleControlsLook look)
     {
         var go = Node(name, parent);
         go.AddComponent<RectTransform>().Place(anchor, size, default, new Vector2(0.5f, 0.5f));
         var img = go.AddComponent<Image>();
         img.shape = ImageShape.Rounded;
         img.cornerRadius = 8f;
-        img.color = new Color(0.14f, 0.14f, 0.16f, 0.95f);
+        img.color = look.WheelGrip.WithAlpha(0.95f);
         img.raycastTarget = false;
     }
 }

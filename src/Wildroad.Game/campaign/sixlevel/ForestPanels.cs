@@ -24,8 +24,8 @@ public static class ForestPanels
         LevelUi.Rect(play).Stretch();
         LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
-        var clock = LevelUi.Badge(play.transform, "ForestClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32),
-            new Vector2(170, 60), 32f);
+        var clock = MenuUi.Badge(play.transform, "ForestClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32),
+            width: 170, height: 60, fontSize: 32);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLabel = clock;
         LevelUi.Rect(LevelUi.Label(play.transform, "ForestTitle", what, 20f, UiTheme.TextMain, true, TextAnchor.MiddleRight).gameObject)

@@ -16,7 +16,20 @@ public static class LevelUi
         public const float RibbonWidthShare = 0.72f, RibbonHeight = 76f, RibbonRaise = 30f, RibbonRadius = 20f;
         public const float TitleSize = 40f;
         public const float RowHeight = 58f, RowRadius = 16f, RowIcon = 40f, RowIconInset = 14f, RowCaptionInset = 66f;
-        public const float RowValueInset = 20f, RowSplit = 0.45f;
+        public const float RowValueInset = 20f, RowSplit = 0.45f, RowCaptionFont = 26f, RowValueFont = 30f;
+
+        /// <summary>A row across a wide card (720 across), clear of its rim on both sides.</summary>
+        public const float RowWidth = 600f;
+
+        /// <summary>
+        /// The three stars: their strip, the middle star and the side ones, centre to centre, and how far the middle
+        /// one rises and the side ones sink, so the three sit on an arc.
+        /// </summary>
+        public static readonly Vector2 StarsSize = new(300, 70);
+        public const float MiddleStar = 70f, SideStar = 54f, StarSpacing = 84f, MiddleStarRise = 6f, SideStarDrop = 4f;
+
+        /// <summary>How far right a result card moves with ads on, clear of the rectangle banner at the bottom left.</summary>
+        public const float AdsShift = 200f;
 
         /// <summary>Where the card's bottom buttons hang from: the card's bottom centre.</summary>
         public static readonly Vector2 ButtonAnchor = new(0.5f, 1f);
@@ -87,7 +100,7 @@ public static class LevelUi
     {
         if (card is null) return;
         var rt = Rect(card);
-        rt.anchoredPosition = new Vector2(DataCentre.noAds ? 0f : 200f, rt.anchoredPosition.Y);
+        rt.anchoredPosition = new Vector2(DataCentre.noAds ? 0f : CardLayout.AdsShift, rt.anchoredPosition.Y);
     }
 
     public static Text Label(Transform parent, string name, string text, float size, Color color,
@@ -116,35 +129,22 @@ public static class LevelUi
         return button;
     }
 
-    /// <summary>A dark pill with an icon and a value: the coin and score counters.</summary>
-    public static Text Badge(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset,
-        Vector2 size, float fontSize = 28f)
-    {
-        var pill = Panel(parent, name, UiTheme.BadgeFill, null, size.Y * 0.5f);
-        pill.outlineColor = UiTheme.Line;
-        pill.raycastTarget = false;
-        Rect(pill.gameObject).Place(anchor, size, offset);
-        float s = size.Y * 0.7f;
-        var glyph = MenuUi.Icon(pill.transform, "Icon", icon, iconColor, s);
-        Rect(glyph.gameObject).Place(new Vector2(0f, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.2f, 0), new Vector2(0f, 0.5f));
-        var value = Label(pill.transform, "Value", "0", fontSize, UiTheme.TextMain, true, TextAnchor.MiddleRight);
-        Rect(value.gameObject).Stretch(size.Y, 2, size.Y * 0.4f, 2);
-        return value;
-    }
-
     /// <summary>The result card's three stars, the middle one larger, hanging <paramref name="top"/> below the card's top.</summary>
     public static GameObject Stars(Transform card, float top)
     {
         var stars = Node(card, "Stars");
-        Rect(stars).Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, top), new Vector2(0.5f, 0f));
+        var topCentre = new Vector2(0.5f, 0f);
+        Rect(stars).Place(topCentre, CardLayout.StarsSize, new Vector2(0, top), topCentre);
         for (int i = 0; i < 3; i++)
         {
             var star = Panel(stars.transform, "Star" + i, UiTheme.Gold);
             star.shape = ImageShape.Icon;
             star.icon = UiIcons.Star;
             star.raycastTarget = false;
-            float size = i == 1 ? 70 : 54;
-            Rect(star.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 84, i == 1 ? -6 : 4));
+            bool middle = i == 1;
+            float size = middle ? CardLayout.MiddleStar : CardLayout.SideStar;
+            Rect(star.gameObject).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size),
+                new Vector2((i - 1) * CardLayout.StarSpacing, middle ? -CardLayout.MiddleStarRise : CardLayout.SideStarDrop));
         }
         return stars;
     }
@@ -160,9 +160,9 @@ public static class LevelUi
         var leftMiddle = new Vector2(0f, 0.5f);
         Rect(glyph.gameObject).Place(leftMiddle, new Vector2(CardLayout.RowIcon, CardLayout.RowIcon),
             new Vector2(CardLayout.RowIconInset, 0), leftMiddle);
-        var label = Label(row.transform, "Caption", caption, 26f, UiTheme.TextSoft, align: TextAnchor.MiddleLeft);
+        var label = Label(row.transform, "Caption", caption, CardLayout.RowCaptionFont, UiTheme.TextSoft, align: TextAnchor.MiddleLeft);
         Rect(label.gameObject).Stretch(CardLayout.RowCaptionInset, 0, width * CardLayout.RowSplit, 0);
-        var value = Label(row.transform, "Value", "", 30f, UiTheme.TextMain, true, TextAnchor.MiddleRight);
+        var value = Label(row.transform, "Value", "", CardLayout.RowValueFont, UiTheme.TextMain, true, TextAnchor.MiddleRight);
         Rect(value.gameObject).Stretch(width * CardLayout.RowSplit, 0, CardLayout.RowValueInset, 0);
         return value;
     }
