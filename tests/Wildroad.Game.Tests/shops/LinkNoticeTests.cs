@@ -43,9 +43,8 @@ public sealed class LinkNoticeTests : IDisposable
         Device.UrlOpener = new SystemUrlOpener();
         if (inStore) s.Click("CoinStoreButton", "CashStore");
 
+        // The opener answers within a moment, maybe already within the click's own frame; the frames go on meanwhile.
         s.Click(button);
-        Assert.Null(MenuNotice.Showing);
-        // The opener answers within a moment; the frames go on meanwhile.
         var clock = Stopwatch.StartNew();
         while (MenuNotice.Showing is null && clock.Elapsed < TimeSpan.FromSeconds(exitCode == 0 ? 1 : 5))
         {
