@@ -41,7 +41,39 @@ public static class MenuUi
         public const float BadgeIcon = 40f, BadgeIconInset = 8f, BadgeValueLeft = 54f, BadgeValueRight = 18f;
     }
 
+    /// <summary>
+    /// A menu screen's header: the back button top left, the title centred and the coin and score badges top right,
+    /// the outer one at the screen's edge (the score, or a screen's only badge) and the inner one beside it.
+    /// </summary>
+    public static class Header
+    {
+        public const float BackSize = 62f;
+        public static readonly Vector2 BackCorner = new(0f, 0f), BackOffset = new(32, 30);
+        public static readonly Vector2 TitleAnchor = new(0.5f, 0f), TitleOffset = new(0, 26);
+        public const float TitleWidth = 600f, TitleHeight = 60f, TitleFont = 46f;
+        public static readonly Vector2 BadgeAnchor = new(1f, 0f), OuterBadge = new(-32, 34), InnerBadge = new(-246, 34);
+        public const float BadgeWidth = 200f;
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The header's back button, top left; a disabled one is greyed out and takes no taps.</summary>
+    public static Button BackButton(Transform parent, string name, Action? onClick, bool enabled = true)
+    {
+        var b = RoundButton(parent, name, UiIcons.ArrowLeft, enabled ? UiTheme.BlueTop : UiTheme.DisabledTop,
+            enabled ? UiTheme.BlueBottom : UiTheme.DisabledBottom, onClick, Header.BackSize);
+        b.interactable = enabled;
+        b.GetComponent<RectTransform>()!.Place(Header.BackCorner, V(Header.BackSize, Header.BackSize), Header.BackOffset);
+        return b;
+    }
+
+    /// <summary>The header's title, centred at the top.</summary>
+    public static Text Title(Transform parent, string text, Color color, float width = Header.TitleWidth)
+    {
+        var title = Label(parent, "Title", text, Header.TitleFont, color, true);
+        title.rectTransform.Place(Header.TitleAnchor, V(width, Header.TitleHeight), Header.TitleOffset);
+        return title;
+    }
 
     /// <summary>An empty UI node under <paramref name="parent"/>.</summary>
     public static GameObject Node(Transform parent, string name, bool active = true)

@@ -13,11 +13,10 @@ internal static class CashStoreLayout
         var s = store.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
         MainMenuLayout.Hills(s);
-        var back = RoundButton(s, "StoreBack", UiIcons.ArrowLeft, BlueTop, BlueBottom, store.SwitchPreviousMenu, 62);
-        back.At(32, 30, 62, 62);
-        Label(s, "Title", "COIN STORE", 46, Gold, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
-        store.TotalScoreText = Badge(s, "StoreScore", UiIcons.Star, ScoreStar, V(1f, 0f), V(-32, 34), 200);
-        store.TotalCoinsText = Badge(s, "StoreCoins", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
+        BackButton(s, "StoreBack", store.SwitchPreviousMenu);
+        Title(s, "COIN STORE", Gold);
+        store.TotalScoreText = Badge(s, "StoreScore", UiIcons.Star, ScoreStar, Header.BadgeAnchor, Header.OuterBadge, Header.BadgeWidth);
+        store.TotalCoinsText = Badge(s, "StoreCoins", UiIcons.Coin, Gold, Header.BadgeAnchor, Header.InnerBadge, Header.BadgeWidth);
         var note = Panel(s, "SimulatedNote", BadgeFill, ImageShape.Rounded, null, 16f, Line);
         note.rectTransform.Place(V(0.5f, 0f), V(760, 40), V(0, 100));
         Icon(note.transform, "Info", UiIcons.Info, BlueTop, 26).rectTransform.At(14, 7, 26, 26);

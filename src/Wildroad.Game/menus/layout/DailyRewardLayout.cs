@@ -13,11 +13,10 @@ internal static class DailyRewardLayout
         var s = daily.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
         MainMenuLayout.Hills(s);
-        var back = RoundButton(s, "DailyBack", UiIcons.ArrowLeft, BlueTop, BlueBottom, daily.SwitchPreviousMenu, 62);
-        back.At(32, 30, 62, 62);
-        Label(s, "Title", "DAILY REWARD", 46, Gold, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
-        daily.TotalScoreText = Badge(s, "DailyScore", UiIcons.Star, ScoreStar, V(1f, 0f), V(-32, 34), 200);
-        daily.TotalCoinsText = Badge(s, "DailyCoins", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
+        BackButton(s, "DailyBack", daily.SwitchPreviousMenu);
+        Title(s, "DAILY REWARD", Gold);
+        daily.TotalScoreText = Badge(s, "DailyScore", UiIcons.Star, ScoreStar, Header.BadgeAnchor, Header.OuterBadge, Header.BadgeWidth);
+        daily.TotalCoinsText = Badge(s, "DailyCoins", UiIcons.Coin, Gold, Header.BadgeAnchor, Header.InnerBadge, Header.BadgeWidth);
 
         var script = daily.gameObject.AddComponent<DailyRewardScript>();
         var card = Panel(s, "RewardCard", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);

@@ -19,6 +19,26 @@ internal static class LevelSelectionLayout
         (ForestAccentTop, ForestAccentBottom, "HUNTING  ·  BRING DOWN EVERY TARGET IN TIME"),
     };
 
+    /// <summary>
+    /// The controls under a carousel, from the screen's bottom centre: the round arrows either side and PLAY between.
+    /// </summary>
+    internal static class CarouselControls
+    {
+        public static readonly Vector2 BottomCentre = new(0.5f, 1f);
+        public const float ArrowSize = 70f, ArrowSpread = 200f, ArrowLift = 44f;
+        public static readonly Vector2 PlaySize = new(280, 78);
+        public const float PlayLift = 40f, PlayFont = 34f;
+
+        public static void PlaceArrows(Button prev, Button next)
+        {
+            prev.GetComponent<RectTransform>()!.Place(BottomCentre, V(ArrowSize, ArrowSize), V(-ArrowSpread, -ArrowLift));
+            next.GetComponent<RectTransform>()!.Place(BottomCentre, V(ArrowSize, ArrowSize), V(ArrowSpread, -ArrowLift));
+        }
+
+        public static void PlacePlay(Button play) =>
+            play.GetComponent<RectTransform>()!.Place(BottomCentre, PlaySize, V(0, -PlayLift));
+    }
+
     public static void Build(LevelSelectionController level, HUDMenuController hud)
     {
         var s = level.transform;
@@ -27,9 +47,9 @@ internal static class LevelSelectionLayout
 
         (level.backButtonEnabled, level.backButtonDisbaled) = BackButtons(s, "LevelBackButton", "LevelBackDisabled", level.SwitchPreviousMenu);
 
-        Label(s, "Title", "SELECT LEVEL", 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(600, 60), V(0, 26), V(0.5f, 0f));
-        level.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-246, 34), 200);
-        level.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-32, 34), 200);
+        Title(s, "SELECT LEVEL", TextMain);
+        level.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, Header.BadgeAnchor, Header.InnerBadge, Header.BadgeWidth);
+        level.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, Header.BadgeAnchor, Header.OuterBadge, Header.BadgeWidth);
 
         var lists = new GameObject?[3];
         var views = new EnhanceScrollViewHorizontal[3];
@@ -58,11 +78,8 @@ internal static class LevelSelectionLayout
     /// <summary>The back button top left and its greyed-out look in the same place, hidden until a screen shows it.</summary>
     internal static (GameObject enabled, GameObject disabled) BackButtons(Transform s, string name, string disabledName, Action back)
     {
-        var on = RoundButton(s, name, UiIcons.ArrowLeft, BlueTop, BlueBottom, back, 62);
-        on.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
-        var off = RoundButton(s, disabledName, UiIcons.ArrowLeft, DisabledTop, DisabledBottom, null, 62);
-        off.interactable = false;
-        off.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        var on = BackButton(s, name, back);
+        var off = BackButton(s, disabledName, null, enabled: false);
         off.gameObject.SetActive(false);
         return (on.gameObject, off.gameObject);
     }
@@ -109,17 +126,22 @@ internal static class LevelSelectionLayout
             });
         }
 
-        var prev = RoundButton(list, "PrevLevelButton", UiIcons.ArrowLeft, QuietTop, QuietBottom, view.OnBtnLeftClick, 70);
-        prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
-        var next = RoundButton(list, "NextLevelButton", UiIcons.ArrowRight, QuietTop, QuietBottom, view.OnBtnRightClick, 70);
-        next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
+        var prev = RoundButton(list, "PrevLevelButton", UiIcons.ArrowLeft, QuietTop, QuietBottom, view.OnBtnLeftClick, CarouselControls.ArrowSize);
+        var next = RoundButton(list, "NextLevelButton", UiIcons.ArrowRight, QuietTop, QuietBottom, view.OnBtnRightClick,
+            CarouselControls.ArrowSize);
+        CarouselControls.PlaceArrows(prev, next);
         var play = Button(list, "PlayLevelButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
             if (!view.IsTweening) view.CenterItem?.GetComponent<Button>()?.Click();
-        }, 34, UiIcons.Play);
-        play.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 78), V(0, -40), V(0.5f, 1f));
+        }, CarouselControls.PlayFont, UiIcons.Play);
+        CarouselControls.PlacePlay(play);
         return view;
     }
+
+    /// <summary>A line at a level card's foot (the time or the hunt, the coins): a small icon left of its value.</summary>
+    private static readonly Vector2 LineIconSize = new(26, 26), LineIconOffset = new(-52, 0);
+    private static readonly Vector2 LineValueSize = new(110, 32), LineValueOffset = new(18, 0);
+    private const float LineFont = 24f;
 
     private static MyUGUIEnhanceItemHorizontal LevelCard(Transform items, int env, int i, Color top, Color bottom, out GameObject lockGo)
     {
@@ -156,15 +178,15 @@ internal static class LevelSelectionLayout
         caption.gameObject.AddComponent<TaptoPlayORLocked>()._mybutton = item;
         var info = Node(t, "Info");
         info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
-        Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, InkOnLightSoft, 26).rectTransform
-            .Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
-        Label(info.transform, "Value", detail, 24, InkOnLightSoft, true, TextAnchor.MiddleLeft).rectTransform
-            .Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
+        Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, InkOnLightSoft, LineIconSize.X).rectTransform
+            .Place(V(0.5f, 0.5f), LineIconSize, LineIconOffset);
+        Label(info.transform, "Value", detail, LineFont, InkOnLightSoft, true, TextAnchor.MiddleLeft).rectTransform
+            .Place(V(0.5f, 0.5f), LineValueSize, LineValueOffset);
         var reward = Node(t, "Reward");
         reward.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -14), V(0.5f, 1f));
-        Icon(reward.transform, "Icon", UiIcons.Coin, CoinOnLight, 26).rectTransform.Place(V(0.5f, 0.5f), V(26, 26), V(-52, 0));
-        Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), 24,
-            GoldOnLight, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), V(110, 32), V(18, 0));
+        Icon(reward.transform, "Icon", UiIcons.Coin, CoinOnLight, LineIconSize.X).rectTransform.Place(V(0.5f, 0.5f), LineIconSize, LineIconOffset);
+        Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), LineFont,
+            GoldOnLight, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), LineValueSize, LineValueOffset);
 
         var lockImg = Panel(t, "Lock", LockedTop, ImageShape.Rounded, LockedBottom, 26f);
         lockImg.rectTransform.Stretch();

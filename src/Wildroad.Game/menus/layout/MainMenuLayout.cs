@@ -15,6 +15,27 @@ internal static class MainMenuLayout
         (Pictures.ForestSky, Pictures.ForestHaze, Pictures.ForestGround, UiIcons.Crosshair, "Hunting  ·  10 levels"),
     };
 
+    /// <summary>
+    /// An environment card, open or locked alike: the picture, the name and the line under it from the card's top,
+    /// and the chip (PLAY or LOCKED) up from its bottom.
+    /// </summary>
+    private static class EnvCard
+    {
+        public static readonly Vector2 Top = new(0.5f, 0f), Bottom = new(0.5f, 1f);
+        public static readonly Vector2 PictureSize = new(292, 196), PictureOffset = new(0, 14);
+        public static readonly Vector2 NameSize = new(300, 40), NameOffset = new(0, 222);
+        public static readonly Vector2 LineSize = new(300, 26), LineOffset = new(0, 262);
+        public static readonly Vector2 ChipSize = new(150, 44), ChipOffset = new(0, -16);
+        public const float NameFont = 32f, LineFont = 20f;
+    }
+
+    /// <summary>The round buttons in the bottom right corner, one pitch apart, and the two wide buttons under the cards.</summary>
+    private const float CornerButton = 58f, CornerPitch = 70f, CornerMargin = 40f;
+    private static readonly Vector2 WideButtonSize = new(300, 72);
+    private const float WideButtonSpread = 165f, WideButtonLift = 44f;
+
+    private static Vector2 CornerSlot(int fromRight) => V(-CornerMargin - fromRight * CornerPitch, -CornerMargin);
+
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
         HUDMenuController hud, FreeCashScript freeCash)
     {
@@ -64,14 +85,14 @@ internal static class MainMenuLayout
 
         // Quick hunt and the day/night campaign.
         var quick = Button(s, "QuickHuntButton", "QUICK HUNT", OrangeTop, OrangeBottom, () => QuickHuntLayout.Open(main), 28, UiIcons.Play);
-        quick.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(-165, -44), V(0.5f, 1f));
+        quick.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), WideButtonSize, V(-WideButtonSpread, -WideButtonLift));
         var dayNight = Button(s, "DayNightButton", "DAY & NIGHT", GreenTop, GreenBottom, () =>
         {
             // The day/night campaign has its own scenes for screens: the menu steps aside while it runs.
             main.Deactivate();
             MenuManager.Instance?.LoadScene("Menu");
         }, 28, UiIcons.Crosshair);
-        dayNight.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(300, 72), V(165, -44), V(0.5f, 1f));
+        dayNight.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), WideButtonSize, V(WideButtonSpread, -WideButtonLift));
 
         // Promoted games, bottom left.
         var promo = Node(s, "PromoGames");
@@ -89,12 +110,12 @@ internal static class MainMenuLayout
         }
 
         // Rate, more games and quit, bottom right.
-        var rate = RoundButton(s, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, main.RateUs, 58);
-        rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-180, -40), V(1f, 1f));
-        var more = RoundButton(s, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, main.More, 58);
-        more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-110, -40), V(1f, 1f));
-        var quit = RoundButton(s, "QuitButton", UiIcons.Close, RedTop, RedBottom, main.QuitGameButton, 58);
-        quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(58, 58), V(-40, -40), V(1f, 1f));
+        var rate = RoundButton(s, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, main.RateUs, CornerButton);
+        rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(CornerButton, CornerButton), CornerSlot(2));
+        var more = RoundButton(s, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, main.More, CornerButton);
+        more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(CornerButton, CornerButton), CornerSlot(1));
+        var quit = RoundButton(s, "QuitButton", UiIcons.Close, RedTop, RedBottom, main.QuitGameButton, CornerButton);
+        quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(CornerButton, CornerButton), CornerSlot(0));
 
         main.ExitPopUp = ExitPopUp(s, main);
     }
@@ -105,7 +126,7 @@ internal static class MainMenuLayout
         var b = CardButton(slot, name, onClick, 24f);
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 16f);
-        picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
+        picture.rectTransform.Place(EnvCard.Top, EnvCard.PictureSize, EnvCard.PictureOffset);
         var sun = Panel(picture.transform, "Sun", env == 2 ? Pictures.HazySun : Pictures.PaleSun, ImageShape.Circle);
         sun.rectTransform.Place(V(1f, 0f), V(46, 46), V(-22, 18), V(1f, 0f));
         var ground = Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.85f, 14f);
@@ -120,11 +141,11 @@ internal static class MainMenuLayout
                     env == 0 ? Pictures.SnowPine : Pictures.ForestPine, env == 0);
             }
         }
-        Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextMain, true).rectTransform
-            .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
-        Label(t, "Kind", look.kind, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(300, 26), V(0, 262), V(0.5f, 0f));
+        Label(t, "Name", MainMenuScene.EnvironmentNames[env], EnvCard.NameFont, TextMain, true).rectTransform
+            .Place(EnvCard.Top, EnvCard.NameSize, EnvCard.NameOffset);
+        Label(t, "Kind", look.kind, EnvCard.LineFont, TextSoft).rectTransform.Place(EnvCard.Top, EnvCard.LineSize, EnvCard.LineOffset);
         var play = Panel(t, "PlayChip", OrangeTop, ImageShape.Rounded, OrangeBottom, 18f);
-        play.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
+        play.rectTransform.Place(EnvCard.Bottom, EnvCard.ChipSize, EnvCard.ChipOffset);
         Label(play.transform, "Label", "PLAY", 24, TextMain, true).rectTransform.Stretch();
         return b.gameObject;
     }
@@ -183,14 +204,14 @@ internal static class MainMenuLayout
         var face = LockedFace(slot, name, 24f);
         var t = face.transform;
         var picture = Panel(t, "Picture", Looks[env].top * 0.35f, ImageShape.Rounded, Looks[env].bottom * 0.3f, 16f);
-        picture.rectTransform.Place(V(0.5f, 0f), V(292, 196), V(0, 14), V(0.5f, 0f));
+        picture.rectTransform.Place(EnvCard.Top, EnvCard.PictureSize, EnvCard.PictureOffset);
         Icon(picture.transform, "LockIcon", UiIcons.Lock, Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
-        Label(t, "Name", MainMenuScene.EnvironmentNames[env], 32, TextSoft, true).rectTransform
-            .Place(V(0.5f, 0f), V(300, 40), V(0, 222), V(0.5f, 0f));
+        Label(t, "Name", MainMenuScene.EnvironmentNames[env], EnvCard.NameFont, TextSoft, true).rectTransform
+            .Place(EnvCard.Top, EnvCard.NameSize, EnvCard.NameOffset);
         string hint = env == 1 ? "Clear all 10 Snow Track levels" : "Locked";
-        Label(t, "Hint", hint, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(300, 26), V(0, 262), V(0.5f, 0f));
+        Label(t, "Hint", hint, EnvCard.LineFont, TextSoft).rectTransform.Place(EnvCard.Top, EnvCard.LineSize, EnvCard.LineOffset);
         var chip = Panel(t, "LockedChip", DisabledTop, ImageShape.Rounded, DisabledBottom, 18f);
-        chip.rectTransform.Place(V(0.5f, 1f), V(150, 44), V(0, -16), V(0.5f, 1f));
+        chip.rectTransform.Place(EnvCard.Bottom, EnvCard.ChipSize, EnvCard.ChipOffset);
         Label(chip.transform, "Label", "LOCKED", 22, TextSoft, true).rectTransform.Stretch();
         face.gameObject.SetActive(false);
         return face.gameObject;

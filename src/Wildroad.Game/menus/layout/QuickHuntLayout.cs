@@ -60,8 +60,7 @@ internal static class QuickHuntLayout
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
         MainMenuLayout.Hills(s);
         Header(s, "QUICK HUNT", "Choose your hunting ground", out screen.TotalCoinsText, out screen.TotalScoreText);
-        var back = RoundButton(s, "GroundsBackButton", UiIcons.ArrowLeft, BlueTop, BlueBottom, screen.SwitchPreviousMenu, 62);
-        back.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(62, 62), V(32, 30), V(0f, 0f));
+        BackButton(s, "GroundsBackButton", screen.SwitchPreviousMenu);
 
         Action[] choose = { screen.Environment01, screen.Environment02 };
         for (int i = 0; i < EnvironmentCards; i++)
@@ -95,13 +94,24 @@ internal static class QuickHuntLayout
         score = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-28, 26), 170);
     }
 
+    /// <summary>A ground card, open or locked alike: picture, name and the line under it from the top, the chip from the bottom.</summary>
+    private static class GroundFace
+    {
+        public static readonly Vector2 Top = new(0.5f, 0f), Bottom = new(0.5f, 1f);
+        public static readonly Vector2 PictureSize = new(408, 200), PictureOffset = new(0, 16);
+        public static readonly Vector2 NameSize = new(420, 42), NameOffset = new(0, 226);
+        public static readonly Vector2 LineSize = new(420, 28), LineOffset = new(0, 268);
+        public static readonly Vector2 ChipSize = new(200, 46), ChipOffset = new(0, -16);
+        public const float NameFont = 34f, LineFont = 20f, ChipFont = 22f;
+    }
+
     private static GameObject GroundCard(Transform slot, string name, int i, QuickGround place, Action onClick, out GameObject chip)
     {
         var look = GroundLooks[i];
         var b = MainMenuLayout.CardButton(slot, name, onClick, 26f);
         var t = b.transform;
         var picture = Panel(t, "Picture", look.top, ImageShape.Rounded, look.bottom, 18f);
-        picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
+        picture.rectTransform.Place(GroundFace.Top, GroundFace.PictureSize, GroundFace.PictureOffset);
         Panel(picture.transform, "Sun", Pictures.PaleSun, ImageShape.Circle).rectTransform.Place(V(1f, 0f), V(50, 50), V(-26, 20), V(1f, 0f));
         Panel(picture.transform, "Ground", look.ground, ImageShape.Rounded, look.ground * 0.88f, 16f).rectTransform
             .Place(V(0.5f, 1f), V(408, 64), Vector2.Zero, V(0.5f, 1f));
@@ -119,14 +129,14 @@ internal static class QuickHuntLayout
         }
         Icon(picture.transform, "Emblem", UiIcons.Crosshair, i == 0 ? Pictures.EmblemRed : Pictures.EmblemCream, 90).rectTransform
             .Place(V(1f, 1f), V(90, 90), V(-40, -30), V(1f, 1f));
-        Label(t, "Name", place.Name, 34, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(420, 42), V(0, 226), V(0.5f, 0f));
-        Label(t, "Blurb", place.Blurb, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(420, 28), V(0, 268), V(0.5f, 0f));
+        Label(t, "Name", place.Name, GroundFace.NameFont, TextMain, true).rectTransform.Place(GroundFace.Top, GroundFace.NameSize, GroundFace.NameOffset);
+        Label(t, "Blurb", place.Blurb, GroundFace.LineFont, TextSoft).rectTransform.Place(GroundFace.Top, GroundFace.LineSize, GroundFace.LineOffset);
         var progress = Label(t, "Progress", "", 18, Gold, true);
         progress.rectTransform.Place(V(0.5f, 0f), V(420, 24), V(0, 298), V(0.5f, 0f));
         progress.gameObject.AddComponent<QuarryProgress>().ground = place.Id;
         var play = Panel(t, "TapToPlay", OrangeTop, ImageShape.Rounded, OrangeBottom, 18f);
-        play.rectTransform.Place(V(0.5f, 1f), V(200, 46), V(0, -16), V(0.5f, 1f));
-        Label(play.transform, "Label", "TAP TO PLAY", 22, TextMain, true).rectTransform.Stretch();
+        play.rectTransform.Place(GroundFace.Bottom, GroundFace.ChipSize, GroundFace.ChipOffset);
+        Label(play.transform, "Label", "TAP TO PLAY", GroundFace.ChipFont, TextMain, true).rectTransform.Stretch();
         chip = play.gameObject;
         return b.gameObject;
     }
@@ -136,15 +146,15 @@ internal static class QuickHuntLayout
         var face = MainMenuLayout.LockedFace(slot, name, 26f);
         var t = face.transform;
         var picture = Panel(t, "Picture", GroundLooks[i].top * 0.35f, ImageShape.Rounded, GroundLooks[i].bottom * 0.3f, 18f);
-        picture.rectTransform.Place(V(0.5f, 0f), V(408, 200), V(0, 16), V(0.5f, 0f));
+        picture.rectTransform.Place(GroundFace.Top, GroundFace.PictureSize, GroundFace.PictureOffset);
         Icon(picture.transform, "LockIcon", UiIcons.Lock, Gold, 86).rectTransform.Place(V(0.5f, 0.5f), V(86, 86));
-        Label(t, "Name", place.Name, 34, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(420, 42), V(0, 226), V(0.5f, 0f));
-        var hint = Label(t, "Info", i == 0 ? "Locked" : "Win all 10 " + MainMenuScene.EnvironmentNames[0] + " levels to open", 20, TextSoft);
-        hint.rectTransform.Place(V(0.5f, 0f), V(420, 28), V(0, 268), V(0.5f, 0f));
+        Label(t, "Name", place.Name, GroundFace.NameFont, TextSoft, true).rectTransform.Place(GroundFace.Top, GroundFace.NameSize, GroundFace.NameOffset);
+        var hint = Label(t, "Info", i == 0 ? "Locked" : "Win all 10 " + MainMenuScene.EnvironmentNames[0] + " levels to open", GroundFace.LineFont, TextSoft);
+        hint.rectTransform.Place(GroundFace.Top, GroundFace.LineSize, GroundFace.LineOffset);
         info = hint.gameObject;
         var lockChip = Panel(t, "LockedChip", DisabledTop, ImageShape.Rounded, DisabledBottom, 18f);
-        lockChip.rectTransform.Place(V(0.5f, 1f), V(200, 46), V(0, -16), V(0.5f, 1f));
-        Label(lockChip.transform, "Label", "LOCKED", 22, TextSoft, true).rectTransform.Stretch();
+        lockChip.rectTransform.Place(GroundFace.Bottom, GroundFace.ChipSize, GroundFace.ChipOffset);
+        Label(lockChip.transform, "Label", "LOCKED", GroundFace.ChipFont, TextSoft, true).rectTransform.Stretch();
         chip = lockChip.gameObject;
         face.gameObject.SetActive(false);
         return face.gameObject;
@@ -202,15 +212,15 @@ internal static class QuickHuntLayout
                 else view.SetHorizontalTargetItemIndex(item);
             });
         }
-        var prev = RoundButton(list, "PrevQuarryButton", UiIcons.ArrowLeft, QuietTop, QuietBottom, view.OnBtnLeftClick, 70);
-        prev.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(-200, -44), V(0.5f, 1f));
-        var next = RoundButton(list, "NextQuarryButton", UiIcons.ArrowRight, QuietTop, QuietBottom, view.OnBtnRightClick, 70);
-        next.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(70, 70), V(200, -44), V(0.5f, 1f));
+        var prev = RoundButton(list, "PrevQuarryButton", UiIcons.ArrowLeft, QuietTop, QuietBottom, view.OnBtnLeftClick, LevelSelectionLayout.CarouselControls.ArrowSize);
+        var next = RoundButton(list, "NextQuarryButton", UiIcons.ArrowRight, QuietTop, QuietBottom, view.OnBtnRightClick,
+            LevelSelectionLayout.CarouselControls.ArrowSize);
+        LevelSelectionLayout.CarouselControls.PlaceArrows(prev, next);
         var play = Button(list, "PlayQuarryButton", "PLAY", OrangeTop, OrangeBottom, () =>
         {
             if (!view.IsTweening && view.CenterItem is QuarryItem centre) Play(screen, main, hud, centre.buttonId);
-        }, 34, UiIcons.Play);
-        play.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(280, 78), V(0, -40), V(0.5f, 1f));
+        }, LevelSelectionLayout.CarouselControls.PlayFont, UiIcons.Play);
+        LevelSelectionLayout.CarouselControls.PlacePlay(play);
         var playLook = play.gameObject.AddComponent<QuarryPlayLook>();
         playLook.view = view;
         playLook.button = play;

@@ -27,10 +27,9 @@ internal static class WeaponSelectionLayout
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
         MainMenuLayout.Hills(s);
 
-        var back = RoundButton(s, "GunsBack", UiIcons.ArrowLeft, BlueTop, BlueBottom, w.SwitchPreviousMenu, 62);
-        back.At(32, 30, 62, 62);
-        Label(s, "Title", "GUNS", 46, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(400, 60), V(0, 26), V(0.5f, 0f));
-        w.totalCoins = Badge(s, "GunsCoins", UiIcons.Coin, Gold, V(1f, 0f), V(-32, 34), 240);
+        BackButton(s, "GunsBack", w.SwitchPreviousMenu);
+        Title(s, "GUNS", TextMain, width: 400);
+        w.totalCoins = Badge(s, "GunsCoins", UiIcons.Coin, Gold, Header.BadgeAnchor, Header.OuterBadge, 240);
         w.totalCoins.rectTransform.Stretch(54f, 0f, 60f, 0f);
         var plus = RoundButton(w.totalCoins.transform.parent!, "GunsBuyCoins", UiIcons.Plus, GreenTop, GreenBottom, w.BuyCoins, 46);
         plus.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
