@@ -189,7 +189,8 @@ public sealed class ControlsPanel : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) { CancelRebind(); return; }
         for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
         {
-            if (k == KeyCode.Escape || !Input.GetKeyDown(k)) continue;
+            // Keys the game keeps (back, "+20 s", frame figures, fullscreen) would do two things at once.
+            if (k is KeyCode.Escape or KeyCode.F3 or KeyCode.F11 or HUDMenuController.FreeTimeKey || !Input.GetKeyDown(k)) continue;
             InputMap.Bind(waitingFor, k);
             CancelRebind();
             Show();

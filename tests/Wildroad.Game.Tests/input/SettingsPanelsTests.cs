@@ -69,6 +69,28 @@ public class SettingsPanelsTests
         host.Hold(KeyCode.I, false);
     }
 
+    // T asks for the "+20 s" video in a level, F3 shows the frame figures and F11 the fullscreen: an action bound
+    // to one of them would do both at once.
+    [Theory]
+    [InlineData(KeyCode.T)]
+    [InlineData(KeyCode.F3)]
+    [InlineData(KeyCode.F11)]
+    public void A_key_the_game_keeps_for_itself_is_not_taken_and_the_wait_goes_on(KeyCode kept)
+    {
+        using var host = MainMenu();
+        OpenSettings(host);
+        host.Click("ControlsButton");
+        host.Step();
+        host.Click("KeyReload");
+        host.Step();
+        host.Press(kept);
+        Assert.True(Active("WaitingShade"));
+        Assert.Equal(KeyCode.R, InputMap.KeyFor(InputAction.Reload));
+        host.Press(KeyCode.U);
+        Assert.False(Active("WaitingShade"));
+        Assert.Equal("U", TextOf("KeyReload"));
+    }
+
     [Fact]
     public void Controls_and_graphics_chosen_on_the_panels_survive_a_restart_and_reset_brings_the_defaults()
     {
@@ -82,7 +104,7 @@ public class SettingsPanelsTests
                 host.Step();
                 host.Click("KeyReload");
                 host.Step();
-                host.Press(KeyCode.T);
+                host.Press(KeyCode.U);
                 host.Click("InvertLookButton");
                 host.Click("ControlsAssistButton");
                 GameObject.Find("LookSpeedSlider")!.GetComponent<Slider>()!.value = 151f;
@@ -109,7 +131,7 @@ public class SettingsPanelsTests
             }
             using (var again = MainMenu(folder))
             {
-                Assert.Equal(KeyCode.T, InputMap.KeyFor(InputAction.Reload));
+                Assert.Equal(KeyCode.U, InputMap.KeyFor(InputAction.Reload));
                 Assert.True(InputMap.invertLook);
                 Assert.Equal(150, InputMap.mouseSensitivity);
                 Assert.False(VehicleSettings.curveAssist);
@@ -123,7 +145,7 @@ public class SettingsPanelsTests
                 OpenSettings(again);
                 again.Click("ControlsButton");
                 again.Step();
-                Assert.Equal("T", TextOf("KeyReload"));
+                Assert.Equal("U", TextOf("KeyReload"));
                 Assert.Equal("150 %", GameObject.Find("LookSpeedValue")!.GetComponent<Text>()!.text);
                 again.Click("ControlsResetButton");
                 Assert.Equal("R", TextOf("KeyReload"));
