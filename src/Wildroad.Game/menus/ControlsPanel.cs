@@ -189,7 +189,9 @@ public sealed class ControlsPanel : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) { CancelRebind(); return; }
         for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
         {
-            if (k == KeyCode.Escape || !Input.GetKeyDown(k)) continue;
+            // Keys the game keeps (back, "+20 s", frame figures, fullscreen) would do two things at once: the panel
+            // goes on waiting for another.
+            if (!Input.GetKeyDown(k) || InputMap.IsReserved(k)) continue;
             InputMap.Bind(waitingFor, k);
             CancelRebind();
             Show();

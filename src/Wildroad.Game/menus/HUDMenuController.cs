@@ -287,8 +287,9 @@ public sealed class HUDMenuController : IMenuController
         var pause = LevelUi.RoundButton(root, "HudPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom,
             HudLayout.TopLeft, HudLayout.PauseSize, HudLayout.PauseOffset, PauseButton);
         pause.gameObject.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
-        // While the mouse aims, the pointer reaches no button: the cap names the key that pauses.
-        KeyPrompt.Badge(pause.transform, KeyCode.Escape, "Start", new Vector2(0.5f, 1.16f), 16f);
+        // While the mouse aims, the pointer reaches no button: the cap names the key that pauses. It sits on the
+        // button's rim, clear of the driving objective panel hung under it.
+        KeyPrompt.Badge(pause.transform, KeyCode.Escape, "Start", new Vector2(0.5f, 0.97f), 16f);
 
         var clock = LevelUi.Panel(root, "ClockBadge", UiTheme.BadgeFill, null, HudLayout.ClockRadius);
         clock.outlineColor = UiTheme.Gold;

@@ -6,6 +6,18 @@ namespace Wildroad.Game.Tests.Driving;
 /// <summary>The next objective and its distance are always on screen, phase by phase.</summary>
 public class GuidanceTests
 {
+    // The objective panel hangs under the pause button: the pause key's cap must not slip beneath it.
+    [Fact]
+    public void The_pause_key_cap_stands_clear_of_the_objective_panel()
+    {
+        using var s = new DrivingSession().Start();
+        s.Host.StepSeconds(0.5f);
+        var cap = GameObject.Find("HudPause")!.transform.Find("KeyPrompt")!.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        var panel = GameObject.Find("ObjectivePanel")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        bool overlap = cap.x < panel.xMax && panel.x < cap.xMax && cap.y < panel.yMax && panel.y < cap.yMax;
+        Assert.False(overlap, $"cap {cap} under panel {panel}");
+    }
+
     [Fact]
     public void Level_one_shows_each_objective_in_turn_with_a_falling_distance_and_a_safe_speed()
     {

@@ -69,6 +69,31 @@ public class SettingsPanelsTests
         host.Hold(KeyCode.I, false);
     }
 
+    // T asks for the "+20 s" video in a level, F3 shows the frame figures and F11 the fullscreen: an action bound
+    // to one of them would do both at once.
+    [Theory]
+    [InlineData(KeyCode.T)]
+    [InlineData(KeyCode.F3)]
+    [InlineData(KeyCode.F11)]
+    public void A_key_the_game_keeps_for_itself_is_not_taken_and_the_wait_goes_on(KeyCode kept)
+    {
+        // The window keeps these, as the desktop program does at start.
+        InputMap.Reserve(KeyCode.F3);
+        InputMap.Reserve(KeyCode.F11);
+        using var host = MainMenu();
+        OpenSettings(host);
+        host.Click("ControlsButton");
+        host.Step();
+        host.Click("KeyReload");
+        host.Step();
+        host.Press(kept);
+        Assert.True(Active("WaitingShade"));
+        Assert.Equal(KeyCode.R, InputMap.KeyFor(InputAction.Reload));
+        host.Press(KeyCode.U);
+        Assert.False(Active("WaitingShade"));
+        Assert.Equal("U", TextOf("KeyReload"));
+    }
+
     [Fact]
     public void Controls_and_graphics_chosen_on_the_panels_survive_a_restart_and_reset_brings_the_defaults()
     {
