@@ -271,6 +271,29 @@ public sealed class DrivingGuidance : Behaviour
 
     // ---- view ----
 
+    /// <summary>Where the guidance sits: the objective and the map down the left edge, the sign beside the speedometer.</summary>
+    private static class GuidanceLayout
+    {
+        public static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1f, 1f), LeftMiddle = new(0, 0.5f), Middle = new(0.5f, 0.5f);
+        public const float Margin = 24f;
+
+        /// <summary>The objective panel, under the pause button and clear of the top banner, and its two lines right of the disc.</summary>
+        public static readonly Vector2 PanelSize = new(430, 88);
+        public const float PanelTop = 116f, PanelRadius = 18f, TextLeft = 104f, TextRight = 12f;
+        public const float ObjectiveFont = 28f, DistanceFont = 26f;
+
+        /// <summary>The arrow's disc at the panel's left end, and the arrow's inset in it.</summary>
+        public const float DiscSize = 76f, DiscInset = 10f, ArrowInset = 12f;
+
+        /// <summary>The safe-speed sign, left of the speedometer, and its caption above it.</summary>
+        public const float SignSize = 92f, SignRing = 10f, SignFont = 36f, SignCaptionFont = 16f;
+        public static readonly Vector2 SignOffset = new(-462, -50), SignCaptionSize = new(120, 22);
+        public const float SignCaptionGap = 4f;
+
+        /// <summary>The route map under the objective, its trail of dots, the goal and the bus.</summary>
+        public const float MapTop = 218f, DotSize = 9f, GoalSize = 22f, BusSize = 26f;
+    }
+
     /// <summary>Builds the guidance under <paramref name="parent"/> (the driving controls' container).</summary>
     public static DrivingGuidance Build(Transform parent)
     {
@@ -281,27 +304,30 @@ public sealed class DrivingGuidance : Behaviour
 
         // The objective, top left under the pause button, clear of the top banner.
         var panel = Node(root.transform, "ObjectivePanel");
-        panel.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(430, 88), new Vector2(24, 116));
+        panel.AddComponent<RectTransform>().Place(GuidanceLayout.TopLeft, GuidanceLayout.PanelSize,
+            new Vector2(GuidanceLayout.Margin, GuidanceLayout.PanelTop));
         var bg = panel.AddComponent<Image>();
         bg.shape = ImageShape.Rounded;
-        bg.cornerRadius = 18f;
+        bg.cornerRadius = GuidanceLayout.PanelRadius;
         bg.color = UiTheme.HudGlass;
         bg.outlineColor = UiTheme.Amber.WithAlpha(0.9f);
         bg.raycastTarget = false;
-        g.objectiveText = MenuUi.Label(panel.transform, "ObjectiveText", "Next: bus stop", 28f, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
-        g.objectiveText.rectTransform.Stretch(104, 6, 12, 40);
-        g.distanceText = MenuUi.Label(panel.transform, "ObjectiveDistance", "", 26f, UiTheme.Gold, true, TextAnchor.MiddleLeft);
-        g.distanceText.rectTransform.Stretch(104, 44, 12, 4);
+        g.objectiveText = MenuUi.Label(panel.transform, "ObjectiveText", "Next: bus stop", GuidanceLayout.ObjectiveFont, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
+        g.objectiveText.rectTransform.Stretch(GuidanceLayout.TextLeft, 6, GuidanceLayout.TextRight, 40);
+        g.distanceText = MenuUi.Label(panel.transform, "ObjectiveDistance", "", GuidanceLayout.DistanceFont, UiTheme.Gold, true, TextAnchor.MiddleLeft);
+        g.distanceText.rectTransform.Stretch(GuidanceLayout.TextLeft, 44, GuidanceLayout.TextRight, 4);
 
         // The arrow, in its own disc at the panel's left end.
         var disc = Node(panel.transform, "ArrowDisc");
-        disc.AddComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(10, 0), new Vector2(0, 0.5f));
+        disc.AddComponent<RectTransform>().Place(GuidanceLayout.LeftMiddle, new Vector2(GuidanceLayout.DiscSize, GuidanceLayout.DiscSize),
+            new Vector2(GuidanceLayout.DiscInset, 0));
         var discImg = disc.AddComponent<Image>();
         discImg.shape = ImageShape.Circle;
         discImg.color = UiTheme.Amber.WithAlpha(0.95f);
         discImg.raycastTarget = false;
         var arrow = Node(disc.transform, "GuideArrow");
-        arrow.AddComponent<RectTransform>().Stretch(12, 12, 12, 12);
+        float inset = GuidanceLayout.ArrowInset;
+        arrow.AddComponent<RectTransform>().Stretch(inset, inset, inset, inset);
         g.arrowImage = arrow.AddComponent<Image>();
         g.arrowImage.shape = ImageShape.Icon;
         g.arrowImage.icon = UiIcons.ArrowUp;
@@ -310,34 +336,37 @@ public sealed class DrivingGuidance : Behaviour
 
         // The safe speed: a limit sign beside the speedometer.
         var sign = Node(root.transform, "SafeSpeedSign");
-        sign.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-462, -50), new Vector2(1f, 1f));
+        sign.AddComponent<RectTransform>().Place(GuidanceLayout.TopRight, new Vector2(GuidanceLayout.SignSize, GuidanceLayout.SignSize),
+            GuidanceLayout.SignOffset);
         var ring = sign.AddComponent<Image>();
         ring.shape = ImageShape.Circle;
         ring.color = UiTheme.SignFace;
         ring.outlineColor = UiTheme.SignRed;
-        ring.outlineWidth = 10f;
+        ring.outlineWidth = GuidanceLayout.SignRing;
         ring.raycastTarget = false;
-        g.safeSpeedText = MenuUi.Label(sign.transform, "SafeSpeed", "", 36f, UiTheme.SignInk, true, TextAnchor.MiddleCenter);
+        g.safeSpeedText = MenuUi.Label(sign.transform, "SafeSpeed", "", GuidanceLayout.SignFont, UiTheme.SignInk, true, TextAnchor.MiddleCenter);
         g.safeSpeedText.rectTransform.Stretch();
         g.safeSpeedText.shadowColor = null;
-        var caption = MenuUi.Label(sign.transform, "Caption", "SAFE km/h", 16f, UiTheme.TextMain, true, TextAnchor.MiddleCenter);
-        caption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 22), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        var caption = MenuUi.Label(sign.transform, "Caption", "SAFE km/h", GuidanceLayout.SignCaptionFont, UiTheme.TextMain, true, TextAnchor.MiddleCenter);
+        caption.rectTransform.Place(new Vector2(0.5f, 0f), GuidanceLayout.SignCaptionSize, new Vector2(0, -GuidanceLayout.SignCaptionGap),
+            new Vector2(0.5f, 1f));
         g.safeSpeedSign = sign;
 
         // The route map, below the objective.
         var map = Node(root.transform, "RouteMap");
-        map.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(MapRadius * 2f, MapRadius * 2f), new Vector2(24, 218));
+        map.AddComponent<RectTransform>().Place(GuidanceLayout.TopLeft, new Vector2(MapRadius * 2f, MapRadius * 2f),
+            new Vector2(GuidanceLayout.Margin, GuidanceLayout.MapTop));
         var mapImg = map.AddComponent<Image>();
         mapImg.shape = ImageShape.Circle;
         mapImg.color = UiTheme.HudGlass.WithAlpha(0.6f);
         mapImg.outlineColor = UiTheme.HudEdge.WithAlpha(0.5f);
         mapImg.raycastTarget = false;
         var centre = Node(map.transform, "Centre");
-        centre.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        centre.AddComponent<RectTransform>().Place(GuidanceLayout.Middle, Vector2.Zero);
         for (int i = 0; i < MapDots; i++)
         {
             var dot = Node(centre.transform, "Dot" + i);
-            var rt = dot.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(9, 9), default, new Vector2(0.5f, 0.5f));
+            var rt = dot.AddComponent<RectTransform>().Place(GuidanceLayout.Middle, new Vector2(GuidanceLayout.DotSize, GuidanceLayout.DotSize));
             var img = dot.AddComponent<Image>();
             img.shape = ImageShape.Circle;
             img.color = UiTheme.Gold.WithAlpha(0.9f - i * 0.025f);
@@ -345,14 +374,14 @@ public sealed class DrivingGuidance : Behaviour
             g.mapDots[i] = rt;
         }
         var target = Node(centre.transform, "Target");
-        g.mapTarget = target.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(22, 22), default, new Vector2(0.5f, 0.5f));
+        g.mapTarget = target.AddComponent<RectTransform>().Place(GuidanceLayout.Middle, new Vector2(GuidanceLayout.GoalSize, GuidanceLayout.GoalSize));
         var targetImg = target.AddComponent<Image>();
         targetImg.shape = ImageShape.Circle;
         targetImg.color = UiTheme.RouteGoal;
         targetImg.outlineColor = UiTheme.Mark;
         targetImg.raycastTarget = false;
         var me = Node(centre.transform, "Bus");
-        me.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(26, 26), default, new Vector2(0.5f, 0.5f));
+        me.AddComponent<RectTransform>().Place(GuidanceLayout.Middle, new Vector2(GuidanceLayout.BusSize, GuidanceLayout.BusSize));
         var meImg = me.AddComponent<Image>();
         meImg.shape = ImageShape.Icon;
         meImg.icon = UiIcons.ArrowUp;
