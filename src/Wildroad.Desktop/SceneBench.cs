@@ -10,7 +10,8 @@ namespace Wildroad.Desktop;
 /// <summary>
 /// <c>--bench-scene NAME[:LEVEL]</c>: a scene as it plays in the window (driving levels at the autopilot's wheel,
 /// hunts with the autopilot hunter), at a fixed game step of 1/60 s and no frame cap. After a warm-up of at least
-/// 2 s that lasts until the timings settle: p50 and p99 of the whole frame, its split into game logic, scene drawing
+/// 2 s that lasts until the timings settle, the scene starts
+/// again and 4 s of it pass, so every run measures the same frames: p50 and p99 of the whole frame, its split into game logic, scene drawing
 /// and UI drawing, the most draw calls and triangles of a frame, and the managed bytes per frame. Then, in the same
 /// run and window, the last frame's submissions are drawn again and again by our renderer and by a bare raylib loop
 /// (<see cref="DrawLog"/>), interleaved in blocks, and their ratio is reported.
@@ -19,6 +20,7 @@ internal static class SceneBench
 {
     private const double WarmSeconds = 2.0, WarmCapSeconds = 12.0;
     private const int Block = 10;
+    private const int PreRollFrames = 240;
 
     public static int Run(Options options)
     {
@@ -45,19 +47,24 @@ internal static class SceneBench
         int code;
         using (var drawer = new FrameDrawer())
         {
-            if (options.BenchLevel is int level)
-            {
-                // Stored, as the level selection does, since the level's director reads the store again.
-                DataCentre.CurrentLevel = level - 1;
-                DataCentre.Save();
-            }
-            host.Boot(name);
+            StartScene(host, name, options);
             code = Measure(host, drawer, name, options, frames);
         }
         host.Shutdown();
         R.Raylib.CloseWindow();
         if (options.DataDir is null) try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return code;
+    }
+
+    private static void StartScene(GameHost host, string name, Options options)
+    {
+        if (options.BenchLevel is int level)
+        {
+            // Stored, as the level selection does, since the level's director reads the store again.
+            DataCentre.CurrentLevel = level - 1;
+            DataCentre.Save();
+        }
+        host.Boot(name);
     }
 
     private readonly record struct Sample(double total, double logic, double scene, double ui);
@@ -86,6 +93,10 @@ internal static class SceneBench
             previous = median;
         }
         double warmed = clock.Elapsed.TotalSeconds;
+        // The same frames are measured in every run, however long the warm-up took (it ends at a different place on
+        // the route each time): the scene starts again, now warm, and a fixed stretch passes before the count.
+        StartScene(host, name, options);
+        for (int i = 0; i < PreRollFrames; i++) GameFrame(host, drawer);
 
         int maxCalls = 0;
         long maxTriangles = 0;
