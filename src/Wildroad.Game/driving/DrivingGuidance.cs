@@ -23,6 +23,9 @@ public sealed class DrivingGuidance : Behaviour
     /// <summary>The gentle braking the shown speed plans for ahead of a bay, m/s².</summary>
     public const float ApproachBraking = 1.6f;
     public const float TopSafeKmh = 65f, CreepKmh = 5f;
+    /// <summary>Within this of a bay, a bus off its centre line by more than <see cref="SideTolerance"/> is told which way.</summary>
+    public const float SideHintRange = 12f, SideTolerance = 0.4f;
+    public const string TooFarLeft = "Too far left: steer right", TooFarRight = "Too far right: steer left";
     public const int MapDots = 24;
     /// <summary>Map scale: pixels per metre.</summary>
     public const float MapScale = 0.36f;
@@ -42,12 +45,16 @@ public sealed class DrivingGuidance : Behaviour
     /// <summary>Where the arrow points, degrees right of the bus's heading.</summary>
     public float ArrowDegrees { get; private set; }
     public int SafeKmh { get; private set; }
+    /// <summary>Metres the bus stands right (positive) or left of the bay's centre line.</summary>
+    public float Side { get; private set; }
 
     private GameMaster? director;
     private RouteGuide? guide;
     private ParkingLevelManager? levels;
     private float[] along = Array.Empty<float>();
     private int shownMetres = -1, shownSafe = -1;
+    // Distance-line states that are no distance: the way to move sideways.
+    private const int RightHint = -2, LeftHint = -3;
     private DrivingPhase shownPhase = (DrivingPhase)(-1);
 
     // Texts are built once per value and kept: a running level allocates nothing.
@@ -107,6 +114,8 @@ public sealed class DrivingGuidance : Behaviour
             Phase = DrivingPhase.BackUp;
             Distance = -ahead;
         }
+        // Sideways from the bay's centre line, right positive: a bay takes a bus only square in it.
+        Side = Vector3.Dot(Flat(pos - spotPos), new Vector3(spotFwd.Z, 0f, -spotFwd.X));
         ArrowDegrees = PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
         SafeKmh = SafeSpeed(pts, here, target, Distance);
         Show(bus, pts, here, target);
@@ -217,10 +226,14 @@ public sealed class DrivingGuidance : Behaviour
         bool showDistance = Phase is DrivingPhase.ToStop or DrivingPhase.IntoStop or DrivingPhase.ToFinal or DrivingPhase.IntoFinal
             or DrivingPhase.BackUp;
         int m = showDistance ? (int)MathF.Ceiling(Distance) : -1;
+        // Close to the bay, which way to move matters more than the metres left.
+        bool sideways = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp
+            && Distance < SideHintRange && MathF.Abs(Side) > SideTolerance;
+        if (sideways) m = Side > 0f ? RightHint : LeftHint;
         if (m != shownMetres)
         {
             shownMetres = m;
-            if (distanceText is not null) distanceText.text = m < 0 ? "" : Metres(m);
+            if (distanceText is not null) distanceText.text = m switch { RightHint => TooFarRight, LeftHint => TooFarLeft, < 0 => "", _ => Metres(m) };
         }
         if (arrowImage is not null)
         {

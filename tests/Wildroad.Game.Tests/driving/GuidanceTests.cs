@@ -55,6 +55,34 @@ public class GuidanceTests
         Assert.Equal(0, rises);
     }
 
+    // A bus beside a bay's centre line is never taken by it: close to the bay the distance line says which way.
+    [Fact]
+    public void Near_a_bay_a_bus_off_its_centre_line_is_told_which_way_to_steer()
+    {
+        using var s = new DrivingSession().Start();
+        s.Bus.driver = GuideDriver.For(s.Director);
+        var g = EngineObject.FindObjectOfType<DrivingGuidance>()!;
+        for (int frame = 0; frame < 30 * 120 && !(g.Phase == DrivingPhase.IntoStop && g.Distance < 8f); frame++)
+        {
+            s.CloseAds();
+            s.Host.Step(1f / 30f);
+        }
+        Assert.Equal(DrivingPhase.IntoStop, g.Phase);
+        string Line() => GameObject.Find("ObjectiveDistance")!.GetComponent<Text>()!.text;
+        Assert.True(MathF.Abs(g.Side) < DrivingGuidance.SideTolerance, $"the autopilot comes in on the line ({g.Side:0.00} m)");
+        Assert.EndsWith(" m", Line());
+
+        var bus = s.Bus.transform;
+        var onLine = bus.position;
+        var right = bus.right;
+        bus.position = onLine + right * 1.2f;
+        s.Host.Step(1f / 30f);
+        Assert.Equal(DrivingGuidance.TooFarRight, Line());
+        bus.position = onLine - right * 1.2f;
+        s.Host.Step(1f / 30f);
+        Assert.Equal(DrivingGuidance.TooFarLeft, Line());
+    }
+
     [Theory]
     [InlineData(DrivingPhase.ToStop, "Next: bus stop")]
     [InlineData(DrivingPhase.IntoFinal, "Park in the bay")]
