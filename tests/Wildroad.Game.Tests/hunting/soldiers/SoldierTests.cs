@@ -223,6 +223,9 @@ public class SoldierTests
     public void A_soldier_that_has_not_found_the_player_walks_among_the_patrol_points()
     {
         using var s = new CreatureTestScene(playerAt: new Vector3(0, 0, -58));
+        // Each next point is a random pick among four, which may land on the last one twice in a row: seeded, the
+        // walk is the same in every run.
+        Device.Random.Seed(12);
         var ai = SoldierAt(s, new Vector3(0, 0, 12));
         var visited = new HashSet<int>();
         for (int i = 0; i < 60 * 60 && visited.Count < 3; i++)
