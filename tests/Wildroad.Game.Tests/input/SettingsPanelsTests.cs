@@ -81,17 +81,23 @@ public class SettingsPanelsTests
         InputMap.Reserve(KeyCode.F3);
         InputMap.Reserve(KeyCode.F11);
         using var host = MainMenu();
-        OpenSettings(host);
-        host.Click("ControlsButton");
-        host.Step();
-        host.Click("KeyReload");
-        host.Step();
+        AwaitNewReloadKey(host);
         host.Press(kept);
         Assert.True(Active("WaitingShade"));
         Assert.Equal(KeyCode.R, InputMap.KeyFor(InputAction.Reload));
         host.Press(KeyCode.U);
         Assert.False(Active("WaitingShade"));
         Assert.Equal("U", TextOf("KeyReload"));
+    }
+
+    // Settings, then Controls, then the Reload key's button: the panel waits for the new key.
+    private static void AwaitNewReloadKey(HeadlessHost host)
+    {
+        OpenSettings(host);
+        host.Click("ControlsButton");
+        host.Step();
+        host.Click("KeyReload");
+        host.Step();
     }
 
     [Fact]
@@ -102,11 +108,7 @@ public class SettingsPanelsTests
         {
             using (var host = MainMenu(folder))
             {
-                OpenSettings(host);
-                host.Click("ControlsButton");
-                host.Step();
-                host.Click("KeyReload");
-                host.Step();
+                AwaitNewReloadKey(host);
                 host.Press(KeyCode.V);
                 host.Click("InvertLookButton");
                 host.Click("ControlsAssistButton");
@@ -234,11 +236,7 @@ public class SettingsPanelsTests
         {
             using (var host = MainMenu(folder))
             {
-                OpenSettings(host);
-                host.Click("ControlsButton");
-                host.Step();
-                host.Click("KeyReload");
-                host.Step();
+                AwaitNewReloadKey(host);
                 host.Press(HUDMenuController.FreeTimeKey);
                 Assert.Equal(KeyCode.R, InputMap.KeyFor(InputAction.Reload));
                 Assert.Equal("R", TextOf("KeyReload"));
