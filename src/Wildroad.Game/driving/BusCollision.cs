@@ -80,7 +80,16 @@ public sealed class BusCollision : Behaviour
     /// <summary>Raises the revive offer and takes the crash off the bonus.</summary>
     public void onRevive()
     {
-        HUDMenuController.Current?.OnLevelRevive();
+        var hud = HUDMenuController.Current;
+        if (hud is null)
+        {
+            // A level opened on its own (a development start) has no menus to offer a revive in: the bus goes back
+            // to its checkpoint instead of standing crashed for good.
+            Time.timeScale = 1f;
+            PutBack();
+            return;
+        }
+        hud.OnLevelRevive();
         var director = GameMaster.Current ?? (Live(gamemaster) ? gamemaster : null);
         if (director is not null)
         {

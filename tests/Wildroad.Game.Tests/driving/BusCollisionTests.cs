@@ -17,13 +17,13 @@ public class BusCollisionTests
         public Transform start = null!;
     }
 
-    private static Rig NewRig(HeadlessHost host, int level)
+    private static Rig NewRig(HeadlessHost host, int level, bool withHud = true)
     {
         DataCentre.CurrentLevel = level;
         var r = new Rig();
         r.director = new GameObject("Director").AddComponent<GameMaster>();
         r.director.currentGameTime = 500f;
-        r.hud = new GameObject("HUD").AddComponent<HUDMenuController>();
+        if (withHud) r.hud = new GameObject("HUD").AddComponent<HUDMenuController>();
         for (int i = 0; i < 10; i++)
         {
             var p = new GameObject("Start" + i);
@@ -70,6 +70,22 @@ public class BusCollisionTests
         host.StepSeconds(1.05f);
         Assert.True(r.hud.IsInvoking("ShowRevive"));
         Assert.Equal(two, r.director.bonusreduced);
+    }
+
+    // A level opened on its own, as a development start does, has no menus to offer the revive in.
+    [Fact]
+    public void Without_menus_a_crashed_bus_goes_back_to_its_checkpoint_instead_of_standing_crashed()
+    {
+        using var host = NewHost();
+        var r = NewRig(host, 1, withHud: false);
+        r.bus.transform.position = r.start.position + new Vector3(30, 0, 0);
+        r.bus.Entered(Tagged(BusCollision.BoundaryTag));
+        Assert.False(r.vehicle.acceptPlayerInput);
+        host.StepSeconds(1.1f + BusCollision.RespawnDelay + 0.2f);
+        Assert.Equal(1, r.bus.ab);
+        Assert.True(r.vehicle.acceptPlayerInput);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Vector3.Distance(r.start.position, r.bus.transform.position) < 0.5f, $"at {r.bus.transform.position}");
     }
 
     [Fact]
