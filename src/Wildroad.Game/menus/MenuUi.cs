@@ -251,6 +251,19 @@ public static class MenuUi
     }
 
     /// <summary>
+    /// A pop-up's box: a scrim over everything under <paramref name="parent"/>, and the box centred on it, the way
+    /// every question and reward pop-up of the menus looks. Returns the box to fill.
+    /// </summary>
+    public static Image PopUpBox(Transform parent, string name, Vector2 size, Color edge)
+    {
+        Scrim(parent);
+        var box = Panel(parent, name, UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, edge);
+        box.rectTransform.Place(V(0.5f, 0.5f), size);
+        box.raycastTarget = true;
+        return box;
+    }
+
+    /// <summary>
     /// A pop-up dialog over a scrim: the box hanging <paramref name="top"/> below the screen's top edge, its blue
     /// header with the title, and a round close button in the header's right end. Returns the box to fill.
     /// </summary>

@@ -94,9 +94,7 @@ public sealed class FreeCashScript : IMenuController
     {
         var popup = MenuUi.Node(parent, "FreeCashPopup");
         popup.Rect().Stretch();
-        MenuUi.Scrim(popup.transform);
-        var box = MenuUi.Panel(popup.transform, "Box", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, UiTheme.Gold);
-        box.rectTransform.Place(MenuUi.V(0.5f, 0.5f), MenuUi.V(560, 380));
+        var box = MenuUi.PopUpBox(popup.transform, "Box", MenuUi.V(560, 380), UiTheme.Gold);
         MenuUi.Label(box.transform, "Caption", "YOU EARNED", 36, UiTheme.Gold, true).rectTransform
             .Place(MenuUi.V(0.5f, 0f), MenuUi.V(500, 60), MenuUi.V(0, 28));
         MenuUi.Icon(box.transform, "Coin", "coin", UiTheme.Gold, 90).rectTransform

@@ -115,9 +115,7 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
         var root = MenuUi.ScreenNode(parent, "FreeTimeWatchAd", false);
         var screen = root.AddComponent<FreeTimeController>();
         var t = root.transform;
-        MenuUi.Scrim(t);
-        var box = MenuUi.Panel(t, "Box", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, UiTheme.Line);
-        box.rectTransform.Place(MenuUi.V(0.5f, 0.5f), MenuUi.V(640, 420));
+        var box = MenuUi.PopUpBox(t, "Box", MenuUi.V(640, 420), UiTheme.Line);
         var b = box.transform;
         MenuUi.Icon(b, "Clock", "clock", UiTheme.Gold, 96).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(96, 96), MenuUi.V(0, 26));
         MenuUi.Label(b, "Title", "NEED MORE TIME?", 44, UiTheme.Gold, true).rectTransform

@@ -56,10 +56,7 @@ public static class TitleMenuScene
     {
         var pop = Node(root, "ExitMenuPanel");
         pop.Rect().Stretch();
-        Scrim(pop.transform);
-        var box = Panel(pop.transform, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
-        box.raycastTarget = true;
+        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), Line);
         Label(box.transform, "Title", "Leave the hunt?", 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));
         Label(box.transform, "Message", "The game will close. Your progress is saved.", 22, TextSoft).rectTransform
             .Place(V(0.5f, 0f), V(520, 40), V(0, 100), V(0.5f, 0f));

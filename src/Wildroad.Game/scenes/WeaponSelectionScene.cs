@@ -169,10 +169,7 @@ public static class WeaponSelectionScene
     {
         var pop = Node(parent, "NotEnoughCoins");
         pop.Rect().Stretch();
-        Scrim(pop.transform);
-        var box = Panel(pop.transform, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
-        box.raycastTarget = true;
+        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), Line);
         Icon(box.transform, "Coin", UiIcons.Coin, Gold, 64).rectTransform.Place(V(0.5f, 0f), V(64, 64), V(0, 22), V(0.5f, 0f));
         Label(box.transform, "Title", "Not enough coins", 38, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(520, 50), V(0, 92), V(0.5f, 0f));
         Label(box.transform, "Message", "Win hunts or watch videos for free coins.", 22, TextSoft).rectTransform

@@ -221,10 +221,7 @@ internal static class MainMenuLayout
     {
         var pop = Node(screen, "ExitPopUp");
         pop.Rect().Stretch();
-        Scrim(pop.transform);
-        var box = Panel(pop.transform, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, Line);
-        box.rectTransform.Place(V(0.5f, 0.5f), V(560, 300));
-        box.raycastTarget = true;
+        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), Line);
         Label(box.transform, "Title", "Leaving already?", 40, TextMain, true).rectTransform
             .Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));
         Label(box.transform, "Message", "The roads and the forest will be waiting.", 22, TextSoft).rectTransform
