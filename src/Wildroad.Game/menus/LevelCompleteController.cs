@@ -304,12 +304,9 @@ public sealed class LevelCompleteController : ResultScreen
         TotalScoreText = MenuUi.Badge(transform, "TotalScore", UiIcons.Star, UiTheme.Gold, CompleteLayout.TotalsAnchor,
             CompleteLayout.ScoreTotalOffset, CompleteLayout.TotalWidth, CompleteLayout.TotalHeight);
 
-        LevelUi.Button(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
-            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);
-        LevelUi.Button(card, "CompleteRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom,
-            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(0), RestartButton, icon: UiIcons.Restart);
-        LevelUi.Button(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom,
-            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(1), NextButton, icon: UiIcons.ArrowRight);
+        LevelUi.CardButton(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom, -1, HomeButton, UiIcons.Home);
+        LevelUi.CardButton(card, "CompleteRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom, 0, RestartButton, UiIcons.Restart);
+        LevelUi.CardButton(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, 1, NextButton, UiIcons.ArrowRight);
     }
 }
 

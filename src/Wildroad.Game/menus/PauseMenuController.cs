@@ -214,11 +214,8 @@ public sealed class PauseMenuController : IMenuController
             steeringRow.Add(b.gameObject);
         }
 
-        LevelUi.Button(card, "PauseHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
-            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(-1), HomeButton, icon: UiIcons.Home);
-        LevelUi.Button(card, "PauseRestart", "Restart", UiTheme.BlueTop, UiTheme.BlueBottom,
-            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(0), RestartButton, icon: UiIcons.Restart);
-        LevelUi.Button(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom,
-            LevelUi.CardLayout.ButtonAnchor, LevelUi.CardLayout.ButtonSize, LevelUi.CardLayout.ButtonAt(1), ResumeButton, icon: UiIcons.Play);
+        LevelUi.CardButton(card, "PauseHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom, -1, HomeButton, UiIcons.Home);
+        LevelUi.CardButton(card, "PauseRestart", "Restart", UiTheme.BlueTop, UiTheme.BlueBottom, 0, RestartButton, UiIcons.Restart);
+        LevelUi.CardButton(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom, 1, ResumeButton, UiIcons.Play);
     }
 }

@@ -120,6 +120,10 @@ public static class LevelUi
         return button;
     }
 
+    /// <summary>One of a result or pause card's buttons along its foot: slot -1, 0 or 1 from left to right.</summary>
+    public static Button CardButton(Transform card, string name, string label, Color top, Color bottom, int slot, Action onClick, string icon) =>
+        Button(card, name, label, top, bottom, CardLayout.ButtonAnchor, CardLayout.ButtonSize, CardLayout.ButtonAt(slot), onClick, icon: icon);
+
     /// <summary>The kit's round button (<see cref="MenuUi.RoundButton"/>), placed: the HUD's controls.</summary>
     public static Button RoundButton(Transform parent, string name, string icon, Color top, Color bottom,
         Vector2 anchor, float diameter, Vector2 offset, Action? onClick = null, string caption = "")
