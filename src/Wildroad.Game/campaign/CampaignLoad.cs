@@ -48,9 +48,8 @@ public static class CampaignLoad
         }
         var main = CampaignMenus.Find<MainMenuController>(manager!);
         if (main is not null) manager!.TopStack = main;
-        // A hunt set the level's long switch delay; the menus switch at their own pace again.
-        manager!.SwitchMenuDelay = MainMenuScene.SwitchDelay;
-        manager!.LoadScene("MainMenu");
+        // The menus take back their own switch pace once their scene has loaded (the manager does that).
+        manager!.LoadScene(MenuManager.MenuSceneName);
     }
 }
 
