@@ -200,11 +200,11 @@ public class HuntEndToEndTests
         Assert.Equal(0, goal.Left);
         Assert.Equal(1, goal.Remaining);
         Assert.True(GameMaster.islevelComplete);
-        Assert.True(last.IsAlive());
-        WaitFor(host, () => !last.IsAlive(), 4f, "the fallen body removed");
+        // The clock stops with the last shot; the body lies where it fell behind the result.
         float left = gm.currentGameTime;
         host.StepSeconds(2f);
         Assert.Equal(left, gm.currentGameTime);
+        Assert.True(last.IsAlive());
     }
 
     [Fact]
