@@ -421,9 +421,10 @@ public static class AnimalArt
         // Enough to bring the muzzle down into the grass, but no further than a neck can bow.
         float want = (neckBase - s.headSize * 0.9f) / MathF.Max(0.05f, s.neckLength);
         float below = MathF.Asin(Math.Clamp(want, 0f, 1f)) * Mathf.Rad2Deg;
-        below = MathF.Min(below, 72f);
+        below = MathF.Min(below, 52f);
         float graze = below + 90f - s.neckTilt;
-        float headDown = kind == AnimalKind.Bear ? 10f : 30f;
+        // What the neck cannot reach the head makes up for, tipped down at its end.
+        float headDown = kind == AnimalKind.Bear ? 20f : 45f;
 
         for (int leg = 0; leg < 4; leg++)
         {
