@@ -264,13 +264,15 @@ public static class BirdArt
         ArtKit.Part("WingR", t, Wing(1f), new Vector3(0.07f, 0.04f, 0.02f));
         ArtKit.Part("WingL", t, Wing(-1f), new Vector3(-0.07f, 0.04f, 0.02f));
         float tailLength = kind switch { 0 => 0.34f, 1 => 0.3f, 2 => 0.1f, _ => 0.15f };
-        ArtKit.Part("Tail", t, ArtKit.Cached(k + ".tail", () =>
+        // One tail for every kind, white and tinted, stretched to the kind's length.
+        var tail = ArtKit.Part("Tail", t, ArtKit.Cached("bird.tail", () =>
         {
             var b = new MeshBuilder();
-            b.DoubleQuad(new Vector3(-0.03f, 0, 0), new Vector3(0.03f, 0, 0), new Vector3(0.05f, 0.02f, -tailLength),
-                new Vector3(-0.05f, 0.02f, -tailLength), look.tail);
+            b.DoubleQuad(new Vector3(-0.03f, 0, 0), new Vector3(0.03f, 0, 0), new Vector3(0.05f, 0.02f, -1f),
+                new Vector3(-0.05f, 0.02f, -1f), Color.White);
             return b.ToMesh("BirdTail");
-        }), new Vector3(0, 0.02f, -0.15f));
+        }), new Vector3(0, 0.02f, -0.15f), tint: look.tail);
+        tail.transform.localScale = new Vector3(1f, 1f, tailLength);
         return root;
     }
 }
