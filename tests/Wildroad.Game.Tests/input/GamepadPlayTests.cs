@@ -48,10 +48,14 @@ public class GamepadPlayTests(ITestOutputHelper output)
         Tap(host, GamepadButton.A);
         WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), "level selection");
         host.StepSeconds(0.5f);
-        // The level selection has no back key, so B does nothing there; its own back button leads home.
+        // B is the level selection's back key, as its back button is: both lead home.
         Tap(host, GamepadButton.B);
+        WaitFor(host, () => !Active("LevelSelection") && Active("MainMenu") && !Active("Loading"), "home by B");
         host.StepSeconds(0.5f);
-        Assert.True(Active("LevelSelection"));
+        FocusOn(host, "Env1Button");
+        Tap(host, GamepadButton.A);
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), "level selection once more");
+        host.StepSeconds(0.5f);
         FocusOn(host, "LevelBackButton");
         Tap(host, GamepadButton.A);
         WaitFor(host, () => !Active("LevelSelection") && Active("MainMenu"), "back on the main menu");
@@ -78,6 +82,15 @@ public class GamepadPlayTests(ITestOutputHelper output)
         // B is the pause screen's back key: it resumes too.
         Tap(host, GamepadButton.Start);
         WaitFor(host, () => Time.timeScale == 0f && Active("PauseCard"), "paused again");
+        // An ad over the pause takes B itself, once it may be closed; then B is the pause's again.
+        host.StepSeconds(1.5f);
+        if (AdSimulation.IsFullScreenShowing)
+        {
+            WaitFor(host, () => host.CanClick("VideoClose") || host.CanClick("AdClose"), "the ad over the pause may be closed");
+            Tap(host, GamepadButton.B);
+            WaitFor(host, () => !AdSimulation.IsFullScreenShowing, "B closed the ad");
+            Assert.True(Active("PauseCard"), "the pause stays under the ad B closed");
+        }
         Tap(host, GamepadButton.B);
         WaitFor(host, () => Time.timeScale == 1f && !Active("PauseCard"), "resumed with B");
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
