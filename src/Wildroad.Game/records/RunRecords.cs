@@ -211,6 +211,7 @@ public sealed class RunRecords : IEngineSystem
         if (!recording) return;
         FrameTape.StopRecording();
         recording = false;
+        busOf = null;
         GiveClockBack();
     }
 
@@ -334,6 +335,8 @@ public sealed class RunRecords : IEngineSystem
             ? SummaryNow(how, startCoins, startScore, frames)
             : new RunSummary(how, frames, secondsPlayed, clockLeft, DataCentre.Coins - startCoins, DataCentre.Score - startScore,
                 hasBus, bus, Math.Max(animalsLeft, 0), 0);
+        // Nothing of the level may stay reachable from here once its scene goes.
+        busOf = null;
         var record = new RunRecord
         {
             Level = level, Launch = launch, Seed = seed, PlayedAt = playedAt, Start = start!, StartState = startState,

@@ -88,6 +88,7 @@ public readonly record struct RunSummary(
             // The order objects are found in is not the run's: add, so the print does not depend on it.
             print += h * 2654435761L;
         }
+        scratch.Clear();
         return print;
     }
 }
