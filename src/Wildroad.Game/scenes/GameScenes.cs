@@ -30,6 +30,8 @@ public static class GameScenes
         Def("Animals", 17, AnimalShowcase.Build),
         // Development only: the ad manager driven by hand, reachable with --scene AdTest.
         Def("AdTest", 18, AdTestScene.Build),
+        // Development only: close-ups of every model in turn, for the screenshot tour, with --scene Gallery.
+        Def("Gallery", 19, GalleryScene.Build),
     };
 
     // Every scene load makes sure the run records listen: the first launch of a level can follow any scene.
