@@ -42,7 +42,9 @@ public class CompassTests
         var targets = Marksman.Standing();
         var ahead = targets.First(t => InView(look, t) && t.GetComponent<RunningScript>() is not null);
         Assert.True(compass.MarkOf(ahead, out float across));
-        Assert.Equal(Bearing(look, ahead) / (HuntCompass.Span * 0.5f), across, 1);
+        // Where it was when last looked at (a quarter second at most): within a few degrees of where it is.
+        float expected = Bearing(look, ahead) / (HuntCompass.Span * 0.5f);
+        Assert.InRange(across, expected - 0.08f, expected + 0.08f);
 
         // Behind the hunter and quiet: not on the strip until he turns round and sees it.
         var behind = targets.FirstOrDefault(t => MathF.Abs(Bearing(look, t)) > 120f && t.GetComponent<RunningScript>() is { isDead: 0 });
