@@ -36,6 +36,13 @@ public static class Program
             Console.Error.WriteLine($"wildroad: {shotWhy}");
             return ExitScreenshotPath;
         }
+        RunRecord? replay = null;
+        if (options.Replay is not null && (replay = RunRecord.Load(options.Replay, out var replayWhy)) is null)
+        {
+            // The path is outside text: it is echoed cut short, the reason whole.
+            Console.Error.WriteLine("wildroad: " + replayWhy.Replace(options.Replay, Options.Echo(options.Replay), StringComparison.Ordinal).ReplaceLineEndings(" "));
+            return ExitUsage;
+        }
         if (options.BenchScene is not null) return HasDisplay(out var sceneWhy) ? SceneBench.Run(options) : NoDisplay(sceneWhy);
         if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
         if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
@@ -53,7 +60,7 @@ public static class Program
         using (folderLock)
         {
             if (!HasDisplay(out var why)) return NoDisplay(why);
-            return RunGame(options, dataDir);
+            return RunGame(options, dataDir, replay);
         }
     }
 
@@ -98,7 +105,7 @@ public static class Program
         return true;
     }
 
-    private static int RunGame(Options options, string dataDir)
+    private static int RunGame(Options options, string dataDir, RunRecord? replay)
     {
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
@@ -125,7 +132,9 @@ public static class Program
                 {
                     SyncScreen();
                     InputFeed.Feed();
-                    host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
+                    if (replay is not null && ReplayWhenMenusUp(replay)) replay = null;
+                    // A replay at half speed plays a recorded frame every other frame, at double two a frame.
+                    for (int step = ReplayPlayer.FramesThisTick(); step > 0; step--) host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
                     // Read from the frame's own keys, so a tap shorter than a frame still switches.
                     if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
                     ApplyFullscreen();
@@ -154,6 +163,15 @@ public static class Program
         audio.Dispose();
         R.Raylib.CloseWindow();
         return code;
+    }
+
+    // The record starts from the menus, as its run did: it waits until they are up and still.
+    private static bool ReplayWhenMenusUp(RunRecord record)
+    {
+        var menus = MenuManager.Instance;
+        if (menus is null || menus.IsSwitching || SceneManager.GetActiveScene().name != MenuManager.MenuSceneName) return false;
+        if (!ReplayPlayer.Play(record, out var why)) Log.Warning("could not play the replay: " + why);
+        return true;
     }
 
     internal static void SyncScreen()
