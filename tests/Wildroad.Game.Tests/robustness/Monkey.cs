@@ -51,6 +51,7 @@ internal sealed class Monkey : IDisposable
     private static readonly string[] HuntRoute = { "ShowroomPlay", "Day1", "DayButton", "AnimalNext", TitleMenuScene.PlayButton, "DayNightButton" };
 
     private readonly Random rng;
+    private readonly int seed;
     private readonly string folder;
     private readonly List<string> actions = new();
     private readonly List<Button> candidates = new();
@@ -85,6 +86,7 @@ internal sealed class Monkey : IDisposable
     {
         rng = new Random(seed);
         removesAds = rng.Next(10) == 0;
+        this.seed = seed;
         this.startScene = startScene;
         folder = Path.Combine(Path.GetTempPath(), "wildroad-monkey-" + Guid.NewGuid().ToString("N"));
         Host = Start();
@@ -745,6 +747,7 @@ internal sealed class Monkey : IDisposable
         foreach (var a in actions) sb.AppendLine("  " + a);
         sb.AppendLine("last log lines:");
         foreach (var l in Host.Lines.TakeLast(20)) sb.AppendLine($"  {l.Level}: {l.Text}");
+        sb.AppendLine(Records.FailedRunRecord.Keep("monkey-seed" + seed));
         return sb.ToString();
     }
 
