@@ -583,8 +583,10 @@ internal sealed class Monkey : IDisposable
         bool running = gm is not null && gm == before && Time.timeScale == 1f && !GameMaster.islevelComplete
             && gm.currentGameTime > 0f && MenuManager.Instance?.TopStack is HUDMenuController && GameObject.Find("HUD") is not null
             && GameObject.Find("Loading") is null && !AdSimulation.IsFullScreenShowing && !SceneManager.IsLoadPending;
-        if (!running || gm!.currentGameTime != clockBefore || BayHoldsClock()) { clockStillFor = 0f; return; }
+        if (!running || gm!.currentGameTime != clockBefore) { clockStillFor = 0f; return; }
         clockStillFor += dt;
+        // The clock ticks once a second; only a stand of more than two is looked into.
+        if (clockStillFor > 2.5f && BayHoldsClock()) { clockStillFor = 0f; return; }
         if (clockStillFor > 2.5f)
             Assert.Fail($"the level's clock stood at {gm.currentGameTime} for {clockStillFor:0.0} s at time scale 1\n" + Context());
     }
