@@ -47,6 +47,16 @@ internal sealed class Monkey : IDisposable
         ("Video ads: placement ", "the simulated video network reports a placement not ready now and then; the ad manager fails over, as the networks' settings ask"),
     };
 
+    /// <summary>The ways back toward the main menu when no step of the route is on screen: pop-ups first.</summary>
+    private static readonly string[] RouteHome =
+    {
+        "PurchaseCancel", "NotEnoughOkay", "NoButton", "ExitNo", "RewardPopupClose", "CloseBuyCoins", "GameServicesClose",
+        "ControlsCloseButton", "GraphicsCloseButton", "PauseHome", "FailHome", "CompleteHome", "PauseMenu", "ResultMenu",
+        "ForestMenu", "GameOverMenu", "HuntPause", "ForestPause", "StoreBack", "DailyBack", "GunsBack", "FreeCashBack",
+        "SettingsCloseButton", "QuarryBackButton", "QuarryBackToMenu", "GroundsBackButton", "LevelBackButton", "LevelBackToMenu", "RecordsBack", "SixNightBack",
+        "SixDayBack", "SixTimeBack", "EnvironmentBack", "NightGridBack", "DayGridBack", "AnimalBack", "TitleBack",
+    };
+
     /// <summary>The buttons that lead from the main menu to the day/night campaign's hunt, the last first.</summary>
     private static readonly string[] HuntRoute = { "ShowroomPlay", "Day1", "DayButton", "AnimalNext", TitleMenuScene.PlayButton, "DayNightButton" };
 
@@ -321,7 +331,7 @@ internal sealed class Monkey : IDisposable
                 if (Reachable(name) is { } b) { next = b; break; }
             if (next is null && MenuManager.Instance?.TopStack is HUDMenuController) next = Reachable("HudPause");
             if (next is null)
-                foreach (var home in new[] { "PauseHome", "FailHome", "CompleteHome", "PauseMenu", "TitleBack", "ExitYes", "HuntPause", "StoreBack", "DailyBack", "GunsBack", "SettingsCloseButton" })
+                foreach (var home in RouteHome)
                     if (Reachable(home) is { } b) { next = b; break; }
             if (next is null) { Note("route: Escape"); Press(KeyCode.Escape); Wait(20); continue; }
             Note("route: " + next.gameObject.name);
@@ -493,14 +503,34 @@ internal sealed class Monkey : IDisposable
         var director = GameMaster.Current;
         Host.Step(dt);
         Frames++;
-        WatchForStuckScreens(dt);
-        CheckCoins();
+        // A replay from the journal plays a level under the menus that started it; its screens are the tape's.
+        if (!ReplayPlayer.Active) WatchForStuckScreens(dt);
         if (Frames % 15 == 0) WatchPressable();
+        WatchFullScreenAd(Time.unscaledDeltaTime);
+        // A replay plays the recorded run's own coins and unlocks, with the player's set aside and saves held:
+        // the player's come back whole when it ends.
+        if (ReplayPlayer.Active)
+        {
+            if (!replaying) { replaying = true; coinsBeforeReplay = coinsSeen; }
+            clockStillFor = 0f;
+            return;
+        }
+        if (replaying)
+        {
+            replaying = false;
+            if (DataCentre.Coins < coinsBeforeReplay)
+                Assert.Fail($"the balance came back from a replay as {DataCentre.Coins}, not {coinsBeforeReplay}\n" + Context());
+            coinsSeen = DataCentre.Coins;
+            spentSeen = DataCentre.CoinsSpent;
+        }
+        CheckCoins();
         if (Frames % 5 == 0) CheckProgress();
         // The game takes at most a quarter second from a stall; the checks count time as the game does.
         WatchClock(director, clockBefore, Time.deltaTime);
-        WatchFullScreenAd(Time.unscaledDeltaTime);
     }
+
+    private bool replaying;
+    private int coinsBeforeReplay;
 
     // Every 15 frames: is there anything at all a player could press?
     private void WatchPressable()

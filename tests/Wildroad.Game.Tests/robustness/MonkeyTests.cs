@@ -34,7 +34,7 @@ public class MonkeyTests
         output.WriteLine($"  noAds {DataCentre.noAds}; settled: {string.Join(", ", monkey.SettledChecks.Select(kv => kv.Key + " " + kv.Value))}");
         output.WriteLine($"  covered: {string.Join(", ", monkey.Covered.OrderBy(kv => kv.Key).Select(kv => kv.Key + " " + kv.Value))}");
         foreach (var w in monkey.Warnings) output.WriteLine("  warning: " + w);
-        Assert.Contains("Hunt", monkey.ScenesSeen);
+        Assert.True(monkey.ScenesSeen.Contains("Hunt"), "the day/night hunt was never reached\n" + monkey.Context());
     }
 
     [Theory]
