@@ -503,13 +503,12 @@ internal sealed class Monkey : IDisposable
         var director = GameMaster.Current;
         Host.Step(dt);
         Frames++;
-        // A replay from the journal plays a level under the menus that started it; its screens are the tape's.
-        if (!ReplayPlayer.Active) WatchForStuckScreens(dt);
+        WatchForStuckScreens(dt);
         if (Frames % 15 == 0) WatchPressable();
         WatchFullScreenAd(Time.unscaledDeltaTime);
-        // A replay plays the recorded run's own coins and unlocks, with the player's set aside and saves held:
-        // the player's come back whole when it ends.
-        if (ReplayPlayer.Active)
+        // A replay shows the game as its run began (an older balance, levels not yet open) and gives the player's
+        // own back when it ends: the balance and progress are checked around it, not inside it.
+        if (ReplayPlayer.Active || ReplayPlayer.Starting)
         {
             if (!replaying) { replaying = true; coinsBeforeReplay = coinsSeen; }
             clockStillFor = 0f;
