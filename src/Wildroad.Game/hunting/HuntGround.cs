@@ -53,6 +53,7 @@ public static class HuntGround
         woods.transform.SetParent(root.transform, false);
         Cover(root.transform, radius, rng, palette);
         Grass(root.transform, radius, rng, palette);
+        HuntAmbience.Add(root, palette);
         return new HuntLand(field, Vector3.Zero, radius, 0f, root);
     }
 

@@ -16,6 +16,7 @@ public static class QuickHuntGround
         int q = Math.Clamp(quarryIndex, 0, QuickHuntDesign.QuarriesPerGround - 1);
         var quarry = place.Quarries[q];
         var land = HuntGround.BuildLand(place.Palette, place.Seed);
+        if (place.Id == QuickHuntDesign.Meadow) land.Root.GetComponent<HuntAmbience>()?.SetGround(GroundEcho.Meadow);
 
         var directorGo = new GameObject("GameMaster");
         directorGo.SetActive(false);
