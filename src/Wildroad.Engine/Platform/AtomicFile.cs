@@ -20,6 +20,7 @@ public static class AtomicFile
     /// </summary>
     public static string ReadAllTextUtf8(string path)
     {
+        FileKind.RequireRegular(path);
         var bytes = File.ReadAllBytes(path);
         int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         return Utf8NoBom.GetString(bytes, start, bytes.Length - start);
@@ -36,7 +37,9 @@ public static class AtomicFile
         try
         {
             // Unbuffered: the content goes down in one write, so a stream buffer would only be garbage.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A new file, never one (or a link) already standing at the temporary's name.
+            if (FileKind.Of(tmp) != FileKindOf.Missing) File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(bytes, 0, count);
                 fs.Flush(true);
