@@ -24,7 +24,6 @@ public static partial class SoundArt
     private static readonly Lazy<AudioClip> windSnow = Clip("WindSnow", SnowWind);
     private static readonly Lazy<AudioClip> crickets = Clip("Crickets", CricketsLoop);
     private static readonly Lazy<AudioClip> owl = Clip("OwlHoot", OwlHoots);
-    private static readonly Lazy<AudioClip> step = Clip("Footstep", StepOnGround);
 
     public static AudioClip StagBell => stag.Value;
     public static AudioClip FoxBark => fox.Value;
@@ -43,7 +42,6 @@ public static partial class SoundArt
     /// <summary>A night meadow's crickets; loops.</summary>
     public static AudioClip Crickets => crickets.Value;
     public static AudioClip OwlHoot => owl.Value;
-    public static AudioClip Footstep => step.Value;
 
     /// <summary>One of the birds' songs, by number.</summary>
     public static AudioClip BirdSong(int i) => (i % 3) switch { 0 => birdA.Value, 1 => birdB.Value, _ => birdC.Value };
@@ -179,14 +177,6 @@ public static partial class SoundArt
         var s = Buffer(0.7);
         Voice(s, 0, 0.6, t => 130 - 40 * t, 600, 2, 1, t => Env(t, 0.6, 0.03, 2, 0.4, 0.25), 0.6, 391);
         return Finish(s, 0.7);
-    }
-
-    private static float[] StepOnGround()
-    {
-        var s = Buffer(0.2);
-        Thump(s, 0, 90, 0.1, 0.5);
-        Noise(s, 0, 0.15, Filter.BandPass(1800, 0.7), 0.6, t => Env(t, 0.15, 0.004, 25, 0, 0.06), 395);
-        return Finish(s, 0.5);
     }
 
     // A breeze: dark noise whose loudness and colour drift in slow gusts (whole cycles of the loop).

@@ -232,4 +232,23 @@ public class HearingTests
         GameObject.Find("Level5Button")!.GetComponent<Button>()!.OnPointerClick(null!);
         Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.Locked));
     }
+
+    [Fact]
+    public void A_thrown_grenade_pulls_its_pin_knocks_as_it_bounces_and_goes_off_with_a_blast()
+    {
+        using var s = new CreatureTestScene(withPlayer: false);
+        Hunter(Vector3.Zero);
+        var go = GrenadeArt.Body("Grenade");
+        go.transform.position = new Vector3(0, 1.5f, 1f);
+        var grenade = go.AddComponent<Grenade>();
+        grenade.velocity = new Vector3(0, 2f, 8f);
+        var sound = go.AddComponent<GrenadeSound>();
+        s.Host.Step();
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.GrenadePin));
+        s.Host.RunUntil(() => sound.Bounces >= 2, 120, what: "two bounces");
+        Assert.True(AudioSystem.Mixer.Playing(SoundArt.GrenadeBounce) >= 1);
+        s.Host.RunUntil(() => grenade.exploded, 180, what: "the blast");
+        s.Host.Step();
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.Blast));
+    }
 }
