@@ -124,6 +124,7 @@ public sealed class PassengerScript : Behaviour
         // pulls in, has not boarded.
         if (!other.CompareTag("BusGate") || !ispassengerMovingTowardGate) return;
         BusSound.PassengerBoarded();
+        Journal.PassengerBoarded();
         CancelInvoke(nameof(cameraFadeDelay));
         SetOverlay(1, true);
         var cam = DoorCameraComponent();
