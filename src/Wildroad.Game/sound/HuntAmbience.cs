@@ -26,19 +26,21 @@ public sealed class HuntAmbience : Behaviour
     /// <summary>Whether the hunt now being played is at night.</summary>
     public static bool Night => night;
 
-    /// <summary>Lays the bed for a ground in <paramref name="palette"/>.</summary>
-    public static HuntAmbience Add(GameObject root, Palette palette)
+    /// <summary>Lays the bed for a ground of <paramref name="style"/> in <paramref name="palette"/>.</summary>
+    public static HuntAmbience Add(GameObject root, Palette palette, GroundStyle style)
     {
         var a = root.AddComponent<HuntAmbience>();
         a.isNight = palette.lampsOn || palette.name.Contains("Night", StringComparison.Ordinal);
-        a.ground = palette.name == "Snow" ? GroundEcho.Snowfield : GroundEcho.Forest;
+        a.ground = style switch
+        {
+            GroundStyle.Snowfield => GroundEcho.Snowfield,
+            GroundStyle.Meadow => GroundEcho.Meadow,
+            _ => GroundEcho.Forest,
+        };
         echo = a.ground;
         night = a.isNight;
         return a;
     }
-
-    /// <summary>An open meadow: one slap back off its edge.</summary>
-    public void SetGround(GroundEcho g) => echo = ground = g;
 
     protected override void Awake()
     {
