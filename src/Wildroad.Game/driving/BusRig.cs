@@ -13,6 +13,9 @@ public static class BusRig
     public const float BodyWidth = BusArt.Width, BodyLength = BusArt.Length - 0.1f;
     /// <summary>The door volume passengers walk into, in the bus's frame.</summary>
     public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, 4.75f);
+    public static readonly Vector3 GateSize = new(1.6f, 2.4f, 1.6f);
+    /// <summary>The volume in which waiting passengers notice the bus, in the bus's frame: from its left side to 10 m right.</summary>
+    public static readonly Vector3 NoticeCentre = new(4f, 1.5f, 0f), NoticeSize = new(12f, 3f, 22f);
     /// <summary>Where the driver's view sits, in the bus's frame.</summary>
     public static readonly Vector3 DriverSeat = new(-0.55f, 2.05f, 3.9f);
 
@@ -49,15 +52,18 @@ public static class BusRig
         model.tag = "Bus";
         model.transform.Find("Windows")?.gameObject.AddComponent<HideInDriverView>();
         model.transform.SetParent(root.transform, false);
-        model.AddComponent<Animator>().controller = DrivingClips.Door();
+        var doorState = model.AddComponent<Animator>();
+        doorState.controller = DrivingClips.Door();
+        root.AddComponent<BusDoor>().door = doorState;
         root.AddComponent<WheelSpinner>().Bind(vehicle, model.transform);
 
         Marker(root.transform, "FrontMarker", "Front", new Vector3(0, 1.2f, BodyLength * 0.5f - 0.35f), new Vector3(0.6f));
         Marker(root.transform, "BackMarker", "Back", new Vector3(0, 1.2f, -BodyLength * 0.5f + 0.35f), new Vector3(0.6f));
-        // Passengers waiting beside the bay notice the bus inside this volume. It reaches out on the door's side
-        // (to the stop's pavement) and hardly at all on the other, so it never touches the far edge of the track.
-        Marker(root.transform, "InternalTrigger", "BusInternelTrigger", new Vector3(1.5f, 1.5f, 0), new Vector3(8.4f, 3f, 13f));
-        Marker(root.transform, "Gate", "BusGate", GateLocal, new Vector3(1.6f, 2.4f, 1.6f));
+        // Passengers waiting beside the bay notice the bus inside this volume. It reaches out on the door's side over
+        // the whole pavement where they wait, from anywhere in the bay a stop takes the bus (off its line, off its
+        // length, turned), and hardly at all on the other side.
+        Marker(root.transform, "InternalTrigger", "BusInternelTrigger", NoticeCentre, NoticeSize);
+        Marker(root.transform, "Gate", "BusGate", GateLocal, GateSize);
 
         var driver = FigureArt.Build(FigureRole.Driver, 0, "Driver");
         driver.transform.SetParent(root.transform, false);
@@ -69,6 +75,7 @@ public static class BusRig
         walker.anim = driverState;
 
         BuildDoorCamera(root.transform);
+        root.transform.Find(PassengerScript.DoorCameraName)!.GetComponent<DoorCameraFraming>()!.gate = root.transform.Find("Gate");
         var switcher = new GameObject("CameraSwitch");
         switcher.transform.SetParent(root.transform, false);
         switcher.AddComponent<changecamerascript>();
@@ -93,13 +100,16 @@ public static class BusRig
     {
         var go = new GameObject(PassengerScript.DoorCameraName);
         go.transform.SetParent(bus, false);
-        go.transform.localPosition = new Vector3(8.5f, 3.2f, 11.5f);
-        go.transform.LookAt(bus.TransformPoint(new Vector3(1.4f, 1.3f, 3.6f)));
+        go.transform.localPosition = DoorCameraFraming.Eye;
+        go.transform.LookAt(bus.TransformPoint(GateLocal));
         var cam = go.AddComponent<Camera>();
         cam.depth = 5f;
         cam.fieldOfView = 50f;
         cam.farClipPlane = 400f;
         cam.enabled = false;
+        var framing = go.AddComponent<DoorCameraFraming>();
+        framing.view = cam;
+        framing.bus = bus;
         ScreenFade.Build(go.transform, "FadeIn", 40);
         ScreenFade.Build(go.transform, "FadeOut", 41);
     }

@@ -112,27 +112,32 @@ public static class TrackBuilder
     {
         var root = new GameObject("ParkingLevel" + (lay.Level.Index + 1));
         var manager = root.AddComponent<ParkingLevelManager>();
+        // The shelters stand outside the level's own tree, shown with it: passengers steer round what is not theirs.
+        var shelters = new GameObject("Shelters" + (lay.Level.Index + 1));
+        shelters.SetActive(false);
+        root.AddComponent<ShownWith>().other = shelters;
         for (int k = 0; k < lay.Spots.Count; k++)
         {
             bool final = k == lay.Spots.Count - 1;
             var pose = lay.Spots[k];
             var spot = TrackPieces.Spot(root.transform, final ? "FinalSpot" : "BusStop" + (k + 1), pose, lay, final, ground);
             manager.parkings.Add(spot.gameObject);
-            if (!final) Stop(root.transform, pose, (ParkingManager)spot, manager, lay.Level.Index * 7 + k, ground);
+            if (!final) Stop(root.transform, shelters.transform, pose, (ParkingManager)spot, manager, lay.Level.Index * 7 + k, ground);
         }
         root.SetActive(false);
         return root;
     }
 
     /// <summary>A shelter beside the bay and a group of two to four passengers waiting by the door's side.</summary>
-    private static void Stop(Transform parent, TrackPose bay, ParkingManager spot, ParkingLevelManager levels, int seed,
+    private static void Stop(Transform parent, Transform shelters, TrackPose bay, ParkingManager spot, ParkingLevelManager levels, int seed,
         Func<float, float, float> ground)
     {
         var right = bay.Right;
         float along = BusRig.GateLocal.Z;
         var shelterAt = bay.Position + right * (TrackDesign.StopShelterOffset - TrackDesign.BayOffset) + bay.Forward * (along - 1f);
         shelterAt.Y = ground(shelterAt.X, shelterAt.Z);
-        Art.BusStop(shelterAt, bay.Yaw - 90f, parent, "Shelter");
+        var shelter = Art.BusStop(shelterAt, bay.Yaw - 90f, shelters, spot.name.Replace("BusStop", "Shelter", StringComparison.Ordinal));
+        Furniture(shelter.transform);
 
         var groupGo = new GameObject("Passengers");
         groupGo.transform.SetParent(parent, false);
@@ -163,6 +168,25 @@ public static class TrackBuilder
             ps.parkingLevelManager = levels;
             group.passengers.Add(ps);
         }
+    }
+
+    /// <summary>
+    /// Solid footprints of the shelter (its back wall and posts, the bench, the sign's pole), in its own frame (+X
+    /// along the road, +Z toward it), so passengers walk round them rather than through.
+    /// </summary>
+    private static void Furniture(Transform shelter)
+    {
+        Solid(shelter, "Wall", new Vector3(0, 1.25f, -0.65f), new Vector3(4f, 2.4f, 0.35f));
+        Solid(shelter, "Bench", new Vector3(0, 0.3f, -0.45f), new Vector3(2.6f, 0.5f, 0.45f));
+        Solid(shelter, "SignPole", new Vector3(2.5f, 1.3f, 0.4f), new Vector3(0.2f, 2.6f, 0.2f));
+    }
+
+    private static void Solid(Transform parent, string name, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        go.AddComponent<BoxCollider>().size = size;
     }
 
     /// <summary>The level's guide (the director's ArrowPoints entry): arrows on the way, the points for whoever drives it.</summary>
