@@ -16,22 +16,18 @@ public sealed class DoorCameraFraming : Behaviour
     public Transform? bus;
     public Transform? gate;
 
-    private readonly List<PassengerParent> groups = new();
-    private bool bound;
+    private PassengerParent[] groups = Array.Empty<PassengerParent>();
+
+    // The level's groups, found as the bus arrives in it: finding them at the first stop would allocate mid-drive.
+    protected override void Start() => groups = FindObjectsOfType<PassengerParent>();
 
     protected override void LateUpdate()
     {
         if (view is null || !view.enabled || bus is null || gate is null) return;
-        if (!bound)
-        {
-            // The level's groups, found once: the camera only comes on at a stop, never in steady driving.
-            bound = true;
-            groups.AddRange(FindObjectsOfType<PassengerParent>());
-        }
         var door = gate.position;
         var min = door;
         var max = door;
-        for (int g = 0; g < groups.Count; g++)
+        for (int g = 0; g < groups.Length; g++)
         {
             var group = groups[g];
             if (!Live(group) || !group.isActiveAndEnabled) continue;
