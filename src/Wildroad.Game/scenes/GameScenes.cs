@@ -30,6 +30,8 @@ public static class GameScenes
         new SceneDefinition("Animals", 17, AnimalShowcase.Build),
         // Development only: the ad manager driven by hand, reachable with --scene AdTest.
         new SceneDefinition("AdTest", 18, AdTestScene.Build),
+        // Development only: close-ups of every model in turn, for the screenshot tour, with --scene Gallery.
+        new SceneDefinition("Gallery", 19, GalleryScene.Build),
     };
 
     /// <summary>Scene builders not yet given their content share this: a camera, the sun and a title card.</summary>
