@@ -17,7 +17,7 @@ public enum InputAction
 /// trigger drives and fires, the left trigger brakes and zooms, A is the hand brake, Y the camera, X reloads,
 /// the right bumper throws a grenade, the right stick looks.
 /// </summary>
-public static class InputMap
+public static partial class InputMap
 {
     public const string KeyPrefix = "Controls.Key.";
     public const string SensitivityKey = "Controls.MouseSensitivity";
