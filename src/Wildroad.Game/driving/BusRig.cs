@@ -11,6 +11,14 @@ namespace Wildroad.Game;
 public static class BusRig
 {
     public const float BodyWidth = BusArt.Width, BodyLength = BusArt.Length - 0.1f;
+    /// <summary>The body's layer: it never meets the track's edge volumes; the wheels do.</summary>
+    public const int BodyLayer = 10;
+    /// <summary>Where the tyres meet the road, in the bus's frame: what leaving the track is judged on.</summary>
+    public static readonly Vector3[] WheelContacts =
+    {
+        new(-BusArt.Width * 0.5f + 0.25f, 0.5f, BusArt.FrontAxleZ), new(BusArt.Width * 0.5f - 0.25f, 0.5f, BusArt.FrontAxleZ),
+        new(-BusArt.Width * 0.5f + 0.25f, 0.5f, BusArt.RearAxleZ), new(BusArt.Width * 0.5f - 0.25f, 0.5f, BusArt.RearAxleZ),
+    };
     /// <summary>The door volume passengers walk into, in the bus's frame.</summary>
     public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, 4.75f);
     public static readonly Vector3 GateSize = new(1.6f, 2.4f, 1.6f);
@@ -33,7 +41,7 @@ public static class BusRig
 
     public static GameObject Build(int livery, HeightField? ground, bool lampsOn = false)
     {
-        var root = new GameObject("Bus" + (livery + 1)) { tag = "Player", layer = 10 };
+        var root = new GameObject("Bus" + (livery + 1)) { tag = "Player", layer = BodyLayer };
         var body = root.AddComponent<Rigidbody>();
         body.mass = 9000f;
         var box = root.AddComponent<BoxCollider>();
@@ -43,6 +51,7 @@ public static class BusRig
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.ground = ground;
         vehicle.wheelBase = BusArt.FrontAxleZ - BusArt.RearAxleZ;
+        vehicle.rearAxleBehind = -BusArt.RearAxleZ;
         root.AddComponent<BusCollide>();
         root.AddComponent<BusCollision>();
         root.AddComponent<BusGeneralScipt>();
@@ -64,6 +73,9 @@ public static class BusRig
         // length, turned), and hardly at all on the other side.
         Marker(root.transform, "InternalTrigger", "BusInternelTrigger", NoticeCentre, NoticeSize);
         Marker(root.transform, "Gate", "BusGate", GateLocal, GateSize);
+        // The wheels, not the body's corners swinging out over the verge, tell whether the bus has left the track.
+        for (int i = 0; i < WheelContacts.Length; i++)
+            Marker(root.transform, "WheelContact" + (i + 1), "BusWheel", WheelContacts[i], new Vector3(0.3f, 0.6f, 0.5f)).layer = TrackBuilder.WheelLayer;
 
         var driver = FigureArt.Build(FigureRole.Driver, 0, "Driver");
         driver.transform.SetParent(root.transform, false);
@@ -82,7 +94,7 @@ public static class BusRig
         return root;
     }
 
-    private static void Marker(Transform parent, string name, string tag, Vector3 at, Vector3 size)
+    private static GameObject Marker(Transform parent, string name, string tag, Vector3 at, Vector3 size)
     {
         var go = new GameObject(name) { tag = tag, layer = TrackBuilder.SensorLayer };
         go.transform.SetParent(parent, false);
@@ -90,6 +102,7 @@ public static class BusRig
         var c = go.AddComponent<BoxCollider>();
         c.isTrigger = true;
         c.size = size;
+        return go;
     }
 
     /// <summary>

@@ -34,8 +34,12 @@ public static class TrackBuilder
     public const int SensorLayer = 11;
     /// <summary>The track's "BoundaryExit" volumes: only the bus's body leaving the road touches them.</summary>
     public const int EdgeLayer = 12;
-    /// <summary>How far off the paved surface the boundary begins: more than a wheel, less than the bus's width.</summary>
+    /// <summary>The bus's wheel contacts: what leaving the track is judged on.</summary>
+    public const int WheelLayer = 13;
+    /// <summary>How far off the paved surface, on either side, a wheel leaves the track: the bus is more off the road than on it.</summary>
     public const float EdgeMargin = 3.7f;
+    /// <summary>How far off the paved surface the edge posts stand, on either side.</summary>
+    public const float PostMargin = 1.2f;
 
     public static BuiltTrack Build(TrackDesign design)
     {
@@ -43,6 +47,8 @@ public static class TrackBuilder
         palette.CreateSun();
         // A bus pulling into a bay reaches out to the kerb with its door and passenger volumes; only its body counts.
         Physics.IgnoreLayerCollision(SensorLayer, EdgeLayer);
+        // Nor does its body swinging over the verge: only its wheels leaving the surface count.
+        Physics.IgnoreLayerCollision(BusRig.BodyLayer, EdgeLayer);
 
         // One wide path levels the ground for the road, lay-bys and stops; the drawn road is narrower.
         var corridor = new RoadPath(design.ControlPoints, closed: true, spacing: 6f, width: 24f);
@@ -301,7 +307,8 @@ public static class TrackBuilder
             // The right-hand volume keeps clear of the widest pavement anywhere along its length.
             float paved = 0f;
             for (float o = -2f; o <= BoundaryStep + 2f; o += 1f) paved = MathF.Max(paved, PavedRight(d + o, length, layouts));
-            foreach (float side in new[] { TrackDesign.BoundaryLeft, paved + EdgeMargin })
+            // Both sides measured alike from the paved edge: the road's own on the left, a lay-by's kerb where one widens the right.
+            foreach (float side in new[] { -(TrackDesign.RoadHalfWidth + EdgeMargin), paved + EdgeMargin })
             {
                 float centre = side + MathF.Sign(side) * TrackDesign.BoundaryDepth * 0.5f;
                 var at = pose.Position + pose.Right * centre;
@@ -313,8 +320,8 @@ public static class TrackBuilder
                 box.isTrigger = true;
                 box.size = new Vector3(TrackDesign.BoundaryDepth, 6f, BoundaryStep + 2f);
 
-                // Posts mark the road's own edge, and stand back by the lay-bys.
-                float postAt = side < 0f ? side + 0.3f : MathF.Max(TrackDesign.RoadHalfWidth + 1.2f, paved + 0.9f);
+                // Posts mark the paved edge the same way on both sides, standing back by the lay-bys.
+                float postAt = side < 0f ? -(TrackDesign.RoadHalfWidth + PostMargin) : paved + PostMargin;
                 var p = pose.Position + pose.Right * postAt;
                 p.Y = ground(p.X, p.Z);
                 ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);

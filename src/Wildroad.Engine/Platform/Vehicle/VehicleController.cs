@@ -47,6 +47,11 @@ public sealed class VehicleController : Behaviour
     public float assistLateral = 2.6f;
     /// <summary>Distance between the axles, metres.</summary>
     public float wheelBase = 6f;
+    /// <summary>
+    /// How far behind the object's origin the rear axle is, metres. The vehicle turns about that axle, so its rear
+    /// follows the front through a bend instead of swinging out (0: about the origin).
+    /// </summary>
+    public float rearAxleBehind;
     /// <summary>Distance between the left and right wheels, metres.</summary>
     public float trackWidth = 2.3f;
     public float lowSpeedLockDegrees = 36f;
@@ -273,8 +278,10 @@ public sealed class VehicleController : Behaviour
         float angle = wheelAngle * Mathf.Deg2Rad;
         float yaw = velocity * MathF.Tan(angle) / MathF.Max(0.5f, wheelBase) * dt;
         float heading = MathF.Atan2(fwd.X, fwd.Z) + yaw;
+        var rearAxle = pos - fwd * rearAxleBehind;
         fwd = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
-        pos += fwd * (velocity * dt);
+        // The rear axle rolls along the new heading; the body hangs forward of it.
+        pos = rearAxle + fwd * (velocity * dt + rearAxleBehind);
 
         if (ground is not null)
         {
