@@ -103,7 +103,7 @@ public static class TrackBuilder
 
         var controls = VehicleControls.Build(null, rig, look: UiTheme.DrivingControls);
         director.hudbuttons = controls.buttons;
-        DrivingGuidance.Build(controls.buttons!.transform);
+        DrivingGuidance.Build(controls.buttons!.transform).bayView = DrivingGuidance.BuildBayView();
 
         var built = new BuiltTrack
         {
