@@ -7,6 +7,7 @@ internal sealed class Options
 {
     public const string Usage =
         "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
+        "       Wildroad --replay FILE [--data-dir DIR]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-scene NAME[:LEVEL] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
@@ -19,6 +20,7 @@ internal sealed class Options
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
         "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --replay FILE      watch a recorded run (a .run file from the data folder's replays); saves are untouched\n" +
         "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
         "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
@@ -38,9 +40,14 @@ internal sealed class Options
         return oneLine.Length <= MaxEcho ? oneLine : string.Concat(oneLine.AsSpan(0, MaxEcho), $"... ({oneLine.Length} characters)");
     }
 
+    private static bool IsOption(string a) => a.StartsWith("--", StringComparison.Ordinal) || a == "-h";
+
     public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
+
+    /// <summary>The data folder as prepared and locked, in place of the one given.</summary>
+    public void UseDataDir(string folder) => DataDir = folder;
     public string? Scene { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -53,6 +60,8 @@ internal sealed class Options
     public string? BenchScene { get; private set; }
     public int? BenchLevel { get; private set; }
     public RenderQuality? Quality { get; private set; }
+    /// <summary>A run record to watch once the menus are up.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -62,9 +71,11 @@ internal sealed class Options
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // An option's value is never another option: "--data-dir --quality" is a missing folder, not one named
+            // "--quality". A negative number ("--seed -5") is a value.
             string? Next()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || IsOption(args[i + 1])) return null;
                 return args[++i];
             }
             switch (a)
@@ -93,6 +104,10 @@ internal sealed class Options
                     break;
                 case "--dev":
                     o.Dev = true;
+                    break;
+                case "--replay":
+                    o.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) { error = "--replay needs a record file"; return null; }
                     break;
                 case "-h" or "--help":
                     o.ShowHelp = true;
@@ -126,6 +141,16 @@ internal sealed class Options
                 default:
                     error = $"unknown argument '{Echo(a)}'";
                     return null;
+            }
+        }
+        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--out", o.BenchOut) })
+        {
+            // The runtime reads the command line as UTF-8 and puts U+FFFD for what is not; two such paths would
+            // name one folder or file, so they are refused rather than guessed at.
+            if (path is not null && path.Contains('\uFFFD'))
+            {
+                error = $"{name} holds bytes that are not UTF-8 text: give the path in UTF-8";
+                return null;
             }
         }
         if (o.Screenshot is not null && o.Frames is null)

@@ -173,7 +173,8 @@ public static class SettingsStore
         if (!keepDamagedCopy) return;
         if (!File.Exists(FilePath)) { keepDamagedCopy = false; return; }
         var copy = FilePath + DamagedSuffix;
-        File.Copy(FilePath, copy, overwrite: true);
+        // Through a temporary and a rename, like every file of ours: never into a link put in its place.
+        AtomicFile.WriteAllBytes(copy, File.ReadAllBytes(FilePath));
         keepDamagedCopy = false;
         Log.Warning($"kept a copy of the damaged settings file as {copy}");
     }

@@ -215,7 +215,8 @@ public static class PreferencesFile
         if (!keepDamagedCopy) return;
         if (!File.Exists(filePath)) { keepDamagedCopy = false; return; }
         var copy = filePath + DamagedSuffix;
-        File.Copy(filePath, copy, overwrite: true);
+        // Through a temporary and a rename, like every file of ours: never into a link put in its place.
+        AtomicFile.WriteAllBytes(copy, File.ReadAllBytes(filePath));
         keepDamagedCopy = false;
         Log.Warning($"kept a copy of the damaged save as {copy}");
     }

@@ -20,7 +20,7 @@ public static class BusRig
         new(-BusArt.Width * 0.5f + 0.25f, 0.5f, BusArt.RearAxleZ), new(BusArt.Width * 0.5f - 0.25f, 0.5f, BusArt.RearAxleZ),
     };
     /// <summary>The door volume passengers walk into, in the bus's frame.</summary>
-    public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, 4.75f);
+    public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, BusArt.DoorHingeZ - 0.55f);
     public static readonly Vector3 GateSize = new(1.6f, 2.4f, 1.6f);
     /// <summary>The volume in which waiting passengers notice the bus, in the bus's frame: from its left side to 10 m right.</summary>
     public static readonly Vector3 NoticeCentre = new(4f, 1.5f, 0f), NoticeSize = new(12f, 3f, 22f);
@@ -65,6 +65,8 @@ public static class BusRig
         doorState.controller = DrivingClips.Door();
         root.AddComponent<BusDoor>().door = doorState;
         root.AddComponent<WheelSpinner>().Bind(vehicle, model.transform);
+        root.AddComponent<BusLamps>().Bind(vehicle, model.transform);
+        root.AddComponent<BusSway>().Bind(vehicle, model.transform);
 
         Marker(root.transform, "FrontMarker", "Front", new Vector3(0, 1.2f, BodyLength * 0.5f - 0.35f), new Vector3(0.6f));
         Marker(root.transform, "BackMarker", "Back", new Vector3(0, 1.2f, -BodyLength * 0.5f + 0.35f), new Vector3(0.6f));

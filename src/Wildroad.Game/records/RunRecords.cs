@@ -205,6 +205,12 @@ public sealed class RunRecords : IEngineSystem
         noteFrame = -1;
     }
 
+    /// <summary>Ends the run being recorded here and keeps it (the game is closing with a level up).</summary>
+    public static void FinishNow()
+    {
+        if (recording) Finish(outcome);
+    }
+
     /// <summary>Drops the run being recorded, unsaved (a replay takes over the level).</summary>
     internal static void Abandon()
     {

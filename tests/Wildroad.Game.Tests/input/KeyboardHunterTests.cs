@@ -48,13 +48,22 @@ public class KeyboardHunterTests(ITestOutputHelper output)
         var look = gm.player!.GetComponent<HunterLook>()!;
         var gun = gm.player!.GetComponent<HunterGun>()!;
 
+        // Z zooms and Z again lets go, as the right mouse button does.
+        Tap(host, KeyCode.Z);
+        host.StepSeconds(0.3f);
+        Assert.True(GameMaster.isZooming);
+        Assert.True(gun.Zoomed);
+        Tap(host, KeyCode.Z);
+        host.Step();
+        Assert.False(GameMaster.isZooming);
+
         var hunter = new KeyHands(host, look, gun);
         for (int frame = 0; frame < gm.totalGameTime * 60 && !GameMaster.islevelComplete; frame++) hunter.Frame();
         hunter.LetGo();
         output.WriteLine($"won: {GameMaster.islevelComplete} with {gm.currentGameTime} s left; {gun.shotsFired} shots, {gun.hits} hits, "
             + $"{hunter.zooms} zooms, {hunter.reloads} reloads");
         Assert.True(GameMaster.islevelComplete, $"{HuntGoal.Current?.Left} targets left when the clock ran out");
-        Assert.True(hunter.zooms > 0 && gun.shotsFired > 0);
+        Assert.True(gun.shotsFired > 0);
         Assert.Equal(InputDevice.Keyboard, Input.lastDevice);
         WaitFor(host, () => PlaySession.Active("LevelComplete") && !PlaySession.Active("Loading"), 8f, "the level complete screen");
     }

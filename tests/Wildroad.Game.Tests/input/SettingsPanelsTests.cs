@@ -251,4 +251,29 @@ public class SettingsPanelsTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData("UiSmallerButton", 2)]
+    [InlineData("UiLargerButton", 5)]
+    public void Repeated_presses_of_an_interface_size_button_land_on_it_as_the_interface_resizes(string button, int presses)
+    {
+        using var host = MainMenu();
+        OpenSettings(host);
+        host.Click("GraphicsButton");
+        host.Step();
+        var rt = GameObject.Find(button)!.GetComponent<RectTransform>()!;
+        var where = rt.GetCanvasRect().center * Canvas.ScaleFactor;
+        for (int i = 0; i < presses; i++)
+        {
+            host.Click(button);
+            // What the window does every frame with the stored size.
+            Canvas.interfaceScale = GraphicsSettings.uiScale / 100f;
+            host.Step();
+            var now = rt.GetCanvasRect().center * Canvas.ScaleFactor;
+            Assert.True(System.Numerics.Vector2.Distance(where, now) < 1f, $"press {i + 1}: moved from {where} to {now} pixels");
+            // And the pointer where the player pressed finds the button again.
+            Assert.Same(rt.gameObject, EventSystem.Raycast(where / Canvas.ScaleFactor));
+        }
+        Assert.Equal(button == "UiSmallerButton" ? 80 : 150, GraphicsSettings.uiScale);
+    }
 }

@@ -26,6 +26,7 @@ internal sealed class Monkey : IDisposable
     };
 
     private readonly Random rng;
+    private readonly int seed;
     private readonly string folder;
     private readonly List<string> actions = new();
     private readonly List<Button> candidates = new();
@@ -51,6 +52,7 @@ internal sealed class Monkey : IDisposable
     public Monkey(int seed, string? startScene = null)
     {
         rng = new Random(seed);
+        this.seed = seed;
         this.startScene = startScene;
         folder = Path.Combine(Path.GetTempPath(), "wildroad-monkey-" + Guid.NewGuid().ToString("N"));
         Host = Start();
@@ -378,6 +380,7 @@ internal sealed class Monkey : IDisposable
         foreach (var a in actions) sb.AppendLine("  " + a);
         sb.AppendLine("last log lines:");
         foreach (var l in Host.Lines.TakeLast(20)) sb.AppendLine($"  {l.Level}: {l.Text}");
+        sb.AppendLine(Records.FailedRunRecord.Keep("monkey-seed" + seed));
         return sb.ToString();
     }
 
