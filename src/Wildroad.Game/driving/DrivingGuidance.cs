@@ -143,10 +143,15 @@ public sealed class DrivingGuidance : Behaviour
         var spotRight = new Vector3(spotFwd.Z, 0f, -spotFwd.X);
         Side = Vector3.Dot(Flat(pos - spotPos), spotRight);
         float sinHeading = Math.Clamp(Vector3.Dot(Mathf.SafeNormalize(Flat(bus.forward)), spotRight), -1f, 1f);
-        HeadingError = MathF.Asin(sinHeading) * Mathf.Rad2Deg;
+        float heading = MathF.Asin(sinHeading);
+        HeadingError = heading * Mathf.Rad2Deg;
         Reversing = Phase == DrivingPhase.BackUp || vehicle is not null && vehicle.forwardVelocity < -0.3f;
         bool near = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp && Distance < SideHintRange;
-        Hint = near ? NextHint(Hint, SteerDemand(Side, sinHeading, Distance, Reversing)) : SteerHint.None;
+        // The wheel already turned carries the heading on while the driver reacts: the hint reads where it will be.
+        float yawRate = vehicle is null ? 0f
+            : vehicle.forwardVelocity * MathF.Tan(vehicle.wheelAngle * Mathf.Deg2Rad) / MathF.Max(0.5f, vehicle.wheelBase);
+        float coming = MathF.Sin(heading + yawRate * HintLead);
+        Hint = near ? NextHint(Hint, SteerDemand(Side, coming, Distance, Reversing)) : SteerHint.None;
         ArrowDegrees = Phase == DrivingPhase.BackUp ? PointBack(bus, spotPos, spotFwd) : PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
         SafeKmh = SafeSpeed(pts, here, target, Distance);
         Show(bus, pts, here, target);
@@ -166,6 +171,8 @@ public sealed class DrivingGuidance : Behaviour
     }
 
     private const float HeadingWeight = 1.2f;
+    /// <summary>Seconds ahead the hint reads the heading: about a driver's reaction and the wheel's return.</summary>
+    public const float HintLead = 0.3f;
 
     /// <summary>The hint for a demand, held until the demand has come well back so it never flickers.</summary>
     public static SteerHint NextHint(SteerHint shown, float demand)

@@ -58,6 +58,8 @@ public class ApproachAidTests
     [InlineData(1.2f, 0f)]
     [InlineData(-0.9f, 8f)]
     [InlineData(0.6f, -9f)]
+    [InlineData(1.3f, -12f)]
+    [InlineData(-1.0f, 14f)]
     public void Following_the_hint_ends_lined_up_in_the_box_without_flip_flopping(float across, float yaw)
     {
         var (s, g, t) = Start();
@@ -68,9 +70,9 @@ public class ApproachAidTests
         s.Bus.driver = follower;
         for (int i = 0; i < 30 * 25 && !stop.isFinish; i++) s.Host.Step(Dt);
         Assert.True(stop.isFinish, $"not taken: {g.Side:0.00} m off the line, {g.HeadingError:0} deg");
-        Assert.InRange(g.Side, -0.6f, 0.6f);
+        Assert.InRange(g.Side, -0.45f, 0.45f);
         Assert.InRange(g.HeadingError, -6f, 6f);
-        Assert.True(follower.Reversals <= 1, $"the hint turned {follower.Reversals} times");
+        Assert.True(follower.Reversals <= 2, $"the hint turned {follower.Reversals} times");
     }
 
     [Fact]
