@@ -74,6 +74,8 @@ public static class MainMenuScene
         var quarries = ScreenNode(ui, "BirdSelection", false).AddComponent<BirdSelectionController>();
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
+        // Between two screens of a running level the level plays on: the keys held for it stay its own.
+        loading.gameObject.AddComponent<PlayGoesOnBeneath>();
 
         MainMenuLayout.Build(main, level, settings, hud, freeCash);
         SettingsLayout.Build(settings);
