@@ -184,6 +184,7 @@ public sealed class PassengerScript : Behaviour
         // pulls in, has not boarded.
         if (!other.CompareTag("BusGate") || !OnTheWay) return;
         reached = true;
+        Journal.PassengerBoarded();
         CancelInvoke(nameof(cameraFadeDelay));
         SetOverlay(1, true);
         // The camera and the door stay on for whoever of the group is still walking up; the last one ends them.

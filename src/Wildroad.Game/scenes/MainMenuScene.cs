@@ -72,12 +72,17 @@ public static class MainMenuScene
         var freeTime = FreeTimeController.Create(ui);
         var grounds = ScreenNode(ui, "EvirementSelection", false).AddComponent<EvirementSelection>();
         var quarries = ScreenNode(ui, "BirdSelection", false).AddComponent<BirdSelectionController>();
+        var records = ScreenNode(ui, "Records", false).AddComponent<RecordsMenuController>();
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
         // Between two screens of a running level the level plays on: the keys held for it stay its own.
         loading.gameObject.AddComponent<PlayGoesOnBeneath>();
 
         MainMenuLayout.Build(main, level, settings, hud, freeCash);
+        MainMenuLayout.RecordsButton(main, records);
+        RecordsMenuController.Build(records, main);
+        main.LegalMenus.Add(records);
+        manager.MenuControllers.Add(records);
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
