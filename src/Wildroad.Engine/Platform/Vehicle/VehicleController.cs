@@ -277,11 +277,17 @@ public sealed class VehicleController : Behaviour
         // Bicycle model about the rear axle: the yaw rate follows speed and the front wheels' angle.
         float angle = wheelAngle * Mathf.Deg2Rad;
         float yaw = velocity * MathF.Tan(angle) / MathF.Max(0.5f, wheelBase) * dt;
-        float heading = MathF.Atan2(fwd.X, fwd.Z) + yaw;
-        var rearAxle = pos - fwd * rearAxleBehind;
-        fwd = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
-        // The rear axle rolls along the new heading; the body hangs forward of it.
-        pos = rearAxle + fwd * (velocity * dt + rearAxleBehind);
+        if (yaw != 0f)
+        {
+            // The body, hanging forward of the rear axle, swings round it. A vehicle that does not turn keeps its
+            // heading exactly: standing still it never creeps.
+            float heading = MathF.Atan2(fwd.X, fwd.Z) + yaw;
+            var before = fwd;
+            fwd = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+            pos += (fwd - before) * rearAxleBehind;
+        }
+        // The rear axle rolls along the heading.
+        pos += fwd * (velocity * dt);
 
         if (ground is not null)
         {
