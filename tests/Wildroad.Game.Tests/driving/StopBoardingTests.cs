@@ -139,6 +139,7 @@ public class StopBoardingTests(ITestOutputHelper output)
         }
         Assert.False(counted, "the stop counted a bus creeping through it at 5 km/h");
         // Stopped in it, the count runs and the stop is served.
+        bus.Halt();
         host.StepSeconds(4.5f, Dt);
         Assert.True(stop.isBusParked);
     }

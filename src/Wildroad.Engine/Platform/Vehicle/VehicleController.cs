@@ -34,7 +34,8 @@ public sealed class VehicleController : Behaviour
 {
     // ---- tuning ----
     public float maxSpeedKmh = 72f;
-    public float maxReverseKmh = 16f;
+    /// <summary>Backing up is for the last metres into a bay: about walking pace.</summary>
+    public float maxReverseKmh = 6f;
     /// <summary>Acceleration from standstill, m/s².</summary>
     public float acceleration = 4.4f;
     /// <summary>The brake stops the bus from 40 km/h in about a second and a half.</summary>
