@@ -184,6 +184,7 @@ public sealed class PassengerScript : Behaviour
         // pulls in, has not boarded.
         if (!other.CompareTag("BusGate") || !OnTheWay) return;
         reached = true;
+        BusSound.PassengerBoarded();
         Journal.PassengerBoarded();
         CancelInvoke(nameof(cameraFadeDelay));
         SetOverlay(1, true);
