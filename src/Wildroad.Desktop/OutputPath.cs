@@ -142,17 +142,28 @@ internal static class DisplayProbe
         return false;
     }
 
+    // Only a refusal or a missing socket means no server: a busy one (its queue full under load) is there.
     private static bool TryUnix(string path)
     {
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-            s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
+            try
+            {
+                using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                return true;
+            }
+            catch (System.Net.Sockets.SocketException e) when (e.SocketErrorCode is System.Net.Sockets.SocketError.ConnectionRefused
+                or System.Net.Sockets.SocketError.AddressNotAvailable or System.Net.Sockets.SocketError.AccessDenied)
+            {
+                if (path[0] != '\0' && !File.Exists(path)) return false;
+                if (attempt >= 2) return false;
+                Thread.Sleep(100);
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                return true;
+            }
         }
     }
 }
