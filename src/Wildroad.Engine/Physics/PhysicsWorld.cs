@@ -42,7 +42,8 @@ internal static class PhysicsWorld
     private static int dispatchDepth;
 
     internal static readonly int[] layerCollisionMask = new int[LayerMask.MaxLayers];
-    private static readonly HashSet<ulong> ignoredPairs = new();
+    // Sized up front: a falling body ignores the bird it came from, and a kill should not grow the set.
+    private static readonly HashSet<ulong> ignoredPairs = new(64);
 
     private static readonly System Hook = new();
 

@@ -132,6 +132,8 @@ public static class BirdSpawner
         var hits = bird.AddComponent<GroundBirdHits>();
         hits.variant = variant;
         hits.scale = GroundScale;
+        // Shot on the wing it falls: its body is built now, with the level.
+        BirdFall.Reserve(variant, GroundScale);
         bird.AddComponent<BirdTakeOff>();
         Zone(bird, hits, 0.24f);
         return bird;
@@ -153,6 +155,7 @@ public static class BirdSpawner
         var hits = bird.AddComponent<FlyingBirdHits>();
         hits.variant = variant;
         hits.scale = FlyingScale;
+        BirdFall.Reserve(variant, FlyingScale);
         // A little larger than the body: wings beat outside it.
         Zone(bird, hits, 0.3f);
         return bird;

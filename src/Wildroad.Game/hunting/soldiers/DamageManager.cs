@@ -45,11 +45,18 @@ public sealed class DamageManager : Behaviour
         dead = true;
         DataCentre.BirdHunted += 1;
         DataCentre.Save();
-        if (DeathSound is not null) audioSource?.PlayOneShot(DeathSound);
         var t = transform;
         var at = t.position;
-        if (spawnobject is not null) Instantiate(spawnobject, at, t.rotation);
-        if (explosion is not null) Instantiate(explosion, at, Quaternion.Identity);
+        // Both were built with the level (see SoldierSpawner): taking them builds nothing in play.
+        if (spawnobject is not null) EffectPool.Take(spawnobject, at, t.rotation);
+        var blastSource = explosion is not null ? EffectPool.Take(explosion, at, Quaternion.Identity).GetComponent<AudioSource>() : null;
+        // The soldier's own source goes with it at the end of this frame, cutting the sound off: the blast, which
+        // outlives it, plays it instead.
+        if (DeathSound is not null)
+        {
+            if (blastSource is not null) blastSource.clip = DeathSound;
+            else audioSource?.PlayOneShot(DeathSound);
+        }
         Physics.OverlapSphere(at, radius, blast);
         for (int i = 0; i < blast.Count; i++)
             blast[i].attachedRigidbody?.AddExplosionForce(power, at, radius, UpwardsModifier);

@@ -105,6 +105,9 @@ public static class SoldierSpawner
         damage.spawnobject = RemainsArt.Prefab;
         damage.explosion = ExplosionArt.Prefab;
         damage.DeathSound = ExplosionArt.Blast;
+        // What this soldier leaves when it dies is built now, with the level, not in the frame it dies.
+        EffectPool.Reserve(RemainsArt.Prefab);
+        EffectPool.Reserve(ExplosionArt.Prefab);
         var hits = go.AddComponent<SoldierHits>();
 
         var body = new GameObject("BodyHit");
