@@ -112,7 +112,7 @@ public static class Program
         InputMap.Reserve(KeyCode.F11);
         InputMap.Reserve(KeyCode.F3);
         var audio = new RaylibAudio();
-        AudioSystem.UseBackend(audio);
+        AudioSystem.UseDevice(audio);
         int code = 0;
         using (var frame = new FrameDrawer())
         {
@@ -149,8 +149,8 @@ public static class Program
             }
         }
         host.Shutdown();
-        // Hand the engine a silent device before closing ours, so nothing plays on a closed device.
-        AudioSystem.UseBackend(new SilentAudioBackend());
+        // Take the mix back to the frame clock before closing the device, so nothing pulls a closed stream.
+        AudioSystem.UseDevice(null);
         audio.Dispose();
         R.Raylib.CloseWindow();
         return code;

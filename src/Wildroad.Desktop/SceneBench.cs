@@ -42,7 +42,7 @@ internal static class SceneBench
         var host = new GameHost(GameScenes.All, dataDir);
         RenderQualities.Choose(options.Quality);
         if (!Program.OpenWindow(0)) { host.Shutdown(); return 2; }
-        AudioSystem.UseBackend(new SilentAudioBackend());
+        AudioSystem.UseDevice(null);
         Program.SyncScreen();
         int code;
         using (var drawer = new FrameDrawer())

@@ -19,6 +19,13 @@ public sealed class AnimationState
     public bool enabled { get; internal set; }
     public float length => clip.length;
 
+    /// <summary>
+    /// A second clip of the same cycle mixed in by <see cref="blend"/> (0 none, 1 all), sampled at the same
+    /// normalized time: a walk that shades into a trot as the pace rises, without restarting its stride.
+    /// </summary>
+    public AnimationClip? blendClip;
+    public float blend;
+
     public float normalizedTime
     {
         get => length > 0f ? time / length : 0f;
@@ -228,7 +235,11 @@ public sealed class Animation : Behaviour, ISlotted
             float len = s.length;
             bool ended = s.wrapMode == WrapMode.Once && (s.speed >= 0f ? s.time >= len : s.time <= 0f);
             s.binding = mixer.Bind(s.clip);
-            mixer.Accumulate(s.binding, AnimationClip.WrapTime(s.time, len, s.wrapMode), s.weight);
+            float clipTime = AnimationClip.WrapTime(s.time, len, s.wrapMode);
+            float mix = s.blendClip is null ? 0f : Math.Clamp(s.blend, 0f, 1f);
+            mixer.Accumulate(s.binding, clipTime, s.weight * (1f - mix));
+            if (mix > 0f && len > 0f)
+                mixer.Accumulate(mixer.Bind(s.blendClip!), clipTime / len * s.blendClip!.length, s.weight * mix);
             any = true;
             if (ended || (s.targetWeight == 0f && s.weight == 0f))
             {

@@ -23,7 +23,7 @@ public sealed class AudioClip
     public static AudioClip Create(string name, float[] samples, int channels, int frequency) => new(name, samples, channels, frequency);
 
     /// <summary>A mono clip of <paramref name="seconds"/> whose samples are <paramref name="wave"/> of the time in seconds, clipped to [-1, 1].</summary>
-    public static AudioClip Synthesize(string name, float seconds, Func<float, float> wave, int frequency = 22050)
+    public static AudioClip Synthesize(string name, float seconds, Func<float, float> wave, int frequency = AudioMixer.SampleRate)
     {
         int n = Math.Max(1, (int)MathF.Round(MathF.Max(0f, seconds) * frequency));
         var data = new float[n];
@@ -42,7 +42,9 @@ public sealed class AudioClip
     /// <summary>Seconds at normal pitch.</summary>
     public float length => samples / (float)frequency;
 
-    /// <summary>The interleaved samples, for backends that upload them.</summary>
+    internal float[] Pcm => pcm;
+
+    /// <summary>The interleaved samples.</summary>
     public ReadOnlySpan<float> Data => pcm;
 
     /// <summary>Copies samples from frame <paramref name="offsetSamples"/> on into <paramref name="buffer"/>; returns how many values were copied.</summary>

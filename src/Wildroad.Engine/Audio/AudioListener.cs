@@ -22,6 +22,8 @@ public sealed class AudioListener : Behaviour
 
     internal Vector3 Position => transform.position;
 
+    internal Vector3 Right => transform.right;
+
     protected internal override void OnEnable() => active.Add(this);
 
     protected internal override void OnDisable() => active.Remove(this);

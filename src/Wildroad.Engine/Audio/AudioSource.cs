@@ -3,15 +3,19 @@ using System.Numerics;
 namespace Wildroad.Engine;
 
 /// <summary>
-/// Plays clips from its object. <see cref="Play"/> starts <see cref="clip"/> from the beginning (restarting it),
-/// <see cref="PlayOneShot"/> layers a clip over whatever plays. Volumes, mute and the listener's master volume
-/// are applied every frame, so a settings slider is heard at once. Sound runs in real time: a paused game
-/// (time scale 0) does not pause it; <see cref="AudioListener.pause"/> does. Disabling the source stops it.
+/// Plays clips from its object on voices of the <see cref="AudioSystem.Mixer"/>. <see cref="Play"/> starts
+/// <see cref="clip"/> from the beginning (a playing one fades out under it), <see cref="PlayOneShot"/> layers a clip
+/// over whatever plays and never cuts off an earlier one. Volume, pitch, mute, the listener's master volume and,
+/// for a source with <see cref="spatialBlend"/>, distance and side are applied every frame, so a slider is heard at
+/// once and a moving source moves. Sound runs in real time: a paused game (time scale 0) does not pause it;
+/// <see cref="AudioListener.pause"/> does. Disabling the source stops its voices.
 /// </summary>
 public sealed class AudioSource : Behaviour, ISlotted
 {
-    /// <summary>One-shots one source plays at once.</summary>
-    public const int MaxOneShots = 6;
+    /// <summary>One-shots whose gain follows the source; more play on at the gain they started with.</summary>
+    public const int MaxOneShots = 8;
+    /// <summary>How much of the far ear a source fully to one side keeps.</summary>
+    public const float FarEar = 0.3f;
 
     internal int slot = -1;
     ref int ISlotted.Slot => ref slot;
@@ -20,23 +24,26 @@ public sealed class AudioSource : Behaviour, ISlotted
     private float pitchValue = 1f;
     private bool loopValue;
     private int voice;
-    private AudioClip? voiceClip;
     private bool paused;
-    private float appliedGain = -1f;
     private bool appliedPause;
     private float delayUntil = -1f;
-    private double playStartReal;
-    private double playedBefore;
-    private readonly List<(int voice, AudioClip clip, float scale)> oneShots = new(0);
+    private readonly int[] shots = new int[MaxOneShots];
+    private readonly float[] shotScales = new float[MaxOneShots];
 
     public bool mute;
     public bool playOnAwake = true;
     public bool ignoreListenerVolume;
     public bool ignoreListenerPause;
-    /// <summary>0 plays flat (2D); 1 fades with distance to the listener between <see cref="minDistance"/> and <see cref="maxDistance"/>.</summary>
+    /// <summary>0 plays flat (2D); 1 fades with distance to the listener and pans to the side it stands on.</summary>
     public float spatialBlend;
+    /// <summary>Full loudness up to this distance.</summary>
     public float minDistance = 1f;
+    /// <summary>Silent past this distance (faded over its last fifth, so leaving it does not cut).</summary>
     public float maxDistance = 500f;
+    /// <summary>How fast loudness falls past <see cref="minDistance"/>: 1 halves it at twice the distance.</summary>
+    public float rolloff = 1f;
+    /// <summary>When the mixer runs out of voices, lower priorities give way first.</summary>
+    public int priority;
 
     public AudioClip? clip
     {
@@ -45,7 +52,7 @@ public sealed class AudioSource : Behaviour, ISlotted
         {
             if (clipValue == value) return;
             clipValue = value;
-            if (voice != 0) { AudioSystem.Backend.Stop(voice); }
+            StopMain();
         }
     }
 
@@ -60,8 +67,8 @@ public sealed class AudioSource : Behaviour, ISlotted
         get => pitchValue;
         set
         {
-            pitchValue = float.IsFinite(value) ? Math.Clamp(value, 0f, 3f) : 1f;
-            if (voice != 0) AudioSystem.Backend.SetPitch(voice, pitchValue);
+            pitchValue = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 3f) : 1f;
+            if (voice != 0) AudioSystem.Mixer.SetPitch(voice, pitchValue);
         }
     }
 
@@ -71,22 +78,24 @@ public sealed class AudioSource : Behaviour, ISlotted
         set
         {
             loopValue = value;
-            if (voice != 0) AudioSystem.Backend.SetLooping(voice, value);
+            if (voice != 0) AudioSystem.Mixer.SetLoop(voice, value);
         }
     }
 
     /// <summary>True while the main clip plays (one-shots do not count), including while paused.</summary>
-    public bool isPlaying => delayUntil >= 0f || (voice != 0 && voiceClip == clipValue && AudioSystem.Backend.IsPlaying(voice));
+    public bool isPlaying => delayUntil >= 0f || (voice != 0 && AudioSystem.Mixer.IsPlaying(voice));
 
     /// <summary>Seconds into the main clip.</summary>
-    public float time
+    public float time => voice != 0 && AudioSystem.Mixer.IsPlaying(voice) ? AudioSystem.Mixer.Position(voice) : 0f;
+
+    /// <summary>One-shots of this source still playing.</summary>
+    public int oneShotsPlaying
     {
         get
         {
-            if (!isPlaying || clipValue is null) return 0f;
-            double t = playedBefore + (paused ? 0 : (Time.realtimeSinceStartup - playStartReal) * pitchValue);
-            float len = clipValue.length;
-            return len <= 0f ? 0f : loopValue ? (float)(t % len) : (float)Math.Min(t, len);
+            int n = 0;
+            for (int i = 0; i < MaxOneShots; i++) if (shots[i] != 0 && AudioSystem.Mixer.IsPlaying(shots[i])) n++;
+            return n;
         }
     }
 
@@ -94,21 +103,12 @@ public sealed class AudioSource : Behaviour, ISlotted
     {
         delayUntil = -1f;
         if (clipValue is null || !isActiveAndEnabled) return;
-        var backend = AudioSystem.Backend;
-        if (voice == 0 || voiceClip != clipValue)
-        {
-            if (voice != 0) backend.ReleaseVoice(voice);
-            voice = backend.CreateVoice(clipValue);
-            voiceClip = clipValue;
-        }
-        backend.SetLooping(voice, loopValue);
-        backend.SetPitch(voice, pitchValue);
-        ApplyGain(voice, 1f, AudioListener.Current);
-        backend.Play(voice);
+        StopMain();
+        Gains(1f, AudioListener.Current, out float l, out float r);
+        voice = AudioSystem.Mixer.Start(clipValue, loopValue, pitchValue, l, r, priority + 1);
         paused = false;
         appliedPause = false;
-        playStartReal = Time.realtimeSinceStartup;
-        playedBefore = 0;
+        ApplyPause();
         AudioSystem.Add(this);
     }
 
@@ -126,126 +126,135 @@ public sealed class AudioSource : Behaviour, ISlotted
     {
         delayUntil = -1f;
         paused = false;
-        if (voice != 0) AudioSystem.Backend.Stop(voice);
+        StopMain();
     }
 
     public void Pause()
     {
-        if (paused || voice == 0 || !AudioSystem.Backend.IsPlaying(voice)) return;
+        if (paused || voice == 0 || !AudioSystem.Mixer.IsPlaying(voice)) return;
         paused = true;
-        playedBefore += (Time.realtimeSinceStartup - playStartReal) * pitchValue;
-        AudioSystem.Backend.SetPaused(voice, true);
+        ApplyPause();
     }
 
     public void UnPause()
     {
-        if (!paused || voice == 0) return;
+        if (!paused) return;
         paused = false;
-        playStartReal = Time.realtimeSinceStartup;
-        AudioSystem.Backend.SetPaused(voice, AudioListener.pause && !ignoreListenerPause);
+        ApplyPause();
     }
 
     /// <summary>
     /// Plays <paramref name="oneShot"/> once over whatever this source plays, at <paramref name="volumeScale"/> of its
-    /// volume. Up to <see cref="MaxOneShots"/> play at once; past that the oldest of the same clip starts over.
+    /// volume. Earlier one-shots play on to their end.
     /// </summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f) => PlayOneShot(oneShot, volumeScale, pitchValue);
+
+    /// <summary>As <see cref="PlayOneShot(AudioClip?, float)"/>, at its own <paramref name="shotPitch"/> (a varied step, a far echo).</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale, float shotPitch)
     {
         if (oneShot is null || !isActiveAndEnabled) return;
-        var backend = AudioSystem.Backend;
-        // The voices stay with the source, oldest first, so rapid fire plays on the same few voices and makes none.
-        int pick = -1, oldestOfClip = -1, oldestDone = -1;
-        for (int i = 0; i < oneShots.Count; i++)
+        if (!float.IsFinite(volumeScale)) volumeScale = 0f;
+        var mixer = AudioSystem.Mixer;
+        Gains(volumeScale, AudioListener.Current, out float l, out float r);
+        int v = mixer.Start(oneShot, false, shotPitch, l, r, priority);
+        for (int i = 0; i < MaxOneShots; i++)
         {
-            bool playing = backend.IsPlaying(oneShots[i].voice);
-            if (oneShots[i].clip == oneShot)
-            {
-                if (!playing) { pick = i; break; }
-                if (oldestOfClip < 0) oldestOfClip = i;
-            }
-            else if (!playing && oldestDone < 0) oldestDone = i;
+            if (shots[i] != 0 && mixer.IsPlaying(shots[i])) continue;
+            shots[i] = v;
+            shotScales[i] = volumeScale;
+            break;
         }
-        int v;
-        if (pick < 0 && oneShots.Count < MaxOneShots) v = backend.CreateVoice(oneShot);
-        else if (pick < 0 && oldestOfClip < 0)
-        {
-            // All taken by other clips: a finished one gives way, else the oldest.
-            int gone = oldestDone >= 0 ? oldestDone : 0;
-            backend.ReleaseVoice(oneShots[gone].voice);
-            oneShots.RemoveAt(gone);
-            v = backend.CreateVoice(oneShot);
-        }
-        else
-        {
-            if (pick < 0) pick = oldestOfClip;
-            v = oneShots[pick].voice;
-            oneShots.RemoveAt(pick);
-        }
-        oneShots.Add((v, oneShot, volumeScale));
-        backend.SetLooping(v, false);
-        backend.SetPitch(v, pitchValue);
-        ApplyGain(v, volumeScale, AudioListener.Current);
-        backend.Play(v);
         AudioSystem.Add(this);
     }
 
-    private float Gain(float scale, AudioListener? listener)
+    /// <summary>
+    /// Plays <paramref name="sound"/> once at <paramref name="position"/>, heard from the listener as a fully
+    /// positioned source would be; it needs no object, so it outlives whatever made it (a creature's last cry).
+    /// </summary>
+    public static void PlayClipAtPoint(AudioClip? sound, Vector3 position, float volume = 1f, float minDistance = 2f, float maxDistance = 300f, float pitch = 1f)
     {
-        if (mute) return 0f;
+        if (sound is null) return;
+        float g = (float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f) * AudioListener.volume;
+        var listener = AudioListener.Current;
+        float l = g, r = g;
+        if (listener is not null) Place(position, listener, minDistance, maxDistance, 1f, 1f, ref l, ref r);
+        AudioSystem.Mixer.Start(sound, false, pitch, l, r);
+        AudioSystem.Touch();
+    }
+
+    private void Gains(float scale, AudioListener? listener, out float l, out float r)
+    {
+        l = r = 0f;
+        if (mute) return;
         float g = volumeValue * scale * (ignoreListenerVolume ? 1f : AudioListener.volume);
+        l = r = g;
         if (spatialBlend > 0f && listener is not null)
-        {
-            float d = Vector3.Distance(transform.position, listener.Position);
-            float min = MathF.Max(0.01f, minDistance);
-            // Inverse fall-off beyond the minimum distance, silent past the maximum.
-            float att = d <= min ? 1f : d >= maxDistance ? 0f : min / d;
-            g *= 1f - spatialBlend + spatialBlend * att;
-        }
-        return g;
+            Place(transform.position, listener, minDistance, maxDistance, rolloff, spatialBlend, ref l, ref r);
     }
 
-    private void ApplyGain(int v, float scale, AudioListener? listener)
+    // Loudness falls as min / (min + rolloff * (d - min)); the side comes from the listener's right-hand axis.
+    private static void Place(Vector3 at, AudioListener listener, float min, float max, float rolloff, float blend, ref float l, ref float r)
     {
-        float g = Gain(scale, listener);
-        AudioSystem.Backend.SetVolume(v, g);
-        if (v == voice) appliedGain = g;
+        var to = at - listener.Position;
+        float d = to.Length();
+        min = MathF.Max(0.01f, min);
+        max = MathF.Max(min + 0.01f, max);
+        float att = d <= min ? 1f : min / (min + MathF.Max(0f, rolloff) * (d - min));
+        float edge = max * 0.8f;
+        if (d >= max) att = 0f;
+        else if (d > edge) att *= (max - d) / (max - edge);
+        float side = d > 1e-4f ? Math.Clamp(Vector3.Dot(to, listener.Right) / d, -1f, 1f) : 0f;
+        float left = 1f - (1f - FarEar) * MathF.Max(0f, side);
+        float right = 1f - (1f - FarEar) * MathF.Max(0f, -side);
+        float k = 1f - blend;
+        l *= k + blend * att * left;
+        r *= k + blend * att * right;
     }
 
-    /// <summary>Once a frame while registered: delayed starts, volume and pause follow the settings.</summary>
+    private void StopMain()
+    {
+        if (voice != 0) AudioSystem.Mixer.Stop(voice);
+        voice = 0;
+    }
+
+    private void ApplyPause()
+    {
+        bool want = paused || (AudioListener.pause && !ignoreListenerPause);
+        if (voice != 0) AudioSystem.Mixer.SetPaused(voice, want);
+        appliedPause = want;
+    }
+
+    /// <summary>Once a frame while registered: delayed starts, then gains and pause follow the settings and the listener.</summary>
     internal void Refresh(AudioListener? listener)
     {
         if (delayUntil >= 0f && Time.realtimeSinceStartup >= delayUntil) Play();
-        var backend = AudioSystem.Backend;
+        var mixer = AudioSystem.Mixer;
         if (voice != 0)
         {
-            float g = Gain(1f, listener);
-            if (g != appliedGain)
-            {
-                backend.SetVolume(voice, g);
-                appliedGain = g;
-            }
+            Gains(1f, listener, out float l, out float r);
+            mixer.SetGains(voice, l, r);
             bool wantPause = paused || (AudioListener.pause && !ignoreListenerPause);
-            if (wantPause != appliedPause)
-            {
-                backend.SetPaused(voice, wantPause);
-                appliedPause = wantPause;
-            }
+            if (wantPause != appliedPause) ApplyPause();
         }
-        for (int i = 0; i < oneShots.Count; i++)
+        for (int i = 0; i < MaxOneShots; i++)
         {
-            var (v, _, scale) = oneShots[i];
-            if (backend.IsPlaying(v)) backend.SetVolume(v, Gain(scale, listener));
+            if (shots[i] == 0) continue;
+            if (!mixer.IsPlaying(shots[i])) { shots[i] = 0; continue; }
+            Gains(shotScales[i], listener, out float l, out float r);
+            mixer.SetGains(shots[i], l, r);
+            mixer.SetPaused(shots[i], AudioListener.pause && !ignoreListenerPause);
         }
     }
 
     internal void ReleaseVoices()
     {
-        var backend = AudioSystem.Backend;
-        if (voice != 0) backend.ReleaseVoice(voice);
-        voice = 0;
-        voiceClip = null;
-        foreach (var s in oneShots) backend.ReleaseVoice(s.voice);
-        oneShots.Clear();
+        StopMain();
+        var mixer = AudioSystem.Mixer;
+        for (int i = 0; i < MaxOneShots; i++)
+        {
+            if (shots[i] != 0) mixer.Stop(shots[i]);
+            shots[i] = 0;
+        }
         delayUntil = -1f;
         paused = false;
     }

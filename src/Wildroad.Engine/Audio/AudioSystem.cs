@@ -1,36 +1,49 @@
 namespace Wildroad.Engine;
 
+/// <summary>A sound device the mix plays on. It pulls <see cref="AudioSystem.Mixer"/> itself, on its own thread.</summary>
+public interface IAudioDevice
+{
+    /// <summary>False when there is no device; the mix then keeps time with the frame clock and plays nowhere.</summary>
+    bool IsAvailable { get; }
+}
+
 /// <summary>
-/// The sound device the engine plays on. Silent by default; the desktop hands in its device backend after creating
-/// the host (a host reset puts the silent one back). A backend without a device is replaced by the silent one
-/// and the log says so once.
+/// The engine's sound: one <see cref="AudioMixer"/> for the whole run. Without a device (headless, tests, a
+/// machine with no sound card) the mix is advanced by the frame loop in real time, so sounds end, voices free up
+/// and a test can read what was heard; with a device the device pulls the mix as it plays.
 /// </summary>
 public static class AudioSystem
 {
-    private static IAudioBackend backend = new SilentAudioBackend();
     private static readonly List<AudioSource> sources = new(64);
     private static readonly Hook hook = new();
+    private static readonly float[] scratch = new float[2048];
+    private static IAudioDevice? device;
     private static bool saidSilent;
     private static double lastRealtime;
+    private static double owed;
 
     static AudioSystem() => StaticReset.Register(Reset);
 
-    public static IAudioBackend Backend => backend;
+    public static AudioMixer Mixer { get; } = new();
 
-    public static void UseBackend(IAudioBackend next)
+    /// <summary>True while a device pulls the mix.</summary>
+    public static bool HasDevice => device is not null;
+
+    /// <summary>Plays the mix on <paramref name="next"/>, or keeps it on the frame clock when it has no device (said once in the log); null hands it back to the frame clock.</summary>
+    public static void UseDevice(IAudioDevice? next)
     {
-        ArgumentNullException.ThrowIfNull(next);
-        foreach (var s in sources) s.ReleaseVoices();
-        if (!next.IsAvailable)
+        if (next is { IsAvailable: false })
         {
             if (!saidSilent)
             {
                 saidSilent = true;
                 Log.Warning("No audio device: the game runs silent");
             }
-            next = new SilentAudioBackend();
+            next = null;
         }
-        backend = next;
+        device = next;
+        lastRealtime = Time.realtimeSinceStartup;
+        owed = 0;
     }
 
     internal static void Add(AudioSource s)
@@ -39,24 +52,39 @@ public static class AudioSystem
         SlotList.Add(sources, s);
     }
 
+    /// <summary>Makes sure the frame loop advances the mix (a sound started with no source behind it).</summary>
+    internal static void Touch() => EngineSystems.Ensure(hook);
+
     internal static void Remove(AudioSource s) => SlotList.Remove(sources, s);
 
     private static void Tick()
     {
-        double now = Time.realtimeSinceStartup;
-        float dt = (float)Math.Max(0, now - lastRealtime);
-        lastRealtime = now;
-        backend.Update(dt);
         var listener = AudioListener.Current;
         for (int i = 0; i < sources.Count; i++) sources[i].Refresh(listener);
+        double now = Time.realtimeSinceStartup;
+        double dt = Math.Max(0, now - lastRealtime);
+        lastRealtime = now;
+        if (device is not null) return;
+        // Whole frames only; the remainder is owed to the next frame, so the mix keeps exact time.
+        owed += dt * AudioMixer.SampleRate;
+        int frames = (int)owed;
+        owed -= frames;
+        while (frames > 0)
+        {
+            int n = Math.Min(frames, scratch.Length / 2);
+            Mixer.Mix(scratch.AsSpan(0, n * 2));
+            frames -= n;
+        }
     }
 
     private static void Reset()
     {
         SlotList.Clear(sources);
-        backend = new SilentAudioBackend();
+        Mixer.Reset();
+        device = null;
         saidSilent = false;
         lastRealtime = 0;
+        owed = 0;
         AudioListener.ResetStatics();
     }
 

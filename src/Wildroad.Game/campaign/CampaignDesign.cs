@@ -90,12 +90,9 @@ public static class CampaignDesign
         return new CampaignLevel(a, night, n, count, wariness, speed, tuning.Walker, seconds, seed);
     }
 
-    /// <summary>The coins a won hunt pays: 30, plus 20 for each level number held by the day or the night key.</summary>
-    public static int Reward(int levelD, int levelN)
-    {
-        int coins = 30;
-        for (int i = 1; i <= LevelsPerGrid; i++)
-            if (i == levelD || i == levelN) coins += 20 * i;
-        return coins;
-    }
+    /// <summary>
+    /// The coins a won hunt pays: 30, plus 20 x the level number of the grid being played (a number outside 1..24
+    /// adds nothing). Only that grid's stored level counts: the other grid's last level is no part of this hunt.
+    /// </summary>
+    public static int Reward(int level) => IsLevel(level) ? 30 + 20 * level : 30;
 }

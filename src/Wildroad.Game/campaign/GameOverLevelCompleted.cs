@@ -5,7 +5,7 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// The outcome of a campaign hunt, beside the level director. It runs its own countdown from the director's
-/// time limit, counts the objects tagged "Animal" every frame and, after every other update, shows the panel of
+/// time limit, counts the animals still standing every frame and, after every other update, shows the panel of
 /// the first result flag set (game over, level complete, the rewarded-video offer, pause). Clearing the animals
 /// with time left pays 30 + 20 x level once, saves, and records the completion key that opens the next level.
 /// <para>
@@ -16,7 +16,7 @@ namespace Wildroad.Game;
 /// </summary>
 public sealed class GameOverLevelCompleted : Behaviour, IRewardedVideoListener
 {
-    public const string AnimalTag = "Animal";
+    public const string AnimalTag = HuntTargets.Tag;
 
     /// <summary>Seconds a watched video gives back, once per level.</summary>
     public const float ExtraSeconds = 20f;
@@ -77,7 +77,7 @@ public sealed class GameOverLevelCompleted : Behaviour, IRewardedVideoListener
     protected override void Awake()
     {
         isGameOver = isLevelCompleted = isPause = isReward = false;
-        levelcompletedCoins = CampaignDesign.Reward(SettingsStore.GetInt(CampaignKeys.DayLevel, 0), SettingsStore.GetInt(CampaignKeys.NightLevel, 0));
+        levelcompletedCoins = CampaignDesign.Reward(PlayedLevel());
         director = GetComponent<GameMaster>();
         alert = TimeLAbel?.GetComponent<ClockAlert>();
     }
@@ -120,16 +120,23 @@ public sealed class GameOverLevelCompleted : Behaviour, IRewardedVideoListener
         else if (!on) alert.StopSound();
     }
 
-    private void CountAnimals() => CurrentAnimals = GameObject.FindGameObjectsWithTag(AnimalTag, totalanimalsObjects);
+    // A dying animal is down already: it counts no more, though its body goes a moment later.
+    private void CountAnimals()
+    {
+        GameObject.FindGameObjectsWithTag(AnimalTag, totalanimalsObjects);
+        CurrentAnimals = HuntTargets.CountStanding(totalanimalsObjects);
+    }
 
     protected override void LateUpdate()
     {
         ShowPanels();
         Judge();
-        if (SettingsStore.GetInt(CampaignKeys.DayLevel, 0) == CampaignDesign.LevelsPerGrid
-            || SettingsStore.GetInt(CampaignKeys.NightLevel, 0) == CampaignDesign.LevelsPerGrid)
-            next?.SetActive(false);
+        // The last level of the grid being played has no next; the other grid's stored level plays no part.
+        if (PlayedLevel() == CampaignDesign.LevelsPerGrid) next?.SetActive(false);
     }
+
+    /// <summary>The level of the grid being played: "LevelD" by day, "LevelN" by night (any time of day but 1).</summary>
+    private static int PlayedLevel() => SettingsStore.GetInt(CampaignKeys.IsDay ? CampaignKeys.DayLevel : CampaignKeys.NightLevel, 0);
 
     private void ShowPanels()
     {
@@ -177,9 +184,9 @@ public sealed class GameOverLevelCompleted : Behaviour, IRewardedVideoListener
             LevelCompleteCoinsLabel.text = "Level Complete Gifted Coins: " + levelcompletedCoins.ToString(CultureInfo.InvariantCulture);
         DataCentre.Coins += levelcompletedCoins;
         DataCentre.Save();
-        bool day = SettingsStore.GetInt(CampaignKeys.TimeOfDay, 0) == 1;
+        bool day = CampaignKeys.IsDay;
         int animal = SettingsStore.GetInt(CampaignKeys.Animal, 0);
-        int level = SettingsStore.GetInt(day ? CampaignKeys.DayLevel : CampaignKeys.NightLevel, 0);
+        int level = PlayedLevel();
         if (animal < 0 || animal >= CampaignDesign.Animals || !CampaignDesign.IsLevel(level)) return;
         SettingsStore.SetInt(CampaignKeys.Completion(animal, !day, level), 1);
     }

@@ -3,13 +3,13 @@ using Wildroad.Engine;
 namespace Wildroad.Game;
 
 /// <summary>
-/// The goal of a hunt level, beside its director: the level is won when no object tagged "Animal" is left under
-/// the level's content while time remains. Then it tells the HUD, as a parked bus does in driving levels. It also
+/// The goal of a hunt level, beside its director: the level is won when no target under the level's content still
+/// stands while time remains (a dying one is down already, see <see cref="HuntTargets"/>). Then it tells the HUD, as a parked bus does in driving levels. It also
 /// keeps the count of targets still standing for the HUD's "3 left".
 /// </summary>
 public sealed class HuntGoal : Behaviour
 {
-    public const string AnimalTag = "Animal";
+    public const string AnimalTag = HuntTargets.Tag;
 
     public GameMaster? director;
 
@@ -56,8 +56,8 @@ public sealed class HuntGoal : Behaviour
         Count(Content.transform, ref standing, ref alive);
         Remaining = standing;
         Left = alive;
-        if (standing > 0) hadTargets = true;
-        if (hadTargets && standing == 0 && !GameMaster.islevelComplete && gm.currentGameTime > 0f) Win(gm);
+        if (alive > 0) hadTargets = true;
+        if (hadTargets && alive == 0 && !GameMaster.islevelComplete && gm.currentGameTime > 0f) Win(gm);
     }
 
     private static void Count(Transform t, ref int standing, ref int alive)
@@ -71,8 +71,7 @@ public sealed class HuntGoal : Behaviour
             if (go.CompareTag(AnimalTag))
             {
                 standing++;
-                var target = go.GetComponent<IShotTarget>();
-                if (target is null || target.Alive) alive++;
+                if (HuntTargets.Standing(go)) alive++;
                 continue;
             }
             Count(child, ref standing, ref alive);

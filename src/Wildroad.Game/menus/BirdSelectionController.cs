@@ -5,7 +5,8 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// The Quick Hunt's quarry screen: the carousel of the chosen ground's seven quarries (none when no ground is
-/// chosen), the working or greyed-out back button, coins and score. The device's back key does nothing here.
+/// chosen), the back button (after a won level's Next, one that leads to the main menu), coins and score. The
+/// device's back key does nothing here.
 /// </summary>
 public sealed class BirdSelectionController : IMenuController
 {

@@ -70,7 +70,22 @@ public sealed class LevelSelectionController : IMenuController
         RefreshBadges();
     }
 
-    protected override void Update() => RefreshBadges();
+    // Escape is the back arrow here; only the screen on top answers it, not one under a switch or a pop-up.
+    protected override void Update()
+    {
+        RefreshBadges();
+        if (Input.GetKeyDown(KeyCode.Escape) && MenuManager.Instance?.TopStack == this) Back();
+    }
+
+    /// <summary>
+    /// The back arrow: where the player came from. After a won level's Next that is the result screen, which would
+    /// pay the level again, so the arrow shown then (and Escape) leads to the main menu instead.
+    /// </summary>
+    public void Back()
+    {
+        if (DataCentre.backButtonDisable) ScreenLinks.ToMainMenu(this);
+        else SwitchPreviousMenu();
+    }
 
     protected override void OnDisable()
     {

@@ -16,23 +16,53 @@ public sealed class LoadingScript : IMenuController
     public List<Image> slider = new();
     public List<Text> ProgressText = new();
 
-    /// <summary>The plain panel's line: it shows the next of <see cref="Tips"/> at every showing.</summary>
+    /// <summary>The plain panel's line: a tip for what is being loaded, the next of its topic at every showing.</summary>
     public Text? tipLine;
 
-    /// <summary>
-    /// The plain panel comes up before drives and hunts alike, so each tip says which half of the game it is for.
-    /// </summary>
-    public static readonly string[] Tips =
+    /// <summary>What a loading screen's tip is about: the half of the game being loaded, or the menus.</summary>
+    public enum TipTopic { Menus, Driving, Hunting }
+
+    public static readonly string[] DrivingTips =
     {
         "Driving tip: a gentle stop in the bay saves your bonus.",
-        "Hunting tip: zoom in to pick out an animal far off before you fire.",
         "Driving tip: follow the arrow at the top left to the next stop.",
-        "Hunting tip: reload between targets, not in front of them.",
         "Driving tip: the round sign by the speed is the safe speed for the bend ahead.",
+    };
+
+    public static readonly string[] HuntingTips =
+    {
+        "Hunting tip: zoom in to pick out an animal far off before you fire.",
+        "Hunting tip: reload between targets, not in front of them.",
         "Hunting tip: every shot is heard; make the first one count.",
     };
 
-    private static int nextTip;
+    public static readonly string[] MenuTips =
+    {
+        "Tip: winning a level opens the next one.",
+        "Tip: the daily reward glows when a gift is waiting.",
+        "Tip: better guns wait in GUNS for the coins you earn.",
+    };
+
+    private static readonly int[] nextTip = new int[3];
+
+    /// <summary>The scenes of the game's two halves; every other scene is the menus'.</summary>
+    public static TipTopic TopicOf(string sceneName) => sceneName switch
+    {
+        "ForestEnv01" or "high_38" => TipTopic.Driving,
+        "ForestEnv03" or "MyGameScene" or "Menu" or "AnimalSelection" or "LevelSelection" or "WeaponSelection" or "Hunt"
+            or "EnvoirnmentSelection" or "DayLevelSelection" or "NightLevelSelection" or "Forest" => TipTopic.Hunting,
+        _ => TipTopic.Menus,
+    };
+
+    public static string[] TipsOf(TipTopic topic) => topic switch
+    {
+        TipTopic.Driving => DrivingTips,
+        TipTopic.Hunting => HuntingTips,
+        _ => MenuTips,
+    };
+
+    private TipTopic shownTopic;
+    private string? loadingScene;
 
     /// <summary>Which panel the next showing uses; screens set it before they switch or load.</summary>
     public static int Loading_Index;
@@ -46,7 +76,7 @@ public sealed class LoadingScript : IMenuController
         StaticReset.Register(() =>
         {
             Loading_Index = PlainPanel;
-            nextTip = 0;
+            Array.Clear(nextTip);
         });
     }
 
@@ -92,11 +122,30 @@ public sealed class LoadingScript : IMenuController
         HoldLevelTime();
         for (int i = 0; i < LoadingPanels.Count; i++) LoadingPanels[i]?.SetActive(false);
         if (LoadingPanels.Count > 0) LoadingPanels[ShownIndex]?.SetActive(true);
-        if (ShownIndex == PlainPanel && tipLine is not null)
-        {
-            tipLine.text = Tips[nextTip];
-            nextTip = (nextTip + 1) % Tips.Length;
-        }
+        // A switch without a scene load (resume, back from a video) comes back to the scene that is there.
+        ShowTip(TopicOf(loadingScene ?? SceneManager.GetActiveScene().name));
+    }
+
+    /// <summary>
+    /// A scene load starts under this screen: the tip is about that scene. A switch may have brought the screen up
+    /// a moment before (Next, Home) with a tip for the scene being left; it changes to the one being loaded.
+    /// </summary>
+    public void Loads(string sceneName)
+    {
+        loadingScene = sceneName;
+        if (!gameObject.activeInHierarchy) return;
+        var topic = TopicOf(sceneName);
+        if (topic != shownTopic) ShowTip(topic);
+    }
+
+    private void ShowTip(TipTopic topic)
+    {
+        if (ShownIndex != PlainPanel || tipLine is null) return;
+        var tips = TipsOf(topic);
+        int t = (int)topic;
+        tipLine.text = tips[nextTip[t]];
+        nextTip[t] = (nextTip[t] + 1) % tips.Length;
+        shownTopic = topic;
     }
 
     protected override void Update()
@@ -108,6 +157,7 @@ public sealed class LoadingScript : IMenuController
     protected override void OnDisable()
     {
         ReleaseLevelTime();
+        loadingScene = null;
         for (int i = 0; i < LoadingPanels.Count; i++)
         {
             LoadingPanels[i]?.SetActive(false);

@@ -101,6 +101,7 @@ public sealed class MenuManager : Singleton<MenuManager>
 
     public IEnumerator LoadAsyncScene(string levelName)
     {
+        (LoadingScreen as LoadingScript)?.Loads(levelName);
         OnSceneLoading();
         yield return SceneManager.LoadSceneAsync(levelName);
         OnSceneLoaded();
@@ -108,6 +109,9 @@ public sealed class MenuManager : Singleton<MenuManager>
 
     public IEnumerator LoadAsyncScene(int levelNo)
     {
+        var catalogue = SceneManager.Catalogue;
+        for (int i = 0; i < catalogue.Count; i++)
+            if (catalogue[i].BuildIndex == levelNo) (LoadingScreen as LoadingScript)?.Loads(catalogue[i].Name);
         OnSceneLoading();
         yield return SceneManager.LoadSceneAsync(levelNo);
         yield return new WaitForSecondsRealtime(IndexLoadTail);

@@ -68,51 +68,55 @@ public class AudioSourceTests
     [InlineData(0.8f, false, 1f, 0.8f)]
     [InlineData(0.8f, true, 1f, 0f)]
     [InlineData(0.8f, false, 0.5f, 0.4f)]
-    public void Volume_mute_and_the_master_volume_reach_the_device_the_next_frame(float volume, bool mute, float master, float expected)
+    public void Volume_mute_and_the_master_volume_are_heard_in_the_mix(float volume, bool mute, float master, float expected)
     {
         using var scene = new PhysicsScene();
-        var backend = (SilentAudioBackend)AudioSystem.Backend;
-        var s = Source(Beep(5f));
+        var ears = AudioSystem.Mixer.StartCapture(1f);
+        var s = Source(AudioClip.Synthesize("tone", 5f, t => 0.5f * MathF.Sin(t * 440f * MathF.Tau)));
         s.Play();
         s.volume = volume;
         s.mute = mute;
         AudioListener.volume = master;
-        scene.Host.Step();
-        Assert.Equal(expected, backend.GetVolume(s.MainVoice), 4);
+        scene.Host.StepSeconds(0.5f);
+        Assert.Equal(0.5f * expected, ears.Tone(440f, 0.25f), 2);
+        Assert.Equal(0f, ears.Tone(1000f, 0.25f), 2);
     }
 
     [Fact]
-    public void One_shots_layer_over_the_main_clip_reuse_their_voices_and_leave_is_playing_to_the_main_clip()
+    public void One_shots_layer_over_the_main_clip_never_cut_each_other_and_leave_is_playing_to_the_main_clip()
     {
         using var scene = new PhysicsScene();
-        var backend = (SilentAudioBackend)AudioSystem.Backend;
-        var shot = Beep(0.2f);
+        var shot = Beep(2f);
         var s = Source(Beep(10f));
         s.PlayOneShot(shot);
         Assert.False(s.isPlaying);
         s.Play();
-        scene.Host.StepSeconds(0.3f);
-        int voices = backend.VoiceCount;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 11; i++)
         {
             s.PlayOneShot(shot, 0.5f);
-            scene.Host.StepSeconds(0.3f);
+            scene.Host.Step();
         }
-        Assert.Equal(voices, backend.VoiceCount);
+        // Past the source's tracked one-shots, the rest still play to their end.
+        Assert.Equal(12, AudioSystem.Mixer.Playing(shot));
+        Assert.True(s.isPlaying);
+        scene.Host.StepSeconds(2.1f);
+        Assert.Equal(0, AudioSystem.Mixer.Playing(shot));
         Assert.True(s.isPlaying);
     }
 
     [Fact]
-    public void A_backend_without_a_device_leaves_the_game_silent_and_says_so_once()
+    public void A_device_that_is_missing_leaves_the_mix_on_the_frame_clock_and_says_so_once()
     {
         using var scene = new PhysicsScene();
-        AudioSystem.UseBackend(new NoDevice());
-        AudioSystem.UseBackend(new NoDevice());
+        AudioSystem.UseDevice(new NoDevice());
+        AudioSystem.UseDevice(new NoDevice());
         Assert.Single(scene.Host.Lines, l => l.Text == "No audio device: the game runs silent");
-        Assert.IsType<SilentAudioBackend>(AudioSystem.Backend);
+        Assert.False(AudioSystem.HasDevice);
         var s = Source(Beep(0.5f));
         s.Play();
         Assert.True(s.isPlaying);
+        scene.Host.StepSeconds(0.6f);
+        Assert.False(s.isPlaying);
     }
 
     [Fact]
@@ -126,18 +130,8 @@ public class AudioSourceTests
         Assert.Equal(1f, AudioClip.Synthesize("loud", 0.01f, _ => 5f).Data[0]);
     }
 
-    private sealed class NoDevice : IAudioBackend
+    private sealed class NoDevice : IAudioDevice
     {
         public bool IsAvailable => false;
-        public int CreateVoice(AudioClip clip) => throw new InvalidOperationException();
-        public void ReleaseVoice(int voice) { }
-        public void Play(int voice) { }
-        public void Stop(int voice) { }
-        public void SetPaused(int voice, bool paused) { }
-        public void SetVolume(int voice, float volume) { }
-        public void SetPitch(int voice, float pitch) { }
-        public void SetLooping(int voice, bool loop) { }
-        public bool IsPlaying(int voice) => false;
-        public void Update(float realDeltaSeconds) { }
     }
 }

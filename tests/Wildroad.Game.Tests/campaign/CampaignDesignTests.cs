@@ -49,15 +49,14 @@ public class CampaignDesignTests
     }
 
     [Theory]
-    [InlineData(5, 0, 130)]
-    [InlineData(5, 5, 130)]
-    [InlineData(5, 3, 190)]
-    [InlineData(1, 0, 50)]
-    [InlineData(0, 0, 30)]
-    [InlineData(25, -1, 30)]
-    [InlineData(24, 0, 510)]
-    public void The_reward_is_30_plus_20_for_each_level_number_the_day_or_night_key_holds(int levelD, int levelN, int coins) =>
-        Assert.Equal(coins, CampaignDesign.Reward(levelD, levelN));
+    [InlineData(5, 130)]
+    [InlineData(1, 50)]
+    [InlineData(24, 510)]
+    [InlineData(0, 30)]
+    [InlineData(25, 30)]
+    [InlineData(-1, 30)]
+    public void The_reward_is_30_plus_20_x_the_level_played(int level, int coins) =>
+        Assert.Equal(coins, CampaignDesign.Reward(level));
 
     [Fact]
     public void The_completion_keys_are_spelled_as_stored_progress_holds_them()

@@ -4,7 +4,7 @@ namespace Wildroad.Game.Tests.Campaign;
 
 /// <summary>
 /// The result of a campaign hunt over a small ground of its own: the director, the result and pause components
-/// and the real panels, with plain objects tagged "Animal" standing in for the quarry (the result only counts them).
+/// and the real panels, with real stags from the hunt's own spawner, shot through their hit zones.
 /// </summary>
 public class ResultTests
 {
@@ -41,14 +41,16 @@ public class ResultTests
             var result = go.AddComponent<GameOverLevelCompleted>();
             var pause = go.AddComponent<PauseResume>();
             HuntPanels.Build(result, pause, CampaignDesign.Level(1, false, 1));
-            for (int i = 0; i < animals; i++) new GameObject("Quarry" + i) { tag = "Animal" };
+            var quarry = new GameObject("Quarry").transform;
+            for (int i = 0; i < animals; i++)
+                AnimalSpawner.Spawn(new AnimalSetup(AnimalKind.Stag), quarry, new System.Numerics.Vector3(6f * i, 0f, 40f), 180f);
             go.SetActive(true);
         }
 
-        /// <summary>Every animal gone before the next frame, as one shot down during a frame is gone by the next.</summary>
+        /// <summary>A head shot on every animal: each is down at once, though its body lies there 2.5 s more.</summary>
         public void KillAll()
         {
-            foreach (var a in GameObject.FindGameObjectsWithTag("Animal")) EngineObject.DestroyImmediate(a);
+            foreach (var a in Hunting.Marksman.Standing()) Hunting.Marksman.Shoot(a);
         }
 
         public void Dispose() => Host.Dispose();
@@ -76,7 +78,10 @@ public class ResultTests
     [Theory]
     [InlineData(1, 7, 0, "Animal2DayL7", 170)]
     [InlineData(0, 0, 3, "Animal2NightL3", 90)]
-    [InlineData(5, 4, 9, "Animal2NightL9", 290)]
+    [InlineData(5, 4, 9, "Animal2NightL9", 210)]
+    // The other grid's stored level is no part of the hunt: day level 1 after night level 12 pays 50, not 290.
+    [InlineData(1, 1, 12, "Animal2DayL1", 50)]
+    [InlineData(0, 20, 2, "Animal2NightL2", 70)]
     public void Clearing_the_animals_in_time_pays_once_saves_and_records_the_level_by_day_or_by_night(
         int timeOfDay, int levelD, int levelN, string key, int coins)
     {
@@ -214,15 +219,17 @@ public class ResultTests
     }
 
     [Theory]
-    [InlineData(24, 0)]
-    [InlineData(3, 24)]
-    public void Next_is_hidden_while_either_level_key_holds_24(int levelD, int levelN)
+    [InlineData(1, 24, 0, false)]
+    [InlineData(1, 3, 24, true)]
+    [InlineData(0, 3, 24, false)]
+    [InlineData(0, 24, 5, true)]
+    public void Next_is_hidden_only_on_level_24_of_the_grid_being_played(int timeOfDay, int levelD, int levelN, bool next)
     {
-        using var f = new Fixture(animals: 1, levelD: levelD, levelN: levelN);
+        using var f = new Fixture(animals: 1, levelD: levelD, levelN: levelN, timeOfDay: timeOfDay);
         f.KillAll();
         f.Host.RunFrames(3);
         Assert.True(Shown("LevelCompletedPanel"));
-        Assert.False(Shown("ResultNext"));
+        Assert.Equal(next, Shown("ResultNext"));
         Assert.True(Shown("ResultRestart"));
     }
 

@@ -93,6 +93,7 @@ public class DrivingEndToEndTests
         Assert.True(host.CanClick("ReviveBusVideo"));
         Assert.False(host.CanClick("ReviveTimeVideo"));
 
+        float clock = gm.currentGameTime;
         host.Click("ReviveBusVideo");
         WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
         host.Click("VideoClose");
@@ -102,6 +103,8 @@ public class DrivingEndToEndTests
         // The served bus stop was the last checkpoint before the crash: the bus goes back there, not to the gate before it.
         Assert.Same(levels.parkings[0].transform, back);
         WaitFor(host, () => Active("HUD") && !Active("Loading"), 6f, "back on the HUD");
+        // The offer, the video and the loading screen after it cost the level no time.
+        Assert.Equal(clock, gm.currentGameTime);
 
         int coins = DataCentre.Coins;
         WaitFor(host, () => GameMaster.islevelComplete, 90f, "the level still completes");

@@ -79,4 +79,41 @@ public class LevelFlowEndToEndTests
         Assert.False(host.CanClick("Level3Button"));
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_Next_the_level_selection_leads_back_to_the_main_menu_by_its_arrow_or_escape(bool escape)
+    {
+        using var host = NewHost();
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        host.Step();
+        host.Click("Env1Button");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
+        host.StepSeconds(0.5f);
+        host.Click("Level1Button");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 10f, "HUD over the level");
+        host.StepSeconds(1f);
+        TestLevelScene.Goal.Reach();
+        WaitFor(host, () => host.CanClick("CompleteNext"), 10f, "level complete");
+        host.Click("CompleteNext");
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu" && Active("LevelSelection") && !Active("Loading"), 8f,
+            "level selection after Next");
+        int coins = DataCentre.Coins;
+
+        Assert.False(Active("LevelBackButton"));
+        if (escape) host.Press(KeyCode.Escape);
+        else PlaySession.Click(host, "LevelBackToMenu", "back arrow after Next");
+        WaitFor(host, () => Active("MainMenu") && !Active("Loading"), 3f, "main menu again");
+        Assert.False(Active("LevelSelection"));
+        Assert.False(Active("LevelComplete"));
+        Assert.Equal(coins, DataCentre.Coins);
+
+        // Chosen again from the main menu, the level selection's arrow is the ordinary one once more.
+        host.Click("Env1Button");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection from the menu");
+        host.Press(KeyCode.Escape);
+        WaitFor(host, () => Active("MainMenu") && !Active("Loading"), 3f, "main menu by Escape");
+    }
 }

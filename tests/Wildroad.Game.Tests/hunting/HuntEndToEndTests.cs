@@ -180,7 +180,7 @@ public class HuntEndToEndTests
     }
 
     [Fact]
-    public void The_count_drops_as_a_target_falls_but_the_level_is_won_only_when_the_last_body_is_gone()
+    public void The_count_drops_as_a_target_falls_and_the_level_is_won_as_the_last_falls_while_its_body_lies_on()
     {
         using var host = TestGame.NewHost();
         var gm = EnterHunt(host, () => QuickHuntPath.Start(host), "MyGameScene");
@@ -199,12 +199,12 @@ public class HuntEndToEndTests
         host.Step();
         Assert.Equal(0, goal.Left);
         Assert.Equal(1, goal.Remaining);
-        Assert.False(GameMaster.islevelComplete);
-        WaitFor(host, () => GameMaster.islevelComplete, 4f, "the fallen body removed, the level won");
-        Assert.False(last.IsAlive());
+        Assert.True(GameMaster.islevelComplete);
+        // The clock stops with the last shot; the body lies where it fell behind the result.
         float left = gm.currentGameTime;
         host.StepSeconds(2f);
         Assert.Equal(left, gm.currentGameTime);
+        Assert.True(last.IsAlive());
     }
 
     [Fact]

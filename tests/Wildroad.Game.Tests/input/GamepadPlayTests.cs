@@ -48,10 +48,14 @@ public class GamepadPlayTests(ITestOutputHelper output)
         Tap(host, GamepadButton.A);
         WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), "level selection");
         host.StepSeconds(0.5f);
-        // The level selection has no back key, so B does nothing there; its own back button leads home.
+        // B is the level selection's back key, as its back button is: both lead home.
         Tap(host, GamepadButton.B);
+        WaitFor(host, () => !Active("LevelSelection") && Active("MainMenu") && !Active("Loading"), "home by B");
         host.StepSeconds(0.5f);
-        Assert.True(Active("LevelSelection"));
+        FocusOn(host, "Env1Button");
+        Tap(host, GamepadButton.A);
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), "level selection once more");
+        host.StepSeconds(0.5f);
         FocusOn(host, "LevelBackButton");
         Tap(host, GamepadButton.A);
         WaitFor(host, () => !Active("LevelSelection") && Active("MainMenu"), "back on the main menu");

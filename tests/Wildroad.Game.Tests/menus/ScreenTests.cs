@@ -224,7 +224,7 @@ public class ScreenTests
     }
 
     [Fact]
-    public void Back_button_shows_disabled_after_a_next_level_and_live_badges_follow_the_store()
+    public void After_a_next_level_the_back_button_leads_to_the_main_menu_and_live_badges_follow_the_store()
     {
         var (level, host) = OpenLevels("Env1Button");
         using var _ = host;
@@ -236,7 +236,10 @@ public class ScreenTests
         DataCentre.backButtonDisable = true;
         level.Activate();
         Assert.False(host.CanClick("LevelBackButton"));
-        Assert.NotNull(GameObject.Find("LevelBackDisabled"));
+        host.Click("LevelBackToMenu");
+        Settle(host);
+        Assert.NotNull(GameObject.Find("MainMenu"));
+        Assert.False(level.gameObject.activeSelf);
     }
 }
 

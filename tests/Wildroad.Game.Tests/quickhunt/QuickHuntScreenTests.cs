@@ -110,14 +110,17 @@ public class QuickHuntScreenTests
     }
 
     [Fact]
-    public void The_back_button_is_greyed_out_after_a_next_level_until_a_ground_is_chosen()
+    public void After_a_next_level_the_back_button_leads_to_the_main_menu_until_a_ground_is_chosen()
     {
         using var host = BootMainMenu();
         DataCentre.EnvID = 1;
         DataCentre.backButtonDisable = true;
         Show<BirdSelectionController>(host);
-        Assert.True(Active("QuarryBackDisabled"));
         Assert.False(host.CanClick("QuarryBackButton"));
+        host.Click("QuarryBackToMenu");
+        host.StepSeconds(MainMenuScene.SwitchDelay + 0.1f);
+        Assert.True(Active("MainMenu"));
+        Assert.False(Active("BirdSelection"));
     }
 
     [Theory]

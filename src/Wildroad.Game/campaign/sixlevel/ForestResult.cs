@@ -4,14 +4,14 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// What ends a six-level hunt in "Forest", beside its director: its own countdown from the director's time limit
-/// and a count of the objects tagged "Animal" every frame. No animal left with time on the clock is a win (the last
+/// and a count of the animals still standing every frame. No animal left with time on the clock is a win (the last
 /// one falling in the very frame the clock runs out counts: it was shot in time); the clock running out with
 /// animals left is a loss. Either result stops the hunt behind its panel. A win pays nothing, but records the
 /// level's completion key, which opens the next level in this grid and in the 24-level grid alike.
 /// </summary>
 public sealed class ForestResult : Behaviour
 {
-    public const string AnimalTag = "Animal";
+    public const string AnimalTag = HuntTargets.Tag;
 
     public GameObject? GamePanel, LevelCompletedPanel, GameOverPanel;
     public Text? TimeLabel;
@@ -73,7 +73,9 @@ public sealed class ForestResult : Behaviour
 
     private void Count()
     {
-        CurrentAnimals = GameObject.FindGameObjectsWithTag(AnimalTag, animals);
+        GameObject.FindGameObjectsWithTag(AnimalTag, animals);
+        // A dying animal is down already, though its body goes a moment later.
+        CurrentAnimals = HuntTargets.CountStanding(animals);
         if (CurrentAnimals > 0) hadAnimals = true;
     }
 

@@ -58,6 +58,7 @@ public static class AnimalSpawner
 
         var gait = go.AddComponent<AnimalGait>();
         gait.walkGroundSpeed = AnimalArt.WalkGroundSpeed(kind);
+        gait.trotGroundSpeed = AnimalArt.TrotGroundSpeed(kind);
         gait.runGroundSpeed = AnimalArt.RunGroundSpeed(kind);
 
         var hits = go.AddComponent<AnimalHits>();

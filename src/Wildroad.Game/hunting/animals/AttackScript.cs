@@ -58,7 +58,7 @@ public sealed class AttackScript : Behaviour
         else timethink--;
 
         var a = Anim;
-        if (a is not null && !a.IsPlaying("walk")) a.CrossFade("walk", AnimSpeed);
+        if (a is not null && !a.IsPlaying("walk") && !AnimalGait.Grazing(a)) a.CrossFade("walk", AnimSpeed);
         Roam.SteerAndMove(transform, targetPosition, 2f, AnimalSpeed);
     }
 

@@ -73,7 +73,7 @@ public sealed class RunningScript : Behaviour
     public void Walk()
     {
         var a = Anim;
-        if (a is null || a.IsPlaying("getHit") || a.IsPlaying("run")) return;
+        if (a is null || a.IsPlaying("getHit") || a.IsPlaying("run") || AnimalGait.Grazing(a)) return;
         a.CrossFade("walk");
     }
 

@@ -40,4 +40,11 @@ public static class ScreenLinks
             if (legal[i] is not null && legal[i].GetType() == type) return;
         legal.Add(target);
     }
+
+    /// <summary>Switches from <paramref name="from"/> to the interface's main menu, if there is one.</summary>
+    public static void ToMainMenu(IMenuController from)
+    {
+        var main = Link(from, null, nameof(MainMenuController));
+        if (main is not null) from.SwitchNextMenu(main);
+    }
 }

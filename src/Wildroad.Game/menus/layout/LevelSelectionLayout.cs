@@ -45,7 +45,7 @@ internal static class LevelSelectionLayout
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
         MainMenuLayout.Hills(s);
 
-        (level.backButtonEnabled, level.backButtonDisbaled) = BackButtons(s, "LevelBackButton", "LevelBackDisabled", level.SwitchPreviousMenu);
+        (level.backButtonEnabled, level.backButtonDisbaled) = BackButtons(s, "LevelBackButton", "LevelBackToMenu", level.Back, level.Back);
 
         Title(s, "SELECT LEVEL", TextMain);
         level.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, Header.BadgeAnchor, Header.InnerBadge, Header.BadgeWidth);
@@ -75,13 +75,16 @@ internal static class LevelSelectionLayout
         level.levelEnv03 = views[2];
     }
 
-    /// <summary>The back button top left and its greyed-out look in the same place, hidden until a screen shows it.</summary>
-    internal static (GameObject enabled, GameObject disabled) BackButtons(Transform s, string name, string disabledName, Action back)
+    /// <summary>
+    /// The back button top left, and in the same place the one a screen shows instead when going back would lead
+    /// onto a result screen: it leads to the main menu. The second is hidden until a screen shows it.
+    /// </summary>
+    internal static (GameObject back, GameObject toMenu) BackButtons(Transform s, string name, string toMenuName, Action back, Action toMenu)
     {
         var on = BackButton(s, name, back);
-        var off = BackButton(s, disabledName, null, enabled: false);
-        off.gameObject.SetActive(false);
-        return (on.gameObject, off.gameObject);
+        var home = BackButton(s, toMenuName, toMenu);
+        home.gameObject.SetActive(false);
+        return (on.gameObject, home.gameObject);
     }
 
     private static EnhanceScrollViewHorizontal Carousel(Transform list, int env, LevelSelectionController level,

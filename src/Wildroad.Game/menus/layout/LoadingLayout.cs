@@ -9,7 +9,7 @@ internal static class LoadingLayout
 {
     private static readonly (string title, string line, Color top, Color bottom)[] Panels =
     {
-        ("LOADING", LoadingScript.Tips[0], BackdropTop, BackdropBottom),
+        ("LOADING", LoadingScript.MenuTips[0], BackdropTop, BackdropBottom),
         ("LEVEL CLEARED", "Counting your coins and score...", ClearedTop, ClearedBottom),
         ("PAUSED", "Catch your breath. The clock is waiting.", PausedTop, PausedBottom),
         ("OUT OF TIME", "Getting your results ready...", OutOfTimeTop, OutOfTimeBottom),

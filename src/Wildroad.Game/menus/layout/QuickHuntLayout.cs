@@ -170,7 +170,8 @@ internal static class QuickHuntLayout
         Header(s, "CHOOSE YOUR QUARRY", "Win a hunt to open the next quarry", out screen.TotalCoinsText, out screen.TotalScoreText);
 
         (screen.backButtonEnabled, screen.backButtonDisbaled) =
-            LevelSelectionLayout.BackButtons(s, "QuarryBackButton", "QuarryBackDisabled", screen.SwitchPreviousMenu);
+            LevelSelectionLayout.BackButtons(s, "QuarryBackButton", "QuarryBackToMenu", screen.SwitchPreviousMenu,
+                () => ScreenLinks.ToMainMenu(screen));
 
         var setting = screen.gameObject.AddComponent<SettingCurrentBird>();
         var views = new EnhanceScrollViewHorizontal[EnvironmentCards];

@@ -72,7 +72,8 @@ public sealed class HuntGroundTests
         mover.speed = speed;
         AnimalGround.Anim(animal).Play(clip);
         var legs = new Transform[4];
-        for (int i = 0; i < 4; i++) legs[i] = animal.transform.Find(AnimalArt.LegPaths[i])!;
+        // The hoof is at the foot of the lower leg, below the knee.
+        for (int i = 0; i < 4; i++) legs[i] = animal.transform.Find(AnimalArt.KneePaths[i])!;
         float legLength = -LowestLocalY(legs[0]);
         g.host.RunFrames(60);
 
