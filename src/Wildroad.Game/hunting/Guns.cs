@@ -58,4 +58,13 @@ public static class Guns
     public static GunStats Primary(int index) => table[(int)primary[Math.Clamp(index, 0, primary.Length - 1)]];
 
     public static GunStats Secondary(int index) => table[(int)secondary[Math.Clamp(index, 0, secondary.Length - 1)]];
+
+    /// <summary>Where <paramref name="id"/> stands in the showroom (0 to 5).</summary>
+    public static int ShowroomIndexOf(GunId id) => Array.IndexOf(showroom, id);
+
+    /// <summary>Where <paramref name="id"/> stands on the loadout's primary tab, or -1.</summary>
+    public static int PrimaryIndexOf(GunId id) => Array.IndexOf(primary, id);
+
+    /// <summary>Where <paramref name="id"/> stands on the loadout's secondary tab, or -1.</summary>
+    public static int SecondaryIndexOf(GunId id) => Array.IndexOf(secondary, id);
 }

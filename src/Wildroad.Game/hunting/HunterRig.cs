@@ -21,14 +21,13 @@ public static class HunterRig
     /// <summary>A rig template; <paramref name="gun"/> is asked when the level creates the rig.</summary>
     public static Prefab Prefab(string name, Func<GunStats> gun) => new(name, () => Build(name, gun()));
 
-    /// <summary>The six rigs of a menu-campaign hunt: rig n carries the loadout's gun for tab n.</summary>
+    /// <summary>The six rigs of a menu-campaign hunt: each carries the loadout's equipped gun and the owned grenades.</summary>
     public static void AddLoadoutRigs(GameMaster director, int count = 6)
     {
         for (int r = 0; r < count; r++)
         {
-            int rig = r;
             string name = "HunterRig" + r;
-            director.Buses.Add(new Prefab(name, () => GrenadeThrower.Fit(Build(name, Loadout.GunForRig(rig)), rig)));
+            director.Buses.Add(new Prefab(name, () => GrenadeThrower.Fit(Build(name, Loadout.EquippedGun()))));
         }
     }
 

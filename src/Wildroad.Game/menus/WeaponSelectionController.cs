@@ -4,7 +4,8 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// The weapon loadout and shop: three tabs (primary guns, secondary guns, grenade packs), buying with coins after a
-/// confirmation, equipping, and Play, which hands the open tab to the hunt as "CurrentWeapon". Ownership, equip
+/// confirmation, equipping, and Play, which hands the open tab to the hunt as "CurrentWeapon" (the hunt's gun is the
+/// equipped one, see <see cref="Loadout"/>). Ownership, equip
 /// choices and the grenade count live in <see cref="DataCentre"/>; every purchase and every equip saves it.
 /// </summary>
 public class WeaponSelectionController : IMenuController
@@ -52,6 +53,8 @@ public class WeaponSelectionController : IMenuController
 
     protected override void OnEnable()
     {
+        // A gun bought in the showroom is the player's here too.
+        GunOwnership.Join();
         SelectionState = 2;
         SecondarySelection();
         shownCoins = shownGrenades = int.MinValue;
@@ -242,17 +245,17 @@ public class WeaponSelectionController : IMenuController
 
     public void YesPrimaryWeapon()
     {
-        if (BuyGun(NewWeaponPrimaryID, DataCentre.PrimaryWeaponPrice, DataCentre.UnlockPrimaryWeapon, buyPrimaryButtons))
+        if (BuyGun(NewWeaponPrimaryID, DataCentre.PrimaryWeaponPrice, DataCentre.UnlockPrimaryWeapon, buyPrimaryButtons, Guns.Primary))
             BuyPopUp_PrimaryWeapons?.SetActive(false);
     }
 
     public void YesSecondaryWeapon()
     {
-        if (BuyGun(NewWeaponSecondaryID, DataCentre.SecondaryWeaponPrice, DataCentre.UnlockedSecondaryWeapon, buySecondaryButtons))
+        if (BuyGun(NewWeaponSecondaryID, DataCentre.SecondaryWeaponPrice, DataCentre.UnlockedSecondaryWeapon, buySecondaryButtons, Guns.Secondary))
             BuyPopUp_SecondaryWeapons?.SetActive(false);
     }
 
-    private bool BuyGun(int i, int[] prices, int[] owned, GameObject?[] buy)
+    private bool BuyGun(int i, int[] prices, int[] owned, GameObject?[] buy, Func<int, GunStats> gun)
     {
         if (i < 0 || i >= prices.Length || i >= owned.Length) return false;
         if (!Afford(prices[i])) return false;
@@ -261,7 +264,8 @@ public class WeaponSelectionController : IMenuController
         if (i < buy.Length) buy[i]?.SetActive(false);
         playButton?.SetActive(true);
         _lock?.SetActive(false);
-        DataCentre.Save();
+        // Owned in the showroom as well; this saves.
+        GunOwnership.Grant(gun(i).id);
         return true;
     }
 
@@ -319,12 +323,8 @@ public class WeaponSelectionController : IMenuController
     public void BuyCoins() => BuyCoinsWindow?.SetActive(true);
     public void CloseBuyCoins() => BuyCoinsWindow?.SetActive(false);
 
-    /// <summary>Hands the open tab to the hunt, and remembers the gun shown on it as the loadout's choice.</summary>
-    public void PlayButtonFunction()
-    {
-        SettingsStore.SetInt("CurrentWeapon", SelectionState);
-        Loadout.RememberChoice(SelectionState);
-    }
+    /// <summary>Hands the open tab to the hunt; the hunt's gun is the equipped one, whichever tab is open.</summary>
+    public void PlayButtonFunction() => SettingsStore.SetInt("CurrentWeapon", SelectionState);
 
     public void EnableWeaponInGamePlay() { }
 

@@ -29,11 +29,12 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
     public bool openedByPlayer;
 
     private int shownCoins = int.MinValue;
-    // The level that was last given the extra time: the HUD offers it once per level.
-    private IFreeTimeLevel? paidLevel;
+    // The level that was last given the extra time: the HUD offers it once per level. Weak, as the HUD's are: the
+    // offer outlives levels and must not keep a finished one alive.
+    private readonly WeakReference<IFreeTimeLevel?> paidLevel = new(null);
 
     /// <summary>Whether <paramref name="level"/> has had its extra time already.</summary>
-    public bool HasPaid(IFreeTimeLevel level) => ReferenceEquals(paidLevel, level);
+    public bool HasPaid(IFreeTimeLevel level) => paidLevel.TryGetTarget(out var paid) && ReferenceEquals(paid, level);
 
     protected override void OnEnable()
     {
@@ -86,7 +87,7 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
                 // On top of what is left, so the "+20 s" is twenty seconds however early it was pressed.
                 level.currentGameTime = MathF.Max(0f, level.currentGameTime) + ExtraSeconds;
                 level.watchVideoAb = 1;
-                paidLevel = level;
+                paidLevel.SetTarget(level);
             }
             openedByPlayer = false;
             // The loading screen on the way back holds the level's time, so none of the twenty seconds goes by unseen.

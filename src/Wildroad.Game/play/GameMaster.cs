@@ -192,7 +192,9 @@ public sealed class GameMaster : Behaviour, IFreeTimeLevel
     private static bool HudOnTop()
     {
         var hud = HUDMenuController.Current;
-        if (hud is null) return true;
+        // The day/night hunts end themselves and never show the menu HUD: one left idle by an earlier menu level
+        // is no screen of theirs to wait for.
+        if (hud is null || GameOverLevelCompleted.Current is not null || ForestResult.Current is not null) return true;
         return hud.isActiveAndEnabled && MenuManager.Instance?.TopStack == hud;
     }
 

@@ -83,8 +83,15 @@ public static class HuntScene
         return CampaignDesign.Level(animal, !day, number);
     }
 
-    /// <summary>Rig n carries showroom gun n + 1, or the first gun when that one is not the player's.</summary>
-    public static GunStats GunForRig(int rig) => Guns.Showroom(WeaponSelection.Owns(rig) ? rig : 0);
+    /// <summary>
+    /// Rig n carries showroom gun n + 1, the one the showroom's Play chose (the loadout's Play also writes
+    /// "CurrentWeapon", and must not change this hunt's gun), or the first gun when that one is not the player's.
+    /// </summary>
+    public static GunStats GunForRig(int rig)
+    {
+        int chosen = SettingsStore.GetInt(WeaponSelection.ChoiceKey, rig);
+        return Guns.Showroom(WeaponSelection.Owns(chosen) ? chosen : 0);
+    }
 
     private static Prefab Rig(int index, bool night)
     {

@@ -66,6 +66,7 @@ public static class WeaponSelectionScene
         room.playButton = play.gameObject;
 
         room.popUp = CoinsPopup(s, room);
+        room.confirmPopUp = ConfirmPopup(s, room, out room.confirmQuestion);
         var freeCash = CampaignMenus.Find<FreeCashScript>(menus);
         if (freeCash is not null)
         {
@@ -138,18 +139,18 @@ public static class WeaponSelectionScene
     {
         var gun = Guns.Showroom(index);
         var card = Panel(parent, "GunProperties" + (index + 1), UiTheme.Panel, ImageShape.Rounded, UiTheme.PanelLight, 24f, Line);
-        card.rectTransform.Place(V(1f, 0.5f), V(370, 420), V(-36, 6), V(1f, 0.5f));
+        card.rectTransform.Place(V(1f, 0.5f), V(370, 440), V(-36, 6), V(1f, 0.5f));
         var t = card.transform;
-        Label(t, "Title", "STATS", 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(360, 34), V(0, 16), V(0.5f, 0f));
-        float y = 62f;
+        Label(t, "Title", "STATS", 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(360, 34), V(0, 12), V(0.5f, 0f));
+        float y = 52f;
         foreach (var (label, value, fill) in GunStatRows.Rows(gun))
         {
-            Label(t, label, label, 20, TextMain, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0f, 0f), V(200, 26), V(24, y), V(0f, 0f));
-            Label(t, label + "Value", value, 20, Gold, true, TextAnchor.MiddleRight).rectTransform.Place(V(1f, 0f), V(160, 26), V(-24, y), V(1f, 0f));
-            var bar = ProgressTrack(t, label + "Bar", V(0.5f, 0f), V(322, 14), V(0, y + 30));
+            Label(t, label, label, 19, TextMain, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0f, 0f), V(200, 24), V(24, y), V(0f, 0f));
+            Label(t, label + "Value", value, 19, Gold, true, TextAnchor.MiddleRight).rectTransform.Place(V(1f, 0f), V(160, 24), V(-24, y), V(1f, 0f));
+            var bar = ProgressTrack(t, label + "Bar", V(0.5f, 0f), V(322, 10), V(0, y + 27));
             bar.fillAmount = fill;
             bar.transform.parent!.GetComponent<RectTransform>()!.pivot = V(0.5f, 0f);
-            y += 58f;
+            y += 47f;
         }
         card.gameObject.SetActive(false);
         return card.gameObject;
@@ -163,6 +164,24 @@ public static class WeaponSelectionScene
         Label(cover.transform, "Caption", "LOCKED", 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(300, 34), V(0, -24), V(0.5f, 1f));
         cover.gameObject.SetActive(false);
         return cover.gameObject;
+    }
+
+    private static GameObject ConfirmPopup(Transform parent, WeaponSelection room, out Text question)
+    {
+        var pop = Node(parent, "ConfirmPurchase");
+        pop.Rect().Stretch();
+        var box = PopUpBox(pop.transform, "Dialog", V(600, 300), Line);
+        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 64).rectTransform.Place(V(0.5f, 0f), V(64, 64), V(0, 22), V(0.5f, 0f));
+        question = Label(box.transform, "Question", "", 30, TextMain, true);
+        question.rectTransform.Place(V(0.5f, 0f), V(560, 50), V(0, 94), V(0.5f, 0f));
+        Label(box.transform, "Hint", "Coins are taken from your balance.", 22, TextSoft).rectTransform
+            .Place(V(0.5f, 0f), V(560, 34), V(0, 148), V(0.5f, 0f));
+        Button(box.transform, "ConfirmNo", "NO", RedTop, RedBottom, room.NoBuyGun, 26).GetComponent<RectTransform>()!
+            .Place(V(0.5f, 1f), V(230, 66), V(-125, -28), V(0.5f, 1f));
+        Button(box.transform, "ConfirmYes", "YES", GreenTop, GreenBottom, room.YesBuyGun, 26).GetComponent<RectTransform>()!
+            .Place(V(0.5f, 1f), V(230, 66), V(125, -28), V(0.5f, 1f));
+        pop.SetActive(false);
+        return pop;
     }
 
     private static GameObject CoinsPopup(Transform parent, WeaponSelection room)
@@ -180,23 +199,6 @@ public static class WeaponSelectionScene
             .Place(V(0.5f, 1f), V(230, 66), V(125, -28), V(0.5f, 1f));
         pop.SetActive(false);
         return pop;
-    }
-}
-
-/// <summary>The stat rows a gun shows: caption, value as read, and a bar filled against the strongest gun.</summary>
-public static class GunStatRows
-{
-    public static IEnumerable<(string label, string value, float fill)> Rows(GunStats g)
-    {
-        var c = CultureInfo.InvariantCulture;
-        float perShot = g.damage * g.pellets;
-        yield return ("Damage", g.pellets > 1 ? g.damage.ToString("0", c) + " x " + g.pellets : g.damage.ToString("0", c), Math.Clamp(perShot / 135f, 0.05f, 1f));
-        float rate = 1f / g.secondsBetweenShots;
-        yield return ("Fire rate", rate.ToString("0.#", c) + " /s", Math.Clamp(rate / 11f, 0.05f, 1f));
-        yield return ("Magazine", g.magazine.ToString(c), Math.Clamp(g.magazine / 30f, 0.05f, 1f));
-        yield return ("Reload", g.reloadSeconds.ToString("0.0", c) + " s", Math.Clamp(1f - (g.reloadSeconds - 1f) / 2.2f, 0.05f, 1f));
-        yield return ("Zoom", (Guns.EyeFieldOfView / g.zoomFieldOfView).ToString("0.0", c) + "x", Math.Clamp((Guns.EyeFieldOfView / g.zoomFieldOfView) / 5f, 0.05f, 1f));
-        yield return ("Accuracy", (100f - g.spreadDegrees * 20f).ToString("0", c) + "%", Math.Clamp(1f - g.spreadDegrees / 3.6f, 0.05f, 1f));
     }
 }
 

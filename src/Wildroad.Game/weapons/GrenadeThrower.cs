@@ -22,10 +22,10 @@ public sealed class GrenadeThrower : Behaviour
     private int shownCount = int.MinValue;
     private GameObject? counter;
 
-    /// <summary>Gives a hunter rig its grenades when it is the grenade rig of the loadout; returns the rig.</summary>
-    public static GameObject Fit(GameObject rig, int rigIndex)
+    /// <summary>Gives a hunter rig the owned grenades to throw; returns the rig.</summary>
+    public static GameObject Fit(GameObject rig)
     {
-        if (Loadout.RigThrowsGrenades(rigIndex)) rig.AddComponent<GrenadeThrower>();
+        rig.AddComponent<GrenadeThrower>();
         return rig;
     }
 
@@ -37,8 +37,8 @@ public sealed class GrenadeThrower : Behaviour
 
     protected override void Update()
     {
-        // Shown with the rest of the hunting overlay: only while the level is being played.
-        bool play = HuntPlay.InPlay;
+        // Shown with the rest of the hunting overlay while the level is being played, and only with grenades to throw.
+        bool play = HuntPlay.InPlay && DataCentre.totalGrenades > 0;
         if (counter is not null && counter.activeSelf != play) counter.SetActive(play);
         if (countText is not null && shownCount != DataCentre.totalGrenades)
         {
@@ -75,7 +75,7 @@ public sealed class GrenadeThrower : Behaviour
         var pill = MenuUi.Panel(canvasGo.transform, "Pill", UiTheme.BadgeFill, ImageShape.Rounded, null, 24f, UiTheme.Line);
         // Beside the rounds, bottom left.
         pill.rectTransform.Place(MenuUi.V(0f, 1f), MenuUi.V(170, 60), MenuUi.V(290, -24), MenuUi.V(0f, 1f));
-        counter = pill.gameObject;
+        counter = canvasGo;
         ShopKit.GrenadePicture(pill.transform, "Icon", 12, 8, 36);
         var count = MenuUi.Label(pill.transform, "Count", "0", 28, UiTheme.TextMain, true, TextAnchor.MiddleLeft);
         count.rectTransform.Place(MenuUi.V(0f, 0.5f), MenuUi.V(60, 50), MenuUi.V(58, 0), MenuUi.V(0f, 0.5f));

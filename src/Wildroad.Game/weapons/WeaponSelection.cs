@@ -5,9 +5,10 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// The gun showroom of the day/night campaign: one of six guns at a time (next and previous wrap and store the
-/// gun under "GunWindowInt"), guns 2 to 6 bought with coins into "GunPurchased2" ... "GunPurchased6", a popup when
-/// the coins fall short whose Okay leads to free coins, Play storing the shown gun under "CurrentWeapon" and
-/// leading into the hunt, Back to the level grids. The guns and their stats are the one gun table's
+/// gun under "GunWindowInt"), guns 2 to 6 bought with coins after a confirmation into "GunPurchased2" ...
+/// "GunPurchased6" (and into the loadout's ownership: a gun bought here is owned there too), a popup when the coins
+/// fall short whose Okay leads to free coins, Play storing the shown gun under "CurrentWeapon" and leading into the
+/// hunt, Back to the level grids. The guns and their stats are the one gun table's
 /// (<see cref="Guns.Showroom"/>).
 /// </summary>
 public sealed class WeaponSelection : IMenuController
@@ -29,6 +30,14 @@ public sealed class WeaponSelection : IMenuController
     public Text? TotalScoreText;
     public GameObject? popUp;
     public IMenuController? freecashPanelAds;
+    /// <summary>The confirmation asked before a gun is bought, and its question.</summary>
+    public GameObject? confirmPopUp;
+    public Text? confirmQuestion;
+    /// <summary>The gun (2 to 6) whose purchase waits on the confirmation, or 0.</summary>
+    public int pendingGun;
+
+    /// <summary>The showroom gun the day/night hunts carry, written by Play; the loadout never touches it.</summary>
+    public const string ChoiceKey = "ShowroomGun";
 
     private static readonly string[] PriceTexts = { "3000", "5000", "10000", "15000", "20000" };
     private static readonly string[] PriceLines = { "Price: 3000", "Price: 5000", "Price: 10000", "Price: 15000", "Price: 20000" };
@@ -38,13 +47,15 @@ public sealed class WeaponSelection : IMenuController
     /// <summary>The settings key that holds 1 once gun <paramref name="gun"/> (1 to 6) is bought.</summary>
     public static string OwnedKey(int gun) => OwnedKeys[gun - 1];
 
-    /// <summary>Gun 1 is the player's from the start; guns 2 to 6 once bought.</summary>
+    /// <summary>Gun 1 is the player's from the start; guns 2 to 6 once bought here or in the loadout.</summary>
     public static bool Owns(int window) =>
-        window == 0 || (window > 0 && window < GunCount && SettingsStore.GetInt(OwnedKeys[window], 0) == 1);
+        window == 0 || (window > 0 && window < GunCount && GunOwnership.Owns(Guns.Showroom(window).id));
 
     protected override void OnEnable()
     {
         DataCentre.Load();
+        // A gun bought in the loadout is the player's here too.
+        GunOwnership.Join();
         Device.sleepTimeout = Device.NeverSleep;
         if (!DataCentre.noAds) MenuAds.ShowBanner();
         gunWindowInt = SettingsStore.GetInt(CampaignKeys.ShownGun, 0);
@@ -63,6 +74,11 @@ public sealed class WeaponSelection : IMenuController
         if (popUp is not null && popUp.activeSelf)
         {
             if (Input.GetKeyDown(KeyCode.Escape)) popUp.SetActive(false);
+            return;
+        }
+        if (confirmPopUp is not null && confirmPopUp.activeSelf)
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) NoBuyGun();
             return;
         }
         // Once the player moves the keyboard focus, the arrows and Enter are the focus's.
@@ -159,11 +175,42 @@ public sealed class WeaponSelection : IMenuController
         SettingsStore.SetInt(CampaignKeys.ShownGun, gunWindowInt);
     }
 
-    public void BuyGun2() => Buy(2);
-    public void BuyGun3() => Buy(3);
-    public void BuyGun4() => Buy(4);
-    public void BuyGun5() => Buy(5);
-    public void BuyGun6() => Buy(6);
+    // The buy buttons ask first; the coins go only on Yes.
+    public void BuyGun2() => Ask(2);
+    public void BuyGun3() => Ask(3);
+    public void BuyGun4() => Ask(4);
+    public void BuyGun5() => Ask(5);
+    public void BuyGun6() => Ask(6);
+
+    private void Ask(int gun)
+    {
+        pendingGun = gun;
+        if (confirmPopUp is null)
+        {
+            // A showroom built without the question buys as the button is pressed.
+            YesBuyGun();
+            return;
+        }
+        if (confirmQuestion is not null)
+            confirmQuestion.text = "Buy the " + Guns.Showroom(gun - 1).displayName + " for " + PriceTexts[gun - 2] + " coins?";
+        confirmPopUp.SetActive(true);
+    }
+
+    /// <summary>Yes on the confirmation: buys the gun it asked about.</summary>
+    public void YesBuyGun()
+    {
+        int gun = pendingGun;
+        pendingGun = 0;
+        confirmPopUp?.SetActive(false);
+        if (gun >= 2 && gun <= GunCount) Buy(gun);
+    }
+
+    /// <summary>No on the confirmation: nothing is spent.</summary>
+    public void NoBuyGun()
+    {
+        pendingGun = 0;
+        confirmPopUp?.SetActive(false);
+    }
 
     /// <summary>Buys gun <paramref name="gun"/> (2 to 6); a price equal to the coins held is affordable.</summary>
     private void Buy(int gun)
@@ -177,6 +224,8 @@ public sealed class WeaponSelection : IMenuController
         DataCentre.Coins -= price;
         DataCentre.Save();
         SettingsStore.SetInt(OwnedKeys[gun - 1], 1);
+        // Owned in the loadout as well.
+        GunOwnership.Grant(Guns.Showroom(gun - 1).id);
         BuyButton(gun - 1)?.SetActive(false);
         var services = GPGManager.Instance;
         switch (gun)
@@ -198,7 +247,11 @@ public sealed class WeaponSelection : IMenuController
         if (freecashPanelAds is not null) SwitchNextMenu(freecashPanelAds);
     }
 
-    public void Play() => SettingsStore.SetInt(CampaignKeys.CurrentWeapon, gunWindowInt);
+    public void Play()
+    {
+        SettingsStore.SetInt(CampaignKeys.CurrentWeapon, gunWindowInt);
+        SettingsStore.SetInt(ChoiceKey, gunWindowInt);
+    }
 
     /// <summary>The scene's Play button: the gun to the hunt, then the hunt.</summary>
     public void PlayHunt()

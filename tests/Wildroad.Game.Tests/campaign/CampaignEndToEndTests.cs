@@ -74,6 +74,7 @@ public class CampaignEndToEndTests
         s.Host.Step();
         s.Click("NextGun");
         s.Click("BuyGun2");
+        s.Click("ConfirmYes");
         Assert.Equal(0, DataCentre.Coins);
         s.Click("ShowroomPlay");
         Assert.Equal(1, SettingsStore.GetInt("CurrentWeapon"));

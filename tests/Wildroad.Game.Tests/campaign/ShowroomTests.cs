@@ -53,6 +53,7 @@ public class ShowroomTests
         Assert.Equal("Price: 3000", room.PriceText!.text);
         Assert.Equal("3000", room.BusesPrice[0]);
         s.Click("BuyGun2");
+        s.Click("ConfirmYes");
         Assert.True(room.popUp!.activeSelf);
         Assert.Equal(2999, DataCentre.Coins);
         Assert.Equal(0, SettingsStore.GetInt("GunPurchased2"));
@@ -71,6 +72,7 @@ public class ShowroomTests
         var (s, room) = Open(coins: 3000, shown: 1);
         using var _ = s;
         s.Click("BuyGun2");
+        s.Click("ConfirmYes");
         Assert.Equal(0, DataCentre.Coins);
         Assert.Equal(1, SettingsStore.GetInt("GunPurchased2"));
         DataCentre.Coins = 99;
@@ -130,15 +132,57 @@ public class ShowroomTests
         string id = GameServicesSetup.AchievementId(achievement);
         var services = GPGManager.Instance!;
         s.Click("BuyGun" + gun);
+        s.Click("ConfirmYes");
         Assert.Equal(0, GameServicesPlatform.AchievementProgress(id));
         Assert.Equal(price, DataCentre.Coins);
 
+        // Sold again for the test: the gun's ownership goes from both shops.
         SettingsStore.SetInt("GunPurchased" + gun, 0);
+        var id2 = Guns.Showroom(gun - 1).id;
+        if (Guns.PrimaryIndexOf(id2) >= 0) DataCentre.UnlockPrimaryWeapon[Guns.PrimaryIndexOf(id2)] = 0;
+        else DataCentre.UnlockedSecondaryWeapon[Guns.SecondaryIndexOf(id2)] = 0;
+        s.Host.Step();
         services.GPGSignIn();
         s.Host.StepSeconds(0.6f);
         Assert.True(GameServicesPlatform.IsAuthenticated);
         s.Click("BuyGun" + gun);
+        s.Click("ConfirmYes");
         Assert.Equal(100, GameServicesPlatform.AchievementProgress(id));
         Assert.Equal(0, DataCentre.Coins);
+    }
+
+    [Fact]
+    public void Buying_a_gun_asks_first_and_no_spends_nothing()
+    {
+        var (s, room) = Open(coins: 5000, shown: 1);
+        using var _ = s;
+        s.Click("BuyGun2");
+        Assert.True(room.confirmPopUp!.activeSelf);
+        Assert.Equal("Buy the SMG for 3000 coins?", room.confirmQuestion!.text);
+        Assert.Equal(5000, DataCentre.Coins);
+        s.Click("ConfirmNo");
+        Assert.False(room.confirmPopUp.activeSelf);
+        s.Click("BuyGun2");
+        s.Host.Press(KeyCode.Escape);
+        s.Host.Step();
+        Assert.False(room.confirmPopUp.activeSelf);
+        Assert.Equal("WeaponSelection", SceneManager.GetActiveScene().name);
+        Assert.Equal(5000, DataCentre.Coins);
+        Assert.Equal(0, SettingsStore.GetInt("GunPurchased2"));
+        s.Click("BuyGun2");
+        s.Click("ConfirmYes");
+        Assert.Equal(2000, DataCentre.Coins);
+        Assert.Equal(1, SettingsStore.GetInt("GunPurchased2"));
+    }
+
+    [Fact]
+    public void The_showroom_names_its_stats_with_the_words_and_values_of_the_loadout()
+    {
+        var (s, room) = Open();
+        using var _ = s;
+        for (int w = 0; w < WeaponSelection.GunCount; w++)
+            foreach (var (label, value, _) in GunStatRows.Rows(Guns.Showroom(w)))
+                Assert.Equal(value, room.BusProperties[w]!.transform.Find(label + "Value")!.GetComponent<Text>()!.text);
+        Assert.Null(room.BusProperties[0]!.transform.Find("AccuracyValue"));
     }
 }

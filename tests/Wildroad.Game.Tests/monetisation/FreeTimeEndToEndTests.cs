@@ -25,6 +25,40 @@ public class FreeTimeEndToEndTests
         return GameMaster.Current!;
     }
 
+    // Made in a frame of its own, so no hidden local of the test keeps the level alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PaidLevel(HeadlessHost host)
+    {
+        var gm = StartLevelOne(host);
+        gm.currentGameTime = GameMaster.AlertSeconds;
+        WaitFor(host, () => host.CanClick("HudFreeTime"), 2f, "the +20 s button");
+        Click(host, "HudFreeTime", "ask for more time");
+        WaitFor(host, () => host.CanClick("WatchVideo") && !Active("Loading"), 5f, "the free-time offer");
+        Click(host, "WatchVideo", "watch the video");
+        WaitFor(host, () => host.CanClick("VideoClose"), AdSimulation.VideoSeconds + 2f, "rewarded video to its end");
+        Click(host, "VideoClose", "close the finished video");
+        WaitFor(host, () => Active("HUD") && !Active("Loading"), 5f, "back on the HUD");
+        return new WeakReference(gm);
+    }
+
+    [Fact]
+    public void A_level_paid_its_extra_time_is_not_kept_in_memory_once_the_player_has_left_it()
+    {
+        using var host = NewHost();
+        var level = PaidLevel(host);
+        Click(host, "HudPause", "pause");
+        WaitFor(host, () => host.CanClick("PauseHome") && !Active("Loading"), 5f, "the pause screen");
+        Click(host, "PauseHome", "home");
+        WaitFor(host, () => MenuManager.Instance?.TopStack is MainMenuController && !Active("Loading"), 15f, "the main menu");
+        PlayFor(host, 1f);
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(level.IsAlive, "the level left for the main menu is still held");
+    }
+
     [Fact]
     public void In_the_last_twenty_seconds_the_player_watches_a_video_for_twenty_more_and_the_level_plays_on()
     {

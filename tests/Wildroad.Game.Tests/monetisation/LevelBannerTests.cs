@@ -132,4 +132,31 @@ public class LevelBannerTests
         Assert.False(BannerUp());
         WaitFor(host, BannerUp, GameMaster.BannerDelay + 1f, "the new level's top banner");
     }
+
+    [Fact]
+    public void A_day_and_night_hunt_after_a_menu_level_still_brings_up_its_top_banner()
+    {
+        using var host = NewHost();
+        StartLevelWithBanner(host);
+        Click(host, "HudPause", "pause");
+        WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
+        Click(host, "PauseHome", "home");
+        WaitFor(host, () => MenuManager.Instance?.TopStack is MainMenuController && Active("MainMenu") && !Active("Loading"), 15f,
+            "the main menu");
+        PlayFor(host, 1f);
+        // The menus' HUD lives on, idle: the day and night hunt never shows it.
+        Assert.NotNull(HUDMenuController.Current);
+        Click(host, "DayNightButton", "day and night");
+        foreach (var (button, screen) in new[] { (TitleMenuScene.PlayButton, "title"), ("AnimalNext", "animals"), ("DayButton", "time of day"),
+            ("Day1", "day grid") })
+        {
+            WaitFor(host, () => host.CanClick(button) && !SceneManager.IsLoadPending, 5f, screen);
+            Click(host, button, screen);
+        }
+        WaitFor(host, () => host.CanClick("ShowroomPlay") && !SceneManager.IsLoadPending, 5f, "the showroom");
+        Click(host, "ShowroomPlay", "hunt");
+        WaitFor(host, () => GameOverLevelCompleted.Current is not null && !SceneManager.IsLoadPending, 5f, "the hunt");
+        Assert.False(BannerUp());
+        WaitFor(host, BannerUp, GameMaster.BannerDelay + 1f, "the hunt's top banner");
+    }
 }

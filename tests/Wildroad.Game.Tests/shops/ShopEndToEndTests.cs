@@ -34,6 +34,8 @@ public class ShopEndToEndTests
         Assert.Equal(1, DataCentre.UnlockPrimaryWeapon[1]);
         Assert.Equal(1, s.Saved("UnlockPrimaryWeapon1"));
         Assert.False(ShopSession.Active("BuyPopUp_PrimaryWeapons"));
+        // Bought is not yet in hand: the hunt carries the equipped gun.
+        s.Click("EquipAK47");
         s.Click("GunsPlay", "LevelSelection");
         Assert.Equal(1, SettingsStore.GetInt("CurrentWeapon", 0));
         Assert.Equal(3, DataCentre.EnvID);
@@ -46,7 +48,10 @@ public class ShopEndToEndTests
         Assert.Equal(GunId.AK47, held.gun.id);
         Assert.Equal(Guns.Get(GunId.AK47).magazine, held.rounds);
         Assert.Equal(Guns.Get(GunId.AK47).damage, held.gun.damage);
-        Assert.Null(rig.GetComponent<GrenadeThrower>());
+        // Owned grenades are always at hand; with none, nothing shows for them.
+        Assert.NotNull(rig.GetComponent<GrenadeThrower>());
+        s.Host.Step();
+        Assert.False(ShopSession.Active("GrenadeCounter"));
     }
 
     [Fact]
@@ -278,5 +283,137 @@ public class ShopEndToEndTests
         Assert.Equal(6000, s.Saved("Coins"));
         s.Host.Step();
         Assert.Equal("6000", GameObject.Find("StoreCoins")!.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData("ForestEnv03")]
+    [InlineData("MyGameScene")]
+    public void The_gun_equipped_in_GUNS_and_left_by_Back_is_the_gun_in_hand_beside_the_owned_grenades(string scene)
+    {
+        using var s = new ShopSession();
+        DataCentre.Coins = 2000 + 5000;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("PrimaryTab");
+        s.Click("BuyPrimary0");
+        s.Click("YesPrimaryWeapon");
+        s.Click("EquipSMG");
+        s.Click("GrenadeTab");
+        s.Click("BuyGrenade0");
+        s.Click("YesGrenadeWeapon");
+        Assert.Equal(0, DataCentre.Coins);
+        // Left by the back arrow, not by Play; the tab last opened plays no part.
+        s.Click("GunsBack", "MainMenu");
+        if (scene == "ForestEnv03")
+        {
+            s.Click("Env3Button", "LevelSelection");
+            s.Click("Level1Button", "HUD");
+        }
+        else
+        {
+            QuickHuntPath.Start(s.Host);
+            s.Settle("HUD");
+        }
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        var rig = GameObject.FindWithTag("Player")!;
+        Assert.Equal(GunId.SMG, rig.GetComponent<HunterGun>()!.gun.id);
+        Assert.True(ShopSession.Active("GrenadeCounter"));
+        s.Host.Press(KeyCode.G);
+        Assert.NotNull(EngineObject.FindObjectOfType<Grenade>());
+        Assert.Equal(4, DataCentre.totalGrenades);
+    }
+
+    [Fact]
+    public void A_gun_bought_in_either_shop_is_owned_in_the_other_after_a_restart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wildroad-guns-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var s = new ShopSession(folder: folder))
+            {
+                DataCentre.Coins = 2000 + 5000;
+                DataCentre.Save();
+                s.Click("GunsButton", "WeaponSelection");
+                s.Click("PrimaryTab");
+                s.Click("BuyPrimary0");
+                s.Click("YesPrimaryWeapon");
+                Assert.Equal(5000, DataCentre.Coins);
+                s.Click("GunsBack", "MainMenu");
+                OpenShowroom(s);
+                // The SMG is gun 2 of the showroom: owned, no price, Play; the shotgun, gun 3, is bought here.
+                var room = EngineObject.FindObjectOfType<WeaponSelection>()!;
+                s.Click("NextGun");
+                Assert.False(room.gunLockedControl!.activeSelf);
+                Assert.True(room.playButton!.activeSelf);
+                Assert.Equal("", room.PriceText!.text);
+                s.Click("NextGun");
+                s.Click("BuyGun3");
+                s.Click("ConfirmYes");
+                Assert.Equal(0, DataCentre.Coins);
+            }
+            using var again = new ShopSession(folder: folder);
+            Assert.Equal(1, SettingsStore.GetInt("GunPurchased2"));
+            again.Click("GunsButton", "WeaponSelection");
+            again.Click("ShotgunItem");
+            Assert.False(ShopSession.Active("Lock"));
+            Assert.True(again.Host.CanClick("EquipShotgun"));
+            Assert.False(again.Host.CanClick("BuySecondary1"));
+            Assert.Equal(1, again.Saved("UnlockedSecondaryWeapon1"));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static void OpenShowroom(ShopSession s)
+    {
+        s.Click("DayNightButton");
+        foreach (var button in new[] { TitleMenuScene.PlayButton, "AnimalNext", "DayButton", "Day1" })
+        {
+            s.Host.RunUntil(() => s.Host.CanClick(button) && !SceneManager.IsLoadPending, 300, what: button);
+            s.Click(button);
+        }
+        s.Host.RunUntil(() => s.Host.CanClick("ShowroomPlay") && !SceneManager.IsLoadPending, 300, what: "the showroom");
+    }
+
+    [Theory]
+    [InlineData(4999, 0, 4999, 0)]
+    [InlineData(5000, 0, 0, 5)]
+    [InlineData(9999, 1, 9999, 0)]
+    public void Grenades_are_bought_only_with_the_coins_for_them_and_the_coins_never_go_below_0(int coins, int pack, int left, int grenades)
+    {
+        using var s = new ShopSession();
+        DataCentre.Coins = coins;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("GrenadeTab");
+        if (pack == 1) s.Click("Grenadesx10Item");
+        // Twice: the second try finds the coins spent (or still short).
+        for (int i = 0; i < 2; i++)
+        {
+            s.Click("BuyGrenade" + pack);
+            s.Click("YesGrenadeWeapon");
+            if (ShopSession.Active("NotEnoughCoins")) s.Click("NotEnoughOkay");
+            if (ShopSession.Active("BuyPopUp_GrenadeWeapon")) s.Click("NoGrenadeWeapon");
+        }
+        Assert.Equal(left, DataCentre.Coins);
+        Assert.Equal(grenades, DataCentre.totalGrenades);
+        Assert.Equal(left, s.Saved("Coins"));
+        s.Host.Step();
+        Assert.Equal(grenades.ToString(), s.Text("Count"));
+    }
+
+    [Theory]
+    [InlineData("Grenade_Packof5", 5)]
+    [InlineData("Grenade_Packof10", 10)]
+    public void A_grenade_pack_shows_as_many_grenades_as_it_holds(string pack, int count)
+    {
+        using var s = new ShopSession();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("GrenadeTab");
+        if (count == 10) s.Click("Grenadesx10Item");
+        var stage = GameObject.Find(pack)!.transform.Find("Stage")!;
+        Assert.Equal(count, stage.childCount);
     }
 }

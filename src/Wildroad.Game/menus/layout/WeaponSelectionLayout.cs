@@ -193,19 +193,7 @@ internal static class WeaponSelectionLayout
     {
         var box = Node(t, "Stats");
         box.At(410, 104, 336, 300);
-        float fireRate = 1f / g.secondsBetweenShots;
-        float zoom = Guns.EyeFieldOfView / g.zoomFieldOfView;
-        (string label, string value, float fill)[] rows =
-        {
-            ("Damage", g.pellets > 1 ? $"{g.damage:0} x {g.pellets}" : $"{g.damage:0}", g.damage * g.pellets / 100f),
-            ("Head shot", $"x{g.headMultiplier:0.#}", g.headMultiplier / 4f),
-            ("Fire rate", $"{fireRate:0.#}/s", fireRate / 11.2f),
-            ("Magazine", g.magazine.ToString(CultureInfo.InvariantCulture), g.magazine / 30f),
-            ("Reload", $"{g.reloadSeconds:0.0} s", (3.2f - g.reloadSeconds) / 2.2f),
-            ("Zoom", $"{zoom:0.#}x", zoom / 5f),
-            ("Spread", $"{g.spreadDegrees:0.0#}°", 1f - g.spreadDegrees / 4f),
-            ("Recoil", $"{g.recoilDegrees:0.0}°", g.recoilDegrees / 6f),
-        };
+        var rows = GunStatRows.Rows(g);
         for (int i = 0; i < rows.Length; i++)
         {
             float y = i * 37;
@@ -215,7 +203,7 @@ internal static class WeaponSelectionLayout
             var fill = Panel(track.transform, "Fill", OrangeTop, ImageShape.Rounded, OrangeBottom, 6f);
             fill.rectTransform.Stretch(2, 2, 2, 2);
             fill.fillMethod = FillMethod.Horizontal;
-            fill.fillAmount = Math.Clamp(rows[i].fill, 0.06f, 1f);
+            fill.fillAmount = rows[i].fill;
             Label(box.transform, rows[i].label + "Value", rows[i].value, 19, TextMain, true, TextAnchor.MiddleRight).rectTransform.At(246, y, 90, 30);
         }
     }
@@ -231,9 +219,15 @@ internal static class WeaponSelectionLayout
         KeyPrompt.Follow(role, InputAction.Grenade, "Press {0} in a hunt to throw one.", keyWithPointer: true);
         var stage = Panel(t, "Stage", BadgeFill, ImageShape.Rounded, null, 20f);
         stage.rectTransform.At(24, 112, 360, 230);
-        int shown = count == 5 ? 3 : 5;
-        for (int k = 0; k < shown; k++)
-            ShopKit.GrenadePicture(stage.transform, "Grenade" + k, 30 + k * (360f - 60f - 78f) / Math.Max(1, shown - 1), 40 + (k % 2) * 50, 78);
+        // Every grenade of the pack on show, in rows of five: the picture is what the pack holds.
+        int rows = (count + 4) / 5;
+        float size = rows == 1 ? 62f : 54f;
+        for (int k = 0; k < count; k++)
+        {
+            int row = k / 5, col = k % 5;
+            float y = rows == 1 ? 76f : 22f + row * 100f;
+            ShopKit.GrenadePicture(stage.transform, "Grenade" + k, 20f + col * (320f - size) / 4f + (row % 2) * 8f, y + (col % 2) * 10f, size);
+        }
         var facts = Node(t, "Facts");
         facts.At(410, 112, 336, 240);
         string[] lines =
@@ -242,7 +236,7 @@ internal static class WeaponSelectionLayout
             "Goes off " + Grenade.FuseSeconds.ToString("0", CultureInfo.InvariantCulture) + " seconds after the throw",
             "Hurts and knocks back all within " + Grenade.BlastRadius.ToString("0", CultureInfo.InvariantCulture) + " m",
             "Sends every animal nearby running",
-            "Carried by the grenade loadout",
+            "Always at hand in the Forest and Quick hunts",
         };
         for (int i = 0; i < lines.Length; i++)
         {
