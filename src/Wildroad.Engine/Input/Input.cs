@@ -39,6 +39,8 @@ public static class Input
     private static readonly bool[] padUp = new bool[PadCount];
     private static readonly float[] axes = new float[AxisCount];
     private static bool backFromPad;
+    // The back key of a frame that began under a full-screen ad: the ad's, never the screen's beneath it.
+    private static bool backForCard;
 
     public static Vector2 mousePosition => pointer;
 
@@ -54,6 +56,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => down[(int)key] || (key == KeyCode.Escape && backFromPad);
 
     public static bool GetKeyUp(KeyCode key) => up[(int)key];
+
+    /// <summary>The back key pressed this frame while a full-screen ad covered the game; only the ad reads it.</summary>
+    internal static bool backKeyForFullScreen => backForCard;
 
     public static bool GetMouseButton(int button) => GetKey(MouseKey(button));
 
@@ -212,6 +217,7 @@ public static class Input
         playKeysRequested = false;
         // Start pauses in play and goes back in menus; B is the menus' back key and stays free for play otherwise.
         backFromPad = padDown[(int)GamepadButton.Start] || (padDown[(int)GamepadButton.B] && (!playKeysHeld || Time.timeScale == 0f));
+        backForCard = false;
 
         bool any = false;
         for (int k = 1; k < KeyCount; k++)
@@ -229,6 +235,14 @@ public static class Input
             statePrev[k] = state[k];
         }
         anyKeyDown = any;
+        // A screen covered by a full-screen ad takes no back key: the revive offer under a video would decline
+        // itself while the video runs on to a reward nobody can pay.
+        if (AdSimulation.IsFullScreenShowing && (down[(int)KeyCode.Escape] || backFromPad))
+        {
+            backForCard = true;
+            down[(int)KeyCode.Escape] = false;
+            backFromPad = false;
+        }
         bool pointerUsed = down[(int)KeyCode.Mouse0] || down[(int)KeyCode.Mouse1] || down[(int)KeyCode.Mouse2];
         bool keyUsed = any && !pointerUsed;
         if (padAny) lastDevice = InputDevice.Gamepad;
@@ -275,7 +289,7 @@ public static class Input
         Array.Clear(padDown);
         Array.Clear(padUp);
         Array.Clear(axes);
-        backFromPad = gamepadConnected = false;
+        backFromPad = backForCard = gamepadConnected = false;
         playKeysRequested = playKeysHeld = false;
         lastDevice = InputDevice.Pointer;
         InputMap.Reset();

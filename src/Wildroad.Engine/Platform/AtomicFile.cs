@@ -20,6 +20,7 @@ public static class AtomicFile
     /// </summary>
     public static string ReadAllTextUtf8(string path)
     {
+        FileKind.RequireRegular(path);
         var bytes = File.ReadAllBytes(path);
         int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         return Utf8NoBom.GetString(bytes, start, bytes.Length - start);

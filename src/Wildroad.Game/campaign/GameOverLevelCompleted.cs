@@ -182,7 +182,7 @@ public sealed class GameOverLevelCompleted : Behaviour, IRewardedVideoListener
         abComplete = 2;
         if (LevelCompleteCoinsLabel is not null)
             LevelCompleteCoinsLabel.text = "Level Complete Gifted Coins: " + levelcompletedCoins.ToString(CultureInfo.InvariantCulture);
-        DataCentre.Coins += levelcompletedCoins;
+        DataCentre.AddCoins(levelcompletedCoins);
         DataCentre.Save();
         bool day = CampaignKeys.IsDay;
         int animal = SettingsStore.GetInt(CampaignKeys.Animal, 0);

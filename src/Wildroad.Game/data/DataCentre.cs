@@ -103,7 +103,27 @@ public static class DataCentre
         LoadArray(PrimaryEquiped, "PrimaryEquiped");
         LoadArray(SecondaryEquiped, "SecondaryEquiped");
         GrenadeStock.Load();
+        MendLoaded();
+    }
+
+    // A hand-edited or foreign save: what is out of range is mended, said once, and the file kept beside it.
+    private static void MendLoaded()
+    {
+        string? mended = null;
+        void Note(string what) => mended = mended is null ? what : mended + ", " + what;
+        if (Coins < 0) Note($"Coins {Coins} -> 0");
+        if (Score < 0) Note($"Score {Score} -> 0");
+        if (!float.IsFinite(MUSIC) || MUSIC < 0f || MUSIC > 1f) Note($"MUSIC {PreferencesFile.FloatText(MUSIC)} -> {PreferencesFile.FloatText(Volume(MUSIC))}");
+        if (!float.IsFinite(SOUND) || SOUND < 0f || SOUND > 1f) Note($"SOUND {PreferencesFile.FloatText(SOUND)} -> {PreferencesFile.FloatText(Volume(SOUND))}");
         KeepInRange();
+        if (mended is null) return;
+        Log.Warning($"mended the save's values out of range: {mended}");
+        PreferencesFile.KeepCopyOfLoadedFile();
+        // The table holds the mended values too, so the next load finds nothing to mend.
+        PreferencesFile.WriteInt("Coins", Coins);
+        PreferencesFile.WriteInt("Score", Score);
+        PreferencesFile.WriteFloat("MUSIC", MUSIC);
+        PreferencesFile.WriteFloat("SOUND", SOUND);
     }
 
     /// <summary>Adds to (or with a negative amount, takes from) the coin balance, staying within 0 and the largest value instead of wrapping.</summary>
@@ -164,6 +184,8 @@ public static class DataCentre
         PreferencesFile.WriteInt("AdsIncrement50000", AdsIncrement50000);
         GrenadeStock.Save();
         PreferencesFile.Flush();
+        // The file that could not be read at start was read now: its progress is the player's, so play on from it.
+        if (PreferencesFile.TakeReadLate()) Load();
     }
 
     // Element i of an array lives under the tag followed by i in decimal ("UnlockEnvironment" + "2").

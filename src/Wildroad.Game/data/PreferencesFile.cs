@@ -28,7 +28,15 @@ public static class PreferencesFile
     private static bool loaded;
     private static bool changed;
     private static bool keepDamagedCopy;
+    // The file is there but could not be read (no permission, held by another program): it is never replaced
+    // before it has been read, and each save tries again.
+    private static bool unreadFile;
+    private static bool unreadSaid;
+    private static bool readLate;
     private static string filePath = "";
+
+    /// <summary>Damaged records are described one by one up to this many; the rest only counted.</summary>
+    internal const int DetailedRecords = 10;
 
     static PreferencesFile() => StaticReset.Register(Reset);
 
@@ -136,6 +144,7 @@ public static class PreferencesFile
     {
         EnsureLoaded();
         if (!changed) return;
+        if (unreadFile && !ReadLate()) return;
         try
         {
             KeepDamagedCopy();
@@ -152,7 +161,53 @@ public static class PreferencesFile
         {
             // The table and the changed flag stay as they are, so the next flush tries again.
             Log.Warning($"could not write preferences file {filePath}: {e.Message}");
+            SaveNotice.CannotSave(DataFolderLock.DiskFull(e) ? "the disk is full" : "the save file cannot be written");
         }
+    }
+
+    /// <summary>
+    /// True once after a save read the file that could not be read at start: its records replaced what the run
+    /// had played from the defaults, and the data store must load them again.
+    /// </summary>
+    public static bool TakeReadLate()
+    {
+        bool r = readLate;
+        readLate = false;
+        return r;
+    }
+
+    // Tries again to read the file that could not be read at start; until it can, nothing replaces it.
+    private static bool ReadLate()
+    {
+        switch (TryRead(out var text, out var why))
+        {
+            case ReadResult.Read:
+                table.Clear();
+                Load(text!);
+                Log.Info($"preferences file {filePath} read at last; its progress is kept");
+                break;
+            case ReadResult.Missing:
+                Log.Info($"preferences file {filePath} is gone; saving anew");
+                break;
+            default:
+                if (!unreadSaid)
+                {
+                    unreadSaid = true;
+                    Log.Warning($"preferences file {filePath} still cannot be read ({why}); it is kept as it is and progress is not saved until it can be read");
+                    SaveNotice.CannotSave("the save file cannot be read");
+                }
+                return false;
+        }
+        unreadFile = false;
+        readLate = true;
+        return true;
+    }
+
+    /// <summary>A repaired value (a negative balance, a volume that is no number) keeps the file as it was beside it.</summary>
+    public static void KeepCopyOfLoadedFile()
+    {
+        EnsureLoaded();
+        if (File.Exists(filePath)) keepDamagedCopy = true;
     }
 
     private static void KeepDamagedCopy()
@@ -220,20 +275,65 @@ public static class PreferencesFile
         if (loaded) return;
         loaded = true;
         filePath = Path.Combine(Device.DataFolder, FileName);
-        string? line;
+        switch (TryRead(out var text, out var why))
+        {
+            case ReadResult.Missing:
+                return;
+            case ReadResult.Unreadable:
+                unreadFile = true;
+                Log.Warning($"could not read preferences file {filePath}: {why}; playing from defaults, the file is kept");
+                return;
+        }
+        Load(text!);
+    }
+
+    private enum ReadResult { Read, Missing, Unreadable }
+
+    // Only a regular file (or a link to one) is opened: a FIFO would wait for a writer for ever.
+    private static ReadResult TryRead(out string? text, out string why)
+    {
+        text = null;
+        why = "";
         try
         {
-            if (!File.Exists(filePath)) return;
-            // UTF-8 always, as the format says; only the first line counts.
-            var text = AtomicFile.ReadAllTextUtf8(filePath);
-            int end = text.IndexOf('\n');
-            line = text.Length == 0 ? null : (end < 0 ? text : text[..end]).TrimEnd('\r');
-            if (line is not null && line.Length == 0 && end >= 0 && end < text.Length - 1) keepDamagedCopy = true;
+            var kind = FileKind.OfTarget(filePath);
+            if (kind == FileKindOf.Missing) return ReadResult.Missing;
+            if (kind != FileKindOf.Regular)
+            {
+                why = $"it is {FileKind.Name(kind)}";
+                return ReadResult.Unreadable;
+            }
+            text = DecodeSkippingMark(File.ReadAllBytes(filePath));
+            return ReadResult.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"could not read preferences file {filePath}: {e.Message}; starting from defaults");
-            return;
+            why = e.Message;
+            return ReadResult.Unreadable;
+        }
+    }
+
+    private static bool markSkipped;
+
+    // A byte-order mark (UTF-8's, or the two bytes of UTF-16's) is an editor's, not part of the first record.
+    private static string DecodeSkippingMark(byte[] b)
+    {
+        int start = b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? 3
+            : b.Length >= 2 && ((b[0] == 0xFF && b[1] == 0xFE) || (b[0] == 0xFE && b[1] == 0xFF)) ? 2 : 0;
+        markSkipped = start > 0;
+        return Utf8NoBom.GetString(b, start, b.Length - start);
+    }
+
+    private static void Load(string text)
+    {
+        int end = text.IndexOf('\n');
+        string? line = text.Length == 0 ? null : (end < 0 ? text : text[..end]).TrimEnd('\r');
+        if (line is not null && line.Length == 0 && end >= 0 && end < text.Length - 1) keepDamagedCopy = true;
+        if (markSkipped)
+        {
+            markSkipped = false;
+            keepDamagedCopy = true;
+            Log.Warning($"preferences file {filePath} starts with a byte-order mark; it is skipped");
         }
         if (line is null || line.Length == 0)
         {
@@ -244,31 +344,36 @@ public static class PreferencesFile
         if (Parse(line) > 0) keepDamagedCopy = true;
     }
 
-    /// <summary>Adds every readable record of the line to the table; the rest are logged and dropped. Returns how many were.</summary>
+    /// <summary>
+    /// Adds every readable record of the line to the table; the rest are dropped. The first few are described in
+    /// the log, then one line says how many there were in all. An integer beyond the 32-bit range is mended to the
+    /// nearest end of it. Returns how many records were dropped or mended.
+    /// </summary>
     internal static int Parse(string line)
     {
-        int dropped = 0;
+        int dropped = 0, mended = 0;
+        StringBuilder? mends = null;
+        void Drop(string why, LogLevel level = LogLevel.Warning)
+        {
+            if (++dropped > DetailedRecords) return;
+            if (level == LogLevel.Error) Log.Error(why);
+            else Log.Warning(why);
+        }
         foreach (var piece in line.Split(RecordSeparator))
         {
             var fields = piece.Split(FieldSeparator);
             if (fields.Length < 3)
             {
-                Log.Warning($"preferences record with {fields.Length} field(s) skipped: '{piece}'");
-                dropped++;
+                Drop($"preferences record with {fields.Length} field(s) skipped: '{Shorten(piece)}'");
                 continue;
             }
-            if (fields.Length > 3)
-            {
-                Log.Warning($"preferences record has {fields.Length} fields; those after the third are ignored");
-                dropped++;
-            }
+            if (fields.Length > 3) Drop($"preferences record has {fields.Length} fields; those after the third are ignored");
             var key = Unescape(fields[0]);
             var text = Unescape(fields[1]);
             var typeName = fields[2];
             if (piece.Contains('\uFFFD'))
             {
-                Log.Warning($"preferences record of key '{key}' holds bytes that are not UTF-8; skipped");
-                dropped++;
+                Drop($"preferences record of key '{Shorten(key)}' holds bytes that are not UTF-8; skipped");
                 continue;
             }
             Entry entry;
@@ -280,6 +385,12 @@ public static class PreferencesFile
                 case IntType when TryParseInt(text, out var i):
                     entry = Entry.Of(i);
                     break;
+                case IntType when TryParseOutOfRange(text, out var edge):
+                    entry = Entry.Of(edge);
+                    if (++mended <= DetailedRecords)
+                        (mends ??= new StringBuilder()).Append(mends.Length > 0 ? ", " : "").Append(Shorten(key)).Append(' ')
+                            .Append(Shorten(text.Trim())).Append(" -> ").Append(edge.ToString(CultureInfo.InvariantCulture));
+                    break;
                 case FloatType when TryParseFloat(text, out var f):
                     entry = Entry.Of(f);
                     break;
@@ -287,23 +398,39 @@ public static class PreferencesFile
                     entry = Entry.Of(b);
                     break;
                 case IntType or FloatType or BoolType:
-                    Log.Warning($"preferences value '{text}' of key '{key}' is not a valid {typeName}; the key is treated as missing");
-                    dropped++;
+                    Drop($"preferences value '{Shorten(text)}' of key '{Shorten(key)}' is not a valid {typeName}; the key is treated as missing");
                     continue;
                 default:
-                    Log.Error("Unsupported type: " + typeName);
-                    dropped++;
+                    Drop("Unsupported type: " + Shorten(typeName), LogLevel.Error);
                     continue;
             }
             // A damaged file may repeat a key; the last readable record wins, as in the settings store.
-            if (table.ContainsKey(key))
-            {
-                Log.Warning($"preferences key '{key}' occurs more than once; the last is kept");
-                dropped++;
-            }
+            if (table.ContainsKey(key)) Drop($"preferences key '{Shorten(key)}' occurs more than once; the last is kept");
             table[key] = entry;
         }
-        return dropped;
+        if (dropped > 0)
+            Log.Warning($"preferences file {filePath}: {dropped} damaged record(s) dropped or cut"
+                + (dropped > DetailedRecords ? $" ({dropped - DetailedRecords} not described)" : ""));
+        if (mended > 0)
+            Log.Warning($"preferences file {filePath}: {mended} number(s) beyond the largest value mended: {mends}"
+                + (mended > DetailedRecords ? $" and {mended - DetailedRecords} more" : ""));
+        return dropped + mended;
+    }
+
+    private static string Shorten(string s) => s.Length <= 80 ? s : string.Concat(s.AsSpan(0, 80), "...");
+
+    // Digits that are a whole number, only too large for 32 bits: the nearest end of the range.
+    private static bool TryParseOutOfRange(string text, out int value)
+    {
+        value = 0;
+        var t = text.AsSpan().Trim();
+        bool negative = t.Length > 0 && t[0] == '-';
+        var digits = t.Length > 0 && (t[0] == '-' || t[0] == '+') ? t[1..] : t;
+        if (digits.Length == 0 || digits.Length > 40) return false;
+        foreach (var c in digits)
+            if (c < '0' || c > '9') return false;
+        value = negative ? int.MinValue : int.MaxValue;
+        return true;
     }
 
     private static bool TryParseInt(string text, out int value) =>
@@ -326,6 +453,7 @@ public static class PreferencesFile
         loaded = false;
         changed = false;
         keepDamagedCopy = false;
+        unreadFile = unreadSaid = readLate = markSkipped = false;
         filePath = "";
     }
 }

@@ -9,7 +9,6 @@ public class DamagedSaveTests
     [InlineData("Coins : 5")]
     [InlineData("Coins")]
     [InlineData("Coins : five : System.Int32")]
-    [InlineData("Coins : 2147483648 : System.Int32")]
     [InlineData("Coins : 5.5 : System.Int32")]
     [InlineData("Coins : 5 : System.Int64")]
     [InlineData("Coins : 5 : ")]

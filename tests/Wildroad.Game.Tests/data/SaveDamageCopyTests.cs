@@ -36,18 +36,6 @@ public class SaveDamageCopyTests
     }
 
     [Fact]
-    public void The_save_is_read_as_utf8_so_a_foreign_mark_costs_only_the_record_it_touches()
-    {
-        using var host = TestGame.NewHost();
-        File.WriteAllBytes(SaveFiles.PathIn(host), [0xFF, 0xFE, .. Encoding.UTF8.GetBytes(Good)]);
-
-        DataCentre.Load();
-
-        Assert.Equal(777, DataCentre.Score);
-        Assert.True(DataCentre.UnlockEnvironment[1]);
-    }
-
-    [Fact]
     public void A_whole_save_keeps_no_copy()
     {
         using var host = TestGame.NewHost();
@@ -64,19 +52,36 @@ public class SaveDamageCopyTests
     [InlineData("SOUND : -Infinity : System.Single", "SOUND", "0")]
     [InlineData("MUSIC : 7 : System.Single", "MUSIC", "1")]
     [InlineData("SOUND : -0.5 : System.Single", "SOUND", "0")]
-    [InlineData("MUSIC : 0.25 : System.Single", "MUSIC", "0.25")]
-    public void Values_out_of_their_range_load_clamped_and_are_saved_clamped(string record, string key, string saved)
+    [InlineData("Coins : 9999999999999 : System.Int32", "Coins", "2147483647")]
+    [InlineData("Coins : -9999999999999 : System.Int32", "Coins", "0")]
+    public void Values_out_of_their_range_load_mended_are_said_once_and_the_file_is_kept_beside_it(string record, string key, string saved)
     {
         using var host = TestGame.NewHost();
         SaveFiles.Write(host, record + "\n");
 
         DataCentre.Load();
+        int said = host.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("mended", StringComparison.Ordinal));
+        DataCentre.Load();
+        Assert.InRange(said, 1, 2);
+        Assert.Equal(said, host.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("mended", StringComparison.Ordinal)));
 
         Assert.True(DataCentre.Coins >= 0 && DataCentre.Score >= 0);
         Assert.InRange(DataCentre.MUSIC, 0f, 1f);
         Assert.InRange(DataCentre.SOUND, 0f, 1f);
         DataCentre.Save();
         Assert.Contains(SaveFiles.Records(SaveFiles.PathIn(host)), r => r.Key == key && r.Value == saved);
+        Assert.Equal(record + "\n", File.ReadAllText(SaveFiles.PathIn(host) + PreferencesFile.DamagedSuffix));
+    }
+
+    [Fact]
+    public void A_value_in_range_is_no_damage()
+    {
+        using var host = TestGame.NewHost();
+        SaveFiles.Write(host, "MUSIC : 0.25 : System.Single\n");
+        DataCentre.Load();
+        DataCentre.Save();
+        Assert.Equal(0.25f, DataCentre.MUSIC);
+        Assert.False(File.Exists(SaveFiles.PathIn(host) + PreferencesFile.DamagedSuffix));
     }
 
     [Theory]

@@ -82,6 +82,15 @@ public class GamepadPlayTests(ITestOutputHelper output)
         // B is the pause screen's back key: it resumes too.
         Tap(host, GamepadButton.Start);
         WaitFor(host, () => Time.timeScale == 0f && Active("PauseCard"), "paused again");
+        // An ad over the pause takes B itself, once it may be closed; then B is the pause's again.
+        host.StepSeconds(1.5f);
+        if (AdSimulation.IsFullScreenShowing)
+        {
+            WaitFor(host, () => host.CanClick("VideoClose") || host.CanClick("AdClose"), "the ad over the pause may be closed");
+            Tap(host, GamepadButton.B);
+            WaitFor(host, () => !AdSimulation.IsFullScreenShowing, "B closed the ad");
+            Assert.True(Active("PauseCard"), "the pause stays under the ad B closed");
+        }
         Tap(host, GamepadButton.B);
         WaitFor(host, () => Time.timeScale == 1f && !Active("PauseCard"), "resumed with B");
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);

@@ -70,6 +70,7 @@ public static class AdSimulation
 
     private static void Reset()
     {
+        FullScreenAd.ForgetOpen();
         fullScreenDepth = 0;
         pausedScale = 1f;
     }

@@ -6,11 +6,15 @@ namespace Wildroad.Engine;
 /// A simulated full-screen ad on its own top canvas. A card is closed by the player ("AdClose"; "AdLearnMore" is
 /// its call to action). A video counts down in real time; "VideoSkip" ends it early, and once it has run to the end
 /// "VideoClose" closes it. The game is paused while it is up; the owner hears about the close after the pause ends.
+/// The back key closes the topmost ad where its close button is shown: a card at once, a video once it has run
+/// to the end (which counts as watched, as its close button does).
 /// </summary>
 internal sealed class FullScreenAd : Behaviour
 {
     private static readonly string[] rewardCountdown = new string[61];
     private static readonly string[] plainCountdown = new string[61];
+    // Open ads, newest last: the back key is the topmost one's.
+    private static readonly List<FullScreenAd> open = new();
 
     private Action<bool>? onClosed;
     private Action? onClick;
@@ -51,7 +55,9 @@ internal sealed class FullScreenAd : Behaviour
     {
         var canvas = SimUI.NewCanvas(name, AdSimulation.FullScreenOrder + AdSimulationDepth());
         AdSimulation.BeginFullScreen();
-        return canvas.gameObject.AddComponent<FullScreenAd>();
+        var ad = canvas.gameObject.AddComponent<FullScreenAd>();
+        open.Add(ad);
+        return ad;
     }
 
     private static int AdSimulationDepth() => AdSimulation.IsFullScreenShowing ? 10 : 0;
@@ -68,7 +74,13 @@ internal sealed class FullScreenAd : Behaviour
 
     protected internal override void Update()
     {
-        if (!isVideo || finished || closed) return;
+        if (closed) return;
+        if (Input.backKeyForFullScreen && IsTopmost())
+        {
+            if (!isVideo) { Close(false); return; }
+            if (finished) { Close(true); return; }
+        }
+        if (!isVideo || finished) return;
         remaining -= Time.unscaledDeltaTime;
         if (remaining <= 0f)
         {
@@ -81,6 +93,19 @@ internal sealed class FullScreenAd : Behaviour
         progress!.fillAmount = 1f - remaining / length;
         if (!finished) ShowSeconds((int)MathF.Ceiling(remaining));
     }
+
+    private bool IsTopmost()
+    {
+        for (int i = open.Count - 1; i >= 0; i--)
+        {
+            if (!Live(open[i]) || open[i].closed) { open.RemoveAt(i); continue; }
+            return open[i] == this;
+        }
+        return false;
+    }
+
+    /// <summary>Forgets the open ads of a game that is gone.</summary>
+    internal static void ForgetOpen() => open.Clear();
 
     private void ShowSeconds(int seconds)
     {
@@ -95,6 +120,7 @@ internal sealed class FullScreenAd : Behaviour
     {
         if (closed) return;
         closed = true;
+        open.Remove(this);
         AdSimulation.EndFullScreen();
         Destroy(gameObject);
         var callback = onClosed;
