@@ -40,10 +40,13 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>This element's rectangle on its canvas, walking up to the canvas. For tools and tests; renderers walk down.</summary>
+    // Reused: the keyboard focus asks every frame whether its control is still uncovered. Main thread only.
+    private static readonly List<RectTransform> chain = new(16);
+
     public Rect GetCanvasRect()
     {
         var canvas = GetComponentInParent<Canvas>();
-        var chain = new List<RectTransform>();
+        chain.Clear();
         for (var t = transform; t is not null; t = t.parent)
         {
             if (canvas is not null && t == canvas.transform) break;
@@ -53,6 +56,7 @@ public sealed class RectTransform : Component
         var rect = new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         float scale = 1f;
         for (int i = chain.Count - 1; i >= 0; i--) (rect, scale) = chain[i].ComputeRect(rect, scale);
+        chain.Clear();
         return rect;
     }
 

@@ -8,6 +8,11 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     public bool interactable = true;
+    /// <summary>
+    /// Whether the keyboard and gamepad focus stops here. An ad is pressed with the pointer only: a player moving
+    /// the focus never lands on one, and Enter never opens one.
+    /// </summary>
+    public bool focusStop = true;
     public Graphic? targetGraphic;
     public Color normalTint = Color.White;
     public Color highlightedTint = new(1.08f, 1.08f, 1.08f);

@@ -9,7 +9,8 @@ namespace Wildroad.Engine;
 /// only once the focus is shown, so a screen's own carousel keys keep working); Enter or A clicks the focused
 /// button; left and right move a focused slider. Escape and B stay the back key of each screen. Nothing
 /// is focused until the player first moves the focus, and a mouse click lets it go, so the pointer never fights
-/// it. While a level holds the keys for play (<see cref="Input.playKeysClaimed"/>) and is not paused, the focus
+/// it. A button pressed from the keyboard that a pop-up then covers gets the focus back when the pop-up closes.
+/// While a level holds the keys for play (<see cref="Input.playKeysClaimed"/>) and is not paused, the focus
 /// leaves the arrows and Enter to the level.
 /// </summary>
 public static class UIFocus
@@ -19,6 +20,9 @@ public static class UIFocus
     private static readonly List<Selectable> order = new(64);
     private static readonly List<(Selectable s, Rect r)> placed = new(64);
     private static Selectable? current;
+    // Buttons pressed from the keyboard or pad whose pop-ups (one over another) still cover them, the latest last.
+    private const int MostOpeners = 8;
+    private static readonly List<Selectable> openers = new(MostOpeners);
     private static int heldDirection;
     private static float heldFor;
 
@@ -41,7 +45,14 @@ public static class UIFocus
     internal static void Process()
     {
         if (current is not null && !Usable(current)) SetCurrent(null);
-        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); return; }
+        else if (current is not null && !Reachable(current))
+        {
+            // Covered (a pop-up, the loading screen): no ring over what covers it, and it comes back afterwards.
+            Remember(current);
+            SetCurrent(null);
+        }
+        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); openers.Clear(); return; }
+        ReturnToOpener();
         if (!Input.anyKeyDown && !PadAsks()) { heldDirection = 0; return; }
         if (Suspended) { heldDirection = 0; return; }
 
@@ -59,7 +70,35 @@ public static class UIFocus
         int move = Move();
         if (move != 0) Step(move);
 
-        if (Submitted() && current is Button button && Reachable(button)) button.Click();
+        if (Submitted() && current is Button button && Reachable(button))
+        {
+            Remember(button);
+            button.Click();
+        }
+    }
+
+    private static void Remember(Selectable s)
+    {
+        if (openers.Count > 0 && ReferenceEquals(openers[^1], s)) return;
+        if (openers.Count == MostOpeners) openers.RemoveAt(0);
+        openers.Add(s);
+    }
+
+    // A pop-up opened by a pressed button covers it: once the pop-up has gone (its own focus with it), the focus
+    // is back where the player left it. A press that covered nothing, or led to another screen, leaves nothing.
+    private static void ReturnToOpener()
+    {
+        while (openers.Count > 0)
+        {
+            var top = openers[^1];
+            if (Usable(top))
+            {
+                if (!Reachable(top)) return;
+                if (current is null) SetCurrent(top);
+            }
+            openers.RemoveAt(openers.Count - 1);
+            if (current is not null) return;
+        }
     }
 
     // Whether this frame brings anything the focus answers to; most frames bring nothing and cost nothing.
@@ -147,6 +186,7 @@ public static class UIFocus
         {
             var s = found[i];
             if (s is not Button && s is not Slider) continue;
+            if (!s.focusStop) continue;
             if (!Usable(s) || !Reachable(s)) continue;
             placed.Add((s, s.GetComponent<RectTransform>()!.GetCanvasRect()));
         }
@@ -200,6 +240,7 @@ public static class UIFocus
     internal static void Reset()
     {
         current = null;
+        openers.Clear();
         heldDirection = 0;
         heldFor = 0f;
         found.Clear();

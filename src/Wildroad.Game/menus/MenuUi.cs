@@ -39,6 +39,9 @@ public static class MenuUi
         /// </summary>
         public const float BadgeWidth = 210f, BadgeHeight = 52f, BadgeFont = 28f;
         public const float BadgeIcon = 40f, BadgeIconInset = 8f, BadgeValueLeft = 54f, BadgeValueRight = 18f;
+
+        /// <summary>The chosen option's mark: the check badge's diameter, and the bar's height, side inset and lift.</summary>
+        public const float SelectedBadge = 30f, SelectedBar = 6f, SelectedBarInset = 16f, SelectedBarLift = 5f;
     }
 
     /// <summary>
@@ -281,6 +284,29 @@ public static class MenuUi
         var close = RoundButton(b, closeName, UiIcons.Close, UiTheme.RedTop, UiTheme.RedBottom, onClose, 54);
         close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(closeSize, closeSize), closeOffset, V(1f, 0f));
         return b;
+    }
+
+    /// <summary>
+    /// The mark of the chosen option among a row of buttons (the steering mode): a green check badge on the
+    /// button's top right corner and a green bar along its foot. The keyboard focus is a ring all round in gold,
+    /// so the two differ in shape and colour and a focused choice shows both. Returned hidden.
+    /// </summary>
+    public static GameObject SelectedMark(Transform button, float badge = Sizes.SelectedBadge)
+    {
+        var mark = Node(button, "Selected");
+        mark.Rect().Stretch();
+        var bar = Panel(mark.transform, "Bar", UiTheme.GreenTop, ImageShape.Rounded, UiTheme.GreenBottom, Sizes.SelectedBar * 0.5f);
+        bar.rectTransform.anchorMin = V(0f, 1f);
+        bar.rectTransform.anchorMax = V(1f, 1f);
+        bar.rectTransform.pivot = V(0.5f, 1f);
+        bar.rectTransform.sizeDelta = V(-2f * Sizes.SelectedBarInset, Sizes.SelectedBar);
+        bar.rectTransform.anchoredPosition = V(0f, -Sizes.SelectedBarLift);
+        var dot = Panel(mark.transform, "Badge", UiTheme.GreenTop, ImageShape.Circle, UiTheme.GreenBottom, 0f, UiTheme.TextMain);
+        dot.outlineWidth = 2f;
+        dot.rectTransform.Place(V(1f, 0f), V(badge, badge), V(-badge * 0.2f, badge * 0.2f), V(0.5f, 0.5f));
+        Icon(dot.transform, "Check", UiIcons.Check, UiTheme.TextMain, badge * 0.62f);
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>A full-screen node for a screen.</summary>

@@ -35,9 +35,6 @@ public sealed class PauseMenuController : IMenuController
 
     private static float RowTop(int row) => FirstRowTop + row * RowPitch;
 
-    /// <summary>How far the gold ring round the chosen steering button stands off its face.</summary>
-    private const float SelectedRing = 5f;
-
     private int shownCoins = int.MinValue, shownScore = int.MinValue, shownMinutes = -1, shownSeconds = -1;
 
     /// <summary>The screen's card, moved aside for the rectangle banner when ads show.</summary>
@@ -204,13 +201,7 @@ public sealed class PauseMenuController : IMenuController
             var b = LevelUi.Button(card, names[i], captions[i], UiTheme.GreyTop, UiTheme.GreyBottom,
                 topCentre, SteeringButtonSize, new Vector2((i - 1) * SteeringButtonSpacing, SteeringButtonsTop), () => busControll(mode),
                 SteeringFont, icons[i]);
-            var glow = LevelUi.Panel(b.transform, "Selected", Color.Clear, null, MenuUi.Sizes.ButtonRadius + SelectedRing);
-            glow.outlineColor = UiTheme.Gold;
-            glow.outlineWidth = 4f;
-            glow.raycastTarget = false;
-            LevelUi.Rect(glow.gameObject).Stretch(-SelectedRing, -SelectedRing, -SelectedRing, -SelectedRing);
-            glow.gameObject.SetActive(false);
-            highlighter.Add(glow.gameObject);
+            highlighter.Add(MenuUi.SelectedMark(b.transform));
             steeringRow.Add(b.gameObject);
         }
 

@@ -121,9 +121,10 @@ public class FocusNavigationTests
         host.Press(KeyCode.Return);
         Assert.Equal(new[] { "Yes" }, clicks);
 
+        // Closed, the dialog gives the focus back to the button it covered.
         dialog.gameObject.SetActive(false);
         host.Step();
-        Assert.Null(Focused);
+        Assert.Equal("Play", Focused);
     }
 
     [Fact]

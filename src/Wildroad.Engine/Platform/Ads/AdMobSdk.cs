@@ -160,6 +160,7 @@ public sealed class AdMobBannerView
 
         var button = panel.gameObject.AddComponent<Button>();
         button.targetGraphic = panel;
+        button.focusStop = false;
         button.onClick.AddListener(Clicked);
         var badge = SimUI.Panel(panel.transform, "AdBadge", Color.FromHex(0xF2C94C), ImageShape.Rounded);
         badge.cornerRadius = 4f;

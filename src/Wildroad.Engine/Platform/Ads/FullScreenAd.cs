@@ -150,6 +150,8 @@ internal sealed class FullScreenAd : Behaviour
         SimUI.Label(card.transform, "Detail", detail, 22, SimUI.Muted).rectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(680, 60), new Vector2(0, 240));
         var cta = SimUI.NewButton(card.transform, "AdLearnMore", "Learn more", SimUI.Accent, Color.White, Clicked);
+        // The advertiser's page opens from the pointer only; the keyboard's one stop on the card is its close.
+        cta.focusStop = false;
         SimUI.Place(cta, new Vector2(0.5f, 1f), new Vector2(260, 64), new Vector2(0, -36));
         SimUI.Label(card.transform, "Network", "Simulated " + network + " interstitial", 16, SimUI.Muted).rectTransform
             .Place(new Vector2(0.5f, 1f), new Vector2(680, 24), new Vector2(0, -6));

@@ -52,15 +52,11 @@ internal static class SettingsLayout
             var (name, label, icon, hint) = Modes[i];
             var slot = Node(b, "Mode" + i);
             slot.Rect().Place(V(0.5f, 0f), V(200, 190), V((i - 1) * 224, ModesTop), V(0.5f, 0f));
-            var highlight = Panel(slot.transform, "Highlight", Gold.WithAlpha(0.18f), ImageShape.Rounded, null, 26f, Gold);
-            highlight.outlineWidth = 4f;
-            highlight.rectTransform.Stretch(-7, -7, -7, -7);
-            highlight.gameObject.SetActive(false);
-            settings.highlighter.Add(highlight.gameObject);
             var button = Button(slot.transform, name, "", QuietTop, QuietBottom, () => settings.busControll(mode));
             button.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 48);
             ModeIcon(button.transform, mode, icon);
-            Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -8), V(0.5f, 1f));
+            Label(button.transform, "Label", label, 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(190, 34), V(0, -14), V(0.5f, 1f));
+            settings.highlighter.Add(SelectedMark(button.transform));
             Label(slot.transform, "Hint", hint, 17, TextSoft).rectTransform.Place(V(0.5f, 1f), V(210, 34), V(0, -4), V(0.5f, 1f));
         }
 
