@@ -53,6 +53,11 @@ internal static class PhysicsWorld
         Array.Fill(layerCollisionMask, -1);
         // Pair records are pooled; start with enough that a level's population never allocates mid-play.
         for (int i = 0; i < 256; i++) pairPool.Push(new PairRecord());
+        // The first contact of a run (a blast's scraps landing) must not make these: the default material, the
+        // comparer a body's collider list finds its members with, and the receiver lists of nested dispatches.
+        _ = PhysicMaterial.Default;
+        _ = EqualityComparer<Collider>.Default;
+        for (int i = 0; i < 4; i++) receiverLists.Add(new List<Behaviour>(8));
     }
 
     public static IReadOnlyList<Collider> Colliders => colliders;

@@ -81,16 +81,20 @@ public sealed class FlyingBirdHits : Behaviour, IShotTarget
 /// </summary>
 public static class BirdFall
 {
-    private static readonly Dictionary<(int variant, float scale), Prefab> kinds = new();
-    private static readonly List<Collider> own = new();
+    // Keyed by plumage and the size's bits, a key that hashes without boxing.
+    private static readonly Dictionary<long, Prefab> kinds = new();
+    private static readonly List<Collider> own = new(8);
 
     /// <summary>The body template of one plumage and size.</summary>
     public static Prefab For(int variant, float scale)
     {
-        if (!kinds.TryGetValue((variant, scale), out var prefab))
-            kinds[(variant, scale)] = prefab = new Prefab("BirdFalling", () => Build(variant, scale));
+        long key = ((long)variant << 32) | (uint)BitConverter.SingleToInt32Bits(scale);
+        if (!kinds.TryGetValue(key, out var prefab)) kinds[key] = prefab = Template(variant, scale);
         return prefab;
     }
+
+    // Apart from the look-up: a lambda there would make its captures' holder on every call, found or not.
+    private static Prefab Template(int variant, float scale) => new("BirdFalling", () => Build(variant, scale));
 
     /// <summary>Builds the body a bird of this plumage and size will need, now, while the level loads.</summary>
     public static void Reserve(int variant, float scale) => EffectPool.Reserve(For(variant, scale));

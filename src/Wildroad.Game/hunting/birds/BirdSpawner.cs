@@ -132,8 +132,10 @@ public static class BirdSpawner
         var hits = bird.AddComponent<GroundBirdHits>();
         hits.variant = variant;
         hits.scale = GroundScale;
-        // Shot on the wing it falls: its body is built now, with the level.
+        // Shot on the wing it falls: its body is built now, with the level; so are its delayed calls' bindings.
         BirdFall.Reserve(variant, GroundScale);
+        Behaviour.PrepareInvoke(typeof(BirdAIScript), nameof(BirdAIScript.ActivateRun));
+        Behaviour.PrepareInvoke(typeof(BirdAIScript), nameof(BirdAIScript.OneShotInvoke));
         bird.AddComponent<BirdTakeOff>();
         Zone(bird, hits, 0.24f);
         return bird;

@@ -24,6 +24,9 @@ public sealed class DamageManager : Behaviour
     private bool dead;
     private static readonly List<Collider> blast = new(32);
 
+    // Explicit, so the list above is made with the first soldier, at load, not lazily at the first death.
+    static DamageManager() { }
+
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
@@ -44,7 +47,8 @@ public sealed class DamageManager : Behaviour
         if (hitpoints > 0f || dead) return;
         dead = true;
         DataCentre.BirdHunted += 1;
-        DataCentre.Save();
+        // Stored at once, written to the disk when the level ends (or the game shuts down): not mid-fight.
+        DataCentre.SaveLater();
         var t = transform;
         var at = t.position;
         // Both were built with the level (see SoldierSpawner): taking them builds nothing in play.

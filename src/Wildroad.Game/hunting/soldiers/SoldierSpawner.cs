@@ -46,6 +46,8 @@ public static class SoldierSpawner
                 director.spawnPoints.Add(point.transform);
             }
         }
+        // The red edge a soldier's hit on the player lights, made now rather than at the first hit.
+        _ = HitFlash.Instance;
         var soldiers = new List<GameObject>(count);
         int points = director.spawnPoints.Count;
         for (int i = 0; i < count; i++)
