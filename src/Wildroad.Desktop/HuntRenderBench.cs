@@ -63,7 +63,7 @@ internal static class HuntRenderBench
         bool ok = s50 <= h50 * Bar && s99 <= h99 * Bar;
         Console.Write(text);
         Console.WriteLine(ok ? $"bar met: the animals cost at most {Bar}x the empty scene" : $"bar MISSED ({Bar}x)");
-        if (options.BenchOut is not null) File.WriteAllText(options.BenchOut, text);
+        if (options.BenchOut is not null && OutputPath.WriteText(options.BenchOut, text, "the benchmark's figures") is int code and not 0) return code;
         return ok ? 0 : 1;
     }
 

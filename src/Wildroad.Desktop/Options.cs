@@ -38,9 +38,14 @@ internal sealed class Options
         return oneLine.Length <= MaxEcho ? oneLine : string.Concat(oneLine.AsSpan(0, MaxEcho), $"... ({oneLine.Length} characters)");
     }
 
+    private static bool IsOption(string a) => a.StartsWith("--", StringComparison.Ordinal) || a == "-h";
+
     public bool ShowHelp { get; private set; }
 
     public string? DataDir { get; private set; }
+
+    /// <summary>The data folder as prepared and locked, in place of the one given.</summary>
+    public void UseDataDir(string folder) => DataDir = folder;
     public string? Scene { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -62,9 +67,11 @@ internal sealed class Options
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // An option's value is never another option: "--data-dir --quality" is a missing folder, not one named
+            // "--quality". A negative number ("--seed -5") is a value.
             string? Next()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || IsOption(args[i + 1])) return null;
                 return args[++i];
             }
             switch (a)
@@ -126,6 +133,16 @@ internal sealed class Options
                 default:
                     error = $"unknown argument '{Echo(a)}'";
                     return null;
+            }
+        }
+        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--out", o.BenchOut) })
+        {
+            // The runtime reads the command line as UTF-8 and puts U+FFFD for what is not; two such paths would
+            // name one folder or file, so they are refused rather than guessed at.
+            if (path is not null && path.Contains('\uFFFD'))
+            {
+                error = $"{name} holds bytes that are not UTF-8 text: give the path in UTF-8";
+                return null;
             }
         }
         if (o.Screenshot is not null && o.Frames is null)

@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (!Device.DataFileNames.Contains(PreferencesFile.FileName)) Device.DataFileNames.Add(PreferencesFile.FileName);
         var options = Options.Parse(args, out var error);
         if (options is null)
         {
@@ -31,30 +32,47 @@ public static class Program
             Console.Error.WriteLine($"wildroad: no scene named '{Options.Echo(options.Scene)}'; scenes: {string.Join(", ", GameScenes.All.Select(s => s.Name))}");
             return ExitUsage;
         }
-        if (options.Screenshot is not null && !Screenshot.CanWrite(options.Screenshot, out var shotWhy))
+        if (options.Screenshot is not null && !OutputPath.CanWrite(options.Screenshot, "the screenshot", out var shotWhy))
         {
             Console.Error.WriteLine($"wildroad: {shotWhy}");
             return ExitScreenshotPath;
         }
-        if (options.BenchScene is not null) return HasDisplay(out var sceneWhy) ? SceneBench.Run(options) : NoDisplay(sceneWhy);
-        if (options.BenchRender) return HasDisplay(out var benchWhy) ? RenderBench.Run(options) : NoDisplay(benchWhy);
-        if (options.BenchHunt) return HasDisplay(out var huntWhy) ? HuntRenderBench.Run(options) : NoDisplay(huntWhy);
+        bool bench = options.BenchScene is not null || options.BenchRender || options.BenchHunt;
+        if (bench && options.BenchOut is not null && !OutputPath.CanWrite(options.BenchOut, "the benchmark's figures", out var outWhy))
+        {
+            Console.Error.WriteLine($"wildroad: {outWhy}");
+            return ExitScreenshotPath;
+        }
+        // A benchmark plays in a temporary folder of its own; given one, it holds it as the game does.
+        if (bench && options.DataDir is null) return RunBench(options);
 
         if (!Device.TryPrepareDataFolder(options.DataDir, out var dataDir, out var folderWhy))
         {
             Console.Error.WriteLine($"wildroad: {folderWhy}");
             return ExitDataFolder;
         }
-        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockWhy))
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockWhy, out var refusal))
         {
             Console.Error.WriteLine($"wildroad: {lockWhy}");
-            return ExitAlreadyRunning;
+            return refusal == LockRefusal.AlreadyRunning ? ExitAlreadyRunning : ExitDataFolder;
         }
         using (folderLock)
         {
+            if (bench)
+            {
+                options.UseDataDir(dataDir);
+                return RunBench(options);
+            }
             if (!HasDisplay(out var why)) return NoDisplay(why);
             return RunGame(options, dataDir);
         }
+    }
+
+    private static int RunBench(Options options)
+    {
+        if (!HasDisplay(out var why)) return NoDisplay(why);
+        if (options.BenchScene is not null) return SceneBench.Run(options);
+        return options.BenchRender ? RenderBench.Run(options) : HuntRenderBench.Run(options);
     }
 
     private static int NoDisplay(string why)
@@ -74,9 +92,9 @@ public static class Program
     {
         why = "";
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display)) return DisplayProbe.Answers(display, out why);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         why = "DISPLAY is not set; run on a desktop session or under xvfb-run to open the game window";
         return false;
     }
@@ -212,41 +230,21 @@ internal sealed class FrameDrawer : IDisposable
 
 internal static unsafe class Screenshot
 {
-    /// <summary>Whether a picture can be saved at <paramref name="path"/>: its folder exists or can be made, and it is no folder.</summary>
-    public static bool CanWrite(string path, out string why)
-    {
-        why = "";
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) { why = $"cannot save the screenshot to {Options.Echo(full)}: it is a folder"; return false; }
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            why = $"cannot save the screenshot to {Options.Echo(path)}: {e.Message.ReplaceLineEndings(" ")}";
-            return false;
-        }
-    }
-
     /// <summary>Saves what has been drawn this frame as a PNG (call before the buffers swap); one line on failure.</summary>
     public static bool Save(string path)
     {
         R.Rlgl.DrawRenderBatchActive();
-        if (!CanWrite(path, out var why))
-        {
-            Console.Error.WriteLine($"wildroad: {why}");
-            return false;
-        }
-        var full = Path.GetFullPath(path);
         var image = R.Raylib.LoadImageFromScreen();
-        bool ok;
-        fixed (byte* p = NativeText.Bytes(full)) ok = R.Raylib.ExportImage(image, (sbyte*)p);
-        R.Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {full}");
-        else Console.Error.WriteLine($"wildroad: could not save the screenshot to {Options.Echo(full)}");
-        return ok;
+        try
+        {
+            return OutputPath.Replace(path, "the screenshot", tmp =>
+            {
+                fixed (byte* p = NativeText.Bytes(tmp)) return R.Raylib.ExportImage(image, (sbyte*)p);
+            });
+        }
+        finally
+        {
+            R.Raylib.UnloadImage(image);
+        }
     }
 }

@@ -50,7 +50,7 @@ internal static class RenderBench
         string text = report.ToString();
         Console.Write(text);
         Console.WriteLine(ok ? "bar met: our p50 within 1.1x of the bare loop and no managed allocation per frame" : "bar MISSED");
-        if (options.BenchOut is not null) File.WriteAllText(options.BenchOut, text);
+        if (options.BenchOut is not null && OutputPath.WriteText(options.BenchOut, text, "the benchmark's figures") is int code and not 0) return code;
         return ok ? 0 : 1;
     }
 

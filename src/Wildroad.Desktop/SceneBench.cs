@@ -34,7 +34,7 @@ internal static class SceneBench
         }
         int frames = options.Frames ?? 600;
         var dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir)
-            : Path.Combine(Path.GetTempPath(), "wildroad-bench-scene-" + Environment.ProcessId);
+            : Path.Combine(Path.GetTempPath(), "wildroad-bench-scene-" + Guid.NewGuid().ToString("N"));
         // The autopilots are asked for through the environment, before the scene is built.
         Environment.SetEnvironmentVariable(AutoDrive.Variable, "1");
         Environment.SetEnvironmentVariable(AutoHunter.Variable, "1");
@@ -157,10 +157,7 @@ internal static class SceneBench
             json.Append(inv, $"\"draw_calls\":{maxCalls},\"triangles\":{maxTriangles},\"bytes_per_frame\":{bytesPerFrame:0.##},");
             json.Append(inv, $"\"render_p50_ms\":{ours50:0.###},\"bare_p50_ms\":{bare50:0.###},\"ratio_to_bare\":{ours50 / bare50:0.###}");
             json.Append("}\n");
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(full, json.ToString());
+            return OutputPath.WriteText(path, json.ToString(), "the benchmark's figures");
         }
         return 0;
     }

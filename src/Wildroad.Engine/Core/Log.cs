@@ -126,16 +126,38 @@ public static class Log
         foreach (var l in copy) l(level, line);
     }
 
-    // The file is never written through a link someone put in its place: the link is replaced by a file.
-    private static void OpenCurrent()
+    // The file is never written through a link someone put in its place: the link is replaced by a file. A hard
+    // link is a second name of another file, so the log is carried over into a file of its own before anything
+    // is appended. A FIFO or a device is never opened: the log stays with the listeners.
+    private static void OpenCurrent(bool fresh = true)
     {
         var path = filePath!;
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null) File.Delete(path);
-        else if (info.Exists && info.Length > MaxFileBytes) File.Move(path, Path.Combine(info.DirectoryName!, OldFileName), overwrite: true);
+        switch (FileKind.Of(path))
+        {
+            case FileKindOf.Link:
+                File.Delete(path);
+                break;
+            case FileKindOf.Regular:
+                var info = new FileInfo(path);
+                if (info.Length > MaxFileBytes) File.Move(path, Path.Combine(info.DirectoryName!, OldFileName), overwrite: true);
+                else if (fresh && info.Length > 0) OwnCopy(path);
+                break;
+            case FileKindOf.Missing:
+                break;
+            default:
+                file = null;
+                return;
+        }
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         fileBytes = stream.Length;
         file = new StreamWriter(stream, Utf8NoBom) { AutoFlush = true };
+    }
+
+    private static void OwnCopy(string path)
+    {
+        var tmp = Path.Combine(Path.GetDirectoryName(path)!, "." + FileName + "." + Environment.ProcessId + ".tmp");
+        File.Copy(path, tmp, overwrite: true);
+        File.Move(tmp, path, overwrite: true);
     }
 
     private static void RollOver()
@@ -143,7 +165,7 @@ public static class Log
         CloseQuietly();
         var path = filePath!;
         File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
-        OpenCurrent();
+        OpenCurrent(fresh: false);
     }
 
     private static void CloseQuietly()

@@ -47,6 +47,12 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
 
+    /// <summary>A load was asked for (true: asynchronously); records note which level a run starts.</summary>
+    public static event Action<SceneDefinition, bool>? loadRequested;
+
+    /// <summary>A scene is about to be built, the old one gone: a record seeds the level's random numbers here.</summary>
+    public static event Action<SceneDefinition>? sceneBuilding;
+
     public static int sceneCountInBuildSettings => catalogue.Count;
 
     public static IReadOnlyList<SceneDefinition> Catalogue => catalogue;
@@ -83,6 +89,7 @@ public static class SceneManager
             return;
         }
         pendingSync = def;
+        loadRequested?.Invoke(def, false);
     }
 
     private static AsyncOperation QueueAsync(SceneDefinition? def, string what)
@@ -96,6 +103,7 @@ public static class SceneManager
             return op;
         }
         pendingAsync.Add(op);
+        loadRequested?.Invoke(def, true);
         return op;
     }
 
@@ -122,8 +130,8 @@ public static class SceneManager
         foreach (var op in ops) op.Complete();
     }
 
-    /// <summary>Loads at once; hosts use it to boot.</summary>
-    internal static void LoadNow(SceneDefinition def) => Load(def);
+    /// <summary>Loads at once; hosts use it to boot, and a replay to load a level the way its record did.</summary>
+    public static void LoadNow(SceneDefinition def) => Load(def);
 
     internal static SceneDefinition? Lookup(string name)
     {
@@ -146,6 +154,7 @@ public static class SceneManager
         World.currentSceneHandle = scene.handle;
         active = scene;
         Log.Info($"Loading scene {def.Name} ({def.BuildIndex})");
+        sceneBuilding?.Invoke(def);
         try
         {
             def.Build(scene);
@@ -168,5 +177,7 @@ public static class SceneManager
         pendingAsync.Clear();
         nextHandle = 2;
         sceneLoaded = null;
+        loadRequested = null;
+        sceneBuilding = null;
     }
 }

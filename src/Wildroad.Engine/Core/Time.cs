@@ -31,6 +31,9 @@ public static class Time
 
     internal static float frameDelta;
 
+    /// <summary>Game time not yet taken by fixed steps; it carries over from frame to frame.</summary>
+    internal static float fixedAccumulator;
+
     internal static void Advance(float realDt)
     {
         if (realDt < 0f || float.IsNaN(realDt)) realDt = 0f;
@@ -45,6 +48,15 @@ public static class Time
         frameCount++;
     }
 
+    /// <summary>Moves the clocks on without a frame (the game coming back from a replay that ran on its own clocks).</summary>
+    internal static void AdvanceBy(float realSeconds, int frames)
+    {
+        unscaledTime += realSeconds;
+        realtimeSinceStartup += realSeconds;
+        time += realSeconds;
+        frameCount += frames;
+    }
+
     internal static void EnterFixed() { inFixedStep = true; deltaTime = fixedDeltaTime; }
 
     internal static void LeaveFixed() { inFixedStep = false; deltaTime = frameDelta; }
@@ -54,7 +66,23 @@ public static class Time
         scale = 1f;
         deltaTime = unscaledDeltaTime = time = unscaledTime = realtimeSinceStartup = frameDelta = 0f;
         frameCount = 0;
-        fixedInterpolation = 0f;
+        fixedInterpolation = fixedAccumulator = 0f;
+        inFixedStep = false;
+    }
+
+    /// <summary>Every clock value, for a record that must start where the game stood.</summary>
+    internal static void Write(BinaryWriter w)
+    {
+        w.Write(scale); w.Write(deltaTime); w.Write(unscaledDeltaTime); w.Write(time); w.Write(unscaledTime);
+        w.Write(realtimeSinceStartup); w.Write(frameCount); w.Write(frameDelta); w.Write(fixedAccumulator);
+        w.Write(fixedInterpolation);
+    }
+
+    internal static void Read(BinaryReader r)
+    {
+        scale = r.ReadSingle(); deltaTime = r.ReadSingle(); unscaledDeltaTime = r.ReadSingle(); time = r.ReadSingle();
+        unscaledTime = r.ReadSingle(); realtimeSinceStartup = r.ReadSingle(); frameCount = r.ReadInt32();
+        frameDelta = r.ReadSingle(); fixedAccumulator = r.ReadSingle(); fixedInterpolation = r.ReadSingle();
         inFixedStep = false;
     }
 }

@@ -16,7 +16,6 @@ namespace Wildroad.Engine;
 public class GameHost
 {
     private const int MaxFixedStepsPerFrame = 8;
-    private float fixedAccumulator;
     private readonly IReadOnlyList<SceneDefinition> scenes;
 
     public GameHost(IEnumerable<SceneDefinition> scenes, string dataFolder)
@@ -47,25 +46,27 @@ public class GameHost
 
     public void Frame(float realDeltaSeconds)
     {
+        // A record takes the frame's input and time as they came; a replay puts its own in their place.
+        FrameTape.BeforeFrame(ref realDeltaSeconds);
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame(Time.unscaledDeltaTime);
         EventSystem.Process();
         World.RunStarts();
 
-        fixedAccumulator += Time.deltaTime;
+        Time.fixedAccumulator += Time.deltaTime;
         int steps = 0;
-        while (fixedAccumulator >= Time.fixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        while (Time.fixedAccumulator >= Time.fixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             Time.EnterFixed();
             World.RunFixedUpdate();
             EngineSystems.FixedStep(Time.fixedDeltaTime);
             Time.LeaveFixed();
-            fixedAccumulator -= Time.fixedDeltaTime;
+            Time.fixedAccumulator -= Time.fixedDeltaTime;
             steps++;
         }
         // Behind by more than the cap: drop the backlog rather than spiral.
-        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.fixedDeltaTime) fixedAccumulator = 0f;
-        Time.fixedInterpolation = fixedAccumulator / Time.fixedDeltaTime;
+        if (steps == MaxFixedStepsPerFrame && Time.fixedAccumulator > Time.fixedDeltaTime) Time.fixedAccumulator = 0f;
+        Time.fixedInterpolation = Time.fixedAccumulator / Time.fixedDeltaTime;
 
         World.RunUpdate();
         Scheduler.Tick();
@@ -109,6 +110,7 @@ public class GameHost
         EventSystem.Reset();
         SettingsStore.Reset();
         Device.Reset();
+        FrameTape.Reset();
         Log.Reset();
         MeshRenderer.ResetRegistry();
         Camera.ResetRegistry();

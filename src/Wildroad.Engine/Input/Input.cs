@@ -6,7 +6,7 @@ namespace Wildroad.Engine;
 /// Keys, pointer and axes for this frame, fed by the host. Pointer positions are window pixels from the top-left.
 /// Escape is the device's back key.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     private const int KeyCount = (int)KeyCode.Count;
     private static readonly bool[] held = new bool[KeyCount];

@@ -11,11 +11,13 @@ public enum InputAction
 /// <summary>
 /// The play actions over keys and gamepad. Each action has one key the player may rebind (kept in the settings
 /// store under "Controls.Key.NAME"); the driving actions also keep the arrow keys, so a rebound W/A/S/D never
-/// leaves the player without a way to drive. The gamepad side is fixed: left stick and d-pad steer, the right
+/// leaves the player without a way to drive, and fire and zoom keep the left and right mouse buttons while the
+/// pointer is held to aim, so a hunt plays by keyboard alone and by mouse alike (a free pointer clicks buttons,
+/// it never fires). The gamepad side is fixed: left stick and d-pad steer, the right
 /// trigger drives and fires, the left trigger brakes and zooms, A is the hand brake, Y the camera, X reloads,
 /// the right bumper throws a grenade, the right stick looks.
 /// </summary>
-public static class InputMap
+public static partial class InputMap
 {
     public const string KeyPrefix = "Controls.Key.";
     public const string SensitivityKey = "Controls.MouseSensitivity";
@@ -26,7 +28,7 @@ public static class InputMap
     private static readonly KeyCode[] defaults =
     {
         KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Space, KeyCode.C,
-        KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.R, KeyCode.G,
+        KeyCode.Space, KeyCode.Z, KeyCode.R, KeyCode.G,
         KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
     };
     private static readonly string[] storeKeys = BuildStoreKeys();
@@ -175,15 +177,20 @@ public static class InputMap
         return Input.GetKey(k) || Input.GetKeyDown(k) || Alternate(a) ? 1f : 0f;
     }
 
-    // The arrows keep driving whatever the letters are bound to.
+    // The arrows keep driving whatever the letters are bound to; the mouse buttons keep firing and zooming.
     private static bool Alternate(InputAction a) => a switch
     {
+        InputAction.Fire => AimingMouse(KeyCode.Mouse0) && bound[(int)a] != KeyCode.Mouse0,
+        InputAction.Zoom => AimingMouse(KeyCode.Mouse1) && bound[(int)a] != KeyCode.Mouse1,
         InputAction.Throttle => Input.GetKey(KeyCode.UpArrow) && bound[(int)a] != KeyCode.UpArrow,
         InputAction.Brake => Input.GetKey(KeyCode.DownArrow) && bound[(int)a] != KeyCode.DownArrow,
         InputAction.SteerLeft => Input.GetKey(KeyCode.LeftArrow) && bound[(int)a] != KeyCode.LeftArrow,
         InputAction.SteerRight => Input.GetKey(KeyCode.RightArrow) && bound[(int)a] != KeyCode.RightArrow,
         _ => false,
     };
+
+    // A mouse button held (or tapped within the frame) while the pointer is held to aim.
+    private static bool AimingMouse(KeyCode button) => Input.pointerCaptured && (Input.GetKey(button) || Input.GetKeyDown(button));
 
     private static bool Pad(InputAction a) => a switch
     {

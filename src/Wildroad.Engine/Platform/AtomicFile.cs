@@ -37,7 +37,9 @@ public static class AtomicFile
         try
         {
             // Unbuffered: the content goes down in one write, so a stream buffer would only be garbage.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A new file, never one (or a link) already standing at the temporary's name.
+            if (FileKind.Of(tmp) != FileKindOf.Missing) File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(bytes, 0, count);
                 fs.Flush(true);

@@ -153,25 +153,61 @@ public static class Device
             }
             path = Path.Combine(appData, "Wildroad");
         }
+        if (path.Contains('\uFFFD'))
+        {
+            why = $"cannot use the data folder {DataFolderText.Shorten(path)}: its name holds bytes that are not UTF-8 text";
+            return false;
+        }
         try
         {
             folder = Path.GetFullPath(path);
+            // Our files and their temporaries would be strewn over the top of a disk.
+            if (Path.GetPathRoot(folder) is string root && Path.TrimEndingDirectorySeparator(folder) == Path.TrimEndingDirectorySeparator(root))
+            {
+                why = $"cannot use the data folder {DataFolderText.Shorten(folder)}: it is the top of a disk; choose a folder of its own";
+                return false;
+            }
             if (File.Exists(folder))
             {
-                why = $"cannot use the data folder {folder}: a file is in its place";
+                why = $"cannot use the data folder {DataFolderText.Shorten(folder)}: a file is in its place";
                 return false;
             }
             Directory.CreateDirectory(folder);
-            // Saves are written beside the old file and renamed, so the folder itself must take new files.
+            foreach (var name in DataFileNames)
+            {
+                var kind = FileKind.Of(Path.Combine(folder, name));
+                if (kind is FileKindOf.Missing or FileKindOf.Regular or FileKindOf.Link) continue;
+                why = $"cannot use the data folder {DataFolderText.Shorten(folder)}: its {name} is {FileKind.Name(kind)}, not a file";
+                return false;
+            }
+            // Saves are written beside the old file and renamed, so the folder itself must take new files, with
+            // room in them: an empty file fits on a full disk, a save does not.
             var probe = Path.Combine(folder, $".write-check.{Environment.ProcessId}.tmp");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                fs.WriteByte(0);
+                fs.Flush(true);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            why = $"cannot use the data folder {(folder.Length > 0 ? folder : path)}: {OneLine(e.Message)}";
+            var shown = folder.Length > 0 ? folder : path;
+            why = DataFolderLock.DiskFull(e)
+                ? $"cannot use the data folder {DataFolderText.Shorten(shown)}: the disk is full"
+                : $"cannot use the data folder {DataFolderText.Shorten(shown)}: {WithoutPath(OneLine(e.Message), shown)}";
             return false;
         }
+    }
+
+    /// <summary>The files of ours in the data folder: each must be a file (or a link we replace), never a FIFO or a folder.</summary>
+    public static readonly List<string> DataFileNames = new() { "settings.txt", Log.FileName, Log.OldFileName, DataFolderLock.FileName };
+
+    // The folder is named once, at the head of the line; the system's message repeats it.
+    private static string WithoutPath(string message, string path)
+    {
+        var m = message.Replace($"'{path}'", "").Replace(path, "").Replace(" : ", " ").Trim().TrimEnd(':', ' ', '.');
+        return m.Length == 0 ? "it cannot be used" : DataFolderText.Shorten(m);
     }
 
     private static string OneLine(string s) => s.Replace('\n', ' ').Replace('\r', ' ').Trim();

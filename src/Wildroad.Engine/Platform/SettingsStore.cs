@@ -30,6 +30,28 @@ public static class SettingsStore
 
     public static bool IsDirty => dirty;
 
+    /// <summary>
+    /// While set nothing is written (a replay plays in a sandbox); changes stay in memory, and whoever set it puts
+    /// the entries back with <see cref="Import"/> before letting go.
+    /// </summary>
+    public static bool HoldSaves { get; set; }
+
+    /// <summary>Every entry as the file would hold it.</summary>
+    public static string Export()
+    {
+        EnsureLoaded();
+        return Serialise();
+    }
+
+    /// <summary>Replaces every entry by those of <paramref name="content"/> (as <see cref="Export"/> gives it), without a save.</summary>
+    public static void Import(string content)
+    {
+        EnsureLoaded();
+        ints.Clear();
+        texts.Clear();
+        Parse(content);
+    }
+
     private static string FilePath => Path.Combine(Device.DataFolder, FileName);
 
     public static bool HasKey(string key)
@@ -92,14 +114,14 @@ public static class SettingsStore
     /// </summary>
     public static void Save()
     {
-        if (!dirty || Time.realtimeSinceStartup < nextAttemptAt) return;
+        if (!dirty || HoldSaves || Time.realtimeSinceStartup < nextAttemptAt) return;
         TryWrite();
     }
 
     /// <summary>Writes now whatever the pause after a failure; on quit.</summary>
     public static void SaveNow()
     {
-        if (dirty) TryWrite();
+        if (dirty && !HoldSaves) TryWrite();
     }
 
     private static void TryWrite()
@@ -151,7 +173,8 @@ public static class SettingsStore
         if (!keepDamagedCopy) return;
         if (!File.Exists(FilePath)) { keepDamagedCopy = false; return; }
         var copy = FilePath + DamagedSuffix;
-        File.Copy(FilePath, copy, overwrite: true);
+        // Through a temporary and a rename, like every file of ours: never into a link put in its place.
+        AtomicFile.WriteAllBytes(copy, File.ReadAllBytes(FilePath));
         keepDamagedCopy = false;
         Log.Warning($"kept a copy of the damaged settings file as {copy}");
     }
@@ -268,6 +291,7 @@ public static class SettingsStore
     /// <summary>Forgets the in-memory store; the next access reads the file again.</summary>
     internal static void Reset()
     {
+        HoldSaves = false;
         ints.Clear();
         texts.Clear();
         loaded = false;

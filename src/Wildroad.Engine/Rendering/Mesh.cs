@@ -26,6 +26,7 @@ public sealed class Mesh
 
     private HeightField? terrainField;
     private TerrainGrid? terrainGrid;
+    private Func<Vector3, Vector3, Color>? terrainPaint;
 
     /// <summary>
     /// For a height-field terrain: its chunks at levels of detail, which a renderer draws instead of the whole mesh.
@@ -38,14 +39,17 @@ public sealed class Mesh
             if (terrainGrid is not null || terrainField is null) return terrainGrid;
             var cellColors = new Color[triangles.Length / 3];
             for (int i = 0; i < cellColors.Length; i++) cellColors[i] = colors.Length > i * 3 ? colors[i * 3] : Color.White;
-            return terrainGrid = TerrainGrid.Build(terrainField, cellColors);
+            return terrainGrid = TerrainGrid.Build(terrainField, cellColors, terrainPaint);
         }
     }
 
     /// <summary>Marks the mesh as the terrain of <paramref name="field"/>, built cell by cell as <see cref="Primitives.Terrain"/> does.</summary>
-    public void MarkTerrain(HeightField field)
+    /// <param name="vertexPaint">When given, the terrain is shaded smooth: every corner takes the field's own normal
+    /// there and this colour (point, normal), so neither facets nor chunk edges show as steps of brightness.</param>
+    public void MarkTerrain(HeightField field, Func<Vector3, Vector3, Color>? vertexPaint = null)
     {
         terrainField = field;
+        terrainPaint = vertexPaint;
         terrainGrid = null;
     }
 

@@ -251,7 +251,9 @@ public static class Primitives
     /// The terrain of a height field in world coordinates, each cell split along the same diagonal as
     /// <see cref="HeightField.SampleHeight"/>. <paramref name="shade"/> colours each triangle from its centre and normal.
     /// </summary>
-    public static Mesh Terrain(HeightField field, Func<Vector3, Vector3, Color>? shade = null)
+    /// <param name="vertexPaint">Shades the terrain smooth (see <see cref="Mesh.MarkTerrain"/>) instead of faceted.</param>
+    public static Mesh Terrain(HeightField field, Func<Vector3, Vector3, Color>? shade = null,
+        Func<Vector3, Vector3, Color>? vertexPaint = null)
     {
         var b = new MeshBuilder();
         int n = field.Resolution;
@@ -266,7 +268,8 @@ public static class Primitives
                 AddTerrainTriangle(b, p00, p11, p01, shade);
             }
         var mesh = b.ToMesh("Terrain");
-        mesh.MarkTerrain(field);
+        if (vertexPaint is not null) TerrainGrid.SmoothShade(mesh, field, vertexPaint);
+        mesh.MarkTerrain(field, vertexPaint);
         return mesh;
     }
 

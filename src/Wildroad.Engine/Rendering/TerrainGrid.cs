@@ -71,7 +71,7 @@ public sealed class TerrainGrid
     /// Builds the chunks of <paramref name="field"/>; <paramref name="cellColors"/> holds two colours per cell, row by
     /// row (the triangle below the cell's diagonal, then the one above), as <see cref="Primitives.Terrain"/> paints them.
     /// </summary>
-    public static TerrainGrid Build(HeightField field, Color[] cellColors)
+    public static TerrainGrid Build(HeightField field, Color[] cellColors, Func<Vector3, Vector3, Color>? vertexPaint = null)
     {
         int cells = field.Resolution - 1;
         int perSide = Math.Max(1, (cells + ChunkCells - 1) / ChunkCells);
@@ -89,6 +89,7 @@ public sealed class TerrainGrid
                     b.Clear();
                     AddChunk(b, field, cellColors, x0, z0, x1, z1, 1 << level);
                     meshes[chunk * Levels + level] = b.ToMesh($"TerrainChunk{chunk}.{level}");
+                    if (vertexPaint is not null) SmoothShade(meshes[chunk * Levels + level], field, vertexPaint);
                 }
                 var full = meshes[chunk * Levels];
                 var centre = (full.BoundsMin + full.BoundsMax) * 0.5f;
@@ -115,10 +116,34 @@ public sealed class TerrainGrid
                 b.Clear();
                 AddChunk(b, field, cellColors, x0, z0, x1, z1, 1 << (Levels - 1));
                 blockMeshes[k] = b.ToMesh($"TerrainBlock{k}");
+                if (vertexPaint is not null) SmoothShade(blockMeshes[k], field, vertexPaint);
                 var m = blockMeshes[k];
                 blockSpheres[k] = new Vector4((m.BoundsMin + m.BoundsMax) * 0.5f, (m.BoundsMax - m.BoundsMin).Length() * 0.5f);
             }
         return new TerrainGrid(perSide, meshes, spheres, blockMeshes, blockSpheres, blockChunks);
+    }
+
+    /// <summary>
+    /// Gives every corner of a terrain mesh the ground's smooth normal and painted colour at its place, so
+    /// neighbouring facets, chunks and levels of detail meet without a step. A skirt's lower edge takes the colour
+    /// of the ground above it.
+    /// </summary>
+    public static void SmoothShade(Mesh mesh, HeightField field, Func<Vector3, Vector3, Color> paint)
+    {
+        var v = mesh.vertices;
+        var n = mesh.normals.Length == v.Length ? mesh.normals : new Vector3[v.Length];
+        var c = mesh.colors.Length == v.Length ? mesh.colors : new Color[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            var p = v[i];
+            float ground = field.SampleHeight(p.X, p.Z);
+            var normal = field.SampleNormal(p.X, p.Z);
+            n[i] = normal;
+            c[i] = paint(new Vector3(p.X, ground, p.Z), normal);
+        }
+        mesh.normals = n;
+        mesh.colors = c;
+        mesh.MarkChanged();
     }
 
     private static Vector3 Corner(HeightField f, int x, int z)

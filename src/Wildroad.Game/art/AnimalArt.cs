@@ -91,39 +91,51 @@ public static class AnimalArt
         var head = ArtKit.Part("Head", neck.transform, ArtKit.Cached(k + ".head", () => HeadMesh(s, kind)), headAt);
         if (kind == AnimalKind.Stag)
             ArtKit.Part("Antlers", head.transform, ArtKit.Cached(k + ".antlers", AntlerMesh), new Vector3(0, s.headSize * 0.45f, -0.02f));
-        var ear = ArtKit.Cached(k + ".ear", () =>
+        // Parts every kind shares, white and tinted per animal, so a herd of mixed kinds draws its legs and ears in
+        // one batch each.
+        var ear = s.pointedEars ? ArtKit.Cached("animal.ear.pointed", () =>
         {
             var b = new MeshBuilder();
-            if (s.pointedEars) b.Cone(Vector3.Zero, s.earSize * 0.5f, s.earSize * 1.4f, 4, s.coat);
-            else b.Sphere(Vector3.Zero, s.earSize * 0.6f, 2, 5, s.coat);
-            return b.ToMesh(kind + "Ear");
+            b.Cone(Vector3.Zero, 0.5f, 1.4f, 4, Color.White);
+            return b.ToMesh("AnimalEar");
+        }) : ArtKit.Cached("animal.ear.round", () =>
+        {
+            var b = new MeshBuilder();
+            b.Sphere(Vector3.Zero, 0.6f, 2, 5, Color.White);
+            return b.ToMesh("AnimalEarRound");
         });
         float h = s.headSize;
-        ArtKit.Part("EarL", head.transform, ear, new Vector3(-h * 0.28f, h * 0.35f, -h * 0.05f), Rotation.Euler(0, 0, 12f));
-        ArtKit.Part("EarR", head.transform, ear, new Vector3(h * 0.28f, h * 0.35f, -h * 0.05f), Rotation.Euler(0, 0, -12f));
+        var earL = ArtKit.Part("EarL", head.transform, ear, new Vector3(-h * 0.28f, h * 0.35f, -h * 0.05f), Rotation.Euler(0, 0, 12f), tint: s.coat);
+        var earR = ArtKit.Part("EarR", head.transform, ear, new Vector3(h * 0.28f, h * 0.35f, -h * 0.05f), Rotation.Euler(0, 0, -12f), tint: s.coat);
+        earL.transform.localScale = earR.transform.localScale = new Vector3(s.earSize);
 
         float l = LegReach(s), lu = l * UpperShare, ll = l - lu;
-        Mesh Upper(bool hind) => ArtKit.Cached(k + (hind ? ".thighB" : ".thighF"), () =>
+        var thigh = ArtKit.Cached("animal.thigh", () =>
         {
             var b = new MeshBuilder();
-            // Hind legs carry a heavier ham than the forearms.
-            b.Cylinder(new Vector3(0, -lu, 0), s.legWidth * 0.8f, s.legWidth * (hind ? 1.75f : 1.3f), lu + 0.02f, 6, s.legs);
-            return b.ToMesh(kind + (hind ? "ThighB" : "ThighF"));
+            b.Cylinder(new Vector3(0, -1f, 0), 0.55f, 1f, 1.04f, 6, Color.White);
+            return b.ToMesh("AnimalThigh");
         });
-        var lower = ArtKit.Cached(k + ".shank", () =>
+        var shank = ArtKit.Cached("animal.shank", () =>
         {
             var b = new MeshBuilder();
-            b.Cylinder(new Vector3(0, -ll, 0), s.legWidth * 0.6f, s.legWidth * 0.8f, ll, 5, s.legs);
-            b.Box(new Vector3(0, -ll + 0.04f, 0.02f), new Vector3(s.legWidth * 1.6f, 0.08f, s.legWidth * 2f), s.hoof);
-            return b.ToMesh(kind + "Shank");
+            b.Cylinder(new Vector3(0, -1f, 0), 0.75f, 1f, 1f, 5, Color.White);
+            // The hoof, dark against the leg's own colour.
+            b.Box(new Vector3(0, -1f + 0.045f, 0.25f), new Vector3(2f, 0.09f, 2.5f), Color.FromHex(0x4A4A4A));
+            return b.ToMesh("AnimalShank");
         });
         float hipY = l;
         float lx = s.bodyWidth * 0.3f;
         float fz = halfL * 0.62f, bz = -halfL * 0.62f;
         void Leg(string legName, float x, float z, bool hind)
         {
-            var legPart = ArtKit.Part(legName, body, Upper(hind), fromBody + new Vector3(x, hipY, z));
-            ArtKit.Part("Knee", legPart.transform, lower, new Vector3(0, -lu, 0));
+            var hip = ArtKit.Pivot(legName, body, fromBody + new Vector3(x, hipY, z));
+            // The meshes hang from the joints on children of their own, so their sizes never skew a turning knee.
+            float top = s.legWidth * (hind ? 1.75f : 1.3f);
+            ArtKit.Part("Thigh", hip, thigh, Vector3.Zero, tint: s.legs).transform.localScale = new Vector3(top, lu, top);
+            var knee = ArtKit.Pivot("Knee", hip, new Vector3(0, -lu, 0));
+            ArtKit.Part("Shank", knee, shank, Vector3.Zero, tint: s.legs).transform.localScale =
+                new Vector3(s.legWidth * 0.8f, ll, s.legWidth * 0.8f);
         }
         Leg("LegFL", -lx, fz, false);
         Leg("LegFR", lx, fz, false);
@@ -421,9 +433,10 @@ public static class AnimalArt
         // Enough to bring the muzzle down into the grass, but no further than a neck can bow.
         float want = (neckBase - s.headSize * 0.9f) / MathF.Max(0.05f, s.neckLength);
         float below = MathF.Asin(Math.Clamp(want, 0f, 1f)) * Mathf.Rad2Deg;
-        below = MathF.Min(below, 72f);
+        below = MathF.Min(below, 52f);
         float graze = below + 90f - s.neckTilt;
-        float headDown = kind == AnimalKind.Bear ? 10f : 30f;
+        // What the neck cannot reach the head makes up for, tipped down at its end.
+        float headDown = kind == AnimalKind.Bear ? 20f : 45f;
 
         for (int leg = 0; leg < 4; leg++)
         {

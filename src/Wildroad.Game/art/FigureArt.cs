@@ -60,8 +60,16 @@ public static class FigureArt
             b.Box(new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.14f, 0.24f), legs);
             if (role == FigureRole.Soldier)
             {
-                b.Box(new Vector3(0, 0.36f, 0), new Vector3(0.5f, 0.42f, 0.32f), Color.FromHex(0x3E4A30));
-                b.Box(new Vector3(0, 0.08f, 0), new Vector3(0.48f, 0.06f, 0.3f), Color.FromHex(0x2D2A22));
+                // Vest, belt with pouches, and a pack on the back that breaks the outline.
+                b.Box(new Vector3(0, 0.36f, 0), new Vector3(0.52f, 0.42f, 0.33f), Color.FromHex(0x3E4A30));
+                b.Box(new Vector3(0, 0.08f, 0), new Vector3(0.5f, 0.07f, 0.31f), Color.FromHex(0x2D2A22));
+                foreach (float x in new[] { -0.13f, 0f, 0.13f })
+                    b.Box(new Vector3(x, 0.25f, 0.175f), new Vector3(0.1f, 0.1f, 0.05f), Color.FromHex(0x4A5536));
+                b.Box(new Vector3(0, 0.36f, -0.25f), new Vector3(0.38f, 0.44f, 0.2f), Color.FromHex(0x4B4632));
+                b.Box(new Vector3(0, 0.6f, -0.25f), new Vector3(0.34f, 0.08f, 0.16f), Color.FromHex(0x3A3626));
+                // Shoulders squared off.
+                b.Box(new Vector3(-0.26f, 0.56f, 0), new Vector3(0.12f, 0.08f, 0.3f), Color.FromHex(0x3E4A30));
+                b.Box(new Vector3(0.26f, 0.56f, 0), new Vector3(0.12f, 0.08f, 0.3f), Color.FromHex(0x3E4A30));
             }
             if (role == FigureRole.Driver) b.Box(new Vector3(0, 0.42f, 0.135f), new Vector3(0.08f, 0.3f, 0.02f), Color.FromHex(0xB8342E));
             return b.ToMesh("Torso");
@@ -77,7 +85,11 @@ public static class FigureArt
             switch (role)
             {
                 case FigureRole.Soldier:
-                    b.Sphere(new Vector3(0, 0.27f, -0.01f), 0.17f, 3, 8, Color.FromHex(0x4A5638), new Vector3(1.05f, 0.7f, 1.1f));
+                    // A domed helmet with a brim all round: the shape that says soldier from far off.
+                    var helmet = Color.FromHex(0x44502F);
+                    b.Sphere(new Vector3(0, 0.27f, -0.01f), 0.19f, 3, 8, helmet, new Vector3(1.05f, 0.78f, 1.12f));
+                    b.Cylinder(new Vector3(0, 0.235f, -0.01f), 0.235f, 0.215f, 0.035f, 10, ArtKit.Shade(helmet, 0.85f));
+                    b.Box(new Vector3(0, 0.14f, 0.1f), new Vector3(0.16f, 0.02f, 0.06f), Color.FromHex(0x2A2A26));
                     break;
                 case FigureRole.Driver:
                     b.Cylinder(new Vector3(0, 0.3f, 0), 0.15f, 0.15f, 0.08f, 8, Color.FromHex(0x1F3560));

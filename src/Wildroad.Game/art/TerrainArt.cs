@@ -42,12 +42,49 @@ public static class TerrainArt
     /// </summary>
     public static GameObject Build(HeightField field, Palette palette, string name = "Terrain", int seed = 7)
     {
-        var mesh = Primitives.Terrain(field, (centre, normal) => Paint(centre, normal, palette, seed));
+        var mesh = Primitives.Terrain(field, (centre, normal) => Paint(centre, normal, palette, seed),
+            (corner, normal) => SmoothPaint(corner, normal, palette, seed));
         var go = new GameObject(name);
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = mesh;
         mr.material = new Material(Color.White);
         return go;
+    }
+
+    /// <summary>
+    /// The ground's colour at a corner, varying slowly and smoothly: broad patches of lighter and darker grass, a
+    /// finer mottle on top, dirt where it slopes, rock on steep faces, snow above the snow line in drifts.
+    /// </summary>
+    public static Color SmoothPaint(Vector3 p, Vector3 n, Palette pal, int seed)
+    {
+        float slope = 1f - n.Y;
+        float broad = Noise.Value(p.X / 55f, p.Z / 55f, seed) * 0.65f + Noise.Value(p.X / 19f, p.Z / 19f, seed + 5) * 0.35f;
+        // Value noise hugs its middle: stretch it so the patches really differ.
+        broad = Math.Clamp((broad - 0.5f) * 2.4f + 0.5f, 0f, 1f);
+        float mottle = Noise.Value(p.X / 6.5f, p.Z / 6.5f, seed + 11);
+        Color c = broad < 0.5f
+            ? Color.Lerp(pal.grassDark, pal.grass, Smooth(broad / 0.5f))
+            : Color.Lerp(pal.grass, pal.grassLight, Smooth((broad - 0.5f) / 0.5f));
+        // Sun-dried patches toward straw, here and there.
+        float dry = Math.Clamp((Noise.Value(p.X / 33f, p.Z / 33f, seed + 31) - 0.62f) * 4f, 0f, 1f);
+        c = Color.Lerp(c, Color.Lerp(pal.grassLight, pal.dirt, 0.35f), dry * 0.55f);
+        c = Color.Lerp(c, pal.dirt, Math.Clamp((slope - 0.1f) * 4f, 0f, 1f) * 0.85f);
+        c = Color.Lerp(c, Color.Lerp(pal.rock, pal.rockDark, mottle), Math.Clamp((slope - 0.3f) * 6f, 0f, 1f));
+        float drift = Noise.Value(p.X / 14f, p.Z / 14f, seed + 23);
+        float snowy = Math.Clamp((p.Y - pal.snowLine + drift * 4f) / 2f, 0f, 1f) * Math.Clamp((0.5f - slope) * 4f, 0f, 1f);
+        if (snowy > 0f)
+        {
+            // Snow is not flat white: drifts catch a bluish shadow in their hollows.
+            var snow = Color.Lerp(ArtKit.Shade(pal.snow, 0.9f), pal.snow, drift);
+            c = Color.Lerp(c, snow, snowy);
+        }
+        return ArtKit.Shade(c, 0.93f + mottle * 0.12f);
+    }
+
+    private static float Smooth(float f)
+    {
+        f = Math.Clamp(f, 0f, 1f);
+        return f * f * (3f - 2f * f);
     }
 
     private static Color Paint(Vector3 p, Vector3 n, Palette pal, int seed)

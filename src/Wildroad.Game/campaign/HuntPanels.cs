@@ -38,8 +38,9 @@ public static class HuntPanels
         LevelUi.Rect(panel).Stretch();
         var p = panel.transform;
         // Top left the pause button, beside it the hunter's own "N left"; top right the clock, clear of the banner.
-        LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
+        var pauseButton = LevelUi.RoundButton(p, "HuntPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
             new Vector2(30, 27), pause.pause);
+        KeyCaps(p, pauseButton.transform);
         var clock = MenuUi.Badge(p, "HuntClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32), width: 170, height: 60, fontSize: 32);
         clock.text = MenuUi.Clock((int)level.Seconds);
         result.TimeLAbel = clock;
@@ -48,6 +49,28 @@ public static class HuntPanels
             UiTheme.TextMain, true, TextAnchor.MiddleRight);
         LevelUi.Rect(what.gameObject).Place(new Vector2(1f, 0f), new Vector2(400, 28), new Vector2(-28, 98), new Vector2(1f, 0f));
         return panel;
+    }
+
+    /// <summary>
+    /// The keys of a hunt without on-screen gun buttons: an Esc cap on the pause button (while the mouse aims the
+    /// pointer reaches no button) and a strip naming fire, zoom and reload by their bound keys.
+    /// </summary>
+    internal static void KeyCaps(Transform panel, Transform pauseButton)
+    {
+        KeyPrompt.Badge(pauseButton, KeyCode.Escape, "Start", new Vector2(0.5f, 0.97f), 16f);
+        var strip = LevelUi.Node(panel, "HuntKeys");
+        LevelUi.Rect(strip).Place(new Vector2(1f, 1f), new Vector2(420, 30), new Vector2(-24, -22), new Vector2(1f, 1f));
+        (InputAction action, string template)[] keys =
+        {
+            (InputAction.Fire, "{0} fire"), (InputAction.Zoom, "{0} zoom"), (InputAction.Reload, "{0} reload"),
+        };
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var label = LevelUi.Label(strip.transform, "Key" + keys[i].action, "", 18f, UiTheme.TextSoft, true, TextAnchor.MiddleRight);
+            LevelUi.Rect(label.gameObject).Place(new Vector2(1f, 0.5f), new Vector2(130, 30), new Vector2(-130 * (keys.Length - 1 - i), 0),
+                new Vector2(1f, 0.5f));
+            KeyPrompt.Follow(label, keys[i].action, keys[i].template, keyWithPointer: true);
+        }
     }
 
     internal static GameObject Overlay(Transform root, string name)

@@ -143,7 +143,7 @@ public static class PreferencesFile
     public static void Flush()
     {
         EnsureLoaded();
-        if (!changed) return;
+        if (!changed || HoldWrites) return;
         if (unreadFile && !ReadLate()) return;
         try
         {
@@ -215,7 +215,8 @@ public static class PreferencesFile
         if (!keepDamagedCopy) return;
         if (!File.Exists(filePath)) { keepDamagedCopy = false; return; }
         var copy = filePath + DamagedSuffix;
-        File.Copy(filePath, copy, overwrite: true);
+        // Through a temporary and a rename, like every file of ours: never into a link put in its place.
+        AtomicFile.WriteAllBytes(copy, File.ReadAllBytes(filePath));
         keepDamagedCopy = false;
         Log.Warning($"kept a copy of the damaged save as {copy}");
     }
@@ -446,9 +447,31 @@ public static class PreferencesFile
         return float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value);
     }
 
+    /// <summary>
+    /// While set, flushes write nothing (a replay plays in a sandbox); the table stays changed, and whoever set it
+    /// puts the table back with <see cref="ImportLine"/> before letting go.
+    /// </summary>
+    public static bool HoldWrites { get; set; }
+
+    /// <summary>The whole table as the file's line.</summary>
+    internal static string ExportLine()
+    {
+        EnsureLoaded();
+        return BuildLine(new StringBuilder()).ToString();
+    }
+
+    /// <summary>Replaces the whole table by the records of a line <see cref="ExportLine"/> gave.</summary>
+    internal static void ImportLine(string text)
+    {
+        EnsureLoaded();
+        table.Clear();
+        if (text.Length > 0) Parse(text);
+    }
+
     /// <summary>Drops the table so the next use reads the file again from the current data folder.</summary>
     internal static void Reset()
     {
+        HoldWrites = false;
         table.Clear();
         loaded = false;
         changed = false;

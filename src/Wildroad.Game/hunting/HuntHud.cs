@@ -6,7 +6,8 @@ namespace Wildroad.Game;
 
 /// <summary>
 /// What the hunter sees over the world: the crosshair, the scope when zoomed (a dark ring round a clear lens with
-/// its reticle), a hit marker, the rounds left with the reload bar, and how many targets the level has left. It
+/// its reticle), a hit marker, the rounds left with the reload bar, how many targets the level has left, and the
+/// compass that marks where they were seen or heard (<see cref="HuntCompass"/>). It
 /// sits under the menu interface and shows only while the level is being played.
 /// </summary>
 public sealed class HuntHud : Behaviour
@@ -177,7 +178,11 @@ public sealed class HuntHud : Behaviour
         BuildMarker(root);
         BuildAmmo(root);
         BuildTargets(root);
+        compass = HuntCompass.Build(root, gun?.look, gun!);
     }
+
+    /// <summary>The strip along the top that marks where targets were seen or heard.</summary>
+    public HuntCompass? compass;
 
     private void BuildCrosshair(Transform root)
     {

@@ -37,6 +37,7 @@ public sealed class MenuManager : Singleton<MenuManager>
 
     private void StartSwitch(IMenuController nextMenu)
     {
+        RunRecords.NoteSwitch(nextMenu, SwitchMenuDelay);
         _ = IsSwitching;
         switches.Add(StartCoroutine(ActivateMenuWithDelay(nextMenu)));
     }
@@ -95,9 +96,33 @@ public sealed class MenuManager : Singleton<MenuManager>
         LoadingScreen?.Deactivate();
     }
 
-    public void LoadScene(string levelName) => StartCoroutine(LoadAsyncScene(levelName));
+    public void LoadScene(string levelName)
+    {
+        RunRecords.NoteMenuLoad(levelName, -1);
+        StartCoroutine(LoadAsyncScene(levelName));
+    }
 
-    public void LoadScene(int levelNo) => StartCoroutine(LoadAsyncScene(levelNo));
+    public void LoadScene(int levelNo)
+    {
+        RunRecords.NoteMenuLoad(null, levelNo);
+        StartCoroutine(LoadAsyncScene(levelNo));
+    }
+
+    /// <summary>
+    /// Shows <paramref name="screen"/> behind the loading screen after <paramref name="delay"/> seconds, whatever
+    /// screen is up now: a replay starts its level with the switch its run began with.
+    /// </summary>
+    public void SwitchTo(IMenuController screen, float delay)
+    {
+        if (TopStack is not null && TopStack != screen)
+        {
+            TopStack.IsFocus(false);
+            TopStack.Deactivate();
+        }
+        TopStack = screen;
+        SwitchMenuDelay = delay;
+        StartSwitch(screen);
+    }
 
     public IEnumerator LoadAsyncScene(string levelName)
     {

@@ -93,4 +93,34 @@ public sealed class LogFileTests : IDisposable
         Assert.Null(new FileInfo(LogPath).LinkTarget);
         Assert.Equal("hello\n", File.ReadAllText(LogPath));
     }
+
+    [Fact]
+    public void A_log_that_is_a_hard_link_keeps_its_history_in_a_file_of_its_own_and_the_other_name_is_left_alone()
+    {
+        var elsewhere = Path.Combine(folder, "precious.txt");
+        File.WriteAllText(elsewhere, "earlier\n");
+        using (var ln = System.Diagnostics.Process.Start("ln", new[] { elsewhere, LogPath })) ln.WaitForExit();
+        Assert.True(File.Exists(LogPath));
+
+        Log.OpenFile(folder);
+        Log.Info("hello");
+        Log.CloseFile();
+
+        Assert.Equal("earlier\n", File.ReadAllText(elsewhere));
+        Assert.Equal("earlier\nhello\n", File.ReadAllText(LogPath));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_log_is_never_opened_and_the_listeners_still_hear()
+    {
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", LogPath)) mk.WaitForExit();
+        var heard = new List<string>();
+        Log.AddListener((_, line) => heard.Add(line));
+
+        var open = Task.Run(() => Log.OpenFile(folder));
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(5))));
+        Log.Info("hello");
+
+        Assert.Equal(new[] { "hello" }, heard);
+    }
 }

@@ -130,7 +130,7 @@ public class GamepadInputTests
             }
             using var again = new HeadlessHost(new[] { new SceneDefinition("Empty", 0, _ => { }) }, folder);
             again.Boot();
-            Assert.Equal(KeyCode.Mouse0, InputMap.KeyFor(InputAction.Fire));
+            Assert.Equal(KeyCode.Space, InputMap.KeyFor(InputAction.Fire));
             Assert.Equal(KeyCode.R, InputMap.KeyFor(InputAction.Reload));
             Assert.Equal(KeyCode.G, InputMap.KeyFor(InputAction.Grenade));
             Assert.Equal(InputMap.MinSensitivity, InputMap.mouseSensitivity);

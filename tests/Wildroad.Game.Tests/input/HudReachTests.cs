@@ -65,8 +65,9 @@ public class HudReachTests
         Frames(host, 2);
         Assert.Equal(rounds - 1, gun.rounds);
         Assert.Equal(InputDevice.Pointer, Input.lastDevice);
+        // The caps name the keyboard's keys: the mouse buttons fire and zoom beside them while it aims.
         Assert.Equal(
-            new[] { "Esc", "Left mouse", "Right mouse", "R" },
+            new[] { "Esc", "Space", "Z", "R" },
             new[] { Cap("HudPause"), Cap("HudFire"), Cap("HudZoom"), Cap("HudReload") });
 
         Input.FeedMouseButton(1, true);
@@ -139,5 +140,34 @@ public class HudReachTests
         Frames(host, 60);
         Assert.False(GameMaster.isFiring);
         Assert.Equal(rounds, gun.rounds);
+    }
+
+    [Theory]
+    [InlineData("Hunt", "HuntPause")]
+    [InlineData("Forest", "ForestPause")]
+    public void The_day_and_night_hunts_name_Esc_on_their_pause_button_and_a_click_on_it_pauses_without_a_shot(string scene, string pause)
+    {
+        using var host = TestGame.NewHost();
+        SettingsStore.SetInt("Envoirnment", 1);
+        SettingsStore.SetInt("LevelD", 1);
+        SettingsStore.SetInt("Level", 1);
+        host.Boot(scene);
+        Frames(host, 3);
+        Assert.True(Input.pointerCaptured);
+        Assert.Equal("Esc", Cap(pause));
+        Assert.Equal("Space fire", GameObject.Find("KeyFire")!.GetComponent<Text>()!.text);
+        var gun = GameMaster.Current!.player!.GetComponent<HunterGun>()!;
+
+        Input.FeedFocus(false);
+        Frames(host, 2);
+        Assert.False(Input.pointerCaptured);
+        int rounds = gun.rounds;
+        host.PointerTo(GameObject.Find(pause)!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        Input.FeedFocus(true);
+        QuickClick(host);
+        Frames(host, 3);
+        Assert.True(GameObject.Find("PausePanel") is not null, "the click did not pause");
+        Assert.Equal(rounds, gun.rounds);
+        Assert.False(GameMaster.isFiring);
     }
 }

@@ -244,7 +244,7 @@ public class SettingsPanelsTests
                 host.Step();
             }
             using var again = MainMenu(folder);
-            Assert.Equal(KeyCode.Mouse0, InputMap.KeyFor(InputAction.Fire));
+            Assert.Equal(KeyCode.Space, InputMap.KeyFor(InputAction.Fire));
         }
         finally
         {

@@ -22,8 +22,9 @@ public static class ForestPanels
 
         var play = LevelUi.Node(root, "GamePanel");
         LevelUi.Rect(play).Stretch();
-        LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom, new Vector2(0f, 0f), 70,
-            new Vector2(30, 27), pause.pause);
+        var pauseButton = LevelUi.RoundButton(play.transform, "ForestPause", UiIcons.Pause, UiTheme.BlueTop, UiTheme.BlueBottom,
+            new Vector2(0f, 0f), 70, new Vector2(30, 27), pause.pause);
+        HuntPanels.KeyCaps(play.transform, pauseButton.transform);
         var clock = MenuUi.Badge(play.transform, "ForestClock", UiIcons.Clock, UiTheme.Gold, new Vector2(1f, 0f), new Vector2(-24, 32),
             width: 170, height: 60, fontSize: 32);
         clock.text = MenuUi.Clock((int)level.Seconds);

@@ -59,7 +59,7 @@ public static class BirdSpawner
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = 1f + (float)rng.NextDouble() * 3.5f;
             var at = Inside(area, centre + new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 3f, ground);
-            int variant = (seed + i) & 1;
+            int variant = Math.Abs(seed + i) % BirdArt.Kinds;
             var bird = GroundBird(at, Rotation.Euler(0, (float)rng.NextDouble() * 360f, 0), variant);
             bird.transform.SetParent(flock.transform, true);
             var ai = bird.GetComponent<BirdAIScript>()!;
@@ -103,7 +103,7 @@ public static class BirdSpawner
             var at = centre + new Vector3(MathF.Sin(a) * r, height + (float)rng.NextDouble() * 4f - 2f, MathF.Cos(a) * r);
             // Set off along the circle, so the flock sweeps round rather than diving at the target.
             var tangent = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
-            var bird = FlyingBird(at, Rotation.LookRotation(tangent), (seed + i + 1) & 1);
+            var bird = FlyingBird(at, Rotation.LookRotation(tangent), Math.Abs(seed + i + 1) % BirdArt.Kinds);
             bird.transform.SetParent(parent, true);
             birds.Add(bird);
         }
@@ -113,8 +113,7 @@ public static class BirdSpawner
     /// <summary>One ground bird with its agent, clips, hit zone and take-off, tagged "Animal".</summary>
     public static GameObject GroundBird(Vector3 feet, Quaternion rotation, int variant)
     {
-        var (b, w) = BirdArt.Plumage(variant);
-        var bird = BirdArt.Build(b, w, "GroundBird");
+        var bird = BirdArt.Build(variant, "GroundBird");
         bird.tag = TargetTag;
         var t = bird.transform;
         t.localScale = new Vector3(GroundScale);
@@ -144,8 +143,7 @@ public static class BirdSpawner
     /// <summary>One flying bird with its clips and hit zone, tagged "Animal".</summary>
     public static GameObject FlyingBird(Vector3 position, Quaternion rotation, int variant)
     {
-        var (b, w) = BirdArt.Plumage(variant);
-        var bird = BirdArt.Build(b, w, "FlyingBird");
+        var bird = BirdArt.Build(variant, "FlyingBird");
         bird.tag = TargetTag;
         var t = bird.transform;
         t.localScale = new Vector3(FlyingScale);

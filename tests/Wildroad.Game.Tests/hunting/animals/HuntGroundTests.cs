@@ -72,8 +72,8 @@ public sealed class HuntGroundTests
         mover.speed = speed;
         AnimalGround.Anim(animal).Play(clip);
         var legs = new Transform[4];
-        // The hoof is at the foot of the lower leg, below the knee.
-        for (int i = 0; i < 4; i++) legs[i] = animal.transform.Find(AnimalArt.KneePaths[i])!;
+        // The hoof is at the foot of the lower leg's mesh, below the knee.
+        for (int i = 0; i < 4; i++) legs[i] = animal.transform.Find(AnimalArt.KneePaths[i] + "/Shank")!;
         float legLength = -LowestLocalY(legs[0]);
         g.host.RunFrames(60);
 

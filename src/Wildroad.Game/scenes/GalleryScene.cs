@@ -1,0 +1,128 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>
+/// Development scene "Gallery": close-ups of the models, one at a time, each for <see cref="FramesPerSubject"/>
+/// frames: every animal at rest, trotting and galloping in place; the birds on the ground and on the wing; the
+/// soldier walking, aiming and running; the bus; each gun. Counting frames rather than seconds lets a script take
+/// the picture of subject n with --frames.
+/// </summary>
+public static class GalleryScene
+{
+    public const int FramesPerSubject = 50;
+
+    /// <summary>File names of the subjects, in showing order (the screenshot tour names its pictures after them).</summary>
+    public static readonly string[] Subjects =
+    {
+        "stag", "fox", "bear", "wolf", "birds", "soldier", "bus", "bus_rear",
+        "gun_pistol", "gun_shotgun", "gun_smg", "gun_ak47", "gun_m4", "gun_sniper",
+    };
+
+    public static void Build(Scene scene)
+    {
+        var palette = Palette.Day;
+        palette.CreateSun();
+        var field = new HeightField(40, 1200f, new Vector3(-100, 0, -600), (_, _) => 0f);
+        TerrainArt.Build(field, palette);
+        var views = new List<(Vector3 eye, Vector3 at, float fov)>();
+        float x = 0f;
+
+        foreach (var kind in new[] { AnimalKind.Stag, AnimalKind.Fox, AnimalKind.Bear, AnimalKind.Wolf })
+        {
+            string[] clips = { "idle", "walk", "run" };
+            float size = kind switch { AnimalKind.Fox => 1.1f, AnimalKind.Bear => 2.2f, _ => 1.8f };
+            for (int i = 0; i < clips.Length; i++)
+            {
+                var a = AnimalArt.Build(kind);
+                a.transform.position = new Vector3(x + (i - 1) * size * 1.6f, 0, 0);
+                a.transform.rotation = Rotation.Euler(0, 90f, 0);
+                var anim = a.GetComponent<Animation>()!;
+                anim.Play(clips[i]);
+                if (clips[i] == "walk")
+                {
+                    // The walk shaded fully into its trot, at the trot's own pace.
+                    var st = anim["walk"]!;
+                    st.blendClip = anim.GetClip("trot");
+                    st.blend = 1f;
+                }
+            }
+            views.Add((new Vector3(x - size * 0.6f, size * 0.9f, -size * 4.2f), new Vector3(x, size * 0.45f, 0), 40f));
+            x += 40f;
+        }
+
+        // Birds: each plumage on the ground, and beating its wings in the air behind.
+        for (int v = 0; v < BirdArt.Kinds; v++)
+        {
+            var ground = BirdArt.Build(v, "Bird");
+            BirdArt.AddClips(ground).Play("idle3");
+            ground.transform.position = new Vector3(x + (v - 1.5f) * 0.9f, BirdArt.FeetDepth * 1.5f, 0);
+            ground.transform.localScale = new Vector3(1.5f);
+            ground.transform.rotation = Rotation.Euler(0, 110f, 0);
+            var flying = BirdArt.Build(v, "Bird");
+            BirdArt.AddClips(flying).Play("fly");
+            flying.transform.position = new Vector3(x + (v - 1.5f) * 1.3f, 1.6f, 2.5f);
+            flying.transform.localScale = new Vector3(1.8f);
+            flying.transform.rotation = Rotation.Euler(-5f, 80f + v * 20f, 0);
+        }
+        views.Add((new Vector3(x, 1.1f, -4.2f), new Vector3(x, 0.8f, 0.8f), 45f));
+        x += 40f;
+
+        // The soldier patrolling, aiming and running.
+        string[] states = { "StandPatrol", "CanTurn", "CanWalk" };
+        for (int i = 0; i < states.Length; i++)
+        {
+            var s = FigureArt.Build(FigureRole.Soldier, i, "Soldier");
+            s.transform.position = new Vector3(x + (i - 1) * 1.6f, 0, 0);
+            s.transform.rotation = Rotation.Euler(0, i == 1 ? 200f : 110f, 0);
+            var animator = s.AddComponent<Animator>();
+            animator.controller = FigureArt.SoldierController();
+            animator.SetBool(states[i], true);
+        }
+        views.Add((new Vector3(x + 0.4f, 1.6f, -5.8f), new Vector3(x, 1.0f, 0), 42f));
+        x += 40f;
+
+        var bus = BusArt.Build(BusArt.Liveries[2], "Bus", lampsOn: true);
+        bus.transform.position = new Vector3(x, 0, 0);
+        bus.transform.rotation = Rotation.Euler(0, 30f, 0);
+        views.Add((new Vector3(x + 9f, 2.6f, 9f), new Vector3(x, 1.4f, 0), 50f));
+        views.Add((new Vector3(x - 7f, 2.4f, -10f), new Vector3(x, 1.4f, 0), 50f));
+        x += 40f;
+
+        foreach (var id in new[] { GunId.Pistol, GunId.Shotgun, GunId.SMG, GunId.AK47, GunId.M4, GunId.Sniper })
+        {
+            var gun = GunArt.Build(id, null, "Gun");
+            gun.transform.position = new Vector3(x, 1.2f, 0);
+            gun.transform.rotation = Rotation.Euler(0, 90f, 0);
+            float reach = GunArt.MuzzleDistance(id);
+            var mid = new Vector3(x + reach * 0.35f, 1.2f, 0);
+            views.Add((mid + new Vector3(-reach * 0.15f, 0.12f, -reach * 1.7f - 0.35f), mid, 40f));
+            x += 40f;
+        }
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.farClipPlane = 400f;
+        camera.nearClipPlane = 0.05f;
+        cam.AddComponent<GalleryCamera>().views = views.ToArray();
+    }
+}
+
+/// <summary>Puts the camera on subject n for frames n × <see cref="GalleryScene.FramesPerSubject"/> onward.</summary>
+public sealed class GalleryCamera : Behaviour
+{
+    public (Vector3 eye, Vector3 at, float fov)[] views = Array.Empty<(Vector3, Vector3, float)>();
+    private int frames;
+
+    protected override void LateUpdate()
+    {
+        if (views.Length == 0) return;
+        int n = frames++ / GalleryScene.FramesPerSubject % views.Length;
+        var (eye, at, fov) = views[n];
+        transform.position = eye;
+        transform.LookAt(at);
+        var cam = GetComponent<Camera>();
+        if (cam is not null) cam.fieldOfView = fov;
+    }
+}
