@@ -7,6 +7,7 @@ internal sealed class Options
 {
     public const string Usage =
         "usage: Wildroad [--data-dir DIR] [--scene NAME] [--frames N [--screenshot PATH]] [--seed N] [--dev]\n" +
+        "       Wildroad --replay FILE [--data-dir DIR]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-scene NAME[:LEVEL] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
@@ -19,6 +20,7 @@ internal sealed class Options
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last of the --frames N frames as a PNG picture\n" +
         "  --seed N           seed the game's random numbers, so a run replays\n" +
+        "  --replay FILE      watch a recorded run (a .run file from the data folder's replays); saves are untouched\n" +
         "  --dev              development shortcuts (L pays a daily reward); off for players\n" +
         "  --bench-render     measure the renderer's frame cost; --out FILE writes the table\n" +
         "  --bench-hunt       measure a hunt's frames with its herd shown against hidden; --out FILE writes the table\n" +
@@ -58,6 +60,8 @@ internal sealed class Options
     public string? BenchScene { get; private set; }
     public int? BenchLevel { get; private set; }
     public RenderQuality? Quality { get; private set; }
+    /// <summary>A run record to watch once the menus are up.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -100,6 +104,10 @@ internal sealed class Options
                     break;
                 case "--dev":
                     o.Dev = true;
+                    break;
+                case "--replay":
+                    o.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) { error = "--replay needs a record file"; return null; }
                     break;
                 case "-h" or "--help":
                     o.ShowHelp = true;

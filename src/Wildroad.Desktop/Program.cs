@@ -37,6 +37,13 @@ public static class Program
             Console.Error.WriteLine($"wildroad: {shotWhy}");
             return ExitScreenshotPath;
         }
+        RunRecord? replay = null;
+        if (options.Replay is not null && (replay = RunRecord.Load(options.Replay, out var replayWhy)) is null)
+        {
+            // The path is outside text: it is echoed cut short, the reason whole.
+            Console.Error.WriteLine("wildroad: " + replayWhy.Replace(options.Replay, Options.Echo(options.Replay), StringComparison.Ordinal).ReplaceLineEndings(" "));
+            return ExitUsage;
+        }
         bool bench = options.BenchScene is not null || options.BenchRender || options.BenchHunt;
         if (bench && options.BenchOut is not null && !OutputPath.CanWrite(options.BenchOut, "the benchmark's figures", out var outWhy))
         {
@@ -64,7 +71,7 @@ public static class Program
                 return RunBench(options);
             }
             if (!HasDisplay(out var why)) return NoDisplay(why);
-            return RunGame(options, dataDir);
+            return RunGame(options, dataDir, replay);
         }
     }
 
@@ -116,7 +123,7 @@ public static class Program
         return true;
     }
 
-    private static int RunGame(Options options, string dataDir)
+    private static int RunGame(Options options, string dataDir, RunRecord? replay)
     {
         var host = new GameHost(GameScenes.All, dataDir);
         if (options.Seed is int seed) Device.SeedRandom(seed);
@@ -143,7 +150,9 @@ public static class Program
                 {
                     SyncScreen();
                     InputFeed.Feed();
-                    host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
+                    if (replay is not null && ReplayWhenMenusUp(replay)) replay = null;
+                    // A replay at half speed plays a recorded frame every other frame, at double two a frame.
+                    for (int step = ReplayPlayer.FramesThisTick(); step > 0; step--) host.Frame(MathF.Min(R.Raylib.GetFrameTime(), 0.25f));
                     // Read from the frame's own keys, so a tap shorter than a frame still switches.
                     if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
                     ApplyFullscreen();
@@ -172,6 +181,15 @@ public static class Program
         audio.Dispose();
         R.Raylib.CloseWindow();
         return code;
+    }
+
+    // The record starts from the menus, as its run did: it waits until they are up and still.
+    private static bool ReplayWhenMenusUp(RunRecord record)
+    {
+        var menus = MenuManager.Instance;
+        if (menus is null || menus.IsSwitching || SceneManager.GetActiveScene().name != MenuManager.MenuSceneName) return false;
+        if (!ReplayPlayer.Play(record, out var why)) Log.Warning("could not play the replay: " + why);
+        return true;
     }
 
     internal static void SyncScreen()

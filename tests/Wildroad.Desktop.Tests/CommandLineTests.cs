@@ -34,6 +34,22 @@ public sealed class CommandLineTests : IDisposable
         if (args[0] != "--scene") Assert.Contains("usage: Wildroad", result.StdErr);
     }
 
+    [Theory]
+    [InlineData("", "it is not a run record")]
+    [InlineData("WILDRUN", "it is not a run record")]
+    [InlineData(null, "cannot read the record")]
+    public void A_replay_file_that_is_missing_or_not_a_record_is_refused_before_a_window_opens(string? content, string reason)
+    {
+        var path = Path.Combine(folder, "run.run");
+        if (content is not null) File.WriteAllText(path, content);
+        var result = DesktopProcess.Run(["--replay", path, "--data-dir", Data], window: false);
+
+        Assert.Equal(64, result.ExitCode);
+        Assert.StartsWith("wildroad: ", result.StdErr);
+        Assert.Contains(reason, result.StdErr);
+        Assert.Single(ErrorLines(result));
+    }
+
     [Fact]
     public void A_screenshot_without_frames_says_it_needs_frames()
     {

@@ -157,29 +157,108 @@ public static class Art
         return go;
     }
 
-    /// <summary>A checkpoint gate over the road: two posts and a banner; "Gate" is its centre.</summary>
+    /// <summary>
+    /// A checkpoint gantry over the road: two steel posts with a truss between them carrying a green sign that reads
+    /// "CHECKPOINT" on both faces (lit, so it reads in any weather); "Gate" is its centre.
+    /// </summary>
     public static GameObject Checkpoint(Vector3 position, float yawDegrees, float width = 10f, Transform? parent = null, string name = "Checkpoint")
     {
         var mesh = ArtKit.Cached($"checkpoint.{width:0.#}", () =>
         {
             var b = new MeshBuilder();
-            var post = Color.FromHex(0xE9E4DA);
-            var banner = Color.FromHex(0xF2A516);
+            var steel = Color.FromHex(0xB8BEC6);
+            var steelDark = Color.FromHex(0x7E858E);
             float h = width * 0.5f;
-            b.Box(new Vector3(-h, 2.3f, 0), new Vector3(0.35f, 4.6f, 0.35f), post);
-            b.Box(new Vector3(h, 2.3f, 0), new Vector3(0.35f, 4.6f, 0.35f), post);
-            b.Box(new Vector3(0, 4.5f, 0), new Vector3(width + 0.4f, 0.9f, 0.2f), banner);
-            for (int i = 0; i < 8; i++)
+            foreach (float x in new[] { -h, h })
             {
-                float x = -h + 0.6f + i * (width - 1.2f) / 7f;
-                b.Box(new Vector3(x, 4.5f, -0.11f), new Vector3(0.45f, 0.5f, 0.02f), i % 2 == 0 ? Color.FromHex(0x222222) : Color.White);
+                b.Box(new Vector3(x, 0.15f, 0), new Vector3(0.8f, 0.3f, 0.8f), Color.FromHex(0x9A9890));
+                b.Box(new Vector3(x, 2.9f, 0), new Vector3(0.32f, 5.8f, 0.32f), steel);
+                // Hazard stripes at the foot, where a bus might clip it.
+                for (int i = 0; i < 3; i++)
+                    b.Box(new Vector3(x, 0.5f + i * 0.5f, 0), new Vector3(0.34f, 0.25f, 0.34f), Color.FromHex(0xE8B020));
+            }
+            // The truss: two chords and their diagonals.
+            b.Box(new Vector3(0, 5.55f, 0), new Vector3(width + 0.3f, 0.16f, 0.16f), steel);
+            b.Box(new Vector3(0, 4.25f, 0), new Vector3(width + 0.3f, 0.16f, 0.16f), steel);
+            int bays = Math.Max(2, (int)(width / 1.6f));
+            for (int i = 0; i < bays; i++)
+            {
+                float x0 = -h + width * i / bays, x1 = -h + width * (i + 1) / bays;
+                var mid = new Vector3((x0 + x1) * 0.5f, 4.9f, 0);
+                float len = MathF.Sqrt((x1 - x0) * (x1 - x0) + 1.3f * 1.3f);
+                float angle = MathF.Atan2(1.3f, x1 - x0) * Mathf.Rad2Deg * (i % 2 == 0 ? 1f : -1f);
+                b.At(mid, Rotation.Euler(0, 0, angle));
+                b.Box(Vector3.Zero, new Vector3(len, 0.08f, 0.08f), steelDark);
+                b.Reset();
             }
             return b.ToMesh("Checkpoint");
         });
         var go = ArtKit.Part(name, parent, mesh, position, Rotation.Euler(0, yawDegrees, 0));
+        ArtKit.Part("Sign", go.transform, ArtKit.Cached("checkpoint.sign", () => SignMesh("CHECKPOINT")), new Vector3(0, 4.9f, 0),
+            emissive: true);
         ArtKit.Pivot("Gate", go.transform, new Vector3(0, 1.5f, 0));
         return go;
     }
+
+    /// <summary>A road sign's panel with a white rim and <paramref name="text"/> in block letters on both faces.</summary>
+    public static Mesh SignMesh(string text)
+    {
+        var b = new MeshBuilder();
+        var green = Color.FromHex(0x1F7A4C);
+        var white = Color.FromHex(0xF4F4EE);
+        const float px = 0.13f;
+        float textW = (text.Length * 6 - 1) * px, textH = 7 * px;
+        float w = textW + 0.7f, hgt = textH + 0.55f;
+        b.Box(Vector3.Zero, new Vector3(w + 0.12f, hgt + 0.12f, 0.14f), white);
+        b.Box(Vector3.Zero, new Vector3(w, hgt, 0.16f), green);
+        foreach (float face in new[] { -1f, 1f })
+        {
+            float z = face * 0.085f;
+            for (int c = 0; c < text.Length; c++)
+            {
+                var rows = Glyph(text[c]);
+                for (int r = 0; r < 7; r++)
+                {
+                    string row = rows[r];
+                    int x = 0;
+                    while (x < 5)
+                    {
+                        if (row[x] != '#') { x++; continue; }
+                        int run = x;
+                        while (run < 5 && row[run] == '#') run++;
+                        // Read from the front face the letters run left to right; from the back, mirrored back.
+                        float left = -textW * 0.5f + (c * 6 + x) * px;
+                        float cx = left + (run - x) * px * 0.5f;
+                        if (face > 0f) cx = -cx;
+                        float cy = textH * 0.5f - (r + 0.5f) * px;
+                        b.Box(new Vector3(cx, cy, z), new Vector3((run - x) * px, px, 0.02f), white);
+                        x = run;
+                    }
+                }
+            }
+        }
+        return b.ToMesh("Sign");
+    }
+
+    private static string[] Glyph(char c) => c switch
+    {
+        'C' => new[] { ".###.", "#...#", "#....", "#....", "#....", "#...#", ".###." },
+        'H' => new[] { "#...#", "#...#", "#...#", "#####", "#...#", "#...#", "#...#" },
+        'E' => new[] { "#####", "#....", "#....", "####.", "#....", "#....", "#####" },
+        'K' => new[] { "#...#", "#..#.", "#.#..", "##...", "#.#..", "#..#.", "#...#" },
+        'P' => new[] { "####.", "#...#", "#...#", "####.", "#....", "#....", "#...." },
+        'O' => new[] { ".###.", "#...#", "#...#", "#...#", "#...#", "#...#", ".###." },
+        'I' => new[] { ".###.", "..#..", "..#..", "..#..", "..#..", "..#..", ".###." },
+        'N' => new[] { "#...#", "##..#", "#.#.#", "#..##", "#...#", "#...#", "#...#" },
+        'T' => new[] { "#####", "..#..", "..#..", "..#..", "..#..", "..#..", "..#.." },
+        'S' => new[] { ".####", "#....", "#....", ".###.", "....#", "....#", "####." },
+        'U' => new[] { "#...#", "#...#", "#...#", "#...#", "#...#", "#...#", ".###." },
+        'A' => new[] { ".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#" },
+        'R' => new[] { "####.", "#...#", "#...#", "####.", "#.#..", "#..#.", "#...#" },
+        'L' => new[] { "#....", "#....", "#....", "#....", "#....", "#....", "#####" },
+        'B' => new[] { "####.", "#...#", "#...#", "####.", "#...#", "#...#", "####." },
+        _ => new[] { ".....", ".....", ".....", ".....", ".....", ".....", "....." },
+    };
 
     private static Mesh BuildTree(TreeKind kind, int variant, Palette pal)
     {

@@ -12,7 +12,7 @@ public static class BusRig
 {
     public const float BodyWidth = BusArt.Width, BodyLength = BusArt.Length - 0.1f;
     /// <summary>The door volume passengers walk into, in the bus's frame.</summary>
-    public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, 4.75f);
+    public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, BusArt.DoorHingeZ - 0.55f);
     /// <summary>Where the driver's view sits, in the bus's frame.</summary>
     public static readonly Vector3 DriverSeat = new(-0.55f, 2.05f, 3.9f);
 
@@ -51,6 +51,8 @@ public static class BusRig
         model.transform.SetParent(root.transform, false);
         model.AddComponent<Animator>().controller = DrivingClips.Door();
         root.AddComponent<WheelSpinner>().Bind(vehicle, model.transform);
+        root.AddComponent<BusLamps>().Bind(vehicle, model.transform);
+        root.AddComponent<BusSway>().Bind(vehicle, model.transform);
 
         Marker(root.transform, "FrontMarker", "Front", new Vector3(0, 1.2f, BodyLength * 0.5f - 0.35f), new Vector3(0.6f));
         Marker(root.transform, "BackMarker", "Back", new Vector3(0, 1.2f, -BodyLength * 0.5f + 0.35f), new Vector3(0.6f));

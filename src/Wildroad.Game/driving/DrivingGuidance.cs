@@ -360,6 +360,14 @@ public sealed class DrivingGuidance : Behaviour
         g.safeSpeedText = MenuUi.Label(sign.transform, "SafeSpeed", "", GuidanceLayout.SignFont, UiTheme.SignInk, true, TextAnchor.MiddleCenter);
         g.safeSpeedText.rectTransform.Stretch();
         g.safeSpeedText.shadowColor = null;
+        // A dark plate under the caption, so it reads over snow as well as over grass and asphalt.
+        var plate = Node(sign.transform, "CaptionPlate");
+        plate.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), GuidanceLayout.SignCaptionSize + new Vector2(8f, 4f),
+            new Vector2(0, -GuidanceLayout.SignCaptionGap + 2f), new Vector2(0.5f, 1f));
+        var plateImg = plate.AddComponent<Image>();
+        plateImg.shape = ImageShape.Rounded;
+        plateImg.color = UiTheme.HudGlass.WithAlpha(0.85f);
+        plateImg.raycastTarget = false;
         var caption = MenuUi.Label(sign.transform, "Caption", "SAFE km/h", GuidanceLayout.SignCaptionFont, UiTheme.TextMain, true, TextAnchor.MiddleCenter);
         caption.rectTransform.Place(new Vector2(0.5f, 0f), GuidanceLayout.SignCaptionSize, new Vector2(0, -GuidanceLayout.SignCaptionGap),
             new Vector2(0.5f, 1f));

@@ -26,7 +26,7 @@ public sealed class ControlsPanel : Behaviour
     };
 
     // Below the top banner's strip, like the settings dialog.
-    private const float DialogWidth = 980f, DialogHeight = 636f, DialogTop = 78f, RowsTop = 228f, RowStep = 38f;
+    private const float DialogWidth = 980f, DialogHeight = 606f, DialogTop = 78f, RowsTop = 212f, RowStep = 36f;
 
     public Slider? sensitivity;
     public Text? sensitivityValue, invertLabel, assistLabel, waitingText;
@@ -43,29 +43,28 @@ public sealed class ControlsPanel : Behaviour
     {
         var root = ScreenNode(parent, "ControlsPanel", true);
         var panel = root.AddComponent<ControlsPanel>();
-        var b = Dialog(root.transform, V(DialogWidth, DialogHeight), DialogTop, 68, "CONTROLS", 34,
-            "ControlsCloseButton", panel.Close, 50, V(-14, 9));
+        var b = Dialog(root.transform, V(DialogWidth, DialogHeight), DialogTop, "CONTROLS", "ControlsCloseButton", panel.Close);
 
         // Look speed and invert.
-        Label(b, "LookSpeedLabel", "Look speed", 24, TextMain, true, TextAnchor.MiddleLeft).rectTransform.At(40, 80, 170, 44);
-        panel.sensitivity = Slider(b, "LookSpeedSlider", V(0f, 0f), V(330, 24), V(220, 90));
+        Label(b, "LookSpeedLabel", "Look speed", 24, TextMain, true, TextAnchor.MiddleLeft).rectTransform.At(40, 64, 170, 44);
+        panel.sensitivity = Slider(b, "LookSpeedSlider", V(0f, 0f), V(330, 24), V(220, 74));
         panel.sensitivity.minValue = InputMap.MinSensitivity;
         panel.sensitivity.maxValue = InputMap.MaxSensitivity;
         panel.sensitivity.onValueChanged.AddListener(panel.SensitivityChanged);
         panel.sensitivityValue = Label(b, "LookSpeedValue", "100 %", 24, TextMain, true, TextAnchor.MiddleLeft);
-        panel.sensitivityValue.rectTransform.At(572, 80, 100, 44);
+        panel.sensitivityValue.rectTransform.At(572, 64, 100, 44);
         var invert = Button(b, "InvertLookButton", "", QuietTop, QuietBottom, panel.ToggleInvert);
-        invert.GetComponent<RectTransform>()!.At(680, 80, 260, 44);
+        invert.GetComponent<RectTransform>()!.At(680, 64, 260, 44);
         panel.invertLabel = Caption(invert, 20);
 
         // The driving assist, also on the settings dialog.
         var assist = Button(b, "ControlsAssistButton", "", QuietTop, QuietBottom, panel.ToggleAssist);
-        assist.GetComponent<RectTransform>()!.At(40, 132, 420, 42);
+        assist.GetComponent<RectTransform>()!.At(40, 116, 420, 42);
         panel.assistLabel = Caption(assist, 20);
         Label(b, "AssistHint", "Driving: a held throttle eases off to a safe speed in bends.", 18, TextSoft, false, TextAnchor.MiddleLeft)
-            .rectTransform.At(480, 132, 470, 42);
+            .rectTransform.At(480, 116, 470, 42);
 
-        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.At(40, 184, DialogWidth - 80, 2);
+        Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.At(40, 168, DialogWidth - 80, 2);
         Column(b, panel, "DRIVING", DrivingRows, 40f);
         Column(b, panel, "HUNTING", HuntingRows, 510f);
         Label(b, "DrivingPad", "Gamepad: left stick or d-pad steer, RT throttle, LT brake, A hand brake, Y view.", 18, TextSoft,
@@ -93,7 +92,7 @@ public sealed class ControlsPanel : Behaviour
 
     private static void Column(Transform box, ControlsPanel panel, string title, (InputAction action, string label)[] rows, float left)
     {
-        Label(box, title + "Title", title, 22, Gold, true, TextAnchor.MiddleLeft).rectTransform.At(left, 192, 300, 32);
+        Label(box, title + "Title", title, 22, Gold, true, TextAnchor.MiddleLeft).rectTransform.At(left, 176, 300, 32);
         for (int i = 0; i < rows.Length; i++)
         {
             var (action, label) = rows[i];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
 using static Wildroad.Game.UiTheme;
@@ -12,17 +13,18 @@ namespace Wildroad.Game;
 /// </summary>
 public sealed class GraphicsPanel : Behaviour
 {
-    private const float DialogWidth = 820f, DialogHeight = 620f, DialogTop = 84f, RowsTop = 96f, RowStep = 60f;
+    private const float DialogWidth = 820f, DialogHeight = 590f, DialogTop = 78f, RowsTop = 72f, RowStep = 60f;
 
     public Text? displayText, sizeText, vsyncText, capText, qualityText, scaleText, qualityHint;
     public Button? sizeButton;
+    private RectTransform? dialog;
+    private Vector2 dialogHome;
 
     public static GraphicsPanel Build(Transform parent)
     {
         var root = ScreenNode(parent, "GraphicsPanel", true);
         var panel = root.AddComponent<GraphicsPanel>();
-        var b = Dialog(root.transform, V(DialogWidth, DialogHeight), DialogTop, 80, "GRAPHICS", 38,
-            "GraphicsCloseButton", panel.Close, 54, V(-16, 13));
+        var b = Dialog(root.transform, V(DialogWidth, DialogHeight), DialogTop, "GRAPHICS", "GraphicsCloseButton", panel.Close);
 
         panel.displayText = Row(b, 0, "Display", "DisplayButton", panel.ToggleFullscreen, out _);
         panel.sizeText = Row(b, 1, "Window size", "WindowSizeButton", panel.NextSize, out panel.sizeButton);
@@ -36,11 +38,13 @@ public sealed class GraphicsPanel : Behaviour
         float y = RowsTop + 5 * RowStep + 30;
         Label(b, "UiScaleLabel", "Interface size", 24, TextMain, true, TextAnchor.MiddleLeft).rectTransform
             .Place(V(0f, 0f), V(300, 48), V(50, y), V(0f, 0f));
-        var smaller = Button(b, "UiSmallerButton", "-", QuietTop, QuietBottom, () => panel.StepScale(-1), 30);
+        panel.dialog = b.GetComponent<RectTransform>();
+        Button? smaller = null, larger = null;
+        smaller = Button(b, "UiSmallerButton", "-", QuietTop, QuietBottom, () => panel.StepScale(-1, smaller), 30);
         smaller.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(64, 48), V(420, y), V(0f, 0f));
         panel.scaleText = Label(b, "UiScaleValue", "100 %", 26, TextMain, true);
         panel.scaleText.rectTransform.Place(V(0f, 0f), V(160, 48), V(496, y), V(0f, 0f));
-        var larger = Button(b, "UiLargerButton", "+", QuietTop, QuietBottom, () => panel.StepScale(1), 30);
+        larger = Button(b, "UiLargerButton", "+", QuietTop, QuietBottom, () => panel.StepScale(1, larger), 30);
         larger.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(64, 48), V(668, y), V(0f, 0f));
 
         var back = Button(b, "GraphicsBackButton", "BACK", GreenTop, GreenBottom, panel.Close, 24, UiIcons.ArrowLeft);
@@ -61,6 +65,11 @@ public sealed class GraphicsPanel : Behaviour
 
     public void Open()
     {
+        if (dialog is not null)
+        {
+            if (dialogHome == default) dialogHome = dialog.anchoredPosition;
+            dialog.anchoredPosition = dialogHome;
+        }
         gameObject.SetActive(true);
         transform.SetAsLastSibling();
         Show();
@@ -108,9 +117,23 @@ public sealed class GraphicsPanel : Behaviour
         Show();
     }
 
-    public void StepScale(int direction)
+    public void StepScale(int direction) => StepScale(direction, null);
+
+    /// <summary>
+    /// Steps the interface size at once. The whole interface grows or shrinks with it, so the dialog moves to keep
+    /// the pressed button where it was on the screen: the next press of it lands on it again.
+    /// </summary>
+    public void StepScale(int direction, Button? pressed)
     {
+        var rt = pressed?.GetComponent<RectTransform>();
+        var before = rt is null ? default : rt.GetCanvasRect().center * Canvas.ScaleFactor;
         GraphicsSettings.uiScale += direction * GraphicsSettings.UiScaleStep;
+        Canvas.interfaceScale = GraphicsSettings.uiScale / 100f;
+        if (rt is not null && dialog is not null)
+        {
+            var now = rt.GetCanvasRect().center;
+            dialog.anchoredPosition += before / Canvas.ScaleFactor - now;
+        }
         Show();
     }
 

@@ -254,36 +254,30 @@ public static class MenuUi
     }
 
     /// <summary>
-    /// A pop-up's box: a scrim over everything under <paramref name="parent"/>, and the box centred on it, the way
-    /// every question and reward pop-up of the menus looks. Returns the box to fill.
+    /// A pop-up's box: a scrim over everything under <paramref name="parent"/>, and the dialog kit's card centred on
+    /// it with <paramref name="title"/> on its ribbon. Returns the card to fill, from
+    /// <see cref="DialogKit.Layout.ContentTop"/> down.
     /// </summary>
-    public static Image PopUpBox(Transform parent, string name, Vector2 size, Color edge)
+    public static Image PopUpBox(Transform parent, string name, Vector2 size, string title)
     {
         Scrim(parent);
-        var box = Panel(parent, name, UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 28f, edge);
-        box.rectTransform.Place(V(0.5f, 0.5f), size);
-        box.raycastTarget = true;
+        var box = DialogKit.Card(parent, name, size, title, out _);
+        box.rectTransform.anchoredPosition = V(0, DialogKit.Layout.RibbonRaise * 0.5f);
         return box;
     }
 
     /// <summary>
-    /// A pop-up dialog over a scrim: the box hanging <paramref name="top"/> below the screen's top edge, its blue
-    /// header with the title, and a round close button in the header's right end. Returns the box to fill.
+    /// A pop-up dialog over a scrim: the dialog kit's card, its ribbon's top <paramref name="top"/> below the screen's
+    /// top edge, its title on the ribbon and the round close button on its corner. Returns the card to fill, from
+    /// <see cref="DialogKit.Layout.ContentTop"/> down.
     /// </summary>
-    public static Transform Dialog(Transform root, Vector2 size, float top, float headerHeight, string title, float titleSize,
-        string closeName, Action onClose, float closeSize, Vector2 closeOffset)
+    public static Transform Dialog(Transform root, Vector2 size, float top, string title, string closeName, Action onClose)
     {
         Scrim(root);
-        var box = Panel(root, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 30f, UiTheme.Line);
-        box.rectTransform.Place(V(0.5f, 0f), size, V(0, top), V(0.5f, 0f));
-        box.raycastTarget = true;
-        var b = box.transform;
-        var header = Panel(b, "Header", UiTheme.BlueTop, ImageShape.Rounded, UiTheme.BlueBottom, 30f);
-        header.rectTransform.Place(V(0.5f, 0f), V(size.X, headerHeight), V(0, 0), V(0.5f, 0f));
-        Label(header.transform, "Title", title, titleSize, UiTheme.TextMain, true).rectTransform.Stretch();
-        var close = RoundButton(b, closeName, UiIcons.Close, UiTheme.RedTop, UiTheme.RedBottom, onClose, 54);
-        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(closeSize, closeSize), closeOffset, V(1f, 0f));
-        return b;
+        var box = DialogKit.Card(root, "Dialog", size, title, out _);
+        box.rectTransform.Place(V(0.5f, 0f), size, V(0, top + DialogKit.Layout.RibbonRaise), V(0.5f, 0f));
+        DialogKit.CloseButton(box.transform, closeName, onClose);
+        return box.transform;
     }
 
     /// <summary>

@@ -94,16 +94,12 @@ public sealed class FreeCashScript : IMenuController
     {
         var popup = MenuUi.Node(parent, "FreeCashPopup");
         popup.Rect().Stretch();
-        var box = MenuUi.PopUpBox(popup.transform, "Box", MenuUi.V(560, 380), UiTheme.Gold);
-        MenuUi.Label(box.transform, "Caption", "YOU EARNED", 36, UiTheme.Gold, true).rectTransform
-            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(500, 60), MenuUi.V(0, 28));
+        var box = MenuUi.PopUpBox(popup.transform, "Box", MenuUi.V(560, 360), "YOU EARNED");
         MenuUi.Icon(box.transform, "Coin", "coin", UiTheme.Gold, 90).rectTransform
-            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(90, 90), MenuUi.V(0, 96));
-        amount = MenuUi.Label(box.transform, "FreeCashText", "", 56, UiTheme.TextMain, true);
-        amount.rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(500, 70), MenuUi.V(0, 194));
-        var collect = MenuUi.Button(box.transform, "CloseFreeCashPopup", "COLLECT", UiTheme.OrangeTop, UiTheme.OrangeBottom,
-            screen.CloseFreeCashPopup);
-        collect.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(260, 72), MenuUi.V(0, -28));
+            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(90, 90), MenuUi.V(0, DialogKit.Layout.ContentTop), MenuUi.V(0.5f, 0f));
+        amount = DialogKit.Message(box.transform, "FreeCashText", "", DialogKit.Layout.ContentTop + 100, MenuUi.V(500, 70), 56, UiTheme.TextMain, true);
+        DialogKit.FootButton(box.transform, "CloseFreeCashPopup", "COLLECT", UiTheme.OrangeTop, UiTheme.OrangeBottom, 0f,
+            screen.CloseFreeCashPopup, size: MenuUi.V(260, 70));
         popup.SetActive(false);
         return popup;
     }

@@ -116,18 +116,14 @@ public sealed class FreeTimeController : IMenuController, IRewardedVideoListener
         var root = MenuUi.ScreenNode(parent, "FreeTimeWatchAd", false);
         var screen = root.AddComponent<FreeTimeController>();
         var t = root.transform;
-        var box = MenuUi.PopUpBox(t, "Box", MenuUi.V(640, 420), UiTheme.Line);
+        var box = MenuUi.PopUpBox(t, "Box", MenuUi.V(640, 380), "NEED MORE TIME?");
         var b = box.transform;
-        MenuUi.Icon(b, "Clock", "clock", UiTheme.Gold, 96).rectTransform.Place(MenuUi.V(0.5f, 0f), MenuUi.V(96, 96), MenuUi.V(0, 26));
-        MenuUi.Label(b, "Title", "NEED MORE TIME?", 44, UiTheme.Gold, true).rectTransform
-            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(600, 60), MenuUi.V(0, 130));
-        MenuUi.Label(b, "Offer", "Watch a video for 20 extra seconds", 26, UiTheme.TextSoft).rectTransform
-            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(600, 40), MenuUi.V(0, 194));
+        MenuUi.Icon(b, "Clock", "clock", UiTheme.Gold, 96).rectTransform
+            .Place(MenuUi.V(0.5f, 0f), MenuUi.V(96, 96), MenuUi.V(0, DialogKit.Layout.ContentTop), MenuUi.V(0.5f, 0f));
+        DialogKit.Message(b, "Offer", "Watch a video for 20 extra seconds", DialogKit.Layout.ContentTop + 110, MenuUi.V(600, 40), 26);
         screen.CoinsText = MenuUi.Badge(t, "Coins", "coin", UiTheme.Gold, MenuUi.V(1f, 0f), MenuUi.V(-30, 30));
-        var skip = MenuUi.Button(b, "SkipButton", "NO THANKS", UiTheme.RedTop, UiTheme.RedBottom, screen.SkipButton, 26);
-        skip.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(250, 76), MenuUi.V(-140, -34));
-        var watch = MenuUi.Button(b, "WatchVideo", "WATCH", UiTheme.GreenTop, UiTheme.GreenBottom, screen.WatchVideo, 28, "play");
-        watch.GetComponent<RectTransform>()!.Place(MenuUi.V(0.5f, 1f), MenuUi.V(250, 76), MenuUi.V(140, -34));
+        DialogKit.FootButton(b, "SkipButton", "NO THANKS", UiTheme.RedTop, UiTheme.RedBottom, -0.5f, screen.SkipButton, size: MenuUi.V(250, 70));
+        DialogKit.FootButton(b, "WatchVideo", "WATCH", UiTheme.GreenTop, UiTheme.GreenBottom, 0.5f, screen.WatchVideo, "play", MenuUi.V(250, 70));
         return screen;
     }
 }

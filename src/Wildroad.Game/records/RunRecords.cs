@@ -197,12 +197,20 @@ public sealed class RunRecords : IEngineSystem
             Device.SeedRandom(seed);
         }
         else SeedNextBuild(def.Name, seed);
+        Journal.BeginRun(level);
+        TrophyToast.Ensure();
         tape ??= new TapeWriter(TapeBytes);
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms)) FrameTape.StartRecording(w, tape);
         startState = ms.ToArray();
         recording = true;
         noteFrame = -1;
+    }
+
+    /// <summary>Ends the run being recorded here and keeps it (the game is closing with a level up).</summary>
+    public static void FinishNow()
+    {
+        if (recording) Finish(outcome);
     }
 
     /// <summary>Drops the run being recorded, unsaved (a replay takes over the level).</summary>
@@ -343,6 +351,7 @@ public sealed class RunRecords : IEngineSystem
             Tape = tape!.Written.ToArray(), Summary = summary,
         };
         LastRun = record;
+        Journal.EndRun(level, summary);
         Store(record);
     }
 

@@ -86,8 +86,15 @@ public static class GalleryScene
         var bus = BusArt.Build(BusArt.Liveries[2], "Bus", lampsOn: true);
         bus.transform.position = new Vector3(x, 0, 0);
         bus.transform.rotation = Rotation.Euler(0, 30f, 0);
-        views.Add((new Vector3(x + 9f, 2.6f, 9f), new Vector3(x, 1.4f, 0), 50f));
-        views.Add((new Vector3(x - 7f, 2.4f, -10f), new Vector3(x, 1.4f, 0), 50f));
+        // Braking and signalling left, so the rear view shows the lamps lit.
+        foreach (var lamp in new[] { "BrakeLights", "IndicatorL" })
+            if (bus.transform.Find(lamp)?.GetComponent<MeshRenderer>()?.material is { } m)
+            {
+                m.color = BusArt.LampOn;
+                m.emissive = true;
+            }
+        views.Add((new Vector3(x + 12f, 2.2f, -1.2f), new Vector3(x, 1.3f, 0), 50f));
+        views.Add((new Vector3(x - 10.4f, 2.6f, -7.9f), new Vector3(x, 1.4f, 0), 50f));
         x += 40f;
 
         foreach (var id in new[] { GunId.Pistol, GunId.Shotgun, GunId.SMG, GunId.AK47, GunId.M4, GunId.Sniper })

@@ -56,14 +56,10 @@ public static class TitleMenuScene
     {
         var pop = Node(root, "ExitMenuPanel");
         pop.Rect().Stretch();
-        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), Line);
-        Label(box.transform, "Title", "Leave the hunt?", 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));
-        Label(box.transform, "Message", "The game will close. Your progress is saved.", 22, TextSoft).rectTransform
-            .Place(V(0.5f, 0f), V(520, 40), V(0, 100), V(0.5f, 0f));
-        Button(box.transform, "ExitYes", "QUIT", RedTop, RedBottom, title.ExitYes, 28).GetComponent<RectTransform>()!
-            .Place(V(0.5f, 1f), V(200, 66), V(-115, -34), V(0.5f, 1f));
-        Button(box.transform, "ExitNo", "STAY", GreenTop, GreenBottom, title.ExitNo, 28).GetComponent<RectTransform>()!
-            .Place(V(0.5f, 1f), V(200, 66), V(115, -34), V(0.5f, 1f));
+        var box = PopUpBox(pop.transform, "Dialog", V(560, 280), "LEAVE THE HUNT?");
+        DialogKit.Message(box.transform, "Message", "The game will close. Your progress is saved.", DialogKit.Layout.ContentTop + 20, V(500, 60));
+        DialogKit.FootButton(box.transform, "ExitYes", "QUIT", RedTop, RedBottom, -0.5f, title.ExitYes);
+        DialogKit.FootButton(box.transform, "ExitNo", "STAY", GreenTop, GreenBottom, 0.5f, title.ExitNo);
         pop.SetActive(false);
         return pop;
     }

@@ -170,16 +170,13 @@ public static class WeaponSelectionScene
     {
         var pop = Node(parent, "ConfirmPurchase");
         pop.Rect().Stretch();
-        var box = PopUpBox(pop.transform, "Dialog", V(600, 300), Line);
-        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 64).rectTransform.Place(V(0.5f, 0f), V(64, 64), V(0, 22), V(0.5f, 0f));
-        question = Label(box.transform, "Question", "", 30, TextMain, true);
-        question.rectTransform.Place(V(0.5f, 0f), V(560, 50), V(0, 94), V(0.5f, 0f));
-        Label(box.transform, "Hint", "Coins are taken from your balance.", 22, TextSoft).rectTransform
-            .Place(V(0.5f, 0f), V(560, 34), V(0, 148), V(0.5f, 0f));
-        Button(box.transform, "ConfirmNo", "NO", RedTop, RedBottom, room.NoBuyGun, 26).GetComponent<RectTransform>()!
-            .Place(V(0.5f, 1f), V(230, 66), V(-125, -28), V(0.5f, 1f));
-        Button(box.transform, "ConfirmYes", "YES", GreenTop, GreenBottom, room.YesBuyGun, 26).GetComponent<RectTransform>()!
-            .Place(V(0.5f, 1f), V(230, 66), V(125, -28), V(0.5f, 1f));
+        var box = PopUpBox(pop.transform, "Dialog", V(600, 320), "CONFIRM PURCHASE");
+        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 56).rectTransform
+            .Place(V(0.5f, 0f), V(56, 56), V(0, DialogKit.Layout.ContentTop), V(0.5f, 0f));
+        question = DialogKit.Message(box.transform, "Question", "", DialogKit.Layout.ContentTop + 62, V(560, 50), 30, TextMain, true);
+        DialogKit.Message(box.transform, "Hint", "Coins are taken from your balance.", DialogKit.Layout.ContentTop + 114, V(560, 34), 22);
+        DialogKit.FootButton(box.transform, "ConfirmNo", "NO", RedTop, RedBottom, -0.5f, room.NoBuyGun, size: V(230, 66));
+        DialogKit.FootButton(box.transform, "ConfirmYes", "YES", GreenTop, GreenBottom, 0.5f, room.YesBuyGun, size: V(230, 66));
         pop.SetActive(false);
         return pop;
     }
@@ -188,15 +185,12 @@ public static class WeaponSelectionScene
     {
         var pop = Node(parent, "NotEnoughCoins");
         pop.Rect().Stretch();
-        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), Line);
-        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 64).rectTransform.Place(V(0.5f, 0f), V(64, 64), V(0, 22), V(0.5f, 0f));
-        Label(box.transform, "Title", "Not enough coins", 38, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(520, 50), V(0, 92), V(0.5f, 0f));
-        Label(box.transform, "Message", "Win hunts or watch videos for free coins.", 22, TextSoft).rectTransform
-            .Place(V(0.5f, 0f), V(520, 34), V(0, 146), V(0.5f, 0f));
-        Button(box.transform, "PopupOkay", "FREE COINS", GreenTop, GreenBottom, room.OkayForPopupClose, 26).GetComponent<RectTransform>()!
-            .Place(V(0.5f, 1f), V(230, 66), V(-125, -28), V(0.5f, 1f));
-        Button(box.transform, "PopupClose", "LATER", BlueTop, BlueBottom, () => pop.SetActive(false), 26).GetComponent<RectTransform>()!
-            .Place(V(0.5f, 1f), V(230, 66), V(125, -28), V(0.5f, 1f));
+        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), "NOT ENOUGH COINS");
+        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 56).rectTransform
+            .Place(V(0.5f, 0f), V(56, 56), V(0, DialogKit.Layout.ContentTop), V(0.5f, 0f));
+        DialogKit.Message(box.transform, "Message", "Win hunts or watch videos for free coins.", DialogKit.Layout.ContentTop + 66, V(520, 34), 22);
+        DialogKit.FootButton(box.transform, "PopupOkay", "FREE COINS", GreenTop, GreenBottom, -0.5f, room.OkayForPopupClose, size: V(230, 66));
+        DialogKit.FootButton(box.transform, "PopupClose", "LATER", BlueTop, BlueBottom, 0.5f, () => pop.SetActive(false), size: V(230, 66));
         pop.SetActive(false);
         return pop;
     }

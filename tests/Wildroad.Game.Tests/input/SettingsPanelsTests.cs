@@ -210,7 +210,11 @@ public class SettingsPanelsTests
     [InlineData(GraphicsSettings.FrameCapKey, "0", 0)]
     [InlineData(GraphicsSettings.UiScaleKey, "500", 150)]
     [InlineData(GraphicsSettings.UiScaleKey, "84", 80)]
+    [InlineData(GraphicsSettings.UiScaleKey, "2147483647", 150)]
+    [InlineData(GraphicsSettings.UiScaleKey, "-2147483648", 80)]
     [InlineData(GraphicsSettings.WidthKey, "100", 960)]
+    [InlineData(GraphicsSettings.WidthKey, "65536", 1280)]
+    [InlineData(GraphicsSettings.WidthKey, "-5", 1280)]
     public void Stored_graphics_values_out_of_range_read_as_the_nearest_offered(string key, string stored, int expected)
     {
         using var host = MainMenu();
@@ -250,5 +254,30 @@ public class SettingsPanelsTests
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    [Theory]
+    [InlineData("UiSmallerButton", 2)]
+    [InlineData("UiLargerButton", 5)]
+    public void Repeated_presses_of_an_interface_size_button_land_on_it_as_the_interface_resizes(string button, int presses)
+    {
+        using var host = MainMenu();
+        OpenSettings(host);
+        host.Click("GraphicsButton");
+        host.Step();
+        var rt = GameObject.Find(button)!.GetComponent<RectTransform>()!;
+        var where = rt.GetCanvasRect().center * Canvas.ScaleFactor;
+        for (int i = 0; i < presses; i++)
+        {
+            host.Click(button);
+            // What the window does every frame with the stored size.
+            Canvas.interfaceScale = GraphicsSettings.uiScale / 100f;
+            host.Step();
+            var now = rt.GetCanvasRect().center * Canvas.ScaleFactor;
+            Assert.True(System.Numerics.Vector2.Distance(where, now) < 1f, $"press {i + 1}: moved from {where} to {now} pixels");
+            // And the pointer where the player pressed finds the button again.
+            Assert.Same(rt.gameObject, EventSystem.Raycast(where / Canvas.ScaleFactor));
+        }
+        Assert.Equal(button == "UiSmallerButton" ? 80 : 150, GraphicsSettings.uiScale);
     }
 }

@@ -58,7 +58,8 @@ public sealed class AttackScript : Behaviour
         else timethink--;
 
         var a = Anim;
-        if (a is not null && !a.IsPlaying("walk") && !AnimalGait.Grazing(a)) a.CrossFade("walk", AnimSpeed);
+        // A hit reaction plays to its end before the walk comes back.
+        if (a is not null && !a.IsPlaying("walk") && !a.IsPlaying("getHit") && !AnimalGait.Grazing(a)) a.CrossFade("walk", AnimSpeed);
         Roam.SteerAndMove(transform, targetPosition, 2f, AnimalSpeed);
     }
 

@@ -33,22 +33,146 @@ internal static class Roam
         return target;
     }
 
+    /// <summary>How far a ground animal keeps from the hunter's body, in metres.</summary>
+    public const float HunterSpace = 4f;
+
+    /// <summary>How far ahead an animal looks for a rock, a tree or another creature to go round.</summary>
+    public const float LookAhead = 3f;
+
+    private static readonly List<Collider> near = new(32);
+    private static Transform? hunter;
+    private static int hunterFrame = -1;
+
     /// <summary>
-    /// Turns toward the target by <paramref name="turnFactor"/> × frame time of the way and moves straight at it by at
-    /// most <paramref name="speed"/> × frame time, level at the animal's own height.
+    /// Turns toward the target by <paramref name="turnFactor"/> × frame time of the way and moves toward it by at
+    /// most <paramref name="speed"/> × frame time, level at the animal's own height. On open ground that is straight
+    /// at the target; a rock, a tree or another creature ahead bends the way round it, and the animal never steps
+    /// into one, through another creature, or within <see cref="HunterSpace"/> of the hunter.
     /// </summary>
     public static void SteerAndMove(Transform t, Vector3 target, float turnFactor, float speed)
     {
         var pos = t.position;
         target.Y = pos.Y;
         var to = target - pos;
+        float dist = to.Length();
+        float dt = Time.deltaTime;
+        float radius = BodyRadius(t);
+        var way = dist > 1e-4f ? to / dist : Vector3.Zero;
+        if (dist > 1e-4f) way = Avoid(t, pos, way, radius);
         // Standing on its target an animal keeps its heading rather than swinging round to face north.
-        if (to.LengthSquared() > 1e-8f)
+        if (way.LengthSquared() > 1e-8f)
         {
-            var wanted = Rotation.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
-            t.rotation = Quaternion.Lerp(t.rotation, wanted, Math.Min(1f, turnFactor * Time.deltaTime));
+            var wanted = Rotation.LookRotation(way, Vector3.UnitY);
+            t.rotation = Quaternion.Lerp(t.rotation, wanted, Math.Min(1f, turnFactor * dt));
         }
-        t.position = Mathf.MoveTowards(pos, target, speed * Time.deltaTime);
+        var next = pos + way * MathF.Min(speed * dt, dist);
+        t.position = KeepClear(t, pos, next, radius);
+    }
+
+    // Half the animal's body across, from its model's size.
+    private static float BodyRadius(Transform t) => 0.7f * MathF.Max(0.3f, t.lossyScale.X);
+
+    private static Transform? Hunter()
+    {
+        if (hunterFrame == Time.frameCount && (hunter is null || EngineObject.Live(hunter))) return hunter;
+        hunterFrame = Time.frameCount;
+        hunter = GameObject.FindWithTag("Player")?.transform;
+        return hunter;
+    }
+
+    // The way bent round what stands ahead: away from each obstacle near the path, and to one side of one square in
+    // the way, so the animal walks round it rather than stopping against it.
+    private static Vector3 Avoid(Transform t, Vector3 pos, Vector3 way, float radius)
+    {
+        var steer = Vector3.Zero;
+        var root = t;
+        var probe = pos + way * (LookAhead * 0.5f) + new Vector3(0f, 0.8f, 0f);
+        Physics.OverlapSphere(probe, LookAhead * 0.5f + radius, near, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < near.Count; i++)
+        {
+            var c = near[i];
+            if (!Blocks(c, root)) continue;
+            var centre = c.bounds.center;
+            var away = Mathf.Flat(pos - centre);
+            float d = away.Length();
+            if (d < 1e-4f) continue;
+            away /= d;
+            float reach = MathF.Max(c.bounds.extents.X, c.bounds.extents.Z) + radius + LookAhead;
+            float weight = Math.Clamp(1f - d / reach, 0f, 1f);
+            steer += away * weight;
+            // Square in the way: go round its side, the nearer way.
+            if (Vector3.Dot(away, way) < -0.6f)
+            {
+                var side = new Vector3(way.Z, 0f, -way.X);
+                if (Vector3.Dot(side, Mathf.Flat(centre - pos)) > 0f) side = -side;
+                steer += side * weight * 1.5f;
+            }
+        }
+        near.Clear();
+        var h = Hunter();
+        if (h is not null)
+        {
+            var away = Mathf.Flat(pos - h.position);
+            float d = away.Length();
+            if (d > 1e-4f && d < HunterSpace * 2.5f && Vector3.Dot(away / d, way) < 0f)
+            {
+                away /= d;
+                // Past the hunter, not at him: sideways, and more so the closer he is.
+                var side = new Vector3(way.Z, 0f, -way.X);
+                if (Vector3.Dot(side, away) < 0f) side = -side;
+                float weight = 1f - d / (HunterSpace * 2.5f);
+                steer += (away + side) * weight * 2f;
+            }
+        }
+        if (steer.LengthSquared() < 1e-8f) return way;
+        var bent = Mathf.Flat(way + steer);
+        return bent.LengthSquared() > 1e-8f ? Vector3.Normalize(bent) : way;
+    }
+
+    // A collider an animal does not walk through: rocks, trees and other creatures; not the ground, not its own
+    // parts, not the hunter (kept off apart), not a loose body or a falling bird.
+    private static bool Blocks(Collider c, Transform self)
+    {
+        if (c is TerrainCollider || c.attachedRigidbody is not null) return false;
+        for (var p = c.transform; p is not null; p = p.parent)
+            if (p == self || p.gameObject.CompareTag("Player")) return false;
+        return true;
+    }
+
+    // The step is taken only as far as it stays clear: out of rocks, trees and other creatures, and outside the
+    // hunter's space (slid round its edge).
+    private static Vector3 KeepClear(Transform t, Vector3 from, Vector3 next, float radius)
+    {
+        var root = t;
+        Physics.OverlapSphere(next + new Vector3(0f, 0.8f, 0f), radius, near, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < near.Count; i++)
+        {
+            var c = near[i];
+            if (!Blocks(c, root)) continue;
+            var b = c.bounds;
+            var away = Mathf.Flat(next - b.center);
+            float d = away.Length();
+            // Already inside one (a spawn, a shove): step out of it on the side it came from.
+            if (d < 1e-4f) away = Mathf.Flat(from - b.center);
+            if (away.LengthSquared() < 1e-8f) continue;
+            away = Vector3.Normalize(away);
+            float reach = MathF.Max(b.extents.X, b.extents.Z) * 0.75f + radius;
+            float inside = Vector3.Dot(Mathf.Flat(next - b.center), away);
+            if (inside < reach) next += away * (reach - inside);
+        }
+        near.Clear();
+        var h = Hunter();
+        if (h is not null)
+        {
+            var off = Mathf.Flat(next - h.position);
+            float d = off.Length();
+            if (d < HunterSpace)
+            {
+                off = d > 1e-4f ? off / d : Mathf.Flat(from - h.position) is var f && f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitX;
+                next = new Vector3(h.position.X + off.X * HunterSpace, next.Y, h.position.Z + off.Z * HunterSpace);
+            }
+        }
+        return next;
     }
 
     /// <summary>The hunt ground of the scene, if it has one.</summary>

@@ -9,12 +9,9 @@ namespace Wildroad.Game;
 /// </summary>
 public static class LevelUi
 {
-    /// <summary>The result card's ribbon and rows, and the row of buttons along a card's bottom edge.</summary>
+    /// <summary>The result card's rows, and the row of buttons along a card's bottom edge (the card is the dialog kit's).</summary>
     public static class CardLayout
     {
-        public const float CornerRadius = 28f, Outline = 3f;
-        public const float RibbonWidthShare = 0.72f, RibbonHeight = 76f, RibbonRaise = 30f, RibbonRadius = 20f;
-        public const float TitleSize = 40f;
         public const float RowHeight = 58f, RowRadius = 16f, RowIcon = 40f, RowIconInset = 14f, RowCaptionInset = 66f;
         public const float RowValueInset = 20f, RowSplit = 0.45f, RowCaptionFont = 26f, RowValueFont = 30f;
 
@@ -76,22 +73,8 @@ public static class LevelUi
     }
 
     /// <summary>The framed card the result screens sit on, centred, with a gold ribbon carrying the title.</summary>
-    public static GameObject Card(Transform parent, string name, Vector2 size, string title, out Text titleText)
-    {
-        var card = Panel(parent, name, UiTheme.CardTop, UiTheme.CardBottom, CardLayout.CornerRadius);
-        card.outlineColor = UiTheme.Gold;
-        card.outlineWidth = CardLayout.Outline;
-        Rect(card.gameObject).Place(new Vector2(0.5f, 0.5f), size);
-        var ribbon = Panel(card.transform, "Ribbon", UiTheme.Gold, UiTheme.GoldDeep, CardLayout.RibbonRadius);
-        ribbon.outlineColor = UiTheme.GoldEdge;
-        var topCentre = new Vector2(0.5f, 0f);
-        Rect(ribbon.gameObject).Place(topCentre, new Vector2(size.X * CardLayout.RibbonWidthShare, CardLayout.RibbonHeight),
-            new Vector2(0, -CardLayout.RibbonRaise), topCentre);
-        titleText = Label(ribbon.transform, "Title", title, CardLayout.TitleSize, UiTheme.InkOnGold, bold: true);
-        titleText.shadowColor = UiTheme.Sheen;
-        Rect(titleText.gameObject).Stretch();
-        return card.gameObject;
-    }
+    public static GameObject Card(Transform parent, string name, Vector2 size, string title, out Text titleText) =>
+        DialogKit.Card(parent, name, size, title, out titleText).gameObject;
 
     /// <summary>
     /// Result cards share the screen with the rectangle banner at the bottom left; with ads on they sit right of it.

@@ -67,10 +67,10 @@ internal static class PurchaseLayout
 {
     public static void Build(Transform canvas)
     {
-        var overlay = ShopKit.Modal(canvas, "PurchaseDialog", 640, 400, "PURCHASE", Gold, out var box);
+        var overlay = ShopKit.Modal(canvas, "PurchaseDialog", 640, 400, "PURCHASE", out var box);
         var dialog = overlay.AddComponent<PurchaseDialog>();
         dialog.Register();
-        dialog.TitleText = box.Find("Title")!.GetComponent<Text>();
+        dialog.TitleText = box.Find("Ribbon")!.Find("Title")!.GetComponent<Text>();
         Icon(box, "Cart", UiIcons.Cart, Gold, 56).rectTransform.Place(V(0.5f, 0f), V(56, 56), V(0, 84));
         dialog.ItemText = Label(box, "Item", "", 36, TextMain, true);
         dialog.ItemText.rectTransform.Place(V(0.5f, 0f), V(580, 50), V(0, 146));

@@ -54,7 +54,7 @@ internal static class DailyRewardLayout
 
         Promotions(s);
 
-        var popup = ShopKit.Modal(s, "RewardPopup", 540, 380, "DAILY REWARD", Gold, out var box);
+        var popup = ShopKit.Modal(s, "RewardPopup", 540, 380, "DAILY REWARD", out var box);
         Icon(box, "Coin", UiIcons.Coin, Gold, 90).rectTransform.Place(V(0.5f, 0f), V(90, 90), V(0, 90));
         script.RewardText = Label(box, "RewardText", "", 54, TextMain, true);
         script.RewardText.rectTransform.Place(V(0.5f, 0f), V(500, 70), V(0, 190));

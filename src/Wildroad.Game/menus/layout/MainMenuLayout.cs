@@ -120,6 +120,13 @@ internal static class MainMenuLayout
         main.ExitPopUp = ExitPopUp(s, main);
     }
 
+    /// <summary>RECORDS, under the tagline: the journal of hunts and drives.</summary>
+    public static void RecordsButton(MainMenuController main, IMenuController records)
+    {
+        var b = Button(main.transform, "RecordsButton", "RECORDS", BlueTop, BlueBottom, () => main.SwitchNextMenu(records), 20, UiIcons.Trophy);
+        b.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(190, 40), V(52, 136), V(0f, 0f));
+    }
+
     private static GameObject EnvironmentCard(Transform slot, string name, int env, Action onClick)
     {
         var look = Looks[env];
@@ -221,15 +228,10 @@ internal static class MainMenuLayout
     {
         var pop = Node(screen, "ExitPopUp");
         pop.Rect().Stretch();
-        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), Line);
-        Label(box.transform, "Title", "Leaving already?", 40, TextMain, true).rectTransform
-            .Place(V(0.5f, 0f), V(520, 56), V(0, 34), V(0.5f, 0f));
-        Label(box.transform, "Message", "The roads and the forest will be waiting.", 22, TextSoft).rectTransform
-            .Place(V(0.5f, 0f), V(520, 40), V(0, 100), V(0.5f, 0f));
-        var yes = Button(box.transform, "YesButton", "QUIT", RedTop, RedBottom, main.YesButton, 28);
-        yes.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(200, 66), V(-115, -34), V(0.5f, 1f));
-        var no = Button(box.transform, "NoButton", "STAY", GreenTop, GreenBottom, main.NoButton, 28);
-        no.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(200, 66), V(115, -34), V(0.5f, 1f));
+        var box = PopUpBox(pop.transform, "Dialog", V(560, 280), "LEAVING ALREADY?");
+        DialogKit.Message(box.transform, "Message", "The roads and the forest will be waiting.", DialogKit.Layout.ContentTop + 20, V(500, 60));
+        DialogKit.FootButton(box.transform, "YesButton", "QUIT", RedTop, RedBottom, -0.5f, main.YesButton);
+        DialogKit.FootButton(box.transform, "NoButton", "STAY", GreenTop, GreenBottom, 0.5f, main.NoButton);
         pop.SetActive(false);
         return pop;
     }

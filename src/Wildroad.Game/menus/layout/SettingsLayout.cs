@@ -17,25 +17,15 @@ internal static class SettingsLayout
 
     // The dialog hangs below the top banner's strip and ends above the window's bottom; its rows are placed from
     // the dialog's top edge.
-    private const float DialogWidth = 760f, DialogHeight = 632f, DialogTop = 78f;
-    private const float MusicTop = 104f, SoundTop = 176f, DividerTop = 244f, SteeringTitleTop = 258f, ModesTop = 296f;
-    private const float AssistTop = 494f, AssistHeight = 44f;
-    private const float ServicesTop = 560f, ServicesHeight = 56f, ServicesWidth = 220f, ServicesGap = 232f;
+    private const float DialogWidth = 760f, DialogHeight = 602f, DialogTop = 78f;
+    private const float MusicTop = 74f, SoundTop = 146f, DividerTop = 214f, SteeringTitleTop = 228f, ModesTop = 266f;
+    private const float AssistTop = 464f, AssistHeight = 44f;
+    private const float ServicesTop = 530f, ServicesHeight = 56f, ServicesWidth = 220f, ServicesGap = 232f;
 
     public static void Build(SettingsMenuController settings)
     {
         var s = settings.transform;
-        Scrim(s);
-        var box = Panel(s, "Dialog", UiTheme.PanelLight, ImageShape.Rounded, UiTheme.Panel, 30f, Line);
-        box.rectTransform.Place(V(0.5f, 0f), V(DialogWidth, DialogHeight), V(0, DialogTop), V(0.5f, 0f));
-        box.raycastTarget = true;
-        var b = box.transform;
-
-        var header = Panel(b, "Header", BlueTop, ImageShape.Rounded, BlueBottom, 30f);
-        header.rectTransform.Place(V(0.5f, 0f), V(760, 84), Vector2.Zero, V(0.5f, 0f));
-        Label(header.transform, "Title", "SETTINGS", 40, TextMain, true).rectTransform.Stretch();
-        var close = RoundButton(b, "SettingsCloseButton", UiIcons.Close, RedTop, RedBottom, settings.SwitchPreviousMenu, 56);
-        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(56, 56), V(-16, 14), V(1f, 0f));
+        var b = Dialog(s, V(DialogWidth, DialogHeight), DialogTop, "SETTINGS", "SettingsCloseButton", settings.SwitchPreviousMenu);
 
         settings.musicScrollbar = VolumeRow(b, "Music", UiIcons.Music, MusicTop, "MusicSlider");
         settings.musicScrollbar.onValueChanged.AddListener(_ => settings.MusicValueChanged());

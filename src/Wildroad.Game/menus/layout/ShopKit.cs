@@ -15,23 +15,13 @@ internal static class ShopKit
     public static RectTransform At(this GameObject g, float x, float y, float w, float h) => g.Rect().At(x, y, w, h);
 
     /// <summary>A modal card over a dim layer, inactive; returns the overlay (its card is child "Box").</summary>
-    public static GameObject Modal(Transform parent, string name, float width, float height, string title, Color accent, out Transform box)
+    public static GameObject Modal(Transform parent, string name, float width, float height, string title, out Transform box)
     {
-        var overlay = Node(parent, name);
-        overlay.Rect().Stretch();
-        Scrim(overlay.transform);
-        // Opaque, so a card over another card hides it rather than showing through.
-        var card = Panel(overlay.transform, "Box", Opaque(UiTheme.PanelLight), ImageShape.Rounded, Opaque(UiTheme.Panel), 28f, accent);
-        card.outlineWidth = 3f;
-        card.raycastTarget = true;
-        card.rectTransform.Place(V(0.5f, 0.5f), V(width, height));
-        box = card.transform;
-        Label(box, "Title", title, 36, accent, true).rectTransform.Place(V(0.5f, 0f), V(width - 40, 56), V(0, 22));
+        // The dialog kit's card: opaque, so a card over another card hides it rather than showing through.
+        var overlay = DialogKit.PopUp(parent, name, V(width, height), title, out box, out _);
         overlay.SetActive(false);
         return overlay;
     }
-
-    private static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
 
     /// <summary>Two buttons along the foot of a modal card: the positive one on the right.</summary>
     public static void ModalButtons(Transform box, string noName, string noLabel, Action no, string yesName, string yesLabel, Action yes,

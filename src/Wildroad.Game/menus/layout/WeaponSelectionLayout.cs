@@ -288,7 +288,7 @@ internal static class WeaponSelectionLayout
         w.BuyPopUp_SecondaryWeapons = Confirm(s, "BuyPopUp_SecondaryWeapons", "Secondary", w.NoSecondaryWeapon, w.YesSecondaryWeapon, out w.secondaryQuestion);
         w.BuyPopUp_GrenadeWeapon = Confirm(s, "BuyPopUp_GrenadeWeapon", "Grenade", w.NoGrenadeWeapon, w.YesGrenadeWeapon, out w.grenadeQuestion);
 
-        var poor = ShopKit.Modal(s, "NotEnoughCoins", 560, 320, "NOT ENOUGH COINS", RedTop, out var pbox);
+        var poor = ShopKit.Modal(s, "NotEnoughCoins", 560, 320, "NOT ENOUGH COINS", out var pbox);
         Icon(pbox, "Coin", UiIcons.Coin, Gold, 64).rectTransform.Place(V(0.5f, 0f), V(64, 64), V(0, 86));
         w.shortfallText = Label(pbox, "Shortfall", "", 24, TextMain, false);
         w.shortfallText.rectTransform.Place(V(0.5f, 0f), V(500, 40), V(0, 160));
@@ -299,7 +299,7 @@ internal static class WeaponSelectionLayout
         });
         w.notEnoughCoinspopup = poor;
 
-        var store = ShopKit.Modal(s, "BuyCoinsWindow", 1060, 520, "COIN STORE", Gold, out var sbox);
+        var store = ShopKit.Modal(s, "BuyCoinsWindow", 1060, 520, "COIN STORE", out var sbox);
         Label(sbox, "Note", PurchaseDialog.Notice, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(1000, 30), V(0, 76));
         var row = Node(sbox, "Packs");
         row.Rect().Place(V(0.5f, 0f), V(980, 330), V(0, 124));
@@ -311,7 +311,7 @@ internal static class WeaponSelectionLayout
 
     private static GameObject Confirm(Transform s, string name, string prefix, Action no, Action yes, out Text question)
     {
-        var dialog = ShopKit.Modal(s, name, 600, 320, "CONFIRM PURCHASE", Gold, out var box);
+        var dialog = ShopKit.Modal(s, name, 600, 320, "CONFIRM PURCHASE", out var box);
         question = Label(box, "Question", "", 28, TextMain, true);
         question.rectTransform.Place(V(0.5f, 0f), V(540, 80), V(0, 100));
         Label(box, "Hint", "Coins are taken from your balance.", 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(540, 30), V(0, 176));
