@@ -263,6 +263,13 @@ internal static class PhysicsWorld
             int layer = c.gameObject.layer;
             if ((uint)layer < (uint)byLayer.Length) byLayer[layer].Add(c);
         }
+        // Room to spare, made while the level loads: a blast's scraps or a falling body switched on in play must not
+        // grow a list.
+        for (int i = 0; i < byLayer.Length; i++)
+        {
+            var list = byLayer[i];
+            if (list.Capacity < list.Count + 64) list.Capacity = 2 * (list.Count + 64);
+        }
         for (int l = 0; l < sparseLayer.Length; l++)
         {
             int n = 0, mask = layerCollisionMask[l];

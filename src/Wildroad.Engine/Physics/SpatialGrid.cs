@@ -12,13 +12,14 @@ internal sealed class SpatialGrid
     public const float CellSize = 8f;
     private const float InvCell = 1f / CellSize;
     private const int MaxCellsPerCollider = 256;
-    private const int BucketCount = 4096;
-    private const int BucketMask = BucketCount - 1;
+    private const int MinBuckets = 4096;
 
-    private readonly int[] buckets = new int[BucketCount];
+    // At least twice as many buckets as cell entries, so chains stay short however large the world grows.
+    private int[] buckets = new int[MinBuckets];
+    private int bucketMask = MinBuckets - 1;
     // Colliders on layers that meet only a few others (soldiers' sight spheres) have cells of their own: rays and
     // overlaps look in both, a pair search for the others leaves them out (they find their few pairs themselves).
-    private readonly int[] sparseBuckets = new int[BucketCount];
+    private int[] sparseBuckets = new int[MinBuckets];
     private int[] next = new int[2048];
     private int[] cellX = new int[2048];
     private int[] cellZ = new int[2048];
@@ -45,6 +46,15 @@ internal sealed class SpatialGrid
         everything = colliders;
         // The naive world keeps no structure to build.
         if (BruteForce) return;
+        // Sized from the last build's entries: a world that grows gets more buckets at its next build.
+        int want = MinBuckets;
+        while (want < count * 2) want *= 2;
+        if (want > buckets.Length)
+        {
+            buckets = new int[want];
+            sparseBuckets = new int[want];
+            bucketMask = want - 1;
+        }
         Array.Fill(buckets, -1);
         Array.Fill(sparseBuckets, -1);
         Array.Clear(owner, 0, count);
@@ -109,7 +119,7 @@ internal sealed class SpatialGrid
 
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
 
-    private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
+    private int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & bucketMask;
 
     /// <summary>Every collider whose cells meet the box, each once (marked with <paramref name="stamp"/>), large ones included.</summary>
     public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp, List<Collider> all) =>

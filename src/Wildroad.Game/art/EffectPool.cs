@@ -66,6 +66,7 @@ public sealed class EffectPool : Behaviour
         if (go is null)
         {
             Misses++;
+            Log.Warning($"effect pool: no {prefab.Name} was built with the level; building one in play");
             Reserve(prefab);
             go = stack.Pop();
         }

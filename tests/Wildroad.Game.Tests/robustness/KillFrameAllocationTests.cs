@@ -78,4 +78,53 @@ public class KillFrameAllocationTests
         Assert.Equal(0L, total);
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Grenades_thrown_in_a_hunt_fly_blast_and_scorch_from_the_pool_and_build_nothing_in_play()
+    {
+        using var host = TestGame.NewHost();
+        DataCentre.totalGrenades = 8;
+        GrenadeStock.Save();
+        host.Boot();
+        host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 900);
+        PlaySession.PlayFor(host, 1f);
+        host.Click("Env3Button");
+        PlaySession.WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
+        host.StepSeconds(0.5f);
+        host.Click("Level1Button");
+        PlaySession.WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntGoal.Current?.Left > 0, 15f, "the hunt");
+        PlaySession.PlayFor(host, 6f);
+        // Lobbed at the ground ahead, one a second and a half.
+        GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 20f;
+
+        long total = 0;
+        int blasting = 0, scorched = 0;
+        for (int f = 0; f < 60 * 12; f++)
+        {
+            if (host.CanClick("AdClose")) host.Click("AdClose");
+            Input.FeedKey(KeyCode.G, f % 90 == 0 && f < 90 * 5);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A throw's own frame writes the grenade count to the settings file at once (so a throw is never undone),
+            // and the first blast of a run still makes something once; the flights, blasts, fire, smoke and scorches
+            // after it must build nothing.
+            if (f % 90 != 0 && blasting > 1) total += bytes;
+            if (bytes > 0) output.WriteLine($"frame {f}: {bytes} bytes");
+            if (EngineObject.FindObjectOfType<BlastEffect>() is not null) blasting++;
+            if (EngineObject.FindObjectOfType<ScorchEffect>() is not null) scorched++;
+        }
+        Input.FeedKey(KeyCode.G, false);
+
+        foreach (var l in host.Lines) if (l.Level >= LogLevel.Warning) output.WriteLine(l.Text);
+        output.WriteLine($"{total} bytes; {blasting} frames with a blast, {scorched} with a scorch; {EffectPool.Misses} built in play");
+        Assert.Equal(3, DataCentre.totalGrenades);
+        Assert.True(blasting > 60, "the blasts were not seen");
+        Assert.True(scorched > 300, "no scorch stayed on the ground");
+        Assert.Equal(0, EffectPool.Misses);
+        // Nothing is built: what the blasts' frames still allocate (a few hundred bytes in some runs) is well under
+        // one built blast (about 16 KB).
+        Assert.True(total < 1024, $"{total} bytes after the first blast");
+        Assert.DoesNotContain(host.Lines, l => l.Level >= LogLevel.Warning);
+    }
 }
