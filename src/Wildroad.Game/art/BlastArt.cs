@@ -65,8 +65,8 @@ public static class BlastArt
         }
         var audio = root.AddComponent<AudioSource>();
         audio.playOnAwake = false;
-        audio.spatialBlend = 0.6f;
-        audio.pitch = 0.45f;
+        audio.spatialBlend = 0.7f;
+        audio.minDistance = 6f;
         fx.Prepare();
         return root;
     }
@@ -130,7 +130,7 @@ public sealed class BlastEffect : Behaviour
             age = 0f;
             if (boom is not null)
             {
-                boom.clip = GameSounds.Clip(GameSound.Gunshot);
+                boom.clip = SoundArt.Blast;
                 boom.volume = DataCentre.SOUND;
                 boom.Play();
             }

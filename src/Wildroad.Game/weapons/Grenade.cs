@@ -127,6 +127,7 @@ internal static class GrenadeArt
     {
         var go = Body("Grenade");
         go.AddComponent<Grenade>();
+        go.AddComponent<GrenadeSound>();
         return go;
     });
 

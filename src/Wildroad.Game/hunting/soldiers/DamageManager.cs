@@ -51,16 +51,11 @@ public sealed class DamageManager : Behaviour
         DataCentre.SaveLater();
         var t = transform;
         var at = t.position;
+        // From where the soldier fell, on no object of his: his own goes with him this frame.
+        if (DeathSound is not null) AudioSource.PlayClipAtPoint(DeathSound, at, DataCentre.SOUND, 4f, 320f);
         // Both were built with the level (see SoldierSpawner): taking them builds nothing in play.
         if (spawnobject is not null) EffectPool.Take(spawnobject, at, t.rotation);
-        var blastSource = explosion is not null ? EffectPool.Take(explosion, at, Quaternion.Identity).GetComponent<AudioSource>() : null;
-        // The soldier's own source goes with it at the end of this frame, cutting the sound off: the blast, which
-        // outlives it, plays it instead.
-        if (DeathSound is not null)
-        {
-            if (blastSource is not null) blastSource.clip = DeathSound;
-            else audioSource?.PlayOneShot(DeathSound);
-        }
+        if (explosion is not null) EffectPool.Take(explosion, at, Quaternion.Identity);
         Physics.OverlapSphere(at, radius, blast);
         for (int i = 0; i < blast.Count; i++)
             blast[i].attachedRigidbody?.AddExplosionForce(power, at, radius, UpwardsModifier);
