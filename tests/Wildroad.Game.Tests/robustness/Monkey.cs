@@ -228,6 +228,13 @@ internal sealed class Monkey : IDisposable
         Press(KeyCode.Return);
     }
 
+    private static bool HitsRemoveAds(Vector2 p)
+    {
+        for (var t = EventSystem.Raycast(p)?.transform; t is not null; t = t.parent)
+            if (t.gameObject.name == "RemoveAdsButton") return true;
+        return false;
+    }
+
     private bool RemoveAdsFocused() => !removesAds && UIFocus.focused?.gameObject.name == "RemoveAdsButton";
 
     private void Gamepad()
@@ -440,6 +447,8 @@ internal sealed class Monkey : IDisposable
 
     private void Tap(Vector2 p, bool log = true)
     {
+        // A seed that keeps its ads does not buy them away by a stray tap either.
+        if (!removesAds && HitsRemoveAds(p)) { Wait(3); return; }
         if (log) Note($"tap {p.X:0},{p.Y:0}");
         Host.PointerTo(p);
         Step();
@@ -451,6 +460,7 @@ internal sealed class Monkey : IDisposable
 
     private void Drag(Vector2 from, Vector2 to, int steps)
     {
+        if (!removesAds && (HitsRemoveAds(from) || HitsRemoveAds(to))) { Wait(3); return; }
         Note($"drag {from.X:0},{from.Y:0} -> {to.X:0},{to.Y:0}");
         Host.PointerTo(from);
         Step();
@@ -501,6 +511,8 @@ internal sealed class Monkey : IDisposable
     {
         float clockBefore = GameMaster.Current is { } gm ? gm.currentGameTime : float.NaN;
         var director = GameMaster.Current;
+        var hunt = GameOverLevelCompleted.Current;
+        float huntBefore = hunt?.totalTime ?? float.NaN;
         Host.Step(dt);
         Frames++;
         WatchForStuckScreens(dt);
@@ -526,6 +538,21 @@ internal sealed class Monkey : IDisposable
         if (Frames % 5 == 0) CheckProgress();
         // The game takes at most a quarter second from a stall; the checks count time as the game does.
         WatchClock(director, clockBefore, Time.deltaTime);
+        WatchHuntClock(hunt, huntBefore, Time.deltaTime);
+    }
+
+    private float huntStillFor;
+
+    // The day/night hunt's own clock runs down every frame that it plays at full speed.
+    private void WatchHuntClock(GameOverLevelCompleted? before, float timeBefore, float dt)
+    {
+        var hunt = GameOverLevelCompleted.Current;
+        bool running = hunt is not null && hunt == before && hunt.IsPlaying && Time.timeScale == 1f && dt > 0f
+            && hunt.totalTime > 0f && !AdSimulation.IsFullScreenShowing && GameObject.Find("Loading") is null && !SceneManager.IsLoadPending;
+        if (!running || hunt!.totalTime < timeBefore) { huntStillFor = 0f; return; }
+        huntStillFor += dt;
+        if (huntStillFor > 0.5f)
+            Assert.Fail($"the day/night hunt's clock stood at {hunt.totalTime:0.0} for {huntStillFor:0.0} s at time scale 1\n" + Context());
     }
 
     private bool replaying;
