@@ -67,6 +67,7 @@ public static class HuntGround
                 break;
         }
         if (style != GroundStyle.Snowfield) Grass(root.transform, radius, rng, palette);
+        HuntAmbience.Add(root, palette, style);
         return new HuntLand(field, Vector3.Zero, radius, 0f, root);
     }
 

@@ -69,7 +69,7 @@ public static class HuntScene
         directorGo.AddComponent<HuntGoal>().director = director;
 
         music = new GameObject("HuntMusic");
-        CampaignMusic.Add(music);
+        CampaignMusic.Add(music, SoundArt.LevelTheme);
         music.AddComponent<HuntBanner>();
         return directorGo;
     }

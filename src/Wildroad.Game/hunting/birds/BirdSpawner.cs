@@ -133,6 +133,7 @@ public static class BirdSpawner
         hits.variant = variant;
         hits.scale = GroundScale;
         bird.AddComponent<BirdTakeOff>();
+        CreatureVoice.Add(bird, CreatureCall.Bird);
         Zone(bird, hits, 0.24f);
         return bird;
     }
@@ -150,6 +151,7 @@ public static class BirdSpawner
         anim.clip = anim.GetClip("fly");
         bird.AddComponent<FlyingBirdAI>();
         var hits = bird.AddComponent<FlyingBirdHits>();
+        CreatureVoice.Add(bird, CreatureCall.Bird).callMin = 8f;
         hits.variant = variant;
         hits.scale = FlyingScale;
         // A little larger than the body: wings beat outside it.
