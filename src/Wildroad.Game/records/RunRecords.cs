@@ -66,6 +66,17 @@ public sealed class RunRecords : IEngineSystem
     private static bool busIsVehicle;
     private static readonly List<GameObject> scratch = new();
 
+    /// <summary>Game seconds between two samples of the bus's way.</summary>
+    public const float PathStep = 0.1f;
+    /// <summary>Twenty minutes of samples; a longer drive keeps its first twenty.</summary>
+    public const int PathSamples = 12000;
+    private static float[]? path;
+    private static int pathLength;
+    private static float nextSample;
+
+    /// <summary>Game seconds since the run being recorded began (the ghost bus keeps time with it).</summary>
+    public static float RunSeconds => Time.time - startGameTime;
+
     static RunRecords() => StaticReset.Register(() =>
     {
         listening = false;
@@ -190,6 +201,10 @@ public sealed class RunRecords : IEngineSystem
         hasBus = false;
         busOf = null;
         animalsLeft = -1;
+        path ??= new float[PathSamples * 5];
+        pathLength = 0;
+        nextSample = 0f;
+        if (level.Kind == LevelKind.Drive) GhostBus.Prepare(level);
         // A direct load has built its scene already in this frame: its seed applies now, as in the replay.
         if (!noteAsync && SceneManager.GetActiveScene().name == def.Name)
         {
@@ -293,11 +308,29 @@ public sealed class RunRecords : IEngineSystem
                 busIsVehicle = player is not null && player.GetComponent<VehicleController>() is not null;
             }
             hasBus = busIsVehicle && EngineObject.Live(player);
-            if (hasBus) bus = player!.transform.position;
+            if (hasBus)
+            {
+                bus = player!.transform.position;
+                SamplePath(player.transform);
+                GhostBus.Follow(player);
+            }
         }
         if (HuntGoal.Current is { } goal && goal.Left >= 0) animalsLeft = goal.Left;
         else if (GameOverLevelCompleted.Current is { } result) animalsLeft = result.CurrentAnimals;
         else if (ForestResult.Current is { } forest) animalsLeft = forest.CurrentAnimals;
+    }
+
+    private static void SamplePath(Transform t)
+    {
+        float now = Time.time - startGameTime;
+        if (path is null || now < nextSample || pathLength + 5 > path.Length) return;
+        nextSample = now + PathStep;
+        var p = t.position;
+        path[pathLength++] = now;
+        path[pathLength++] = p.X;
+        path[pathLength++] = p.Y;
+        path[pathLength++] = p.Z;
+        path[pathLength++] = Rotation.ToEuler(t.rotation).Y;
     }
 
     /// <summary>Won or failed once the result is final and on screen; Left while the level still plays.</summary>
@@ -349,6 +382,7 @@ public sealed class RunRecords : IEngineSystem
         {
             Level = level, Launch = launch, Seed = seed, PlayedAt = playedAt, Start = start!, StartState = startState,
             Tape = tape!.Written.ToArray(), Summary = summary,
+            Path = level.Kind == LevelKind.Drive && path is not null ? path.AsSpan(0, pathLength).ToArray() : Array.Empty<float>(),
         };
         LastRun = record;
         Journal.EndRun(level, summary);
