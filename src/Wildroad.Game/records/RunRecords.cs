@@ -193,6 +193,8 @@ public sealed class RunRecords : IEngineSystem
         var def = noteScene!;
         // A restart, or another level straight from this one: the run so far ends here, as left.
         if (recording) Finish(outcome);
+        // Its buffers come back once its record is written; the new run takes them instead of new ones.
+        Settle(wait: true);
         level = LevelIdentity.For(def.Name);
         var way = noteMenus ? (noteMenuName is null ? LaunchWay.MenusByIndex : LaunchWay.MenusByName) : LaunchWay.Direct;
         launch = new RunLaunch(way, def.Name, noteMenus && noteMenuName is null ? noteMenuIndex : def.BuildIndex, noteScreen, noteDelay,
