@@ -252,10 +252,47 @@ public static class GunArt
         Block(b, new Vector3(0.03f, 0.08f, 0.12f), new Vector3(0.04f, 0.012f, 0.012f), Blued, Blued);
     }
 
+    /// <summary>One part of a gun seen from its side: its middle (z forward, y up), length, height and colour.</summary>
+    public readonly record struct SidePart(float z, float y, float length, float height, Color color);
+
+    private static readonly Dictionary<GunId, SidePart[]> sideViews = new();
+    [ThreadStatic] private static List<SidePart>? recording;
+
+    /// <summary>
+    /// The gun's own parts seen from the side, in drawing order: what the shop's picture of a gun is drawn from,
+    /// so the picture and the model in the showroom and in the hands are one design. Slanted parts come as steps.
+    /// </summary>
+    public static IReadOnlyList<SidePart> SideView(GunId id)
+    {
+        lock (sideViews)
+        {
+            if (sideViews.TryGetValue(id, out var parts)) return parts;
+            recording = new List<SidePart>();
+            try
+            {
+                var b = new MeshBuilder();
+                switch (id)
+                {
+                    case GunId.Pistol: Pistol(b); break;
+                    case GunId.Shotgun: Shotgun(b); break;
+                    case GunId.SMG: Smg(b); break;
+                    case GunId.AK47: Ak(b); break;
+                    case GunId.M4: M4(b); break;
+                    default: Sniper(b); break;
+                }
+                parts = recording.ToArray();
+            }
+            finally { recording = null; }
+            sideViews[id] = parts;
+            return parts;
+        }
+    }
+
     // ---- helpers ----
 
     private static void Block(MeshBuilder b, Vector3 centre, Vector3 size, Color top, Color sides)
     {
+        recording?.Add(new SidePart(centre.Z, centre.Y, size.Z, size.Y, sides));
         b.Reset();
         b.Box(centre, size, ArtKit.Shade(top, 1.12f), sides == top ? top : sides, ArtKit.Shade(sides, 0.8f));
     }
@@ -263,6 +300,19 @@ public static class GunArt
     // A block pitched about X (grips raked back, stocks dropping).
     private static void Tilted(MeshBuilder b, Vector3 centre, Vector3 size, float pitchDegrees, Color color)
     {
+        if (recording is { } side)
+        {
+            // Seen from the side a pitched block is a slanted bar: four steps along its longer edge.
+            var turn = Rotation.Euler(pitchDegrees, 0, 0);
+            bool tall = size.Y >= size.Z;
+            for (int i = 0; i < 4; i++)
+            {
+                float f = (i + 0.5f) / 4f - 0.5f;
+                var local = tall ? new Vector3(0, f * size.Y, 0) : new Vector3(0, 0, f * size.Z);
+                var at = centre + Vector3.Transform(local, turn);
+                side.Add(tall ? new SidePart(at.Z, at.Y, size.Z, size.Y / 4f + 0.004f, color) : new SidePart(at.Z, at.Y, size.Z / 4f + 0.004f, size.Y, color));
+            }
+        }
         b.At(centre, Rotation.Euler(pitchDegrees, 0, 0));
         b.Box(Vector3.Zero, size, ArtKit.Shade(color, 1.1f), color, ArtKit.Shade(color, 0.8f));
         b.Reset();
@@ -285,6 +335,7 @@ public static class GunArt
     // A tube along +Z from start (barrels, scopes).
     private static void Along(MeshBuilder b, Vector3 start, float backRadius, float frontRadius, float length, int sides, Color color)
     {
+        recording?.Add(new SidePart(start.Z + length * 0.5f, start.Y, length, 2f * MathF.Max(backRadius, frontRadius), color));
         b.At(start, Rotation.Euler(90f, 0, 0));
         b.Cylinder(Vector3.Zero, backRadius, frontRadius, length, sides, color, ArtKit.Shade(color, 0.7f));
         b.Reset();

@@ -240,6 +240,35 @@ public static class RoadArt
         return root;
     }
 
+    /// <summary>Length of one guard-rail piece along the road.</summary>
+    public const float RailPiece = 4f;
+
+    /// <summary>
+    /// One piece of guard rail for the outside of a bend, <see cref="RailPiece"/> long along Z and centred on its
+    /// origin: a galvanised beam on two posts at x = 0, and the painted kerb at the road's edge
+    /// <paramref name="kerbInset"/> in from it (toward -X; +X faces away from the road).
+    /// </summary>
+    public static Mesh GuardRailMesh(float kerbInset, Palette palette) => ArtKit.Cached($"road.rail.{kerbInset:0.##}.{palette.name}", () =>
+    {
+        var b = new MeshBuilder();
+        var steel = Color.FromHex(0xB7BDC4);
+        var steelDark = Color.FromHex(0x6F767F);
+        float half = RailPiece * 0.5f;
+        foreach (float z in new[] { -half * 0.5f, half * 0.5f })
+            b.Box(new Vector3(0.05f, 0.38f, z), new Vector3(0.1f, 0.76f, 0.1f), steelDark);
+        // The beam's two ridges read as a W from the road.
+        b.Box(new Vector3(-0.04f, 0.62f, 0), new Vector3(0.06f, 0.12f, RailPiece + 0.02f), steel);
+        b.Box(new Vector3(-0.04f, 0.5f, 0), new Vector3(0.06f, 0.12f, RailPiece + 0.02f), ArtKit.Shade(steel, 0.9f));
+        b.Box(new Vector3(-0.075f, 0.57f, 0), new Vector3(0.02f, 0.05f, RailPiece + 0.02f), steelDark);
+        // The kerb, in painted blocks.
+        for (int i = 0; i < 4; i++)
+        {
+            float z = -half + (i + 0.5f) * RailPiece / 4f;
+            b.Box(new Vector3(-kerbInset, 0.07f, z), new Vector3(0.3f, 0.14f, RailPiece / 4f), i % 2 == 0 ? palette.kerb : Color.FromHex(0xD23A2E));
+        }
+        return b.ToMesh("GuardRail");
+    });
+
     /// <summary>One centre-line dash: a flat strip 3 m long, 0.18 m wide, facing up.</summary>
     public static Mesh DashMesh() => ArtKit.Cached("road.dash", () =>
         new MeshBuilder().Plane(Vector3.Zero, 0.18f, 3f, Color.White).ToMesh("Dash"));

@@ -325,9 +325,38 @@ public static class TrackBuilder
                 var p = pose.Position + pose.Right * postAt;
                 p.Y = ground(p.X, p.Z);
                 ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);
+                Rails(road, d, side, postAt, ground, posts.transform, design);
             }
         }
     }
+
+    /// <summary>Where the road bends, a guard rail and kerb along the outside of the bend, piece by piece.</summary>
+    private static void Rails(RoadPath road, float d, float side, float railAt, Func<float, float, float> ground, Transform parent,
+        TrackDesign design)
+    {
+        var a = TrackLayout.Pose(road, d, 0f, ground);
+        var b = TrackLayout.Pose(road, d + BoundaryStep, 0f, ground);
+        float turn = Mathf.DeltaAngle(a.Yaw, b.Yaw);
+        // Turning right, the left side is the outside; turning left, the right.
+        if (MathF.Abs(turn) < BendDegrees || MathF.Sign(turn) == MathF.Sign(side)) return;
+        // By a lay-by the pavement widens and the posts stand back: no rail there (lay-bys sit on the straights).
+        if (side > 0f && railAt > TrackDesign.RoadHalfWidth + 1.3f) return;
+        float outward = MathF.Sign(side);
+        const float at = TrackDesign.RoadHalfWidth + 1.6f;
+        var mesh = RoadArt.GuardRailMesh(at - TrackDesign.RoadHalfWidth - 0.15f, design.Snow ? Palette.Snow : Palette.Day);
+        for (float k = RoadArt.RailPiece * 0.5f; k < BoundaryStep; k += RoadArt.RailPiece)
+        {
+            var pose = TrackLayout.Pose(road, d + k, 0f, ground);
+            var p = pose.Position + pose.Right * (outward * at);
+            p.Y = ground(p.X, p.Z);
+            // The piece's +X faces away from the road on either side.
+            var rotation = outward > 0f ? pose.Rotation : pose.Rotation * Rotation.Euler(0, 180f, 0);
+            ArtKit.Part("Rail", parent, mesh, p, rotation, instanced: true);
+        }
+    }
+
+    /// <summary>A bend sharper than this over one boundary step gets a guard rail on its outside.</summary>
+    public const float BendDegrees = 7f;
 
     private static bool NearAny(float d, List<float> spots, float length, float within)
     {

@@ -63,75 +63,31 @@ internal static class ShopKit
         }
     }
 
-    private enum Stuff { Metal, Steel, Wood, Polymer, Glass }
-
-    private static readonly Dictionary<GunId, (string name, float x, float y, float w, float h, Stuff stuff, float r)[]> GunParts = new()
-    {
-        [GunId.Pistol] = new[]
-        {
-            ("Slide", 40f, 40f, 180f, 42f, Stuff.Steel, 6f), ("Barrel", 210f, 50f, 30f, 20f, Stuff.Metal, 6f),
-            ("Grip", 60f, 74f, 56f, 110f, Stuff.Metal, 10f), ("Guard", 110f, 80f, 50f, 34f, Stuff.Metal, 14f),
-        },
-        [GunId.Shotgun] = new[]
-        {
-            ("Stock", 0f, 70f, 120f, 52f, Stuff.Wood, 14f), ("Receiver", 110f, 62f, 130f, 48f, Stuff.Metal, 6f),
-            ("Barrel", 230f, 62f, 200f, 22f, Stuff.Steel, 6f), ("Pump", 260f, 86f, 120f, 26f, Stuff.Wood, 10f),
-            ("Grip", 140f, 100f, 36f, 56f, Stuff.Wood, 10f),
-        },
-        [GunId.SMG] = new[]
-        {
-            ("Stock", 20f, 60f, 70f, 34f, Stuff.Metal, 6f), ("Body", 84f, 50f, 190f, 54f, Stuff.Polymer, 10f),
-            ("Barrel", 270f, 64f, 80f, 20f, Stuff.Steel, 6f), ("Magazine", 170f, 100f, 34f, 96f, Stuff.Metal, 6f),
-            ("Grip", 110f, 100f, 40f, 70f, Stuff.Metal, 10f),
-        },
-        [GunId.AK47] = new[]
-        {
-            ("Stock", 0f, 64f, 120f, 46f, Stuff.Wood, 14f), ("Receiver", 114f, 56f, 170f, 50f, Stuff.Metal, 6f),
-            ("Handguard", 280f, 62f, 90f, 36f, Stuff.Wood, 10f), ("Barrel", 366f, 68f, 90f, 18f, Stuff.Steel, 6f),
-            ("Magazine", 230f, 102f, 44f, 100f, Stuff.Metal, 18f), ("Grip", 150f, 102f, 38f, 66f, Stuff.Wood, 10f),
-        },
-        [GunId.M4] = new[]
-        {
-            ("Stock", 0f, 60f, 110f, 44f, Stuff.Metal, 6f), ("Receiver", 104f, 52f, 180f, 52f, Stuff.Polymer, 8f),
-            ("Rail", 140f, 38f, 120f, 16f, Stuff.Metal, 4f), ("Handguard", 280f, 58f, 110f, 40f, Stuff.Polymer, 8f),
-            ("Barrel", 386f, 68f, 80f, 18f, Stuff.Steel, 6f), ("Magazine", 220f, 100f, 40f, 90f, Stuff.Metal, 6f),
-            ("Grip", 150f, 100f, 38f, 66f, Stuff.Metal, 10f),
-        },
-        [GunId.Sniper] = new[]
-        {
-            ("Stock", 0f, 66f, 130f, 50f, Stuff.Polymer, 14f), ("Receiver", 124f, 60f, 160f, 44f, Stuff.Metal, 6f),
-            ("Scope", 150f, 18f, 150f, 34f, Stuff.Metal, 16f), ("ScopeLens", 292f, 22f, 14f, 26f, Stuff.Glass, 6f),
-            ("Barrel", 280f, 68f, 200f, 16f, Stuff.Steel, 6f), ("Magazine", 210f, 100f, 36f, 50f, Stuff.Metal, 6f),
-            ("Grip", 160f, 100f, 38f, 64f, Stuff.Metal, 10f),
-        },
-    };
-
-    private static Color Tone(Stuff s) => s switch
-    {
-        Stuff.Steel => Pictures.Steel,
-        Stuff.Wood => Pictures.Wood,
-        Stuff.Polymer => Pictures.Polymer,
-        Stuff.Glass => Pictures.Glass,
-        _ => Pictures.Metal,
-    };
-
-    /// <summary>A side view of a gun from a few rounded blocks, as large as fits the box and centred in it.</summary>
+    /// <summary>
+    /// A side view of a gun drawn from the parts of its own model (<see cref="GunArt.SideView"/>), as large as fits the
+    /// box and centred in it, so GUNS shows the gun the showroom and the hunter's hands hold.
+    /// </summary>
     public static void GunPicture(Transform box, GunId id, float width, float height, float maxScale = 1.2f)
     {
-        var parts = GunParts[id];
+        var parts = GunArt.SideView(id);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var p in parts)
         {
-            minX = MathF.Min(minX, p.x); minY = MathF.Min(minY, p.y);
-            maxX = MathF.Max(maxX, p.x + p.w); maxY = MathF.Max(maxY, p.y + p.h);
+            minX = MathF.Min(minX, p.z - p.length * 0.5f); maxX = MathF.Max(maxX, p.z + p.length * 0.5f);
+            minY = MathF.Min(minY, -p.y - p.height * 0.5f); maxY = MathF.Max(maxY, -p.y + p.height * 0.5f);
         }
-        float scale = MathF.Min(maxScale, MathF.Min(width / (maxX - minX), height / (maxY - minY)));
+        // Model metres to picture units: at most about 900 to the metre, so a pistol is not blown up to a rifle's size.
+        float scale = MathF.Min(maxScale * 900f, MathF.Min(width / (maxX - minX), height / (maxY - minY)));
         float ox = (width - (maxX - minX) * scale) / 2f - minX * scale, oy = (height - (maxY - minY) * scale) / 2f - minY * scale;
+        int n = 0;
         foreach (var p in parts)
         {
-            var c = Tone(p.stuff);
-            Panel(box, p.name, c, ImageShape.Rounded, ArtKit.Shade(c, 0.7f), p.r * scale).rectTransform
-                .At(ox + p.x * scale, oy + p.y * scale, p.w * scale, p.h * scale);
+            // Unlit on a dark card, blued steel would read as a hole: lift the darkest parts a little.
+            float lum = p.color.r * 0.3f + p.color.g * 0.6f + p.color.b * 0.1f;
+            var c = lum < 0.3f ? ArtKit.Shade(p.color, 0.3f / MathF.Max(0.05f, lum)) : p.color;
+            float w = p.length * scale, h = p.height * scale;
+            Panel(box, "Part" + n++, c, ImageShape.Rounded, ArtKit.Shade(c, 0.7f), MathF.Min(6f, MathF.Min(w, h) * 0.3f)).rectTransform
+                .At(ox + (p.z - p.length * 0.5f) * scale, oy + (-p.y - p.height * 0.5f) * scale, w, h);
         }
     }
 
