@@ -19,6 +19,8 @@ public sealed class SettingsMenuController : IMenuController
     public string MoreGamesLink = "";
     /// <summary>The curve assist switch's caption.</summary>
     public Text? assistLabel;
+    /// <summary>The ghost bus switch's caption.</summary>
+    public Text? ghostLabel;
 
     public Button? SignInButton;
     public Text? SignInText;
@@ -39,6 +41,19 @@ public sealed class SettingsMenuController : IMenuController
         }
         soundScrollbar?.SetValueWithoutNotify(DataCentre.SOUND);
         ShowAssist();
+        ShowGhost();
+    }
+
+    /// <summary>Shows or hides the ghost of the best run in driving levels, from the next level on.</summary>
+    public void ToggleGhost()
+    {
+        GhostBus.Enabled = !GhostBus.Enabled;
+        ShowGhost();
+    }
+
+    private void ShowGhost()
+    {
+        if (ghostLabel is not null) ghostLabel.text = GhostBus.Enabled ? "GHOST BUS: ON" : "GHOST BUS: OFF";
     }
 
     /// <summary>Switches the driving levels' curve assist on or off.</summary>

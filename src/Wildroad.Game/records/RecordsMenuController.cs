@@ -146,8 +146,8 @@ public sealed class RecordsMenuController : IMenuController
             records.levelNames[i].rectTransform.Place(Layout.TopLeft, V(420, 24), V(0, y), Layout.TopLeft);
             records.levelFigures[i] = Label(levels.transform, "LevelFigures" + i, "", 16f, TextSoft, false, TextAnchor.UpperLeft);
             records.levelFigures[i].rectTransform.Place(Layout.TopLeft, V(440, 20), V(0, y + 23), Layout.TopLeft);
-            var watch = Button(levels.transform, "WatchBest" + i, "Watch best", BlueTop, BlueBottom, () => records.WatchBest(row), 17f, UiIcons.Video);
-            watch.GetComponent<RectTransform>()!.Place(Layout.TopLeft, V(124, 38), V(Layout.RightWidth - 124, y + 2), Layout.TopLeft);
+            var watch = Button(levels.transform, "WatchBest" + i, "Watch", BlueTop, BlueBottom, () => records.WatchBest(row), 17f, UiIcons.Video);
+            watch.GetComponent<RectTransform>()!.Place(Layout.TopLeft, V(120, 38), V(Layout.RightWidth - 120, y + 2), Layout.TopLeft);
             records.watchButtons[i] = watch;
         }
         records.LegalMenus.Add(back);

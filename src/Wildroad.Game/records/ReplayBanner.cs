@@ -21,14 +21,15 @@ public sealed class ReplayBanner : Behaviour
         DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var strip = MenuUi.Panel(root.transform, "Strip", UiTheme.Panel, ImageShape.Rounded, radius: 14f);
-        strip.gameObject.Rect().Place(new Vector2(0.5f, 0f), new Vector2(760, 64), new Vector2(0, 96));
+        // Under the top banner and right of the driving objective panel, which it must not cover.
+        strip.gameObject.Rect().Place(new Vector2(0.5f, 0f), new Vector2(470, 48), new Vector2(24, 78));
         var banner = root.AddComponent<ReplayBanner>();
         banner.title = "REPLAY  " + record.Level.Label.ToUpperInvariant();
-        banner.line = MenuUi.Label(strip.transform, "ReplayLine", banner.title, 24f, UiTheme.TextMain, true);
-        banner.line.gameObject.Rect().Stretch(16, 4, 16, 30);
+        banner.line = MenuUi.Label(strip.transform, "ReplayLine", banner.title, 18f, UiTheme.TextMain, true);
+        banner.line.gameObject.Rect().Stretch(10, 2, 10, 22);
         banner.keys = MenuUi.Label(strip.transform, "ReplayKeys",
-            "1 half   2 normal   3 double   V view   Esc stop", 17f, UiTheme.TextSoft);
-        banner.keys.gameObject.Rect().Stretch(16, 34, 16, 4);
+            "1 half   2 normal   3 double   V view   Esc stop", 13f, UiTheme.TextSoft);
+        banner.keys.gameObject.Rect().Stretch(10, 27, 10, 3);
         return banner;
     }
 

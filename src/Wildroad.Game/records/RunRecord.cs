@@ -49,6 +49,12 @@ public sealed class RunRecord
     public required byte[] Tape { get; init; }
     public RunSummary Summary { get; set; }
 
+    /// <summary>
+    /// The bus's way through a driving level, every <see cref="RunRecords.PathStep"/> s of game time: time, x, y,
+    /// z and heading, five numbers a sample. The ghost bus drives it; empty for hunts.
+    /// </summary>
+    public float[] Path { get; init; } = Array.Empty<float>();
+
     public byte[] ToBytes()
     {
         using var payload = new MemoryStream();
@@ -65,6 +71,8 @@ public sealed class RunRecord
             WriteBytes(w, StartState);
             Summary.Write(w);
             WriteBytes(w, Tape);
+            w.Write(Path.Length);
+            foreach (var f in Path) w.Write(f);
         }
         var body = payload.GetBuffer().AsSpan(0, (int)payload.Length);
         var file = new byte[HeaderBytes + body.Length];
@@ -121,11 +129,15 @@ public sealed class RunRecord
             var start = ReadBytes(r);
             var summary = RunSummary.Read(r);
             var tape = ReadBytes(r);
+            int n = r.ReadInt32();
+            if (n < 0 || n % 5 != 0 || n > MaxPart / 4) throw new InvalidDataException($"a path of {n} numbers");
+            var path = new float[n];
+            for (int i = 0; i < n; i++) path[i] = r.ReadSingle();
             return new RunRecord
             {
                 Level = level, Launch = launch, Seed = seed, PlayedAt = at,
                 Start = GameSnapshot.FromParts(data, prefs, settings),
-                StartState = start, Tape = tape, Summary = summary,
+                StartState = start, Tape = tape, Summary = summary, Path = path,
             };
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException or IOException)

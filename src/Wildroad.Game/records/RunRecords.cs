@@ -66,6 +66,17 @@ public sealed class RunRecords : IEngineSystem
     private static bool busIsVehicle;
     private static readonly List<GameObject> scratch = new();
 
+    /// <summary>Game seconds between two samples of the bus's way.</summary>
+    public const float PathStep = 0.1f;
+    /// <summary>Twenty minutes of samples; a longer drive keeps its first twenty.</summary>
+    public const int PathSamples = 12000;
+    private static float[]? path;
+    private static int pathLength;
+    private static float nextSample;
+
+    /// <summary>Game seconds since the run being recorded began (the ghost bus keeps time with it).</summary>
+    public static float RunSeconds => Time.time - startGameTime;
+
     static RunRecords() => StaticReset.Register(() =>
     {
         listening = false;
@@ -73,19 +84,36 @@ public sealed class RunRecords : IEngineSystem
         noteFrame = lastEndFrame = -1;
         noteBetween = false;
         seedFor = -1;
-        LastSaved = null;
-        LastRun = null;
+        finishing?.Wait();
+        finishing = null;
+        lastSaved = null;
+        lastRun = null;
+        buffers = null;
         Enabled = true;
     });
 
     /// <summary>False while a replay plays: its frames are not a new run.</summary>
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>The file the last finished run was written to.</summary>
-    public static string? LastSaved { get; private set; }
+    /// <summary>The file the last finished run was written to (waits for its writing).</summary>
+    public static string? LastSaved
+    {
+        get
+        {
+            Settle(wait: true);
+            return lastSaved;
+        }
+    }
 
-    /// <summary>The last finished run's record, kept in memory for the result card's "Watch replay".</summary>
-    public static RunRecord? LastRun { get; private set; }
+    /// <summary>The last finished run's record, kept in memory for the result card's "Watch replay" (waits for it).</summary>
+    public static RunRecord? LastRun
+    {
+        get
+        {
+            Settle(wait: true);
+            return lastRun;
+        }
+    }
 
     public static bool IsRecording => recording;
 
@@ -165,6 +193,8 @@ public sealed class RunRecords : IEngineSystem
         var def = noteScene!;
         // A restart, or another level straight from this one: the run so far ends here, as left.
         if (recording) Finish(outcome);
+        // Its buffers come back once its record is written; the new run takes them instead of new ones.
+        Settle(wait: true);
         level = LevelIdentity.For(def.Name);
         var way = noteMenus ? (noteMenuName is null ? LaunchWay.MenusByIndex : LaunchWay.MenusByName) : LaunchWay.Direct;
         launch = new RunLaunch(way, def.Name, noteMenus && noteMenuName is null ? noteMenuIndex : def.BuildIndex, noteScreen, noteDelay,
@@ -190,6 +220,11 @@ public sealed class RunRecords : IEngineSystem
         hasBus = false;
         busOf = null;
         animalsLeft = -1;
+        buffers ??= TakeBuffers();
+        path = buffers.Path;
+        pathLength = 0;
+        nextSample = 0f;
+        if (level.Kind == LevelKind.Drive) GhostBus.Prepare(level);
         // A direct load has built its scene already in this frame: its seed applies now, as in the replay.
         if (!noteAsync && SceneManager.GetActiveScene().name == def.Name)
         {
@@ -199,7 +234,9 @@ public sealed class RunRecords : IEngineSystem
         else SeedNextBuild(def.Name, seed);
         Journal.BeginRun(level);
         TrophyToast.Ensure();
-        tape ??= new TapeWriter(TapeBytes);
+        Settle(wait: true);
+        buffers ??= TakeBuffers();
+        tape = buffers.Tape;
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms)) FrameTape.StartRecording(w, tape);
         startState = ms.ToArray();
@@ -219,6 +256,8 @@ public sealed class RunRecords : IEngineSystem
         if (!recording) return;
         FrameTape.StopRecording();
         recording = false;
+        if (buffers is not null) lock (spare) spare.Push(buffers);
+        buffers = null;
         busOf = null;
         GiveClockBack();
     }
@@ -251,6 +290,7 @@ public sealed class RunRecords : IEngineSystem
     public void EndOfFrame()
     {
         lastEndFrame = Time.frameCount;
+        Settle(wait: false);
         if (!noteBetween && noteFrame == Time.frameCount && LaunchNoted)
         {
             Begin();
@@ -293,11 +333,29 @@ public sealed class RunRecords : IEngineSystem
                 busIsVehicle = player is not null && player.GetComponent<VehicleController>() is not null;
             }
             hasBus = busIsVehicle && EngineObject.Live(player);
-            if (hasBus) bus = player!.transform.position;
+            if (hasBus)
+            {
+                bus = player!.transform.position;
+                SamplePath(player.transform);
+                GhostBus.Follow(player);
+            }
         }
         if (HuntGoal.Current is { } goal && goal.Left >= 0) animalsLeft = goal.Left;
         else if (GameOverLevelCompleted.Current is { } result) animalsLeft = result.CurrentAnimals;
         else if (ForestResult.Current is { } forest) animalsLeft = forest.CurrentAnimals;
+    }
+
+    private static void SamplePath(Transform t)
+    {
+        float now = Time.time - startGameTime;
+        if (path is null || now < nextSample || pathLength + 5 > path.Length) return;
+        nextSample = now + PathStep;
+        var p = t.position;
+        path[pathLength++] = now;
+        path[pathLength++] = p.X;
+        path[pathLength++] = p.Y;
+        path[pathLength++] = p.Z;
+        path[pathLength++] = Rotation.ToEuler(t.rotation).Y;
     }
 
     /// <summary>Won or failed once the result is final and on screen; Left while the level still plays.</summary>
@@ -345,60 +403,106 @@ public sealed class RunRecords : IEngineSystem
                 hasBus, bus, Math.Max(animalsLeft, 0), 0);
         // Nothing of the level may stay reachable from here once its scene goes.
         busOf = null;
-        var record = new RunRecord
-        {
-            Level = level, Launch = launch, Seed = seed, PlayedAt = playedAt, Start = start!, StartState = startState,
-            Tape = tape!.Written.ToArray(), Summary = summary,
-        };
-        LastRun = record;
+        var job = new Job(level, launch, seed, playedAt, start!, startState, summary, buffers!, tape!.Length,
+            level.Kind == LevelKind.Drive ? pathLength : 0, Folder, counter);
+        buffers = null;
+        tape = null;
+        path = null;
         Journal.EndRun(level, summary);
-        Store(record);
+        // The copy, the compression and the files are the background's: the result card's frames stay light.
+        Settle(wait: true);
+        finishing = Task.Run(() => Write(job));
     }
 
-    // ---- the folder ----
+    // ---- the background: each finished run's record built and written off the frame loop ----
 
-    private static void Store(RunRecord record)
+    private sealed class RunBuffers
     {
+        public readonly TapeWriter Tape = new(TapeBytes);
+        public readonly float[] Path = new float[PathSamples * 5];
+    }
+
+    private sealed record Job(LevelIdentity Level, RunLaunch Launch, int Seed, DateTime PlayedAt, GameSnapshot Start, byte[] StartState,
+        RunSummary Summary, RunBuffers Buffers, int TapeLength, int PathLength, string Folder, int Number);
+
+    private sealed record Written(RunRecord Record, string? Path, string Line, bool Failed);
+
+    private static readonly Stack<RunBuffers> spare = new();
+    private static RunBuffers? buffers;
+    private static Task<Written>? finishing;
+    private static RunRecord? lastRun;
+    private static string? lastSaved;
+
+    private static RunBuffers TakeBuffers()
+    {
+        lock (spare) return spare.Count > 0 ? spare.Pop() : new RunBuffers();
+    }
+
+    private static Written Write(Job job)
+    {
+        var record = new RunRecord
+        {
+            Level = job.Level, Launch = job.Launch, Seed = job.Seed, PlayedAt = job.PlayedAt, Start = job.Start,
+            StartState = job.StartState, Summary = job.Summary,
+            Tape = job.Buffers.Tape.Written[..job.TapeLength].ToArray(),
+            Path = job.Buffers.Path.AsSpan(0, job.PathLength).ToArray(),
+        };
+        lock (spare) spare.Push(job.Buffers);
         try
         {
-            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(job.Folder);
             var stamp = record.PlayedAt.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var path = Path.Combine(Folder, $"{record.Level.Key}-{stamp}-{counter}{RunRecord.Extension}");
+            var file = System.IO.Path.Combine(job.Folder, $"{record.Level.Key}-{stamp}-{job.Number}{RunRecord.Extension}");
             var bytes = record.ToBytes();
-            AtomicFile.WriteAllBytes(path, bytes);
-            LastSaved = path;
-            Log.Info($"run recorded: {record.Level.Label}, {record.Summary} ({bytes.Length / 1024} KB) in {path}");
-            KeepBest(record, bytes);
-            RollOld();
+            AtomicFile.WriteAllBytes(file, bytes);
+            KeepBest(job.Folder, record, bytes);
+            RollOld(job.Folder);
+            return new Written(record, file, $"run recorded: {record.Level.Label}, {record.Summary} ({bytes.Length / 1024} KB) in {file}", false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"could not keep the record of {record.Level.Label} in {Folder}: {e.Message}");
+            return new Written(record, null, $"could not keep the record of {record.Level.Label} in {job.Folder}: {e.Message}", true);
         }
     }
 
-    public static string BestPath(LevelIdentity id) => Path.Combine(Folder, "best-" + id.Key + RunRecord.Extension);
+    // Takes in a finished record once it is written: at once when asked for, else as soon as it is done.
+    private static void Settle(bool wait)
+    {
+        var task = finishing;
+        if (task is null || (!wait && !task.IsCompleted)) return;
+        finishing = null;
+        var done = task.Result;
+        lastRun = done.Record;
+        if (done.Path is not null) lastSaved = done.Path;
+        if (done.Failed) Log.Warning(done.Line);
+        else Log.Info(done.Line);
+    }
+
+    public static string BestPath(LevelIdentity id) => BestIn(Folder, id);
+
+    private static string BestIn(string folder, LevelIdentity id) => System.IO.Path.Combine(folder, "best-" + id.Key + RunRecord.Extension);
 
     /// <summary>The best run kept of a level, or null (none yet, or its file is unreadable).</summary>
     public static RunRecord? Best(LevelIdentity id)
     {
-        var path = BestPath(id);
-        return File.Exists(path) ? RunRecord.Load(path, out _) : null;
+        Settle(wait: true);
+        var file = BestPath(id);
+        return File.Exists(file) ? RunRecord.Load(file, out _) : null;
     }
 
-    private static void KeepBest(RunRecord record, byte[] bytes)
+    private static void KeepBest(string folder, RunRecord record, byte[] bytes)
     {
         if (!record.Summary.Won) return;
-        var path = BestPath(record.Level);
-        var old = File.Exists(path) ? RunRecord.Load(path, out _) : null;
+        var file = BestIn(folder, record.Level);
+        var old = File.Exists(file) ? RunRecord.Load(file, out _) : null;
         if (old is not null && !record.Summary.BetterThan(old.Summary)) return;
-        AtomicFile.WriteAllBytes(path, bytes);
+        AtomicFile.WriteAllBytes(file, bytes);
     }
 
-    private static void RollOld()
+    private static void RollOld(string folder)
     {
         var files = new List<FileInfo>();
-        foreach (var f in new DirectoryInfo(Folder).GetFiles("*" + RunRecord.Extension))
+        foreach (var f in new DirectoryInfo(folder).GetFiles("*" + RunRecord.Extension))
             if (!f.Name.StartsWith("best-", StringComparison.Ordinal)) files.Add(f);
         if (files.Count <= KeepRecent) return;
         files.Sort((a, b) => b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc));

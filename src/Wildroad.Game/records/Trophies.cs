@@ -29,7 +29,7 @@ public static class Trophies
         ("long-shot", "Long Shot", "Bring one down from 50 m or more"),
         ("big-game", "Big Game", "Bring down a bear"),
         ("sharp-shooter", "Sharp Shooter", "Make ten head shots"),
-        ("last-seconds", "Just in Time", "Win a level with 10 seconds or less to spare"),
+        ("last-seconds", "Just in Time", "Win with 10 s or less to spare"),
         ("bus-driver", "Bus Driver", "Carry 25 passengers"),
     };
 

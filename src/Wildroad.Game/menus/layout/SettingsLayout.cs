@@ -20,6 +20,8 @@ internal static class SettingsLayout
     private const float DialogWidth = 760f, DialogHeight = 602f, DialogTop = 78f;
     private const float MusicTop = 74f, SoundTop = 146f, DividerTop = 214f, SteeringTitleTop = 228f, ModesTop = 266f;
     private const float AssistTop = 464f, AssistHeight = 44f;
+    /// <summary>The two switches between CONTROLS and GRAPHICS: the curve assist and the ghost bus.</summary>
+    private const float SwitchWidth = 168f, SwitchSpread = 87f, SwitchFont = 14f;
     private const float ServicesTop = 530f, ServicesHeight = 56f, ServicesWidth = 220f, ServicesGap = 232f;
 
     public static void Build(SettingsMenuController settings)
@@ -52,9 +54,14 @@ internal static class SettingsLayout
 
         // The curve assist: a held throttle settles at a gentle speed in bends.
         var assist = Button(b, "AssistButton", "", QuietTop, QuietBottom, settings.ToggleAssist);
-        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(330, AssistHeight), V(0, AssistTop), V(0.5f, 0f));
-        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", 20, TextMain, true);
+        assist.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(SwitchWidth, AssistHeight), V(-SwitchSpread, AssistTop), V(0.5f, 0f));
+        settings.assistLabel = Label(assist.transform, "Label", "CURVE SPEED ASSIST: ON", SwitchFont, TextMain, true);
         settings.assistLabel.rectTransform.Stretch();
+        // The ghost of the level's best run in driving levels.
+        var ghost = Button(b, "GhostButton", "", QuietTop, QuietBottom, settings.ToggleGhost);
+        ghost.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(SwitchWidth, AssistHeight), V(SwitchSpread, AssistTop), V(0.5f, 0f));
+        settings.ghostLabel = Label(ghost.transform, "Label", "GHOST BUS: ON", SwitchFont, TextMain, true);
+        settings.ghostLabel.rectTransform.Stretch();
         // Either side of it: the controls and graphics panels, which open over the dialog.
         var controlsPanel = ControlsPanel.Build(s);
         var graphicsPanel = GraphicsPanel.Build(s);
