@@ -7,19 +7,20 @@ public static class GameServicesSetup
 {
     public const string LeaderboardId = "wildroad-total-score";
 
-    private static readonly (string Title, string Description)[] achievements =
+    // Each with its emblem: the wheel for the tracks, a trophy for mastering one, the sight for the guns.
+    private static readonly (string Title, string Description, string Icon)[] achievements =
     {
-        ("First Stop", "Win a level of Snow Track"),
-        ("Halfway on Snow", "Win level 5 of Snow Track"),
-        ("Snow Track Master", "Win all ten levels of Snow Track"),
-        ("Green Light", "Win the first level of Grass Track"),
-        ("Halfway on Grass", "Win level 5 of Grass Track"),
-        ("Grass Track Master", "Win all ten levels of Grass Track"),
-        ("Second Rifle", "Buy the second gun in the showroom"),
-        ("Third Rifle", "Buy the third gun in the showroom"),
-        ("Fourth Rifle", "Buy the fourth gun in the showroom"),
-        ("Fifth Rifle", "Buy the fifth gun in the showroom"),
-        ("Full Rack", "Buy the sixth gun in the showroom"),
+        ("First Stop", "Win a level of Snow Track", UiIcons.SteeringWheel),
+        ("Halfway on Snow", "Win level 5 of Snow Track", UiIcons.Clock),
+        ("Snow Track Master", "Win all ten levels of Snow Track", UiIcons.Trophy),
+        ("Green Light", "Win the first level of Grass Track", UiIcons.SteeringWheel),
+        ("Halfway on Grass", "Win level 5 of Grass Track", UiIcons.Clock),
+        ("Grass Track Master", "Win all ten levels of Grass Track", UiIcons.Trophy),
+        ("Second Rifle", "Buy the second gun in the showroom", UiIcons.Crosshair),
+        ("Third Rifle", "Buy the third gun in the showroom", UiIcons.Crosshair),
+        ("Fourth Rifle", "Buy the fourth gun in the showroom", UiIcons.Bullet),
+        ("Fifth Rifle", "Buy the fifth gun in the showroom", UiIcons.Bullet),
+        ("Full Rack", "Buy the sixth gun in the showroom", UiIcons.Star),
     };
 
     public static string AchievementId(int k) => "wildroad-achievement-" + k.ToString("00");
@@ -31,7 +32,9 @@ public static class GameServicesSetup
         for (int k = 1; k <= achievements.Length; k++) manager.AchievementIDs.Add(AchievementId(k));
         manager.GamesAppStoreLink = "https://play.google.com/store/apps/details?id=" + GPGManager.GamesAppPackage;
         for (int k = 1; k <= achievements.Length; k++)
-            GameServicesPlatform.DefineAchievement(AchievementId(k), achievements[k - 1].Title, achievements[k - 1].Description);
+            GameServicesPlatform.DefineAchievement(AchievementId(k), achievements[k - 1].Title, achievements[k - 1].Description,
+                achievements[k - 1].Icon);
+        GameServicesPlatform.UseLook(new GameServicesLook());
     }
 
     /// <summary>The registered wrapper, or a new configured one on an object named "GPGManager".</summary>
