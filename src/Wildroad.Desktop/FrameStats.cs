@@ -24,7 +24,8 @@ internal static class FrameStats
 
     public static void Tick(float dt)
     {
-        if (R.Raylib.IsKeyPressed(R.KeyboardKey.F3)) { shown = !shown; sinceText = 1f; }
+        // Through the game's latched input, as every key of ours: a tap shorter than a frame still counts.
+        if (Wildroad.Engine.Input.GetKeyDown(Wildroad.Engine.KeyCode.F3)) { shown = !shown; sinceText = 1f; }
         times[head] = dt;
         head = (head + 1) % Capacity;
         if (count < Capacity) count++;

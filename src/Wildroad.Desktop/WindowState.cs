@@ -27,8 +27,9 @@ internal static class WindowState
         R.Raylib.SetWindowTitle("Wildroad");
         GameIcon.Apply();
         appliedSize = GraphicsSettings.windowSize;
-        R.Raylib.SetWindowSize(appliedSize.w, appliedSize.h);
-        if (GraphicsSettings.windowPosition is (int x, int y) && OnSomeMonitor(x, y, appliedSize.w, appliedSize.h))
+        var fitted = FitToMonitor(appliedSize);
+        R.Raylib.SetWindowSize(fitted.w, fitted.h);
+        if (GraphicsSettings.windowPosition is (int x, int y) && OnSomeMonitor(x, y, fitted.w, fitted.h))
             R.Raylib.SetWindowPosition(x, y);
         vsync = GraphicsSettings.vsync;
         Screen.fullScreen = wasFull = GraphicsSettings.fullscreen;
@@ -80,7 +81,8 @@ internal static class WindowState
         {
             // Back to a window: the remembered size, not the monitor's.
             appliedSize = GraphicsSettings.windowSize;
-            R.Raylib.SetWindowSize(appliedSize.w, appliedSize.h);
+            var fitted = FitToMonitor(appliedSize);
+            R.Raylib.SetWindowSize(fitted.w, fitted.h);
         }
         wasFull = full;
         if (full || R.Raylib.IsWindowFullscreen()) return;
@@ -89,7 +91,8 @@ internal static class WindowState
         if (wanted != appliedSize)
         {
             appliedSize = wanted;
-            R.Raylib.SetWindowSize(wanted.width, wanted.height);
+            var fitted = FitToMonitor(wanted);
+            R.Raylib.SetWindowSize(fitted.w, fitted.h);
             return;
         }
         // The player dragged or resized the window: kept once it has rested for half a second.
@@ -98,7 +101,7 @@ internal static class WindowState
         if (now != seen) { seen = now; stableFor = 0f; return; }
         stableFor += dt;
         if (stableFor < 0.5f) return;
-        if ((now.Item1, now.Item2) != GraphicsSettings.windowSize && now.Item1 >= GraphicsSettings.MinWidth && now.Item2 >= GraphicsSettings.MinHeight)
+        if ((now.Item1, now.Item2) != FitToMonitor(GraphicsSettings.windowSize) && now.Item1 >= GraphicsSettings.MinWidth && now.Item2 >= GraphicsSettings.MinHeight)
         {
             GraphicsSettings.windowSize = (now.Item1, now.Item2);
             appliedSize = GraphicsSettings.windowSize;
@@ -106,15 +109,31 @@ internal static class WindowState
         if (GraphicsSettings.windowPosition != (now.Item3, now.Item4)) GraphicsSettings.windowPosition = (now.Item3, now.Item4);
     }
 
-    // A place saved on a monitor that is gone would open the window out of sight.
+    /// <summary>
+    /// A window larger than its monitor shows only its corner and costs frames: it opens at most as large as the
+    /// monitor. The stored size stays as the player chose it, for a larger monitor.
+    /// </summary>
+    private static (int w, int h) FitToMonitor((int w, int h) size)
+    {
+        int m = R.Raylib.GetCurrentMonitor();
+        int mw = R.Raylib.GetMonitorWidth(m), mh = R.Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return size;
+        return (Math.Min(size.w, mw), Math.Min(size.h, mh));
+    }
+
+    // A place saved on a monitor that is gone would open the window out of sight. Sums in 64 bits: a stored place
+    // near the largest integer must not wrap onto a monitor.
     private static bool OnSomeMonitor(int x, int y, int w, int h)
     {
         int n = R.Raylib.GetMonitorCount();
         for (int m = 0; m < n; m++)
         {
             var p = R.Raylib.GetMonitorPosition(m);
-            int mw = R.Raylib.GetMonitorWidth(m), mh = R.Raylib.GetMonitorHeight(m);
-            if (x + w / 2 >= p.X && x + w / 2 < p.X + mw && y >= p.Y && y + 40 < p.Y + mh) return true;
+            long mx = (long)p.X, my = (long)p.Y;
+            long mw = R.Raylib.GetMonitorWidth(m), mh = R.Raylib.GetMonitorHeight(m);
+            long cx = (long)x + w / 2;
+            if (cx >= mx && cx < mx + mw && y >= my && (long)y + 40 < my + mh
+                && (long)x >= mx - w + 40 && (long)x + 40 <= mx + mw) return true;
         }
         return false;
     }

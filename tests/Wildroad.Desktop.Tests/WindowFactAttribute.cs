@@ -8,3 +8,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (DesktopProcess.WindowUnavailable is string why) Skip = why;
     }
 }
+
+/// <summary>A table of window tests, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (DesktopProcess.WindowUnavailable is string why) Skip = why;
+    }
+}

@@ -104,6 +104,7 @@ public class GameHost
         Screen.Reset();
         EventSystem.Reset();
         SettingsStore.Reset();
+        GraphicsSettings.Reset();
         Device.Reset();
         FrameTape.Reset();
         Log.Reset();

@@ -26,14 +26,34 @@ public static class GraphicsSettings
         set => SettingsStore.SetInt(FullscreenKey, value ? 1 : 0);
     }
 
-    /// <summary>The windowed size; never below the smallest window.</summary>
+    /// <summary>Larger than any monitor: a stored side beyond it (or not above 0) is damage, not a size.</summary>
+    public const int MaxSide = 16384;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    private static string? saidBadSize;
+
+    /// <summary>
+    /// The windowed size; never below the smallest window. A side stored beyond any monitor (or not above 0) falls
+    /// back to the default size, said once in the log; the desktop fits what is left to the monitor.
+    /// </summary>
     public static (int width, int height) windowSize
     {
-        get => (Math.Max(MinWidth, SettingsStore.GetInt(WidthKey, 1280)), Math.Max(MinHeight, SettingsStore.GetInt(HeightKey, 720)));
+        get
+        {
+            int w = SettingsStore.GetInt(WidthKey, DefaultWidth), h = SettingsStore.GetInt(HeightKey, DefaultHeight);
+            if (w > 0 && h > 0 && w <= MaxSide && h <= MaxSide) return (Math.Max(MinWidth, w), Math.Max(MinHeight, h));
+            var said = $"{w}x{h}";
+            if (said != saidBadSize)
+            {
+                saidBadSize = said;
+                Log.Info($"settings: window size {said} is no window size; opening at {DefaultWidth}x{DefaultHeight}");
+            }
+            return (DefaultWidth, DefaultHeight);
+        }
         set
         {
-            SettingsStore.SetInt(WidthKey, Math.Max(MinWidth, value.width));
-            SettingsStore.SetInt(HeightKey, Math.Max(MinHeight, value.height));
+            SettingsStore.SetInt(WidthKey, Math.Clamp(value.width, MinWidth, MaxSide));
+            SettingsStore.SetInt(HeightKey, Math.Clamp(value.height, MinHeight, MaxSide));
         }
     }
 
@@ -83,10 +103,16 @@ public static class GraphicsSettings
         set => SettingsStore.SetInt(UiScaleKey, Snap(value));
     }
 
-    private static int Snap(int v) =>
-        Math.Clamp((int)MathF.Round(v / (float)UiScaleStep) * UiScaleStep, MinUiScale, MaxUiScale);
+    // Clamped before rounding: a huge stored value must not wrap inside the rounding into a small one.
+    private static int Snap(int v)
+    {
+        v = Math.Clamp(v, MinUiScale, MaxUiScale);
+        return Math.Clamp((int)MathF.Round(v / (float)UiScaleStep) * UiScaleStep, MinUiScale, MaxUiScale);
+    }
 
     /// <summary>The next of a list after the current value, round.</summary>
+    internal static void Reset() => saidBadSize = null;
+
     public static T Next<T>(T[] list, T current)
     {
         int i = Array.IndexOf(list, current);

@@ -129,6 +129,17 @@ public static class DataCentre
     /// <summary>Adds to (or with a negative amount, takes from) the coin balance, staying within 0 and the largest value instead of wrapping.</summary>
     public static void AddCoins(int amount) => Coins = SaturatingAdd(Coins, amount);
 
+    /// <summary>Pays a price the caller checked the balance covers; every purchase with coins goes through here.</summary>
+    public static void Spend(int price)
+    {
+        int before = Coins;
+        AddCoins(-Math.Max(0, price));
+        CoinsSpent += before - Coins;
+    }
+
+    /// <summary>Coins paid for purchases in this run: the balance falls only by these (a check of the random player).</summary>
+    public static long CoinsSpent;
+
     /// <summary>Adds to the score, staying within 0 and the largest value instead of wrapping.</summary>
     public static void AddScore(int amount) => Score = SaturatingAdd(Score, amount);
 

@@ -70,6 +70,7 @@ public sealed class BusCollision : Behaviour
         if (go.CompareTag(BoundaryTag) && ab == 1 && !GameMaster.islevelComplete)
         {
             ab = 2;
+            Journal.Crashed();
             // A crashed bus rolls on without a driver until the offer freezes the game.
             if (vehicle is not null) vehicle.acceptPlayerInput = false;
             Time.timeScale = CrashTimeScale;

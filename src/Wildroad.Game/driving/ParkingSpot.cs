@@ -145,6 +145,9 @@ public sealed class ParkingEndManager : ParkingSpot
 {
     public HUDMenuController? hudmenuController;
     private bool heldClock;
+
+    /// <summary>Whether the bus stands in this final bay, which holds the level's clock until it leaves or the level is won.</summary>
+    public bool HoldsClock => heldClock;
     // Where in its second the clock stood when the bus pulled in: leaving carries on from there.
     private float heldAt;
 

@@ -166,6 +166,7 @@ public sealed class HunterGun : Behaviour
             {
                 if (!target.Alive) continue;
                 target.OnShot(new ShotHit(gun, rh.point, dir, origin, zone!.head, rh.collider));
+                Journal.Hit(target, zone.head, rh.distance, !target.Alive);
                 spurts?.Puff(rh.point, -dir);
                 hit = true;
                 killed |= !target.Alive;
@@ -173,6 +174,7 @@ public sealed class HunterGun : Behaviour
             else puffs?.Puff(rh.point, rh.normal);
         }
         Gunshots.Fired(origin);
+        Journal.Fired(hit, origin, forward);
 
         shotsFired++;
         lastShotTime = Time.time;

@@ -59,6 +59,7 @@ public static class HunterRig
 
         var hold = ArtKit.Pivot("GunHold", eyeGo.transform, HoldPoint(stats.id));
         var model = GunArt.Build(stats.id, hold, "Gun");
+        model.AddComponent<WeaponActivator>();
         ArtKit.Part("Hands", model.transform, GunArt.HandsMesh(stats.id), Vector3.Zero);
         var muzzle = model.transform.Find("Muzzle")!;
         var flash = ArtKit.Part("MuzzleFlash", muzzle, GunArt.FlashMesh(), Vector3.Zero, null, false, null, emissive: true);

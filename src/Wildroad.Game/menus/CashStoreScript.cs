@@ -14,6 +14,17 @@ public class CashStoreScript : IMenuController
     public Text? TotalScoreText;
 
     private BalanceLabels balances;
+    // The store's screen lives with the menus; every pack button, the shops' coin windows too, pays through it.
+    private static CashStoreScript? store;
+
+    static CashStoreScript() => StaticReset.Register(() => store = null);
+
+    protected override void Awake() => store = this;
+
+    protected override void OnDestroy()
+    {
+        if (store == this) store = null;
+    }
 
     public void Cash3000() => Grant(3000);
     public void Cash5000() => Grant(5000);
@@ -35,11 +46,29 @@ public class CashStoreScript : IMenuController
         var dialog = PurchaseDialog.Current;
         Action grant = () =>
         {
-            Grant(coins);
+            Pay(pack);
             MenuNotice.Show(amount + " coins added to your balance.");
         };
         if (dialog is null) return;
         dialog.Offer("Buy " + amount + " coins", "+" + amount + " COINS", grant);
+    }
+
+    // A confirmed pack is paid by the store's own operation for it.
+    private static void Pay(int pack)
+    {
+        var s = EngineObject.Live(store) ? store : null;
+        if (s is null)
+        {
+            Grant(Packs[pack]);
+            return;
+        }
+        switch (pack)
+        {
+            case 0: s.Cash3000(); break;
+            case 1: s.Cash5000(); break;
+            case 2: s.Cash10000(); break;
+            default: s.Cash20000(); break;
+        }
     }
 
     // Its own per-frame step, so the back key does nothing here; the screen has a back button.

@@ -274,6 +274,10 @@ public sealed class LevelCompleteController : ResultScreen
         public const float TotalWidth = 180f, TotalHeight = 54f;
 
         public static float RowTop(int row) => FirstRowTop + row * RowPitch;
+
+        /// <summary>"Watch replay", small, at the card's top right beside the stars.</summary>
+        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(176, 50), WatchOffset = new(-22, 66);
+        public const float WatchFont = 20f;
     }
 
     private void BuildView()
@@ -307,6 +311,17 @@ public sealed class LevelCompleteController : ResultScreen
         LevelUi.CardButton(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom, -1, HomeButton, UiIcons.Home);
         LevelUi.CardButton(card, "CompleteRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom, 0, RestartButton, UiIcons.Restart);
         LevelUi.CardButton(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, 1, NextButton, UiIcons.ArrowRight);
+        LevelUi.Button(card, "CompleteWatchReplay", "Watch replay", UiTheme.BlueTop, UiTheme.BlueBottom, CompleteLayout.WatchAnchor,
+            CompleteLayout.WatchSize, CompleteLayout.WatchOffset, WatchReplayButton, CompleteLayout.WatchFont, UiIcons.Video);
+    }
+
+    /// <summary>Plays the run just won again, in the level's own scene; the player's progress is put back after.</summary>
+    public void WatchReplayButton()
+    {
+        RunRecords.FinishNow();
+        var run = RunRecords.LastRun;
+        string why = "it was not recorded";
+        if (run is null || !ReplayPlayer.Play(run, out why)) Log.Warning("no replay of this run: " + why);
     }
 }
 

@@ -259,7 +259,7 @@ public class WeaponSelectionController : IMenuController
     {
         if (i < 0 || i >= prices.Length || i >= owned.Length) return false;
         if (!Afford(prices[i])) return false;
-        DataCentre.Coins -= prices[i];
+        DataCentre.Spend(prices[i]);
         owned[i] = 1;
         if (i < buy.Length) buy[i]?.SetActive(false);
         playButton?.SetActive(true);
@@ -274,7 +274,7 @@ public class WeaponSelectionController : IMenuController
         int i = NewWeaponGrenadeID;
         if (i < 0 || i >= DataCentre.GrenadeWeaponPrice.Length) return;
         if (!Afford(DataCentre.GrenadeWeaponPrice[i])) return;
-        DataCentre.Coins -= DataCentre.GrenadeWeaponPrice[i];
+        DataCentre.Spend(DataCentre.GrenadeWeaponPrice[i]);
         DataCentre.totalGrenades = DataCentre.SaturatingAdd(DataCentre.totalGrenades, GrenadesIn(i));
         if (i < buyGrenadeButtons.Length) buyGrenadeButtons[i]?.SetActive(false);
         DataCentre.Save();

@@ -56,7 +56,18 @@ public sealed class DailyRewardScript : Behaviour
             return;
         }
         difference = currentDate - claimed;
-        remaining = daySeconds1 - difference.TotalSeconds;
+        // A claim more than a day ahead of the clock is no claim this clock could have made (a clock that was far
+        // ahead, a damaged save): it opens the claim as a damaged moment does, instead of a wait of years. A clock
+        // set back a little waits, but never longer than the day a claim costs.
+        if (-difference.TotalSeconds > DaySeconds)
+        {
+            Log.Info($"Daily reward: the stored claim moment lies {-difference.TotalDays:0.#} days ahead of the clock; the reward is open");
+            difference = TimeSpan.FromSeconds(DaySeconds);
+            daySeconds1 = 0f;
+            remaining = 0;
+            return;
+        }
+        remaining = Math.Min(daySeconds1 - difference.TotalSeconds, DaySeconds);
         daySeconds1 = (float)remaining;
     }
 

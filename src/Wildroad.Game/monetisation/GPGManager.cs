@@ -108,6 +108,12 @@ public sealed class GPGManager : Behaviour
             ok => Log.Info(ordinal + " achievement " + (ok ? "Success" : "Failed")));
     }
 
+    /// <summary>Reports achievement <paramref name="k"/> (1 to 23) by its number: the journal's trophies.</summary>
+    public void UnlockAchievement(int k)
+    {
+        if (k >= 1 && k <= 23) Unlock(k);
+    }
+
     internal static string Ordinal(int k)
     {
         string suffix = (k % 100) is 11 or 12 or 13 ? "th" : (k % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };

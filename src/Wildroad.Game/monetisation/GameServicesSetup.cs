@@ -23,17 +23,24 @@ public static class GameServicesSetup
         ("Full Rack", "Buy the sixth gun in the showroom", UiIcons.Star),
     };
 
+    // The journal's trophies follow, from achievement 12 on.
+    private static IEnumerable<(string Title, string Description, string Icon)> All()
+    {
+        foreach (var a in achievements) yield return a;
+        foreach (var t in Trophies.All) yield return (t.Title, t.Description, UiIcons.Trophy);
+    }
+
     public static string AchievementId(int k) => "wildroad-achievement-" + k.ToString("00");
 
     public static void Configure(GPGManager manager)
     {
         manager.LeaderboardID = LeaderboardId;
         manager.AchievementIDs = new List<string>();
-        for (int k = 1; k <= achievements.Length; k++) manager.AchievementIDs.Add(AchievementId(k));
+        var all = All().ToArray();
+        for (int k = 1; k <= all.Length; k++) manager.AchievementIDs.Add(AchievementId(k));
         manager.GamesAppStoreLink = "https://play.google.com/store/apps/details?id=" + GPGManager.GamesAppPackage;
-        for (int k = 1; k <= achievements.Length; k++)
-            GameServicesPlatform.DefineAchievement(AchievementId(k), achievements[k - 1].Title, achievements[k - 1].Description,
-                achievements[k - 1].Icon);
+        for (int k = 1; k <= all.Length; k++)
+            GameServicesPlatform.DefineAchievement(AchievementId(k), all[k - 1].Title, all[k - 1].Description, all[k - 1].Icon);
         GameServicesPlatform.UseLook(new GameServicesLook());
     }
 

@@ -197,6 +197,8 @@ public sealed class RunRecords : IEngineSystem
             Device.SeedRandom(seed);
         }
         else SeedNextBuild(def.Name, seed);
+        Journal.BeginRun(level);
+        TrophyToast.Ensure();
         tape ??= new TapeWriter(TapeBytes);
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms)) FrameTape.StartRecording(w, tape);
@@ -349,6 +351,7 @@ public sealed class RunRecords : IEngineSystem
             Tape = tape!.Written.ToArray(), Summary = summary,
         };
         LastRun = record;
+        Journal.EndRun(level, summary);
         Store(record);
     }
 

@@ -72,10 +72,15 @@ public static class MainMenuScene
         var freeTime = FreeTimeController.Create(ui);
         var grounds = ScreenNode(ui, "EvirementSelection", false).AddComponent<EvirementSelection>();
         var quarries = ScreenNode(ui, "BirdSelection", false).AddComponent<BirdSelectionController>();
+        var records = ScreenNode(ui, "Records", false).AddComponent<RecordsMenuController>();
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
 
         MainMenuLayout.Build(main, level, settings, hud, freeCash);
+        MainMenuLayout.RecordsButton(main, records);
+        RecordsMenuController.Build(records, main);
+        main.LegalMenus.Add(records);
+        manager.MenuControllers.Add(records);
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);

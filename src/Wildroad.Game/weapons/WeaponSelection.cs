@@ -221,7 +221,7 @@ public sealed class WeaponSelection : IMenuController
             popUp?.SetActive(true);
             return;
         }
-        DataCentre.Coins -= price;
+        DataCentre.Spend(price);
         DataCentre.Save();
         SettingsStore.SetInt(OwnedKeys[gun - 1], 1);
         // Owned in the loadout as well.

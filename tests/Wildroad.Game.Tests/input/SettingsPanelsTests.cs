@@ -210,7 +210,11 @@ public class SettingsPanelsTests
     [InlineData(GraphicsSettings.FrameCapKey, "0", 0)]
     [InlineData(GraphicsSettings.UiScaleKey, "500", 150)]
     [InlineData(GraphicsSettings.UiScaleKey, "84", 80)]
+    [InlineData(GraphicsSettings.UiScaleKey, "2147483647", 150)]
+    [InlineData(GraphicsSettings.UiScaleKey, "-2147483648", 80)]
     [InlineData(GraphicsSettings.WidthKey, "100", 960)]
+    [InlineData(GraphicsSettings.WidthKey, "65536", 1280)]
+    [InlineData(GraphicsSettings.WidthKey, "-5", 1280)]
     public void Stored_graphics_values_out_of_range_read_as_the_nearest_offered(string key, string stored, int expected)
     {
         using var host = MainMenu();

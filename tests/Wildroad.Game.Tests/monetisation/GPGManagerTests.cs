@@ -115,8 +115,9 @@ public class GPGManagerTests
     {
         using var f = new Fixture();
         f.SignIn();
-        f.Manager.UnlockAchievment12();
-        Assert.True(f.Host.Logged("Achievement 12 has no id configured; nothing reported"));
+        // 1 to 11 are the menus' and the showroom's, 12 to 21 the journal's trophies; 22 has none.
+        f.Manager.UnlockAchievment22();
+        Assert.True(f.Host.Logged("Achievement 22 has no id configured; nothing reported"));
         Assert.DoesNotContain(f.Host.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -147,7 +148,7 @@ public class GPGManagerTests
         f.Manager.ShowAchievement();
         Assert.True(f.Host.Logged("Achievements"));
         var texts = EngineObject.FindObjectsOfType<Text>().Select(t => t.text).ToList();
-        Assert.Contains("1 of 11 unlocked", texts);
+        Assert.Contains($"1 of {11 + Trophies.Count} unlocked", texts);
         Assert.Contains("Green Light", texts);
         f.Host.Click("GameServicesClose");
         f.Host.Step();

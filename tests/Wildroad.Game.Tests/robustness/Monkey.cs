@@ -12,18 +12,43 @@ internal sealed class NoBrowser : IUrlOpener
 }
 
 /// <summary>
-/// A seeded player who taps what can be tapped, presses keys, drags and waits, over the real game from the splash.
-/// After every action it checks that nothing logged an error; every so often, that "a.bin" is a whole save.
-/// When the game asks to quit, or nothing is left to press for a long time, it starts the game again on the same
-/// data folder, as a player would.
+/// A seeded player who taps what can be tapped, presses keys (Tab and Enter through the focus, the play keys, G, T,
+/// F11), works a gamepad and the wheel, resizes the window, drags, waits and stalls, over the real game from the
+/// splash; now and then it drives a level to its parking spot or hunts it clear for real, and every seed reaches
+/// the day/night campaign's hunt. It fails the seed on what a player would see as a fault: a warning or an error
+/// of ours (but the few listed in <see cref="ExpectedWarnings"/>), nothing to press for 1,200 frames, coins that
+/// fall without a purchase, unlocks or completed levels that go back, a save or settings file that is not whole,
+/// a running level's clock that stands still at full speed, a full-screen ad that cannot be ended. When the game
+/// asks to quit it starts the game again on the same data folder, as a player would, and checks that the progress
+/// is still there.
 /// </summary>
 internal sealed class Monkey : IDisposable
 {
     private static readonly KeyCode[] PlayKeys =
     {
         KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
-        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.R, KeyCode.C,
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.R, KeyCode.C, KeyCode.G, KeyCode.T, KeyCode.Z,
     };
+
+    private static readonly GamepadButton[] PadButtons =
+    {
+        GamepadButton.A, GamepadButton.B, GamepadButton.X, GamepadButton.Y, GamepadButton.Start, GamepadButton.RightBumper,
+        GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight,
+    };
+
+    private static readonly (int w, int h)[] WindowSizes = { (1280, 720), (960, 540), (1600, 900), (1920, 1080), (1024, 768), (2560, 1080) };
+
+    /// <summary>
+    /// Warnings a seed may log without failing, each with why it is no fault. Anything else of level warning or
+    /// error fails the seed.
+    /// </summary>
+    public static readonly (string Start, string Why)[] ExpectedWarnings =
+    {
+        ("Video ads: placement ", "the simulated video network reports a placement not ready now and then; the ad manager fails over, as the networks' settings ask"),
+    };
+
+    /// <summary>The buttons that lead from the main menu to the day/night campaign's hunt, the last first.</summary>
+    private static readonly string[] HuntRoute = { "ShowroomPlay", "Day1", "DayButton", "AnimalNext", TitleMenuScene.PlayButton, "DayNightButton" };
 
     private readonly Random rng;
     private readonly int seed;
@@ -32,6 +57,12 @@ internal sealed class Monkey : IDisposable
     private readonly List<Button> candidates = new();
     private int? nothingToPressSince;
     private int checkedLines;
+    // Seeds that pay to remove ads are a few: most play with ads to the end, as most players do.
+    private readonly bool removesAds;
+    private readonly HashSet<string> unlocked = new();
+    private int coinsSeen;
+    private long spentSeen;
+    private DateTime saveWritten, settingsWritten;
 
     public HeadlessHost Host { get; private set; }
     public NoBrowser Browser { get; } = new();
@@ -42,6 +73,8 @@ internal sealed class Monkey : IDisposable
     public readonly HashSet<string> ButtonsPressed = new();
     public readonly HashSet<string> Warnings = new();
     public readonly Dictionary<string, int> SettledChecks = new();
+    /// <summary>What the seed did, counted by kind (focus keys, gamepad, wheel, resizes, real goals, stalls...).</summary>
+    public readonly Dictionary<string, int> Covered = new();
 
     /// <summary>Scenes a run keeps to: leaving them starts the game again where it began. None: the whole game.</summary>
     public string[]? StayIn { get; init; }
@@ -52,6 +85,7 @@ internal sealed class Monkey : IDisposable
     public Monkey(int seed, string? startScene = null)
     {
         rng = new Random(seed);
+        removesAds = rng.Next(10) == 0;
         this.seed = seed;
         this.startScene = startScene;
         folder = Path.Combine(Path.GetTempPath(), "wildroad-monkey-" + Guid.NewGuid().ToString("N"));
@@ -69,15 +103,24 @@ internal sealed class Monkey : IDisposable
         host.Step();
         checkedLines = 0;
         nothingToPressSince = null;
+        Screen.width = 1280;
+        Screen.height = 720;
         return host;
     }
 
     private void Restart(string why)
     {
         Note("restart: " + why);
+        int coins = DataCentre.Coins;
         Host.Dispose();
         Restarts++;
         Host = Start();
+        // What was won before the restart is there after it.
+        DataCentre.Load();
+        if (DataCentre.Coins < coins) Assert.Fail($"the balance fell from {coins} to {DataCentre.Coins} across a restart\n" + Context());
+        coinsSeen = DataCentre.Coins;
+        spentSeen = DataCentre.CoinsSpent;
+        CheckProgress();
     }
 
     /// <summary>Driving scenes take over a second to build; their loads are capped to keep the run short.</summary>
@@ -85,18 +128,41 @@ internal sealed class Monkey : IDisposable
 
     public void Run(int frameBudget, int maxDrivingLoads)
     {
+        budget = frameBudget;
+        coinsSeen = DataCentre.Coins;
+        spentSeen = DataCentre.CoinsSpent;
         while (Frames < frameBudget && DrivingLoads < maxDrivingLoads)
         {
-            ActOnce();
+            // Every seed plays the day/night campaign's hunt: once a share of the run has gone without it, it goes there.
+            if (StayIn is null && !ScenesSeen.Contains("Hunt") && (Frames > frameBudget / 4 || DrivingLoads * 2 >= maxDrivingLoads)
+                && rng.Next(4) == 0) GoToTheHunt();
+            else ActOnce();
             CheckLog();
-            if (Frames % 97 < 8) CheckSave();
+            CheckFiles();
             if (Device.QuitRequested) Restart("the game quit");
             else if (StayIn is not null && !SceneManager.IsLoadPending && !StayIn.Contains(SceneManager.GetActiveScene().name))
                 Restart("left for " + SceneManager.GetActiveScene().name);
-            else if (Frames - nothingToPressSince > 1200) Restart("nothing to press in " + SceneManager.GetActiveScene().name);
+            else if (Frames - nothingToPressSince > 1200)
+                Assert.Fail($"nothing to press for 1,200 frames on {OnScreen()}\n" + Context());
         }
-        CheckSave();
+        CheckLog();
+        CheckFiles(force: true);
     }
+
+    private int budget;
+
+    /// <summary>What a player would see: the scene, the screen on top, the canvases shown, any ad over them.</summary>
+    private static string OnScreen()
+    {
+        var shown = new List<string>();
+        foreach (var c in EngineObject.FindObjectsOfType<Canvas>())
+            if (c.IsShown) shown.Add(c.gameObject.name);
+        shown.Sort(StringComparer.Ordinal);
+        return $"scene {SceneManager.GetActiveScene().name}, screen {MenuManager.Instance?.TopStack?.gameObject.name ?? "none"}, "
+            + $"canvases [{string.Join(", ", shown)}], time scale {Time.timeScale}, full-screen ad {AdSimulation.IsFullScreenShowing}";
+    }
+
+    private void Count(string what) => Covered[what] = Covered.GetValueOrDefault(what) + 1;
 
     private void ActOnce()
     {
@@ -114,6 +180,7 @@ internal sealed class Monkey : IDisposable
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
             if (rng.Next(25) == 0) { ReachGoal(); return; }
             if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
+            if (rng.Next(12) == 0 && GameMaster.Current.player?.GetComponent<VehicleController>() is not null) { DriveToTheGoal(); return; }
         }
         // The campaign's hunts end themselves: now and then the clock runs out, now and then the last animal falls.
         if (GameOverLevelCompleted.Current is { IsPlaying: true } || ForestResult.Current is { IsPlaying: true })
@@ -123,13 +190,153 @@ internal sealed class Monkey : IDisposable
             if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
-        if (roll < 38) ClickSomething();
-        else if (roll < 46) { Note("Escape"); Press(KeyCode.Escape); }
-        else if (roll < 56) Tap(RandomPoint());
-        else if (roll < 63) Drag(RandomPoint(), RandomPoint(), rng.Next(2, 20));
-        else if (roll < 78) HoldKey(PlayKeys[rng.Next(PlayKeys.Length)], rng.Next(1, 90));
+        if (roll < 34) ClickSomething();
+        else if (roll < 41) { Note("Escape"); Press(KeyCode.Escape); }
+        else if (roll < 49) Tap(RandomPoint());
+        else if (roll < 55) Drag(RandomPoint(), RandomPoint(), rng.Next(2, 20));
+        else if (roll < 67) HoldKey(PlayKeys[rng.Next(PlayKeys.Length)], rng.Next(1, 90));
+        else if (roll < 73) FocusKeys();
+        else if (roll < 78) Gamepad();
+        else if (roll < 80) Wheel();
+        else if (roll < 81) Resize();
+        else if (roll < 82) FullScreenKey();
         else if (roll < 97) Wait(rng.Next(1, rng.Next(4) == 0 ? 400 : 60));
         else Hitch();
+    }
+
+    // Tab (or Shift+Tab) and the arrows through the focus, then Enter on what has it.
+    private void FocusKeys()
+    {
+        int n = rng.Next(1, 8);
+        bool back = rng.Next(4) == 0;
+        Note($"focus {(back ? "Shift+Tab" : "Tab")} x{n} then Enter");
+        Count("Tab/Enter");
+        if (back) Input.FeedKey(KeyCode.LeftShift, true);
+        for (int i = 0; i < n; i++) Press(rng.Next(3) == 0 ? KeyCode.DownArrow : KeyCode.Tab);
+        if (back) Input.FeedKey(KeyCode.LeftShift, false);
+        if (RemoveAdsFocused()) return;
+        Press(KeyCode.Return);
+    }
+
+    private bool RemoveAdsFocused() => !removesAds && UIFocus.focused?.gameObject.name == "RemoveAdsButton";
+
+    private void Gamepad()
+    {
+        Input.FeedGamepadConnected(true);
+        Count("gamepad");
+        if (rng.Next(3) == 0)
+        {
+            var axis = (GamepadAxis)rng.Next((int)GamepadAxis.Count);
+            float v = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? (float)rng.NextDouble() : (float)(rng.NextDouble() * 2 - 1);
+            int frames = rng.Next(5, 120);
+            Note($"gamepad {axis} {v:0.00} for {frames}");
+            Input.FeedGamepadAxis(axis, v);
+            for (int i = 0; i < frames; i++) Step();
+            Input.FeedGamepadAxis(axis, 0f);
+            Step();
+            return;
+        }
+        var b = PadButtons[rng.Next(PadButtons.Length)];
+        if (b == GamepadButton.A && RemoveAdsFocused()) b = GamepadButton.DpadDown;
+        Note($"gamepad {b}");
+        Input.FeedGamepadButton(b, true);
+        Step();
+        Input.FeedGamepadButton(b, false);
+        Step();
+    }
+
+    private void Wheel()
+    {
+        float d = rng.Next(2) == 0 ? -rng.Next(1, 4) : rng.Next(1, 4);
+        Note($"wheel {d}");
+        Count("wheel");
+        Host.PointerTo(RandomPoint());
+        Input.FeedScroll(d);
+        Step();
+    }
+
+    // The player drags the window's edge: the screen changes size between two frames.
+    private void Resize()
+    {
+        var (w, h) = WindowSizes[rng.Next(WindowSizes.Length)];
+        Note($"window {w}x{h}");
+        Count("resize");
+        Screen.width = w;
+        Screen.height = h;
+        Step();
+    }
+
+    // F11 as the desktop host handles it: the key goes through the game's input and flips the mode.
+    private void FullScreenKey()
+    {
+        Note("F11");
+        Count("F11");
+        Input.FeedKey(KeyCode.F11, true);
+        Step();
+        if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
+        Input.FeedKey(KeyCode.F11, false);
+        Step();
+    }
+
+    // Drives the bus along its guide as a good driver would, through the stops to the parking spot.
+    private void DriveToTheGoal()
+    {
+        var gm = GameMaster.Current!;
+        var bus = gm.player!.GetComponent<VehicleController>()!;
+        int frames = rng.Next(600, 6000);
+        Note($"drive the route {frames}");
+        Count("drive");
+        bus.driver = GuideDriver.For(gm);
+        bool won = false;
+        for (int i = 0; i < frames && !won; i++)
+        {
+            CloseAdCard();
+            Step();
+            won = GameMaster.islevelComplete;
+            if (GameMaster.Current != gm || !EngineObject.Live(bus)) break;
+        }
+        if (EngineObject.Live(bus)) bus.driver = null;
+        if (won) Count("parked");
+    }
+
+    private void CloseAdCard()
+    {
+        if (Host.CanClick("AdClose")) Host.Click("AdClose");
+        else if (Host.CanClick("VideoClose")) Host.Click("VideoClose");
+    }
+
+    // The way a player goes to the day/night hunt: the main menu's DAY & NIGHT, the title's Play, an animal, day,
+    // the first level, the showroom's Play. From elsewhere: the back key, or home from a level's pause.
+    private void GoToTheHunt()
+    {
+        Note("go to the day/night hunt");
+        Count("route to the hunt");
+        for (int tries = 0; tries < 60 && SceneManager.GetActiveScene().name != "Hunt"; tries++)
+        {
+            CloseAdCard();
+            if (GameObject.Find("Loading") is not null || SceneManager.IsLoadPending) { Wait(30); continue; }
+            // Only what a player can reach: a button under a pop-up is not pressed through it.
+            Button? next = null;
+            foreach (var name in HuntRoute)
+                if (Reachable(name) is { } b) { next = b; break; }
+            if (next is null && MenuManager.Instance?.TopStack is HUDMenuController) next = Reachable("HudPause");
+            if (next is null)
+                foreach (var home in new[] { "PauseHome", "FailHome", "CompleteHome", "PauseMenu", "TitleBack", "ExitYes", "HuntPause", "StoreBack", "DailyBack", "GunsBack", "SettingsCloseButton" })
+                    if (Reachable(home) is { } b) { next = b; break; }
+            if (next is null) { Note("route: Escape"); Press(KeyCode.Escape); Wait(20); continue; }
+            Note("route: " + next.gameObject.name);
+            CentreHits(next, out var centre);
+            Tap(centre, log: false);
+            Wait(30);
+        }
+    }
+
+    private static Button? Reachable(string name)
+    {
+        foreach (var b in EngineObject.FindObjectsOfType<Button>())
+            if (b.gameObject.name == name && b.isActiveAndEnabled && b.IsInteractable()
+                && b.GetComponentInParent<Canvas>() is { IsShown: true } && CentreHits(b, out _)) return b;
+        return null;
     }
 
     private void ClickSomething()
@@ -137,7 +344,7 @@ internal sealed class Monkey : IDisposable
         var target = PickButton();
         if (target is null) { Wait(10); return; }
         // Few players pay to remove ads, and once they have no ad path is left to try.
-        if (target.gameObject.name == "RemoveAdsButton" && rng.Next(40) != 0) { Wait(5); return; }
+        if (target.gameObject.name == "RemoveAdsButton" && !removesAds) { Wait(5); return; }
         var name = target.gameObject.name;
         Note("click " + name + (CentreHits(target, out _) ? "" : " (covered)"));
         Clicks++;
@@ -155,12 +362,7 @@ internal sealed class Monkey : IDisposable
         foreach (var b in EngineObject.FindObjectsOfType<Button>())
             if (b.isActiveAndEnabled && b.IsInteractable() && b.GetComponentInParent<Canvas>() is { IsShown: true })
                 candidates.Add(b);
-        if (candidates.Count == 0)
-        {
-            nothingToPressSince ??= Frames;
-            return null;
-        }
-        nothingToPressSince = null;
+        if (candidates.Count == 0) return null;
         return candidates[rng.Next(candidates.Count)];
     }
 
@@ -177,7 +379,8 @@ internal sealed class Monkey : IDisposable
     {
         var gm = GameMaster.Current!;
         if (GameMaster.islevelComplete || gm.currentGameTime <= 0f) return;
-        Note("goal reached");
+        Note("goal reached (shortcut)");
+        Count("goal shortcut");
         gm.StopCoroutine(gm.countdownRoutine);
         GameMaster.islevelComplete = true;
         HUDMenuController.Current?.OnLevelComplete();
@@ -209,6 +412,7 @@ internal sealed class Monkey : IDisposable
         }
         Input.FeedMouseButton(0, false);
         if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
+        if (pilot && (GameMaster.islevelComplete || GameOverLevelCompleted.Current is { isLevelCompleted: true })) Count("hunted clear");
         GameMaster.isFiring = false;
         Input.FeedCapture(false);
         Step();
@@ -216,7 +420,8 @@ internal sealed class Monkey : IDisposable
 
     private void ClearQuarry()
     {
-        Note("last animal down");
+        Note("last animal down (shortcut)");
+        Count("quarry shortcut");
         foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
         Step();
     }
@@ -273,19 +478,141 @@ internal sealed class Monkey : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    // A slow frame now and then, as a desktop stalls (window drag, disk).
+    // A slow frame now and then, as a desktop stalls (window drag, disk), up to two seconds.
     private void Hitch()
     {
-        float dt = rng.Next(2) == 0 ? 0.1f : 0.4f;
+        float dt = new[] { 0.1f, 0.4f, 1f, 2f }[rng.Next(4)];
         Note($"hitch {dt}");
+        Count("stall");
         Step(dt);
     }
 
     private void Step(float dt = HeadlessHost.DefaultStep)
     {
+        float clockBefore = GameMaster.Current is { } gm ? gm.currentGameTime : float.NaN;
+        var director = GameMaster.Current;
         Host.Step(dt);
         Frames++;
         WatchForStuckScreens(dt);
+        CheckCoins();
+        if (Frames % 15 == 0) WatchPressable();
+        if (Frames % 5 == 0) CheckProgress();
+        // The game takes at most a quarter second from a stall; the checks count time as the game does.
+        WatchClock(director, clockBefore, Time.deltaTime);
+        WatchFullScreenAd(Time.unscaledDeltaTime);
+    }
+
+    // Every 15 frames: is there anything at all a player could press?
+    private void WatchPressable()
+    {
+        bool any = false;
+        foreach (var b in EngineObject.FindObjectsOfType<Button>())
+            if (b.isActiveAndEnabled && b.IsInteractable() && b.GetComponentInParent<Canvas>() is { IsShown: true }) { any = true; break; }
+        if (any || GameObject.Find("Loading") is not null || SceneManager.IsLoadPending) nothingToPressSince = null;
+        else nothingToPressSince ??= Frames;
+    }
+
+    // The balance falls only by what was spent on purchases.
+    private void CheckCoins()
+    {
+        int coins = DataCentre.Coins;
+        long spent = DataCentre.CoinsSpent - spentSeen;
+        if (coins < coinsSeen - spent)
+            Assert.Fail($"the balance fell from {coinsSeen} to {coins} with {spent} spent on purchases\n" + Context());
+        coinsSeen = coins;
+        spentSeen = DataCentre.CoinsSpent;
+    }
+
+    private static readonly (string Tag, bool[] Array)[] Unlocks =
+    {
+        ("UnlockEnvironment", DataCentre.UnlockEnvironment),
+        ("UnlockBirdEnvironment1", DataCentre.UnlockBirdEnvironment1),
+        ("UnlockBirdEnvironment2", DataCentre.UnlockBirdEnvironment2),
+        ("UnlockBirdEnvironment3", DataCentre.UnlockBirdEnvironment3),
+        ("UnlockCrowBird_Environment01", DataCentre.UnlockCrowBird_Environment01),
+        ("UnlockCrowBird_Environment02", DataCentre.UnlockCrowBird_Environment02),
+        ("UnlockCrowBird_Environment03", DataCentre.UnlockCrowBird_Environment03),
+    };
+
+    private static readonly (string Tag, int[] Array)[] Owned =
+    {
+        ("UnlockPrimaryWeapon", DataCentre.UnlockPrimaryWeapon),
+        ("UnlockedSecondaryWeapon", DataCentre.UnlockedSecondaryWeapon),
+    };
+
+    private static readonly string[] unlockNames = BuildUnlockNames();
+
+    private static string[] BuildUnlockNames()
+    {
+        var names = new List<string>();
+        foreach (var (tag, a) in Unlocks)
+            for (int i = 0; i < a.Length; i++) names.Add(tag + i);
+        foreach (var (tag, a) in Owned)
+            for (int i = 0; i < a.Length; i++) names.Add(tag + i);
+        return names.ToArray();
+    }
+
+    // An unlocked level, environment or gun, or a completed day/night level, never goes back.
+    private void CheckProgress()
+    {
+        int k = 0;
+        foreach (var (_, a) in Unlocks)
+            for (int i = 0; i < a.Length; i++, k++) Track(unlockNames[k], a[i]);
+        foreach (var (_, a) in Owned)
+            for (int i = 0; i < a.Length; i++, k++) Track(unlockNames[k], a[i] != 0);
+        for (int animal = 0; animal < CampaignDesign.Animals; animal++)
+            for (int level = 1; level <= CampaignDesign.LevelsPerGrid; level++)
+            {
+                Track(CampaignKeys.Completion(animal, false, level), CampaignKeys.IsCompleted(animal, false, level));
+                Track(CampaignKeys.Completion(animal, true, level), CampaignKeys.IsCompleted(animal, true, level));
+            }
+    }
+
+    private void Track(string name, bool on)
+    {
+        if (on) unlocked.Add(name);
+        else if (unlocked.Contains(name)) Assert.Fail($"{name} went back from unlocked to locked\n" + Context());
+    }
+
+    private float clockStillFor;
+
+    // A running level's clock counts down in game time: at full speed it never stands still for long.
+    private void WatchClock(GameMaster? before, float clockBefore, float dt)
+    {
+        var gm = GameMaster.Current;
+        bool running = gm is not null && gm == before && Time.timeScale == 1f && !GameMaster.islevelComplete
+            && gm.currentGameTime > 0f && MenuManager.Instance?.TopStack is HUDMenuController && GameObject.Find("HUD") is not null
+            && GameObject.Find("Loading") is null && !AdSimulation.IsFullScreenShowing && !SceneManager.IsLoadPending;
+        if (!running || gm!.currentGameTime != clockBefore || BayHoldsClock()) { clockStillFor = 0f; return; }
+        clockStillFor += dt;
+        if (clockStillFor > 2.5f)
+            Assert.Fail($"the level's clock stood at {gm.currentGameTime} for {clockStillFor:0.0} s at time scale 1\n" + Context());
+    }
+
+    private static bool BayHoldsClock()
+    {
+        foreach (var bay in EngineObject.FindObjectsOfType<ParkingEndManager>())
+            if (bay.HoldsClock) return true;
+        return false;
+    }
+
+    private float fullScreenFor;
+
+    // A full-screen ad always offers its way out, and a video reaches its end in its length.
+    private void WatchFullScreenAd(float dt)
+    {
+        if (!AdSimulation.IsFullScreenShowing) { fullScreenFor = 0f; return; }
+        fullScreenFor += dt;
+        if (fullScreenFor < 0.5f) return;
+        bool card = GameObject.Find("AdInterstitial") is not null;
+        bool video = GameObject.Find("AdVideo") is not null || GameObject.Find("AdRewardedVideo") is not null;
+        if (card && !Host.CanClick("AdClose"))
+            Assert.Fail("an interstitial is up with no close button to press\n" + Context());
+        if (video && !Host.CanClick("VideoClose") && !Host.CanClick("VideoSkip"))
+            Assert.Fail("a video is up with neither skip nor close to press\n" + Context());
+        if (video && fullScreenFor > AdSimulation.VideoSeconds + 2f && !Host.CanClick("VideoClose") && !card)
+            Assert.Fail($"a video has been up for {fullScreenFor:0.0} s and still cannot be closed\n" + Context());
+        if (!card && !video) Assert.Fail("the game is paused for a full-screen ad that is not on screen\n" + Context());
     }
 
     private float loadingShownFor, frozenFor, huntFrozenFor;
@@ -343,7 +670,12 @@ internal sealed class Monkey : IDisposable
         var lines = Host.Lines;
         for (; checkedLines < lines.Count; checkedLines++)
         {
-            if (lines[checkedLines].Level == LogLevel.Warning) Warnings.Add(lines[checkedLines].Text);
+            var line = lines[checkedLines];
+            if (line.Level == LogLevel.Warning)
+            {
+                Warnings.Add(line.Text);
+                if (!Expected(line.Text)) Assert.Fail("warning logged: " + line.Text + "\n" + Context());
+            }
             if (lines[checkedLines].Text.StartsWith("Loading scene ForestEnv01", StringComparison.Ordinal)
                 || lines[checkedLines].Text.StartsWith("Loading scene high_38", StringComparison.Ordinal)) DrivingLoads++;
             if (lines[checkedLines].Level == LogLevel.Error)
@@ -351,12 +683,46 @@ internal sealed class Monkey : IDisposable
         }
     }
 
-    private void CheckSave()
+    private static bool Expected(string warning)
     {
-        var path = Path.Combine(folder, "a.bin");
-        if (!File.Exists(path)) return;
-        var problem = SaveProblem(File.ReadAllBytes(path));
-        if (problem is not null) Assert.Fail($"a.bin is not a whole save ({problem})\n" + Context());
+        foreach (var (start, _) in ExpectedWarnings)
+            if (warning.StartsWith(start, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // After every action: each file that was written since is whole.
+    private void CheckFiles(bool force = false)
+    {
+        var save = Path.Combine(folder, "a.bin");
+        var settings = Path.Combine(folder, SettingsStore.FileName);
+        if (File.Exists(save) && (force || File.GetLastWriteTimeUtc(save) != saveWritten))
+        {
+            saveWritten = File.GetLastWriteTimeUtc(save);
+            var problem = SaveProblem(File.ReadAllBytes(save));
+            if (problem is not null) Assert.Fail($"a.bin is not a whole save ({problem})\n" + Context());
+        }
+        if (File.Exists(settings) && (force || File.GetLastWriteTimeUtc(settings) != settingsWritten))
+        {
+            settingsWritten = File.GetLastWriteTimeUtc(settings);
+            var problem = SettingsProblem(File.ReadAllBytes(settings));
+            if (problem is not null) Assert.Fail($"settings.txt is not whole ({problem})\n" + Context());
+        }
+    }
+
+    /// <summary>Why the bytes are not a whole settings file (its header, then one entry of three fields a line), or none.</summary>
+    internal static string? SettingsProblem(byte[] bytes)
+    {
+        string text;
+        try { text = new UTF8Encoding(false, true).GetString(bytes); }
+        catch (DecoderFallbackException) { return "not UTF-8"; }
+        if (!text.StartsWith("wildroad-settings 1\n", StringComparison.Ordinal)) return "no header line";
+        if (text[^1] != '\n') return "its last line is cut";
+        foreach (var line in text[..^1].Split('\n').Skip(1))
+        {
+            var f = line.Split('\t');
+            if (f.Length != 3 || (f[0] != "i" && f[0] != "s")) return "a line that is no entry: " + line;
+        }
+        return null;
     }
 
     /// <summary>Why the bytes are not a whole save of 84 records, or none.</summary>
@@ -376,6 +742,7 @@ internal sealed class Monkey : IDisposable
     public string Context()
     {
         var sb = new StringBuilder();
+        sb.AppendLine("on screen: " + OnScreen());
         sb.AppendLine("last actions:");
         foreach (var a in actions) sb.AppendLine("  " + a);
         sb.AppendLine("last log lines:");

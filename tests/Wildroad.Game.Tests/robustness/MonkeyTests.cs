@@ -22,7 +22,7 @@ public class MonkeyTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Random_taps_keys_drags_and_waits_from_the_splash_never_log_an_error_and_always_leave_a_whole_save(int seed)
+    public void Random_play_from_the_splash_logs_no_fault_keeps_progress_and_whole_files_and_reaches_the_day_night_hunt(int seed)
     {
         int frames = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_FRAMES"), 30000);
         int loads = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_LOADS"), 3);
@@ -31,7 +31,9 @@ public class MonkeyTests
         output.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {monkey.Restarts} restarts, {monkey.DrivingLoads} driving loads, {monkey.Hunts} hunts; "
             + $"scenes {string.Join(", ", monkey.ScenesSeen)}; buttons {string.Join(", ", monkey.ButtonsPressed.OrderBy(n => n))}");
         output.WriteLine($"  noAds {DataCentre.noAds}; settled: {string.Join(", ", monkey.SettledChecks.Select(kv => kv.Key + " " + kv.Value))}");
+        output.WriteLine($"  covered: {string.Join(", ", monkey.Covered.OrderBy(kv => kv.Key).Select(kv => kv.Key + " " + kv.Value))}");
         foreach (var w in monkey.Warnings) output.WriteLine("  warning: " + w);
+        Assert.Contains("Hunt", monkey.ScenesSeen);
     }
 
     [Theory]

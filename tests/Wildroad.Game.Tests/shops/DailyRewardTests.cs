@@ -92,7 +92,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void A_clock_set_back_lengthens_the_wait_and_a_clock_set_forward_pays_one_claim_once()
+    public void A_claim_made_days_ahead_opens_again_on_the_real_date_and_a_clock_a_little_behind_waits_at_most_a_day()
     {
         using var s = new ShopSession();
         s.Now += TimeSpan.FromDays(3);
@@ -104,11 +104,19 @@ public class DailyRewardTests
         Assert.Contains(DataCentre.Coins - before, DataCentre.DailyRewardArray);
         s.Click("RewardPopupClose");
 
-        // Back to the real date: the claim lies three days ahead, so the wait is longer than a day.
+        // Back to the real date: a claim three days ahead is none this clock made, so the claim is open, not locked
+        // for three days and more.
         s.Now -= TimeSpan.FromDays(3);
         Reopen(s);
-        Assert.True(Script.daySeconds1 > DailyRewardScript.DaySeconds * 3);
+        Assert.True(s.Host.CanClick("ClaimReward"));
+        s.Click("ClaimReward");
+        s.Click("RewardPopupClose");
+
+        // A clock set back three hours after a claim waits, but not past the day a claim costs.
+        s.Now -= TimeSpan.FromHours(3);
+        Reopen(s);
         Assert.False(s.Host.CanClick("ClaimReward"));
+        Assert.True(Script.daySeconds1 <= DailyRewardScript.DaySeconds);
         Assert.InRange(int.Parse(s.Text("HoursText")), 0, 23);
     }
 

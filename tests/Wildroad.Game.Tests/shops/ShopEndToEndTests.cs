@@ -221,6 +221,12 @@ public class ShopEndToEndTests
                 s.Click("GunsButton", "WeaponSelection");
                 s.Click("GrenadeTab");
                 Assert.True(ShopSession.Active("TotalGrenades"));
+                // The count is the grenade tab's: the gun tabs hide it.
+                s.Click("PrimaryTab");
+                Assert.False(ShopSession.Active("TotalGrenades"));
+                s.Click("SecondaryTab");
+                Assert.False(ShopSession.Active("TotalGrenades"));
+                s.Click("GrenadeTab");
                 s.Click("Grenadesx10Item");
                 s.Click("BuyGrenade1");
                 s.Click("YesGrenadeWeapon");

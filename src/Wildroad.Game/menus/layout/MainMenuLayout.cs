@@ -135,6 +135,13 @@ internal static class MainMenuLayout
         main.ExitPopUp = ExitPopUp(s, main);
     }
 
+    /// <summary>RECORDS, under the tagline: the journal of hunts and drives.</summary>
+    public static void RecordsButton(MainMenuController main, IMenuController records)
+    {
+        var b = Button(main.transform, "RecordsButton", "RECORDS", BlueTop, BlueBottom, () => main.SwitchNextMenu(records), 20, UiIcons.Trophy);
+        b.GetComponent<RectTransform>()!.Place(V(0f, 0f), V(190, 40), V(52, 136), V(0f, 0f));
+    }
+
     private static GameObject EnvironmentCard(Transform slot, string name, int env, Action onClick)
     {
         var look = Looks[env];

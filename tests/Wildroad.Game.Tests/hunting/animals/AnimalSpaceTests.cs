@@ -108,4 +108,23 @@ public class AnimalSpaceTests
         g.host.StepSeconds(length * 0.4f + 0.5f);
         Assert.True(anim.IsPlaying("walk"));
     }
+
+    [Fact]
+    public void A_wandering_animal_turns_toward_its_target_faster_than_a_walker()
+    {
+        using var g = new AnimalGround();
+        // Both face north with a target due east, far from the hunter and from each other.
+        var runner = g.Spawn(at: new Vector3(-40, 0, 40), yaw: 0f);
+        var walker = g.Spawn(AnimalKind.Wolf, walker: true, at: new Vector3(40, 0, 40), yaw: 0f);
+        g.host.Step();
+        HeadFor(runner, new Vector3(60, 0, 40), walker: false);
+        HeadFor(walker, new Vector3(140, 0, 40), walker: true);
+        float r0 = Rotation.ToEuler(runner.transform.rotation).Y, w0 = Rotation.ToEuler(walker.transform.rotation).Y;
+        g.host.RunFrames(10);
+        float r = Mathf.DeltaAngle(r0, Rotation.ToEuler(runner.transform.rotation).Y);
+        float w = Mathf.DeltaAngle(w0, Rotation.ToEuler(walker.transform.rotation).Y);
+        // Ten frames of 5 x and 2 x frame time of the way round: about 58 % and 29 % of the quarter turn.
+        Assert.InRange(r, 45f, 62f);
+        Assert.InRange(w, 20f, 32f);
+    }
 }

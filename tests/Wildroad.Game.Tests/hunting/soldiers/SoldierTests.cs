@@ -170,6 +170,9 @@ public class SoldierTests
         s.Host.StepSeconds(seconds);
         var gunfire = ai.GetComponent<SoldierGunfire>()!;
         Assert.Equal(4, ai.StateOfSoldier);
+        // It stands to shoot: its agent stopped, it has not walked on at the player.
+        Assert.True(ai.nav!.isStopped);
+        Assert.True(ai.transform.position.Length() < 0.3f, $"walked to {ai.transform.position} while shooting");
         Assert.Equal(shots, gunfire.shotsFired);
         Assert.Equal(shots, gunfire.shotsOnPlayer);
         Assert.Equal(shots, s.Host.Lines.Count(l => l.Text == "hittingggg"));
