@@ -14,13 +14,13 @@ public sealed class GameServicesLook : IGameServicesLook
 {
     public static class Layout
     {
-        public static readonly Vector2 SheetSize = new(1080, 560);
-        public const float SheetLift = -4f, SubtitleTop = DialogKit.Layout.ContentTop - 6f, RowsTop = DialogKit.Layout.ContentTop + 34f;
+        public static readonly Vector2 SheetSize = new(1200, 600);
+        public const float SheetLift = 16f, SubtitleTop = DialogKit.Layout.ContentTop - 6f, RowsTop = DialogKit.Layout.ContentTop + 34f;
         public const float RowsSide = 36f, RowsBottom = 24f;
 
-        /// <summary>An achievement row: height and pitch, the emblem disc, and the columns of one or two.</summary>
-        public const float RowHeight = 64f, RowPitch = 70f, Emblem = 46f, EmblemIcon = 28f, ColumnGap = 16f;
-        public const int OneColumnMost = 6;
+        /// <summary>An achievement row: its pitch and the gap under it, the emblem disc and its state badge, the columns' gap.</summary>
+        public const float RowPitch = 70f, RowGap = 6f, Emblem = 44f, EmblemIcon = 26f, StateBadge = 20f, ColumnGap = 14f;
+        public const int RowsPerColumn = 7;
 
         public const float ScoreRowHeight = 48f, ScoreRowPitch = 52f, ScoreRowWidth = 760f;
 
@@ -44,24 +44,31 @@ public sealed class GameServicesLook : IGameServicesLook
     public void AchievementRow(Transform rows, int index, int count, AchievementDefinition a, int progress)
     {
         bool done = progress >= 100;
-        bool two = count > Layout.OneColumnMost;
-        int perColumn = two ? (count + 1) / 2 : count;
-        float width = two ? (Layout.SheetSize.X - 2 * Layout.RowsSide - Layout.ColumnGap) * 0.5f : Layout.SheetSize.X - 2 * Layout.RowsSide;
-        int col = index / Math.Max(1, perColumn), row = index % Math.Max(1, perColumn);
+        // One, two or three columns, as many as the list needs to fit without scrolling, the rows as tall as fit.
+        int columns = count > 2 * Layout.RowsPerColumn ? 3 : count > Layout.RowsPerColumn ? 2 : 1;
+        int perColumn = Math.Max(1, (count + columns - 1) / columns);
+        float area = Layout.SheetSize.Y - Layout.RowsTop - Layout.RowsBottom;
+        float pitch = MathF.Min(Layout.RowPitch, area / perColumn), height = pitch - Layout.RowGap;
+        float width = (Layout.SheetSize.X - 2 * Layout.RowsSide - (columns - 1) * Layout.ColumnGap) / columns;
+        int col = index / perColumn, row = index % perColumn;
         var r = Panel(rows, "Achievement " + a.Id, RowFill, ImageShape.Rounded, null, 16f, done ? Gold : null);
-        r.rectTransform.Place(V(0f, 0f), V(width, Layout.RowHeight), V(col * (width + Layout.ColumnGap), row * Layout.RowPitch));
+        r.rectTransform.Place(V(0f, 0f), V(width, height), V(col * (width + Layout.ColumnGap), row * pitch));
         var disc = Panel(r.transform, "Icon", done ? Gold : DisabledTop, ImageShape.Circle, done ? GoldDeep : DisabledBottom);
-        disc.rectTransform.Place(V(0f, 0.5f), V(Layout.Emblem, Layout.Emblem), V(10, 0), V(0f, 0.5f));
+        disc.rectTransform.Place(V(0f, 0.5f), V(Layout.Emblem, Layout.Emblem), V(8, 0), V(0f, 0.5f));
         Icon(disc.transform, "Emblem", a.Icon ?? UiIcons.Trophy, done ? InkOnGold : TextSoft, Layout.EmblemIcon).rectTransform
             .Place(V(0.5f, 0.5f), V(Layout.EmblemIcon, Layout.EmblemIcon));
-        float textLeft = Layout.Emblem + 22f, stateWidth = 110f;
-        Label(r.transform, "Title", a.Title, 21, TextMain, true, TextAnchor.MiddleLeft).rectTransform
-            .Place(V(0f, 0f), V(width - textLeft - stateWidth, 30), V(textLeft, 4));
-        Label(r.transform, "Description", a.Description, 16, TextSoft, false, TextAnchor.MiddleLeft).rectTransform
-            .Place(V(0f, 0f), V(width - textLeft - stateWidth, 26), V(textLeft, 34));
-        string state = done ? "UNLOCKED" : progress > 0 ? progress.ToString(CultureInfo.InvariantCulture) + " %" : "LOCKED";
-        Label(r.transform, "State", state, 16, done ? GreenTop : TextSoft, true, TextAnchor.MiddleRight).rectTransform
-            .Place(V(1f, 0.5f), V(stateWidth, 30), V(-12, 0), V(1f, 0.5f));
+        // Unlocked or not, on the emblem itself: a check or a lock.
+        var state = Panel(disc.transform, "State", done ? GreenTop : Track, ImageShape.Circle, done ? GreenBottom : null, 0f, TextMain);
+        state.outlineWidth = 1.5f;
+        state.rectTransform.Place(V(1f, 1f), V(Layout.StateBadge, Layout.StateBadge), V(2, 2), V(1f, 1f));
+        Icon(state.transform, "Mark", done ? UiIcons.Check : UiIcons.Lock, TextMain, Layout.StateBadge * 0.6f).rectTransform
+            .Place(V(0.5f, 0.5f), V(Layout.StateBadge * 0.6f, Layout.StateBadge * 0.6f));
+        float textLeft = Layout.Emblem + 18f, textWidth = width - textLeft - 10f;
+        Label(r.transform, "Title", a.Title, 19, TextMain, true, TextAnchor.MiddleLeft).rectTransform
+            .Place(V(0f, 0.5f), V(textWidth, height * 0.5f), V(textLeft, 0), V(0f, 1f));
+        string description = done || progress <= 0 ? a.Description : a.Description + "  (" + progress.ToString(CultureInfo.InvariantCulture) + " %)";
+        Label(r.transform, "Description", description, 15, TextSoft, false, TextAnchor.MiddleLeft).rectTransform
+            .Place(V(0f, 0.5f), V(textWidth, height * 0.5f), V(textLeft, 0), V(0f, 0f));
     }
 
     public void ScoreRow(Transform rows, int index, string player, long score)

@@ -23,11 +23,20 @@ public static class GameServicesSetup
         ("Full Rack", "Buy the sixth gun in the showroom", UiIcons.Star),
     };
 
+    // The trophies' emblems, in the journal's order: first kill, head shot, night hunt, no miss, no crash, long shot,
+    // big game, sharp shooter, last seconds, bus driver.
+    private static readonly string[] TrophyIcons =
+    {
+        UiIcons.Crosshair, UiIcons.Zoom, UiIcons.Star, UiIcons.Bullet, UiIcons.SteeringWheel, UiIcons.Zoom,
+        UiIcons.Trophy, UiIcons.Crosshair, UiIcons.Clock, UiIcons.SteeringWheel,
+    };
+
     // The journal's trophies follow, from achievement 12 on.
     private static IEnumerable<(string Title, string Description, string Icon)> All()
     {
         foreach (var a in achievements) yield return a;
-        foreach (var t in Trophies.All) yield return (t.Title, t.Description, UiIcons.Trophy);
+        int i = 0;
+        foreach (var t in Trophies.All) yield return (t.Title, t.Description, i < TrophyIcons.Length ? TrophyIcons[i++] : UiIcons.Trophy);
     }
 
     public static string AchievementId(int k) => "wildroad-achievement-" + k.ToString("00");
