@@ -56,10 +56,13 @@ internal static class Sky
     {
         // Clouds take the light of the sky they hang in: white by day, a dim grey at night.
         var sky = RenderSettings.skyColor;
-        float light = Math.Clamp((sky.r + sky.g + sky.b) / 1.6f, 0.18f, 1f);
-        var lit = new Color(light, light, light * 1.02f, 0.9f);
+        float day = Math.Clamp((sky.r * 0.3f + sky.g * 0.6f + sky.b * 0.1f) * 1.6f, 0f, 1f);
+        // At night a cloud is only a paler smudge of the sky itself.
+        var night = Color.Lerp(sky, RenderSettings.horizonColor, 0.55f);
+        var lit = Color.Lerp(night, Color.White, day);
+        lit = new Color(lit.r, lit.g, lit.b, 0.55f + 0.35f * day);
         var shade = Color.Lerp(lit, RenderSettings.horizonColor, 0.35f);
-        shade = new Color(shade.r * 0.86f, shade.g * 0.88f, shade.b * 0.92f, 0.85f);
+        shade = new Color(shade.r * 0.86f, shade.g * 0.88f, shade.b * 0.92f, lit.a * 0.95f);
         var inverse = Quaternion.Inverse(rotation);
         float turn = Time.unscaledTime * Drift;
         for (int i = 0; i < clouds.Length; i++)

@@ -100,8 +100,11 @@ public sealed class AudioMixer
             v.clip = clip;
             v.position = 0;
             v.step = StepFor(clip, pitch);
-            v.gainL = v.targetL = Sanitize(gainL);
-            v.gainR = v.targetR = Sanitize(gainR);
+            v.targetL = Sanitize(gainL);
+            v.targetR = Sanitize(gainR);
+            // A loop may start mid-wave: it glides in. A one-shot starts at rest by its own envelope, and keeps its attack.
+            v.gainL = loop ? 0f : v.targetL;
+            v.gainR = loop ? 0f : v.targetR;
             v.fade = 0;
             v.priority = priority;
             v.loop = loop;
@@ -283,23 +286,25 @@ public sealed class AudioMixer
                 i0 = (int)pos;
                 if (i0 >= length) { pos = 0; i0 = 0; }
             }
-            int i1 = i0 + 1;
-            if (i1 >= length) i1 = v.loop ? 0 : -1;
             float frac = (float)(pos - i0);
+            // Four-point Hermite: far quieter images than a straight line between two samples when the pitch moves.
+            int im = i0 - 1, i1 = i0 + 1, i2 = i0 + 2;
+            if (im < 0) im = v.loop ? length - 1 : -1;
+            if (i1 >= length) i1 = v.loop ? i1 - length : -1;
+            if (i2 >= length) i2 = v.loop ? i2 - length : -1;
             if (ch == 1)
             {
-                float a = pcm[i0], b = i1 < 0 ? 0f : pcm[i1];
-                float s = a + (b - a) * frac;
-                buffer[2 * f] += s * gl;
-                buffer[2 * f + 1] += s * gr;
+                float smp = Hermite(At(pcm, im), pcm[i0], At(pcm, i1), At(pcm, i2), frac);
+                buffer[2 * f] += smp * gl;
+                buffer[2 * f + 1] += smp * gr;
             }
             else
             {
-                int a0 = i0 * ch, b0 = i1 * ch;
-                float al = pcm[a0], ar = pcm[a0 + 1];
-                float bl = i1 < 0 ? 0f : pcm[b0], br = i1 < 0 ? 0f : pcm[b0 + 1];
-                buffer[2 * f] += (al + (bl - al) * frac) * gl;
-                buffer[2 * f + 1] += (ar + (br - ar) * frac) * gr;
+                int a0 = i0 * ch;
+                float l = Hermite(At(pcm, im, ch, 0), pcm[a0], At(pcm, i1, ch, 0), At(pcm, i2, ch, 0), frac);
+                float r = Hermite(At(pcm, im, ch, 1), pcm[a0 + 1], At(pcm, i1, ch, 1), At(pcm, i2, ch, 1), frac);
+                buffer[2 * f] += l * gl;
+                buffer[2 * f + 1] += r * gr;
             }
             pos += step;
         }
@@ -313,6 +318,18 @@ public sealed class AudioMixer
             if (v.fade == 0) v.active = false;
         }
         if (!v.active) v.clip = null;
+    }
+
+    private static float At(float[] pcm, int i) => i < 0 ? 0f : pcm[i];
+
+    private static float At(float[] pcm, int frame, int ch, int c) => frame < 0 ? 0f : pcm[frame * ch + c];
+
+    private static float Hermite(float xm, float x0, float x1, float x2, float t)
+    {
+        float c1 = 0.5f * (x1 - xm);
+        float c2 = xm - 2.5f * x0 + 2f * x1 - 0.5f * x2;
+        float c3 = 0.5f * (x2 - xm) + 1.5f * (x0 - x1);
+        return ((c3 * t + c2) * t + c1) * t + x0;
     }
 
     // Look-ahead limiter: the output is the input delayed by LookAhead frames, and a peak over the ceiling pulls

@@ -3,7 +3,7 @@ namespace Wildroad.Engine;
 /// <summary>What the player does in a level, each bound to one key of the player's choice and to the gamepad.</summary>
 public enum InputAction
 {
-    Throttle, Brake, SteerLeft, SteerRight, Handbrake, Camera,
+    Throttle, Brake, SteerLeft, SteerRight, Handbrake, Camera, Horn,
     Fire, Zoom, Reload, Grenade, LookLeft, LookRight, LookUp, LookDown,
     Count,
 }
@@ -15,7 +15,7 @@ public enum InputAction
 /// pointer is held to aim, so a hunt plays by keyboard alone and by mouse alike (a free pointer clicks buttons,
 /// it never fires). The gamepad side is fixed: left stick and d-pad steer, the right
 /// trigger drives and fires, the left trigger brakes and zooms, A is the hand brake, Y the camera, X reloads,
-/// the right bumper throws a grenade, the right stick looks.
+/// the left bumper sounds the horn, the right bumper throws a grenade, the right stick looks.
 /// </summary>
 public static partial class InputMap
 {
@@ -27,7 +27,7 @@ public static partial class InputMap
     private const int Count = (int)InputAction.Count;
     private static readonly KeyCode[] defaults =
     {
-        KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Space, KeyCode.C,
+        KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Space, KeyCode.C, KeyCode.H,
         KeyCode.Space, KeyCode.Z, KeyCode.R, KeyCode.G,
         KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
     };
@@ -96,7 +96,7 @@ public static partial class InputMap
     public static bool IsReserved(KeyCode key) => key > KeyCode.None && key < KeyCode.Count && reserved[(int)key];
 
     // Driving and hunting are never played at once, so the same key may serve one action of each.
-    private static bool SameGroup(int a, int b) => a <= (int)InputAction.Camera == b <= (int)InputAction.Camera;
+    private static bool SameGroup(int a, int b) => a <= (int)InputAction.Horn == b <= (int)InputAction.Horn;
 
     /// <summary>Every key back to its default, the look speed to 100 % and the look not inverted.</summary>
     public static void ResetToDefaults()
@@ -200,6 +200,7 @@ public static partial class InputMap
         InputAction.SteerRight => Input.GetGamepadButton(GamepadButton.DpadRight) || Input.GetGamepadAxis(GamepadAxis.LeftX) > 0.5f,
         InputAction.Handbrake => Input.GetGamepadButton(GamepadButton.A),
         InputAction.Camera => Input.GetGamepadButton(GamepadButton.Y),
+        InputAction.Horn => Input.GetGamepadButton(GamepadButton.LeftBumper),
         InputAction.Reload => Input.GetGamepadButton(GamepadButton.X),
         InputAction.Grenade => Input.GetGamepadButton(GamepadButton.RightBumper),
         InputAction.LookLeft => Input.GetGamepadAxis(GamepadAxis.RightX) < -0.5f,
@@ -217,6 +218,7 @@ public static partial class InputMap
         InputAction.SteerLeft or InputAction.SteerRight => "Left stick",
         InputAction.Handbrake => "A",
         InputAction.Camera => "Y",
+        InputAction.Horn => "LB",
         InputAction.Reload => "X",
         InputAction.Grenade => "RB",
         _ => "Right stick",

@@ -73,10 +73,19 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public readonly UIEvent onClick = new();
 
+    /// <summary>
+    /// Hears every press of a shown button, for the interface's sounds: true when it went through, false when the
+    /// button would not take it (a locked card).
+    /// </summary>
+    public static Action<Button, bool>? anyPressed;
+
     /// <summary>Presses the button from code, as a tap would; nothing happens while it is not interactable.</summary>
     public bool Click()
     {
-        if (!isActiveAndEnabled || !IsInteractable()) return false;
+        if (!isActiveAndEnabled) return false;
+        bool ok = IsInteractable();
+        anyPressed?.Invoke(this, ok);
+        if (!ok) return false;
         onClick.Invoke();
         return true;
     }

@@ -213,7 +213,7 @@ public static class Art
         b.Box(Vector3.Zero, new Vector3(w, hgt, 0.16f), green);
         foreach (float face in new[] { -1f, 1f })
         {
-            float z = face * 0.085f;
+            float z = face * 0.092f;
             for (int c = 0; c < text.Length; c++)
             {
                 var rows = Glyph(text[c]);
@@ -231,7 +231,10 @@ public static class Art
                         float cx = left + (run - x) * px * 0.5f;
                         if (face > 0f) cx = -cx;
                         float cy = textH * 0.5f - (r + 0.5f) * px;
-                        b.Box(new Vector3(cx, cy, z), new Vector3((run - x) * px, px, 0.02f), white);
+                        // One flat strip per run of lit pixels, facing out of its face.
+                        float hw = (run - x) * px * 0.5f, hh = px * 0.5f;
+                        b.Quad(new Vector3(cx - hw, cy - hh, z), new Vector3(cx + hw, cy - hh, z), new Vector3(cx + hw, cy + hh, z),
+                            new Vector3(cx - hw, cy + hh, z), new Vector3(0, 0, face), white);
                         x = run;
                     }
                 }

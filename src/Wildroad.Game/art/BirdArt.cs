@@ -196,10 +196,19 @@ public static class BirdArt
     {
         var bc = body ?? Color.FromHex(0x5B4A3A);
         var wc = wing ?? Color.FromHex(0x3E3127);
+        // A kind's own two colours build that kind, sharing its meshes.
+        for (int v = 0; v < Kinds; v++)
+        {
+            var kind = LookOf(v);
+            if (Same(kind.body, bc) && Same(kind.wing, wc)) return Build(kind, v, name);
+        }
         var look = new Look(bc, ArtKit.Shade(bc, 1.35f), wc, ArtKit.Shade(wc, 1.5f), ArtKit.Shade(wc, 0.8f), bc,
             Color.FromHex(0xE2A33A), wc);
         return Build(look, -1, name);
     }
+
+    private static bool Same(Color a, Color b) =>
+        MathF.Abs(a.r - b.r) < 1e-3f && MathF.Abs(a.g - b.g) < 1e-3f && MathF.Abs(a.b - b.b) < 1e-3f;
 
     private static GameObject Build(Look look, int variant, string name)
     {

@@ -12,9 +12,8 @@ public static class ExplosionArt
     public const float Lifetime = 2.6f;
     public const int Scraps = 6;
 
-    private static readonly Lazy<AudioClip> boom = new(() => new AudioClip("Blast", BuildBlast(), 1, SoundArt.SampleRate));
 
-    public static AudioClip Blast => boom.Value;
+    public static AudioClip Blast => SoundArt.Blast;
 
     public static Prefab Prefab { get; } = new("Explosion", Build);
 
@@ -53,27 +52,6 @@ public static class ExplosionArt
         audio.spatialBlend = 0.6f;
         audio.playOnAwake = false;
         return root;
-    }
-
-    // A deep thump under a roar of noise that darkens as it dies away.
-    private static float[] BuildBlast()
-    {
-        int rate = SoundArt.SampleRate, n = (int)(rate * 1.6);
-        var s = new float[n];
-        var rng = new Random(23);
-        float low = 0f, lower = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            double t = i / (double)rate;
-            float noise = (float)(rng.NextDouble() * 2 - 1);
-            low += (noise - low) * 0.12f;
-            lower += (low - lower) * 0.05f;
-            double roar = low * Math.Exp(-t * 3.2) * 1.6 + lower * Math.Exp(-t * 1.6) * 2.2;
-            double thump = Math.Sin(2 * Math.PI * (48 - 20 * t) * t) * Math.Exp(-t * 5) * 0.9;
-            double crack = noise * Math.Exp(-t * 60) * 0.6;
-            s[i] = (float)Math.Clamp(roar + thump + crack, -1, 1);
-        }
-        return s;
     }
 }
 

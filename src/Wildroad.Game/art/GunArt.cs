@@ -88,6 +88,69 @@ public static class GunArt
     });
 
     /// <summary>A burst of flame facing +Z: a bright star of cones, drawn unlit.</summary>
+    /// <summary>Length of the torch body along +Z; its lens sits at the front end.</summary>
+    public const float TorchLength = 0.11f;
+
+    /// <summary>The torch under the barrel, along +Z from its back: a dark body, a wider bezel at the front, a clamp.</summary>
+    public static Mesh TorchMesh() => ArtKit.Cached("gun.torch", () =>
+    {
+        var b = new MeshBuilder();
+        var body = Color.FromHex(0x2A2D33);
+        b.At(Vector3.Zero, Rotation.Euler(90f, 0, 0));
+        b.Cylinder(Vector3.Zero, 0.022f, 0.024f, TorchLength * 0.7f, 10, body);
+        b.Cylinder(new Vector3(0, TorchLength * 0.7f, 0), 0.026f, 0.032f, TorchLength * 0.3f, 10, Color.FromHex(0x3A3E46));
+        b.Reset();
+        b.Box(new Vector3(0, 0.028f, TorchLength * 0.4f), new Vector3(0.018f, 0.016f, 0.05f), body);
+        return b.ToMesh("Torch");
+    });
+
+    /// <summary>The lens: a disc facing forward (+Z) set a little into the bezel, drawn from the front only.</summary>
+    public static Mesh TorchLensMesh() => ArtKit.Cached("gun.torch.lens", () =>
+    {
+        var b = new MeshBuilder();
+        const int n = 12;
+        var z = new Vector3(0, 0, -0.004f);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+            b.TriangleFacing(z, z + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * 0.027f, z + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * 0.027f,
+                Vector3.UnitZ, Color.White);
+        }
+        return b.ToMesh("TorchLens");
+    });
+
+    /// <summary>
+    /// A faint cone of light along +Z, <paramref name="halfAngle"/> degrees wide and <paramref name="length"/> long,
+    /// brightest at the lens and fading to nothing; seen from inside and out.
+    /// </summary>
+    public static Mesh TorchBeamMesh(float halfAngle, float length) => ArtKit.Cached($"gun.torch.beam.{halfAngle:0.#}.{length:0.#}", () =>
+    {
+        var b = new MeshBuilder();
+        const int n = 14, steps = 4;
+        float spread = MathF.Tan(halfAngle * Mathf.Deg2Rad);
+        Vector3 Ring(int i, float d) => new(MathF.Cos(MathF.Tau * i / n) * (0.02f + d * spread), MathF.Sin(MathF.Tau * i / n) * (0.02f + d * spread), d);
+        for (int s = 0; s < steps; s++)
+        {
+            float d0 = length * s / steps, d1 = length * (s + 1) / steps;
+            for (int i = 0; i < n; i++)
+            {
+                var p00 = Ring(i, d0); var p01 = Ring(i + 1, d0); var p10 = Ring(i, d1); var p11 = Ring(i + 1, d1);
+                var outward = Vector3.Normalize(new Vector3((p00 + p01).X, (p00 + p01).Y, 0));
+                b.Quad(p00, p01, p11, p10, outward, Color.White);
+                b.Quad(p00, p01, p11, p10, -outward, Color.White);
+            }
+        }
+        var mesh = b.ToMesh("TorchBeam");
+        // Alpha by distance from the lens: a soft shaft, gone before its end.
+        for (int i = 0; i < mesh.vertices.Length; i++)
+        {
+            float f = Math.Clamp(mesh.vertices[i].Z / length, 0f, 1f);
+            mesh.colors[i] = new Color(1f, 0.95f, 0.82f, 0.07f * (1f - f) * (1f - f));
+        }
+        mesh.MarkChanged();
+        return mesh;
+    });
+
     public static Mesh FlashMesh() => ArtKit.Cached("gun.flash", () =>
     {
         var b = new MeshBuilder();

@@ -11,10 +11,10 @@ public sealed class CampaignMusic : Behaviour
     private AudioSource? source;
 
     /// <summary>Puts the campaign's music on <paramref name="camera"/>.</summary>
-    public static AudioSource Add(GameObject camera)
+    public static AudioSource Add(GameObject camera, AudioClip? tune = null)
     {
         var source = camera.AddComponent<AudioSource>();
-        source.clip = MenuMusic.Clip;
+        source.clip = tune ?? SoundArt.TitleTheme;
         source.loop = true;
         source.volume = DataCentre.MUSIC;
         camera.AddComponent<CampaignMusic>();
@@ -29,8 +29,11 @@ public sealed class CampaignMusic : Behaviour
 
     protected override void Awake() => source = GetComponent<AudioSource>();
 
+    private bool aside;
+
     protected override void OnEnable()
     {
+        if (!aside) { MusicState.StepAside(); aside = true; }
         var menus = SplashScript.MusicSource;
         if (menus is not null) menus.mute = true;
         if (source is not null && !source.isPlaying) source.Play();
@@ -38,8 +41,9 @@ public sealed class CampaignMusic : Behaviour
 
     protected override void OnDisable()
     {
+        if (aside) { MusicState.StepBack(); aside = false; }
         var menus = SplashScript.MusicSource;
-        if (menus is not null) menus.mute = false;
+        if (menus is not null) menus.mute = MusicState.MenuMusicAside || MusicState.SwitchedOff;
     }
 
     // Every campaign scene's music obeys the switch, the showroom's too, which has no switch-reading screen of its own.

@@ -44,6 +44,7 @@ public static class BusRig
         root.AddComponent<BusCollision>();
         root.AddComponent<BusGeneralScipt>();
         var walker = root.AddComponent<redbusvehiclecontroller>();
+        root.AddComponent<BusSound>();
 
         var model = BusArt.Build(BusArt.Liveries[livery % BusArt.Liveries.Length], "Model", lampsOn);
         model.tag = "Bus";

@@ -123,6 +123,7 @@ public sealed class PassengerScript : Behaviour
         // Only a passenger on the way to the door can reach it: one still waiting, brushed by the door as the bus
         // pulls in, has not boarded.
         if (!other.CompareTag("BusGate") || !ispassengerMovingTowardGate) return;
+        BusSound.PassengerBoarded();
         Journal.PassengerBoarded();
         CancelInvoke(nameof(cameraFadeDelay));
         SetOverlay(1, true);

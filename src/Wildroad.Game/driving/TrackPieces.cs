@@ -171,6 +171,7 @@ public static class TrackPieces
         go.transform.rotation = Rotation.LookRotation(fwd);
         ParkingSpot spot = final ? go.AddComponent<ParkingEndManager>() : go.AddComponent<ParkingManager>();
         spot.As = go.AddComponent<AudioSource>();
+        go.AddComponent<ParkingSound>();
 
         // A bus stop takes the bus where a driver stops beside the shelter; the final bay asks the level's precision.
         float px = final ? layout.Level.SlackSide : MathF.Max(layout.Level.SlackSide, StopSlackSide);

@@ -27,7 +27,7 @@ public static class HuntGround
     public const float DefaultRadius = 80f;
     public const int RigCount = 6;
 
-    public static HuntLand BuildLand(Palette palette, int seed, float radius = DefaultRadius)
+    public static HuntLand BuildLand(Palette palette, int seed, float radius = DefaultRadius, GroundStyle style = GroundStyle.Meadow)
     {
         var sun = palette.CreateSun();
         var root = new GameObject("HuntGround");
@@ -51,8 +51,23 @@ public static class HuntGround
         var woods = Art.Scatter(field, Vector3.Zero, half - 6f, 260, 36, 50, seed + 5,
             p => p.X * p.X + p.Z * p.Z < (radius + 14f) * (radius + 14f), null, "Woods", palette);
         woods.transform.SetParent(root.transform, false);
-        Cover(root.transform, radius, rng, palette);
-        Grass(root.transform, radius, rng, palette);
+        Cover(root.transform, radius, rng, palette, style);
+        switch (style)
+        {
+            case GroundStyle.Forest:
+                GroundArt.Copses(root.transform, radius, rng, palette, (parent, p, scale) => SolidTree(parent, p, rng, palette, scale));
+                GroundArt.Stream(root.transform, radius, seed, palette);
+                break;
+            case GroundStyle.Snowfield:
+                GroundArt.Drifts(root.transform, radius, rng, palette);
+                GroundArt.FrozenLake(root.transform, new Vector3(radius * 0.35f, 0, radius * 0.42f), 17f, 11f);
+                break;
+            default:
+                GroundArt.Hedges(root.transform, radius, rng, palette);
+                break;
+        }
+        if (style != GroundStyle.Snowfield) Grass(root.transform, radius, rng, palette);
+        HuntAmbience.Add(root, palette, style);
         return new HuntLand(field, Vector3.Zero, radius, 0f, root);
     }
 
@@ -85,7 +100,7 @@ public static class HuntGround
     }
 
     // A little cover in the open: lone trees, boulder groups and bushes, none near the hunter's stand.
-    private static void Cover(Transform root, float radius, Random rng, Palette palette)
+    private static void Cover(Transform root, float radius, Random rng, Palette palette, GroundStyle style)
     {
         var cover = new GameObject("Cover").transform;
         cover.SetParent(root, false);
@@ -95,7 +110,9 @@ public static class HuntGround
             float d = min + (float)rng.NextDouble() * (radius - 10f - min);
             return new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
         }
-        for (int i = 0; i < 7; i++) SolidTree(cover, Spot(22f) - new Vector3(0, 0.1f, 0), rng, palette, 0.9f + (float)rng.NextDouble() * 0.5f);
+        // The open snowfield has few lone trees; the woods' copses stand in for them in the forest.
+        int lone = style == GroundStyle.Snowfield ? 3 : 7;
+        for (int i = 0; i < lone; i++) SolidTree(cover, Spot(22f) - new Vector3(0, 0.1f, 0), rng, palette, 0.9f + (float)rng.NextDouble() * 0.5f);
         for (int i = 0; i < 6; i++)
         {
             var c = Spot(18f);
@@ -165,7 +182,7 @@ public static class HuntGround
     /// </summary>
     internal static GameMaster Build(string title, int seed, IReadOnlyList<HuntLevel> levels, int levelIndex)
     {
-        var land = BuildLand(Palette.Day, seed);
+        var land = BuildLand(Palette.Day, seed, style: GroundStyle.Forest);
         var directorGo = new GameObject("GameMaster");
         directorGo.SetActive(false);
         var director = directorGo.AddComponent<GameMaster>();

@@ -33,9 +33,8 @@ public sealed class HunterGun : Behaviour
     public GameObject? flash;
     public GameObject? model;
     /// <summary>Sources the shots ring on in turn, so a shot's tail is not cut by the next; each keeps its voice.</summary>
-    public AudioSource[] shotVoices = Array.Empty<AudioSource>();
-    /// <summary>The gun's mechanics: the empty click and the reload.</summary>
-    public AudioSource? handling;
+    /// <summary>What the gun sounds like: its reports, the empty click, the reload and the scope.</summary>
+    public GunAudio? audio;
 
     /// <summary>Shots fired and shots that hit a creature in this level.</summary>
     public int shotsFired, hits, kills;
@@ -122,7 +121,7 @@ public sealed class HunterGun : Behaviour
         else
         {
             // The trigger on an empty gun: a click, then the hands reload it.
-            Handle(0.6f, 1.5f);
+            audio?.DryClick();
             cooldown = DryClickGap;
             StartReload();
         }
@@ -134,15 +133,6 @@ public sealed class HunterGun : Behaviour
         reloading = true;
         reloadLeft = gun.reloadSeconds;
         emptySince = -1f;
-        Handle(1f, 1f);
-    }
-
-    private void Handle(float volume, float pitch)
-    {
-        if (handling is null) return;
-        handling.volume = volume;
-        handling.pitch = pitch;
-        handling.Play();
     }
 
     /// <summary>One shot: every pellet's ray, what each hits, then the bang that frightens what hears it.</summary>
@@ -188,12 +178,7 @@ public sealed class HunterGun : Behaviour
         look?.Kick(gun.recoilDegrees * (Zoomed ? 0.6f : 1f));
         kick = 1f;
         emptySince = -1f;
-        if (shotVoices.Length > 0)
-        {
-            var v = shotVoices[shotsFired % shotVoices.Length];
-            v.pitch = Pitch(gun.sound);
-            v.Play();
-        }
+        audio?.Shot();
     }
 
     // A direction inside the spread cone, evenly over its disc.
@@ -253,13 +238,4 @@ public sealed class HunterGun : Behaviour
         // Turned a touch inward, so the barrel points at what the crosshair covers.
         hold.localRotation = Rotation.Euler(-7f * kick + 28f * dip, -2.5f, -22f * dip);
     }
-
-    private static float Pitch(string sound) => sound switch
-    {
-        "gun.pistol" => 1.25f,
-        "gun.shotgun" => 0.78f,
-        "gun.smg" => 1.4f,
-        "gun.sniper" => 0.7f,
-        _ => 1f,
-    };
 }

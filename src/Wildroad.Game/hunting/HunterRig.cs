@@ -31,15 +31,6 @@ public static class HunterRig
         }
     }
 
-    private static AudioSource Voice(GameObject rig, GameSound sound, float volume)
-    {
-        var source = rig.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.clip = GameSounds.Clip(sound);
-        source.volume = volume;
-        return source;
-    }
-
     public static GameObject Build(string name, GunStats stats)
     {
         var rig = new GameObject(name) { tag = "Player", layer = PlayerLayer };
@@ -76,9 +67,7 @@ public static class HunterRig
         gun.hold = hold;
         gun.model = model;
         gun.flash = flash;
-        gun.shotVoices = new AudioSource[3];
-        for (int i = 0; i < gun.shotVoices.Length; i++) gun.shotVoices[i] = Voice(rig, GameSound.Gunshot, 0.9f);
-        gun.handling = Voice(rig, GameSound.ReloadClick, 1f);
+        gun.audio = rig.AddComponent<GunAudio>();
         gun.Equip(stats);
 
         HuntHud.Build(rig.transform, gun);

@@ -17,6 +17,7 @@ public sealed class ControlsPanel : Behaviour
     {
         (InputAction.Throttle, "Throttle"), (InputAction.Brake, "Brake / reverse"), (InputAction.SteerLeft, "Steer left"),
         (InputAction.SteerRight, "Steer right"), (InputAction.Handbrake, "Hand brake"), (InputAction.Camera, "Camera view"),
+        (InputAction.Horn, "Horn"),
     };
 
     public static readonly (InputAction action, string label)[] HuntingRows =
@@ -67,7 +68,7 @@ public sealed class ControlsPanel : Behaviour
         Panel(b, "Divider", Line, ImageShape.Rectangle).rectTransform.At(40, 168, DialogWidth - 80, 2);
         Column(b, panel, "DRIVING", DrivingRows, 40f);
         Column(b, panel, "HUNTING", HuntingRows, 510f);
-        Label(b, "DrivingPad", "Gamepad: left stick or d-pad steer, RT throttle, LT brake, A hand brake, Y view.", 18, TextSoft,
+        Label(b, "DrivingPad", "Gamepad: left stick or d-pad steer, RT throttle, LT brake, A hand brake, Y view, LB horn.", 18, TextSoft,
             false, TextAnchor.UpperLeft).rectTransform.At(40, RowsTop + DrivingRows.Length * RowStep + 6, 430, 60);
         Label(b, "HuntingPad", "Gamepad: right stick look, RT fire, LT zoom, X reload, RB grenade. Start pauses; B is back in menus.",
             18, TextSoft, false, TextAnchor.UpperLeft).rectTransform.At(510, RowsTop + HuntingRows.Length * RowStep + 2, 440, 44);

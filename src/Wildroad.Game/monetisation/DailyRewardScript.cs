@@ -119,6 +119,7 @@ public sealed class DailyRewardScript : Behaviour
         DataCentre.Save();
         int amount = DataCentre.DailyRewardArray[Device.Random.Range(0, DataCentre.DailyRewardArray.Length)];
         DataCentre.AddCoins(amount);
+        UiSounds.RewardClaimed();
         DataCentre.FirstTimeReward = false;
         DataCentre.Save();
         Log.Info("Daily Reward Coins " + amount);

@@ -83,6 +83,7 @@ public abstract class FreeCashOffer : Behaviour, IRewardedVideoListener
             ad = 1;
             Counter = 0;
             DataCentre.AddCoins(Amount);
+            UiSounds.RewardClaimed();
             // The counter is cleared before the first save, so no saved state holds both the coins and a full counter.
             Stored = 0;
             DataCentre.Save();

@@ -12,7 +12,6 @@ public sealed class ClockAlert : Behaviour
     public Color alertColor = UiTheme.Alert;
     public float pulsePerSecond = 2f;
 
-    private static AudioClip? alertClip;
     private Text? label;
     private AudioSource? source;
     private Color normalColor;
@@ -27,16 +26,7 @@ public sealed class ClockAlert : Behaviour
     public bool IsSoundPlaying { get; private set; }
 
     /// <summary>One second of the alert: two short high beeps, then quiet, so the loop ticks once a second.</summary>
-    public static AudioClip AlertClip => alertClip ??= AudioClip.Synthesize("clock alert", 1f, Beep);
-
-    private static float Beep(float t)
-    {
-        float start = t < 0.16f ? 0f : 0.16f;
-        float inBeep = t - start;
-        if (t >= 0.28f || inBeep >= 0.1f) return 0f;
-        float envelope = MathF.Min(1f, inBeep * 400f) * MathF.Exp(-inBeep * 25f);
-        return 0.5f * envelope * MathF.Sin(2f * MathF.PI * 1320f * t);
-    }
+    public static AudioClip AlertClip => SoundArt.ClockAlert;
 
     protected override void Awake()
     {

@@ -88,6 +88,7 @@ public sealed class GameMaster : Behaviour, IFreeTimeLevel
         isreviveShow = false;
         if (!SettingsStore.HasKey("CarControl")) SettingsStore.SetInt("CarControl", 0);
         if (!EngineObject.Live(instance)) instance = this;
+        LevelMusic.Ensure(gameObject);
 
         SetUpEnvironment();
         PrepareClock(MathF.Max(totalGameTime, currentGameTime));

@@ -145,7 +145,16 @@ public sealed class ReplayPlayer : IEngineSystem
         {
             case LaunchWay.MenusByName: menus!.LoadScene(record.Launch.Scene); break;
             case LaunchWay.MenusByIndex: menus!.LoadScene(record.Launch.Index); break;
-            default: SceneManager.LoadNow(def); break;
+            default:
+                // The campaigns' scenes bring their own screens: the menu screen the replay was started from steps
+                // aside, as the main menu does when the campaign is entered.
+                if (menus?.TopStack is { } top && EngineObject.Live(top))
+                {
+                    top.IsFocus(false);
+                    top.Deactivate();
+                }
+                SceneManager.LoadNow(def);
+                break;
         }
         if (record.Launch.Screen.Length > 0 && menus is not null)
         {

@@ -69,7 +69,7 @@ public static class HuntScene
         directorGo.AddComponent<HuntGoal>().director = director;
 
         music = new GameObject("HuntMusic");
-        CampaignMusic.Add(music);
+        CampaignMusic.Add(music, SoundArt.LevelTheme);
         music.AddComponent<HuntBanner>();
         return directorGo;
     }
@@ -153,12 +153,10 @@ public static class GunTorch
     {
         var hold = rig.transform.FindDeep("GunHold");
         if (hold is null) return;
-        // Along the barrel: the cylinders stand on their end, turned to lie forward.
-        var along = Rotation.Euler(90f, 0, 0);
-        var lamp = ArtKit.Part("Torch", hold, Primitives.Cylinder(0.028f, 0.1f, 10), new Vector3(0.04f, -0.055f, 0.14f),
-            along, tint: Color.FromHex(0x2A2D33));
-        ArtKit.Part("TorchLens", hold, Primitives.Cylinder(0.03f, 0.012f, 10), new Vector3(0.04f, -0.055f, 0.245f),
-            along, tint: Color.FromHex(0xFFF4D6), emissive: true);
+        ArtKit.Part("Torch", hold, GunArt.TorchMesh(), new Vector3(0.04f, -0.055f, 0.14f), tint: Color.White);
+        // Only the lens's front face glows: from behind the gun the hunter sees the torch's dark bezel, not a rim of light.
+        ArtKit.Part("TorchLens", hold, GunArt.TorchLensMesh(), new Vector3(0.04f, -0.055f, 0.14f + GunArt.TorchLength),
+            tint: Color.FromHex(0xFFF4D6), emissive: true);
         // The beam leaves the lens: its own node, so the cylinder's turn does not point it at the ground.
         var beam = ArtKit.Part("TorchBeam", hold, null, new Vector3(0.04f, -0.055f, 0.26f));
         var light = beam.AddComponent<Light>();
@@ -168,6 +166,9 @@ public static class GunTorch
         light.range = Range;
         light.spotAngle = BeamAngle;
         beam.AddComponent<TorchAim>().eye = rig.transform.FindDeep("EyeCamera");
+        // The beam itself, a faint shaft in the night air that fades with distance.
+        ArtKit.Part("TorchShaft", beam.transform, GunArt.TorchBeamMesh(BeamAngle * 0.28f, 14f), Vector3.Zero,
+            tint: new Color(1f, 1f, 1f, 0.99f), emissive: true);
     }
 }
 

@@ -126,12 +126,12 @@ public static class SampleScene
             controls.bus = bus;
             controls.sun = Light.allLights.Count > 0 ? Light.allLights[0] : null;
             var music = controls.gameObject.AddComponent<AudioSource>();
-            music.clip = GameSounds.Clip(GameSound.MusicLoop);
+            music.clip = SoundArt.MenuTheme;
             music.loop = true;
             music.volume = 0.5f;
             music.Play();
             var hum = bus.AddComponent<AudioSource>();
-            hum.clip = GameSounds.Clip(GameSound.EngineHum);
+            hum.clip = SoundArt.EngineIdle;
             hum.loop = true;
             hum.volume = 0.35f;
             hum.Play();
@@ -164,7 +164,7 @@ public sealed class SampleControls : Behaviour
             b.onClick.AddListener(Click);
     }
 
-    private void Click() => sfx?.PlayOneShot(GameSounds.Clip(GameSound.UiClick));
+    private void Click() => sfx?.PlayOneShot(SoundArt.UiClick);
 
     protected override void Update()
     {
@@ -175,9 +175,9 @@ public sealed class SampleControls : Behaviour
             var lights = bus?.transform.Find("Lights")?.gameObject.GetComponent<MeshRenderer>();
             if (lights is not null) lights.material.emissive = night;
         }
-        if (Input.GetKeyDown(KeyCode.Space)) sfx?.PlayOneShot(GameSounds.Clip(GameSound.Gunshot));
-        if (Input.GetKeyDown(KeyCode.R)) sfx?.PlayOneShot(GameSounds.Clip(GameSound.ReloadClick));
-        if (Input.GetKeyDown(KeyCode.B)) sfx?.PlayOneShot(GameSounds.Clip(GameSound.AlertBeep));
+        if (Input.GetKeyDown(KeyCode.Space)) sfx?.PlayOneShot(SoundArt.RifleShot);
+        if (Input.GetKeyDown(KeyCode.R)) sfx?.PlayOneShot(SoundArt.MagazineIn);
+        if (Input.GetKeyDown(KeyCode.B)) sfx?.PlayOneShot(SoundArt.ClockAlert);
         if (Input.GetKeyDown(KeyCode.M))
         {
             var music = GetComponent<AudioSource>();

@@ -12,6 +12,12 @@ public static class SplashScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().clearFlags = CameraClear.Sky;
 
+        // The sounds are made on a worker while the splash shows; the interface's sounds live for the run.
+        SoundArt.WarmUp();
+        UiSounds.Ensure();
+        AdSimulation.VideoSoundtrack = static () => SoundArt.AdJingle;
+        AdSimulation.VideoVolume = static () => DataCentre.SOUND;
+
         // The ad manager lives from here to the end of the run; the splash places its first banners.
         AdSetup.CreateAdManager();
 
@@ -19,7 +25,7 @@ public static class SplashScene
         var music = new GameObject("BackgroundMusic");
         music.SetActive(false);
         var player = music.AddComponent<AudioSource>();
-        player.clip = MenuMusic.Clip;
+        player.clip = SoundArt.MenuTheme;
         player.loop = true;
         player.volume = DataCentre.MUSIC;
         music.AddComponent<BGMUSICScript>();

@@ -113,6 +113,7 @@ public static class WeaponSelectionScene
         var plinth = ArtKit.Part("Plinth", null, Primitives.Cylinder(0.26f, 0.05f, 28), GunTurntable.Spot + new Vector3(0, -0.15f, 0),
             tint: Color.FromHex(0x3A4654));
         ArtKit.Part("PlinthTop", plinth.transform, Primitives.Cylinder(0.245f, 0.01f, 28), new Vector3(0, 0.05f, 0), tint: Color.FromHex(0x8C9AA8));
+        ShowroomArt.Room(GunTurntable.Spot, plinthTop: GunTurntable.Spot.Y - 0.15f + 0.06f);
 
         var table = camera.AddComponent<GunTurntable>();
         for (int i = 0; i < WeaponSelection.GunCount; i++)
@@ -127,8 +128,13 @@ public static class WeaponSelectionScene
             float length = MathF.Max(0.05f, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
             float scale = MathF.Min(GunTurntable.ShownLength / length, GunTurntable.MostScale);
             model.transform.localScale = new Vector3(scale);
+            // Seated on a clear stand over the plinth: the gun's lowest point rests just above the plinth's top.
             var middle = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-            model.transform.localPosition = -middle * scale;
+            float plinthTop = GunTurntable.Spot.Y - 0.15f + 0.06f;
+            float lift = ShowroomArt.StandHeight;
+            model.transform.localPosition = new Vector3(-middle.X * scale, plinthTop + lift - GunTurntable.Spot.Y - mesh.BoundsMin.Y * scale, -middle.Z * scale);
+            // The post rises into the gun's middle, so the gun sits on it rather than hovering over it.
+            ShowroomArt.Stand(pivot.transform, plinthTop - GunTurntable.Spot.Y, lift + (middle.Y - mesh.BoundsMin.Y) * scale);
             pivot.SetActive(false);
             table.models[i] = pivot;
         }

@@ -135,8 +135,9 @@ internal static class GrenadeArt
         var sound = go.AddComponent<AudioSource>();
         sound.playOnAwake = false;
         sound.volume = DataCentre.SOUND;
-        sound.pitch = 0.45f;
-        sound.PlayOneShot(GameSounds.Clip(GameSound.Gunshot));
+        sound.spatialBlend = 0.7f;
+        sound.minDistance = 6f;
+        sound.PlayOneShot(SoundArt.Blast);
     }
 }
 

@@ -60,6 +60,7 @@ public sealed class GrenadeThrower : Behaviour
         go.transform.position = from.position + forward * 0.6f - new Vector3(0f, 0.2f, 0f);
         var g = go.AddComponent<Grenade>();
         g.velocity = forward * ThrowSpeed + new Vector3(0f, Lift, 0f);
+        go.AddComponent<GrenadeSound>();
         var area = EngineObject.FindObjectOfType<HuntArea>();
         g.floorY = area is not null ? area.groundHeight : transform.position.Y;
         Log.Info("Grenade thrown; " + DataCentre.totalGrenades + " left");

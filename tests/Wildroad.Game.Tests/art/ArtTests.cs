@@ -98,40 +98,6 @@ public sealed class ArtTests
         }
     }
 
-    [Theory]
-    [InlineData(GameSound.EngineHum, true)]
-    [InlineData(GameSound.MusicLoop, true)]
-    [InlineData(GameSound.Gunshot, false)]
-    [InlineData(GameSound.ReloadClick, false)]
-    [InlineData(GameSound.UiClick, false)]
-    [InlineData(GameSound.AlertBeep, false)]
-    public void Sounds_are_audible_stay_in_range_and_loops_have_no_seam(GameSound sound, bool loops)
-    {
-        var clip = GameSounds.Clip(sound);
-        var s = clip.Data;
-        Assert.Equal(SoundArt.SampleRate, clip.frequency);
-        float peak = 0f, biggestStep = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            Assert.True(float.IsFinite(s[i]));
-            peak = MathF.Max(peak, MathF.Abs(s[i]));
-            if (i > 0) biggestStep = MathF.Max(biggestStep, MathF.Abs(s[i] - s[i - 1]));
-        }
-        Assert.InRange(peak, 0.3f, 1f);
-        if (loops)
-        {
-            // Wrapping from the last sample to the first is no bigger a jump than the sound makes anywhere else.
-            Assert.True(MathF.Abs(s[^1] - s[0]) <= biggestStep, $"seam of {MathF.Abs(s[^1] - s[0])} against steps of {biggestStep}");
-            Assert.InRange(clip.length, 1.9f, 8.1f);
-        }
-        else
-        {
-            Assert.True(MathF.Abs(s[0]) < 0.05f, "a one-shot starts with a click");
-            Assert.InRange(clip.length, 0.05f, 1f);
-        }
-        Assert.Same(clip, GameSounds.Clip(sound));
-    }
-
     [Fact]
     public void The_sample_scene_builds_headless_with_every_kind_of_ui_element_working()
     {

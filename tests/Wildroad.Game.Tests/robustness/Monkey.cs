@@ -494,9 +494,12 @@ internal sealed class Monkey : IDisposable
         Host.Step(dt);
         Frames++;
         WatchForStuckScreens(dt);
-        CheckCoins();
+        // A replay shows the game as its run began (an older balance, levels not yet open) and gives the player's
+        // own back when it ends: the balance and progress are checked around it, not inside it.
+        bool replay = ReplayPlayer.Active || ReplayPlayer.Starting;
+        if (!replay) CheckCoins();
         if (Frames % 15 == 0) WatchPressable();
-        if (Frames % 5 == 0) CheckProgress();
+        if (Frames % 5 == 0 && !replay) CheckProgress();
         // The game takes at most a quarter second from a stall; the checks count time as the game does.
         WatchClock(director, clockBefore, Time.deltaTime);
         WatchFullScreenAd(Time.unscaledDeltaTime);

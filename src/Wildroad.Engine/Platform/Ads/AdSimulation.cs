@@ -22,7 +22,14 @@ public static class AdSimulation
     internal const int BannerOrder = 29000;
     internal const int FullScreenOrder = 30000;
 
+    /// <summary>What a simulated video plays while it runs (the game hands in its stand-in soundtrack), or none.</summary>
+    public static Func<AudioClip?>? VideoSoundtrack;
+
+    /// <summary>The soundtrack's volume, read every frame while a video runs (the game's sound volume).</summary>
+    public static Func<float> VideoVolume = () => 1f;
+
     private static int fullScreenDepth;
+    internal static int videosSounding;
     private static float pausedScale = 1f;
 
     static AdSimulation() => StaticReset.Register(Reset);
@@ -73,6 +80,7 @@ public static class AdSimulation
         FullScreenAd.ForgetOpen();
         fullScreenDepth = 0;
         pausedScale = 1f;
+        videosSounding = 0;
     }
 }
 

@@ -29,6 +29,7 @@ internal sealed class FullScreenAd : Behaviour
     private Image? progress;
     private GameObject? skip;
     private GameObject? close;
+    private AudioSource? soundtrack;
 
     public static FullScreenAd ShowCard(string network, string headline, string detail, Action? onClick, Action onClosed)
     {
@@ -74,6 +75,7 @@ internal sealed class FullScreenAd : Behaviour
 
     protected internal override void Update()
     {
+        if (soundtrack is not null) soundtrack.volume = AdSimulation.VideoVolume();
         if (closed) return;
         if (Input.backKeyForFullScreen && IsTopmost())
         {
@@ -120,6 +122,7 @@ internal sealed class FullScreenAd : Behaviour
     {
         if (closed) return;
         closed = true;
+        Quiet();
         open.Remove(this);
         AdSimulation.EndFullScreen();
         Destroy(gameObject);
@@ -160,8 +163,36 @@ internal sealed class FullScreenAd : Behaviour
         SimUI.Place(closeButton, new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(-24, 24));
     }
 
+    // A video brings its own sound and holds the game's while it plays; the game's comes back as it closes.
+    private void Soundtrack()
+    {
+        var clip = AdSimulation.VideoSoundtrack?.Invoke();
+        if (clip is null) return;
+        soundtrack = gameObject.AddComponent<AudioSource>();
+        soundtrack.playOnAwake = false;
+        soundtrack.clip = clip;
+        soundtrack.loop = true;
+        soundtrack.ignoreListenerPause = true;
+        soundtrack.volume = AdSimulation.VideoVolume();
+        soundtrack.Play();
+        AdSimulation.videosSounding++;
+        AudioListener.pause = true;
+    }
+
+    private void Quiet()
+    {
+        if (soundtrack is null) return;
+        soundtrack.Stop();
+        soundtrack = null;
+        AdSimulation.videosSounding = Math.Max(0, AdSimulation.videosSounding - 1);
+        if (AdSimulation.videosSounding == 0) AudioListener.pause = false;
+    }
+
+    protected internal override void OnDestroy() => Quiet();
+
     private void BuildVideo(string network, string headline)
     {
+        Soundtrack();
         var root = transform;
         SimUI.Backdrop(root, new Color(0.01f, 0.01f, 0.02f, 0.97f));
         var frame = SimUI.Panel(root, "VideoFrame", Color.FromHex(0x233A5E), ImageShape.Rounded);

@@ -62,6 +62,7 @@ public static class AnimalSpawner
         gait.runGroundSpeed = AnimalArt.RunGroundSpeed(kind);
 
         var hits = go.AddComponent<AnimalHits>();
+        CreatureVoice.Add(go, (CreatureCall)(int)kind);
         hits.wariness = float.IsFinite(setup.Wariness) ? MathF.Max(0f, setup.Wariness) : 1f;
 
         var shape = AnimalArt.HitShapeOf(kind);

@@ -59,7 +59,8 @@ public static class BirdSpawner
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = 1f + (float)rng.NextDouble() * 3.5f;
             var at = Inside(area, centre + new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 3f, ground);
-            int variant = Math.Abs(seed + i) % BirdArt.Kinds;
+            // A flock is of one kind; the next flock is another.
+            int variant = Math.Abs(seed) % BirdArt.Kinds;
             var bird = GroundBird(at, Rotation.Euler(0, (float)rng.NextDouble() * 360f, 0), variant);
             bird.transform.SetParent(flock.transform, true);
             var ai = bird.GetComponent<BirdAIScript>()!;
@@ -103,7 +104,7 @@ public static class BirdSpawner
             var at = centre + new Vector3(MathF.Sin(a) * r, height + (float)rng.NextDouble() * 4f - 2f, MathF.Cos(a) * r);
             // Set off along the circle, so the flock sweeps round rather than diving at the target.
             var tangent = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
-            var bird = FlyingBird(at, Rotation.LookRotation(tangent), Math.Abs(seed + i + 1) % BirdArt.Kinds);
+            var bird = FlyingBird(at, Rotation.LookRotation(tangent), Math.Abs(seed + 1) % BirdArt.Kinds);
             bird.transform.SetParent(parent, true);
             birds.Add(bird);
         }
@@ -132,6 +133,7 @@ public static class BirdSpawner
         hits.variant = variant;
         hits.scale = GroundScale;
         bird.AddComponent<BirdTakeOff>();
+        CreatureVoice.Add(bird, CreatureCall.Bird);
         Zone(bird, hits, 0.24f);
         return bird;
     }
@@ -149,6 +151,7 @@ public static class BirdSpawner
         anim.clip = anim.GetClip("fly");
         bird.AddComponent<FlyingBirdAI>();
         var hits = bird.AddComponent<FlyingBirdHits>();
+        CreatureVoice.Add(bird, CreatureCall.Bird).callMin = 8f;
         hits.variant = variant;
         hits.scale = FlyingScale;
         // A little larger than the body: wings beat outside it.

@@ -15,7 +15,8 @@ public static class QuickHuntGround
         var place = QuickHuntDesign.Ground(ground);
         int q = Math.Clamp(quarryIndex, 0, QuickHuntDesign.QuarriesPerGround - 1);
         var quarry = place.Quarries[q];
-        var land = HuntGround.BuildLand(place.Palette, place.Seed);
+        var land = HuntGround.BuildLand(place.Palette, place.Seed,
+            style: ground == QuickHuntDesign.Snowfield ? GroundStyle.Snowfield : GroundStyle.Meadow);
 
         var directorGo = new GameObject("GameMaster");
         directorGo.SetActive(false);

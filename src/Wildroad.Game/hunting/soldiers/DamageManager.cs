@@ -45,9 +45,10 @@ public sealed class DamageManager : Behaviour
         dead = true;
         DataCentre.BirdHunted += 1;
         DataCentre.Save();
-        if (DeathSound is not null) audioSource?.PlayOneShot(DeathSound);
         var t = transform;
         var at = t.position;
+        // From where the soldier fell, on no object of his: his own goes with him this frame.
+        if (DeathSound is not null) AudioSource.PlayClipAtPoint(DeathSound, at, DataCentre.SOUND, 4f, 320f);
         if (spawnobject is not null) Instantiate(spawnobject, at, t.rotation);
         if (explosion is not null) Instantiate(explosion, at, Quaternion.Identity);
         Physics.OverlapSphere(at, radius, blast);

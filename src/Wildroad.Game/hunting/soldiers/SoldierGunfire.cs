@@ -32,7 +32,7 @@ public sealed class SoldierGunfire : Behaviour
             muzzleFlash.transform.localRotation = Rotation.Euler(0, 0, Device.Random.Range(0f, 90f));
             flashLeft = FlashSeconds;
         }
-        audioSource?.PlayOneShot(GameSounds.Clip(GameSound.Gunshot), 0.55f);
+        audioSource?.PlayOneShot(SoundArt.RifleShot, 0.8f * DataCentre.SOUND, 1f + 0.02f * (shotsFired % 5 - 2));
         if (!onPlayer) return;
         shotsOnPlayer++;
         HitFlash.Show();

@@ -88,7 +88,9 @@ public static class SoldierSpawner
         sight.center = new Vector3(0, 1f, 0);
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;
-        audio.spatialBlend = 0.8f;
+        audio.spatialBlend = 1f;
+        audio.minDistance = 4f;
+        audio.maxDistance = 320f;
 
         var muzzle = t.FindDeep("Muzzle")!;
         var flash = ArtKit.Part("MuzzleFlash", muzzle, ArtKit.Cached("fx.muzzle", MuzzleFlashMesh), Vector3.Zero,
@@ -104,7 +106,7 @@ public static class SoldierSpawner
         var damage = go.AddComponent<DamageManager>();
         damage.spawnobject = RemainsArt.Prefab;
         damage.explosion = ExplosionArt.Prefab;
-        damage.DeathSound = ExplosionArt.Blast;
+        damage.DeathSound = SoundArt.SoldierGroan;
         var hits = go.AddComponent<SoldierHits>();
 
         var body = new GameObject("BodyHit");

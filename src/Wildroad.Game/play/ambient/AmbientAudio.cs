@@ -49,7 +49,10 @@ public sealed class BGMUSICScript : Behaviour
 
     protected override void Update()
     {
-        if (source is not null) source.volume = DataCentre.MUSIC;
+        if (source is null) return;
+        source.volume = DataCentre.MUSIC;
+        // Quiet while a scene's own tune plays, and whenever the title's music switch is off.
+        source.mute = MusicState.MenuMusicAside || MusicState.SwitchedOff;
     }
 }
 

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>What gives a hunting ground its own shape: woods and a stream, snow drifts and a frozen lake, or hedged fields.</summary>
+public enum GroundStyle { Meadow, Forest, Snowfield }
+
+/// <summary>
+/// The features of the hunting grounds' styles, laid on the level disc where the creatures roam. They break the
+/// open view into pockets, so most quarry comes into sight at 30 to 60 m rather than across the whole ground.
+/// </summary>
+public static class GroundArt
+{
+    /// <summary>Clumps of trees with clearings between them, kept off the hunter's stand.</summary>
+    public static void Copses(Transform parent, float radius, Random rng, Palette palette, Action<Transform, Vector3, float> tree)
+    {
+        var root = new GameObject("Copses").transform;
+        root.SetParent(parent, false);
+        int copses = 9;
+        for (int c = 0; c < copses; c++)
+        {
+            float a = (c + (float)rng.NextDouble() * 0.6f) / copses * MathF.Tau;
+            float d = 26f + (float)rng.NextDouble() * (radius - 40f);
+            var centre = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+            int n = 5 + rng.Next(5);
+            for (int i = 0; i < n; i++)
+            {
+                float ta = (float)rng.NextDouble() * MathF.Tau, td = MathF.Sqrt((float)rng.NextDouble()) * 7f;
+                tree(root, centre + new Vector3(MathF.Sin(ta) * td, -0.1f, MathF.Cos(ta) * td), 0.85f + (float)rng.NextDouble() * 0.5f);
+            }
+            for (int i = 0; i < 3; i++)
+                Art.Bush(centre + new Vector3((float)rng.NextDouble() * 12f - 6f, 0, (float)rng.NextDouble() * 12f - 6f),
+                    0.8f + (float)rng.NextDouble() * 0.5f, (float)rng.NextDouble() * 360f, root);
+        }
+    }
+
+    /// <summary>A stream winding across the ground from fence to fence, stones along its banks.</summary>
+    public static void Stream(Transform parent, float radius, int seed, Palette palette)
+    {
+        var root = new GameObject("Stream").transform;
+        root.SetParent(parent, false);
+        var path = new List<Vector3>();
+        float reach = radius + 12f;
+        float bend = 0.6f + Noise.Hash(seed, 3, 7) * 0.8f;
+        for (int i = 0; i <= 40; i++)
+        {
+            float t = i / 40f;
+            float x = -reach + 2f * reach * t;
+            float z = -radius * 0.45f + MathF.Sin(t * MathF.PI * 2.2f + bend) * 14f + MathF.Sin(t * MathF.PI * 5.1f) * 4f;
+            path.Add(new Vector3(x, 0.035f, z));
+        }
+        var water = new Color(0.36f, 0.58f, 0.72f);
+        var bank = Color.Lerp(palette.dirt, palette.grassDark, 0.4f);
+        var mesh = new MeshBuilder();
+        for (int i = 0; i + 1 < path.Count; i++)
+        {
+            var p0 = path[i]; var p1 = path[i + 1];
+            var dir = Vector3.Normalize(p1 - p0);
+            var side = new Vector3(dir.Z, 0, -dir.X);
+            float w0 = 1.4f + 0.4f * MathF.Sin(i * 0.7f), w1 = 1.4f + 0.4f * MathF.Sin((i + 1) * 0.7f);
+            // Muddy banks a little wider than the water, the water on top.
+            mesh.Quad(p0 - side * (w0 + 0.7f) - new Vector3(0, 0.015f, 0), p0 + side * (w0 + 0.7f) - new Vector3(0, 0.015f, 0),
+                p1 + side * (w1 + 0.7f) - new Vector3(0, 0.015f, 0), p1 - side * (w1 + 0.7f) - new Vector3(0, 0.015f, 0), Vector3.UnitY, bank);
+            mesh.Quad(p0 - side * w0, p0 + side * w0, p1 + side * w1, p1 - side * w1, Vector3.UnitY,
+                Color.Lerp(water, Color.White, 0.08f * (i % 3)));
+        }
+        var go = ArtKit.Part("Water", root, mesh.ToMesh("Stream"), Vector3.Zero);
+        go.GetComponent<MeshRenderer>()!.material.emissive = false;
+        var rng = new Random(seed);
+        for (int i = 2; i + 2 < path.Count; i += 2)
+        {
+            var p = path[i];
+            var side = new Vector3(0, 0, rng.Next(2) == 0 ? -1f : 1f);
+            Art.Rock(p + side * (2.4f + (float)rng.NextDouble()) - new Vector3(0, 0.2f, 0), 0.35f + (float)rng.NextDouble() * 0.35f,
+                rng.Next(Art.RockVariants), (float)rng.NextDouble() * 360f, root);
+        }
+    }
+
+    /// <summary>Wind-piled drifts of snow, long and low, some in clusters, that a stag can stand behind.</summary>
+    public static void Drifts(Transform parent, float radius, Random rng, Palette palette)
+    {
+        var root = new GameObject("Drifts").transform;
+        root.SetParent(parent, false);
+        var mesh = ArtKit.Cached("ground.drift", () =>
+        {
+            var b = new MeshBuilder();
+            var snow = Color.FromHex(0xF4F7FA);
+            var shade = Color.FromHex(0xD5DEEA);
+            b.Sphere(Vector3.Zero, 1f, 4, 9, snow, new Vector3(1f, 0.45f, 1f), d => d.Z < -0.3f || d.Y < 0.25f ? shade : snow);
+            b.Sphere(new Vector3(0.55f, 0.05f, 0.2f), 0.65f, 3, 8, snow, new Vector3(1f, 0.5f, 1f), d => d.Y < 0.3f ? shade : snow);
+            return b.ToMesh("Drift");
+        });
+        for (int i = 0; i < 16; i++)
+        {
+            float a = (i + (float)rng.NextDouble() * 0.7f) / 16f * MathF.Tau;
+            float d = 22f + (float)rng.NextDouble() * (radius - 32f);
+            var p = new Vector3(MathF.Sin(a) * d, -0.15f, MathF.Cos(a) * d);
+            var drift = ArtKit.Part("Drift", root, mesh, p, Rotation.Euler(0, (float)rng.NextDouble() * 360f, 0), instanced: true);
+            float s = 2.2f + (float)rng.NextDouble() * 2.6f;
+            drift.transform.localScale = new Vector3(s * 1.8f, 2.2f + (float)rng.NextDouble() * 1.4f, s);
+            var col = drift.AddComponent<BoxCollider>();
+            col.center = new Vector3(0, 0.2f, 0);
+            col.size = new Vector3(1.8f, 0.9f, 1.8f);
+        }
+    }
+
+    /// <summary>A frozen lake: pale ice with a rim of snow and a few cracks, level with the ground.</summary>
+    public static void FrozenLake(Transform parent, Vector3 centre, float rx, float rz)
+    {
+        var b = new MeshBuilder();
+        const int n = 36;
+        var ice = Color.FromHex(0xBFDDEB);
+        var iceDeep = Color.FromHex(0x9CC6DC);
+        var rim = Color.FromHex(0xEEF3F7);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+            float w0 = 1f + 0.08f * MathF.Sin(a0 * 3f), w1 = 1f + 0.08f * MathF.Sin(a1 * 3f);
+            Vector3 P(float a, float k, float w) => centre + new Vector3(MathF.Cos(a) * rx * k * w, 0, MathF.Sin(a) * rz * k * w);
+            b.Quad(P(a0, 1f, w0), P(a1, 1f, w1), P(a1, 1.12f, w1), P(a0, 1.12f, w0), Vector3.UnitY, rim);
+            b.Quad(P(a0, 0.55f, w0), P(a1, 0.55f, w1), P(a1, 1f, w1), P(a0, 1f, w0), Vector3.UnitY, ice);
+            b.TriangleFacing(centre, P(a0, 0.55f, w0), P(a1, 0.55f, w1), Vector3.UnitY, iceDeep);
+        }
+        // Cracks: thin dark lines across the ice.
+        var crack = Color.FromHex(0x7FA8C0);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 1.3f;
+            var from = centre + new Vector3(MathF.Cos(a) * rx * 0.1f, 0.004f, MathF.Sin(a) * rz * 0.1f);
+            var to = centre + new Vector3(MathF.Cos(a + 0.3f) * rx * 0.85f, 0.004f, MathF.Sin(a + 0.3f) * rz * 0.85f);
+            var side = Vector3.Normalize(Vector3.Cross(to - from, Vector3.UnitY)) * 0.06f;
+            b.Quad(from - side, from + side, to + side, to - side, Vector3.UnitY, crack);
+        }
+        var lake = ArtKit.Part("FrozenLake", parent, b.ToMesh("FrozenLake"), new Vector3(0, 0.03f, 0));
+        lake.name = "FrozenLake";
+    }
+
+    /// <summary>Hedgerows dividing the meadow into fields, with a gap or two to see through.</summary>
+    public static void Hedges(Transform parent, float radius, Random rng, Palette palette)
+    {
+        var root = new GameObject("Hedges").transform;
+        root.SetParent(parent, false);
+        var mesh = ArtKit.Cached("ground.hedge." + palette.name, () =>
+        {
+            var b = new MeshBuilder();
+            var leaf = ArtKit.Shade(palette.bush, 0.95f);
+            var light = ArtKit.Shade(palette.bush, 1.15f);
+            // A one-metre length of hedge, lumpy along its top.
+            b.Box(new Vector3(0, 0.55f, 0), new Vector3(1.05f, 1.1f, 1.2f), light, leaf, leaf);
+            b.Sphere(new Vector3(0.1f, 1.1f, 0), 0.55f, 3, 6, light, new Vector3(1f, 0.6f, 1.05f));
+            return b.ToMesh("Hedge");
+        });
+        for (int h = 0; h < 8; h++)
+        {
+            float a = (h + (float)rng.NextDouble() * 0.5f) / 8f * MathF.Tau;
+            float d = 28f + (float)rng.NextDouble() * (radius - 44f);
+            var mid = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+            // Across the line of sight from the middle, so a hedge hides what grazes behind it.
+            var along = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+            int len = 9 + rng.Next(8);
+            int gap = rng.Next(2, len - 2);
+            for (int i = 0; i < len; i++)
+            {
+                if (i == gap || i == gap + 1) continue;
+                var p = mid + along * (i - len * 0.5f) * 1.0f;
+                var part = ArtKit.Part("Hedge", root, mesh, p, Rotation.LookRotation(new Vector3(along.Z, 0, -along.X)), instanced: true);
+                part.transform.localScale = new Vector3(1f, 0.9f + 0.25f * Noise.Hash(h, i, 5), 1f);
+            }
+            var block = new GameObject("HedgeBody");
+            block.transform.SetParent(root, false);
+            block.transform.position = mid + new Vector3(0, 0.7f, 0);
+            block.transform.rotation = Rotation.LookRotation(along);
+            var col = block.AddComponent<BoxCollider>();
+            col.size = new Vector3(1.1f, 1.4f, len);
+        }
+    }
+}
