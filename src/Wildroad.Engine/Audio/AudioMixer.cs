@@ -14,7 +14,7 @@ public sealed class AudioMixer
     /// <summary>The master's peak: -1 dB of full scale.</summary>
     public const float Ceiling = 0.89f;
     private const int LookAhead = 64;
-    private const int StopFade = 220;
+    private const int StopFade = 441;
     private const int RampFrames = 256;
     private static readonly float Release = 1f - MathF.Exp(-1f / (0.15f * SampleRate));
 

@@ -142,6 +142,7 @@ public static class SettingsStore
             // Stay dirty: a later attempt writes everything, nothing is lost while the game runs.
             if (e.Message != lastFailure)
                 Log.Warning($"could not save settings to {FilePath}: {e.Message}; trying again later");
+            if (DataFolderLock.DiskFull(e)) SaveNotice.CannotSave("the disk is full");
             lastFailure = e.Message;
             retryPause = retryPause <= 0f ? FirstRetrySeconds : MathF.Min(retryPause * 2f, LongestRetrySeconds);
             nextAttemptAt = Time.realtimeSinceStartup + retryPause;

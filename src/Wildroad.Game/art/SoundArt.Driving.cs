@@ -93,7 +93,7 @@ public static partial class SoundArt
         }
         var looped = Normalize(Seamless(noise, 0.2), 1);
         for (int i = 0; i < n; i++) tone[i] += (float)(looped[i] * rumble);
-        return FinishLoop(tone, 0.8);
+        return FinishLoop(tone, 0.8, 6500);
     }
 
     // Snow packing under the tyres: a grainy crunch (many tiny bursts) over a soft hiss.
@@ -108,7 +108,7 @@ public static partial class SoundArt
             double len = rng.Range(0.006, 0.02);
             Noise(s, at, len, Filter.BandPass(rng.Range(1800, 4200), 1.2), rng.Range(0.3, 1), t => Env(t, len, 0.001, 200, 0, len * 0.5), (uint)(40 + g));
         }
-        return FinishLoop(Seamless(s, 0.25), 0.6);
+        return FinishLoop(Seamless(s, 0.25), 0.6, 7000);
     }
 
     // Tyres rolling over a grass-edged road: a low swish with a slow, uneven rise and fall.
@@ -117,7 +117,7 @@ public static partial class SoundArt
         var s = Buffer(2.3);
         Noise(s, 0, 2.3, Filter.LowPass(700, 0.8), 0.8, t => 0.75 + 0.25 * Math.Sin(2 * Math.PI * 1.3 * t), 51);
         Noise(s, 0, 2.3, Filter.BandPass(2400, 1.5), 0.12, t => 0.5 + 0.5 * Math.Sin(2 * Math.PI * 3.1 * t), 52);
-        return FinishLoop(Seamless(s, 0.3), 0.6);
+        return FinishLoop(Seamless(s, 0.3), 0.6, 7000);
     }
 
     // A thin squeal with a slow waver; one second, whole cycles only.

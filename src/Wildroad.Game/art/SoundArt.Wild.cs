@@ -169,7 +169,7 @@ public static partial class SoundArt
                 Thump(s, at, 95 + rng.Range(-10, 10), 0.12, 1 - h * 0.15, true);
                 Noise(s, at, 0.04, Filter.BandPass(1400, 1), 0.35, t => Env(t, 0.04, 0.001, 60, 0, 0.015), (uint)(382 + stride * 3 + h), true);
             }
-        return FinishLoop(s, 0.7);
+        return FinishLoop(s, 0.7, 7000);
     }
 
     private static float[] Groan()

@@ -57,14 +57,18 @@ public static partial class SoundArt
         return Normalize(Ends(s, fadeIn, fadeOut), peak);
     }
 
-    /// <summary>Loops end here: the top band filtered off and scaled; their seam is their builder's business.</summary>
-    private static float[] FinishLoop(float[] s, double peak)
+    /// <summary>
+    /// Loops end here: the top band filtered off and scaled; their seam is their builder's business. Loops played
+    /// at a raised pitch (the engine, the tyres, the hooves) are cut lower, so pitching them up lifts nothing into
+    /// the top band and the resampler has nothing up there to mirror.
+    /// </summary>
+    private static float[] FinishLoop(float[] s, double peak, double topHz = 12000)
     {
         // Run the filter over the loop twice so its state at the seam is that of a loop already playing.
         var twice = new float[s.Length * 2];
         Array.Copy(s, twice, s.Length);
         Array.Copy(s, 0, twice, s.Length, s.Length);
-        Apply(twice, Filter.LowPass(12000), 6);
+        Apply(twice, Filter.LowPass(topHz), 6);
         Array.Copy(twice, s.Length, s, 0, s.Length);
         return Normalize(s, peak);
     }

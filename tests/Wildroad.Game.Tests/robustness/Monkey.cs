@@ -47,6 +47,16 @@ internal sealed class Monkey : IDisposable
         ("Video ads: placement ", "the simulated video network reports a placement not ready now and then; the ad manager fails over, as the networks' settings ask"),
     };
 
+    /// <summary>The ways back toward the main menu when no step of the route is on screen: pop-ups first.</summary>
+    private static readonly string[] RouteHome =
+    {
+        "PurchaseCancel", "NotEnoughOkay", "NoButton", "ExitNo", "RewardPopupClose", "CloseBuyCoins", "GameServicesClose",
+        "ControlsCloseButton", "GraphicsCloseButton", "PauseHome", "FailHome", "CompleteHome", "PauseMenu", "ResultMenu",
+        "ForestMenu", "GameOverMenu", "HuntPause", "ForestPause", "StoreBack", "DailyBack", "GunsBack", "FreeCashBack",
+        "SettingsCloseButton", "QuarryBackButton", "QuarryBackToMenu", "GroundsBackButton", "LevelBackButton", "LevelBackToMenu", "RecordsBack", "SixNightBack",
+        "SixDayBack", "SixTimeBack", "EnvironmentBack", "NightGridBack", "DayGridBack", "AnimalBack", "TitleBack",
+    };
+
     /// <summary>The buttons that lead from the main menu to the day/night campaign's hunt, the last first.</summary>
     private static readonly string[] HuntRoute = { "ShowroomPlay", "Day1", "DayButton", "AnimalNext", TitleMenuScene.PlayButton, "DayNightButton" };
 
@@ -321,7 +331,7 @@ internal sealed class Monkey : IDisposable
                 if (Reachable(name) is { } b) { next = b; break; }
             if (next is null && MenuManager.Instance?.TopStack is HUDMenuController) next = Reachable("HudPause");
             if (next is null)
-                foreach (var home in new[] { "PauseHome", "FailHome", "CompleteHome", "PauseMenu", "TitleBack", "ExitYes", "HuntPause", "StoreBack", "DailyBack", "GunsBack", "SettingsCloseButton" })
+                foreach (var home in RouteHome)
                     if (Reachable(home) is { } b) { next = b; break; }
             if (next is null) { Note("route: Escape"); Press(KeyCode.Escape); Wait(20); continue; }
             Note("route: " + next.gameObject.name);
@@ -494,16 +504,32 @@ internal sealed class Monkey : IDisposable
         Host.Step(dt);
         Frames++;
         WatchForStuckScreens(dt);
+        if (Frames % 15 == 0) WatchPressable();
+        WatchFullScreenAd(Time.unscaledDeltaTime);
         // A replay shows the game as its run began (an older balance, levels not yet open) and gives the player's
         // own back when it ends: the balance and progress are checked around it, not inside it.
-        bool replay = ReplayPlayer.Active || ReplayPlayer.Starting;
-        if (!replay) CheckCoins();
-        if (Frames % 15 == 0) WatchPressable();
-        if (Frames % 5 == 0 && !replay) CheckProgress();
+        if (ReplayPlayer.Active || ReplayPlayer.Starting)
+        {
+            if (!replaying) { replaying = true; coinsBeforeReplay = coinsSeen; }
+            clockStillFor = 0f;
+            return;
+        }
+        if (replaying)
+        {
+            replaying = false;
+            if (DataCentre.Coins < coinsBeforeReplay)
+                Assert.Fail($"the balance came back from a replay as {DataCentre.Coins}, not {coinsBeforeReplay}\n" + Context());
+            coinsSeen = DataCentre.Coins;
+            spentSeen = DataCentre.CoinsSpent;
+        }
+        CheckCoins();
+        if (Frames % 5 == 0) CheckProgress();
         // The game takes at most a quarter second from a stall; the checks count time as the game does.
         WatchClock(director, clockBefore, Time.deltaTime);
-        WatchFullScreenAd(Time.unscaledDeltaTime);
     }
+
+    private bool replaying;
+    private int coinsBeforeReplay;
 
     // Every 15 frames: is there anything at all a player could press?
     private void WatchPressable()
@@ -586,8 +612,10 @@ internal sealed class Monkey : IDisposable
         bool running = gm is not null && gm == before && Time.timeScale == 1f && !GameMaster.islevelComplete
             && gm.currentGameTime > 0f && MenuManager.Instance?.TopStack is HUDMenuController && GameObject.Find("HUD") is not null
             && GameObject.Find("Loading") is null && !AdSimulation.IsFullScreenShowing && !SceneManager.IsLoadPending;
-        if (!running || gm!.currentGameTime != clockBefore || BayHoldsClock()) { clockStillFor = 0f; return; }
+        if (!running || gm!.currentGameTime != clockBefore) { clockStillFor = 0f; return; }
         clockStillFor += dt;
+        // The clock ticks once a second; only a stand of more than two is looked into.
+        if (clockStillFor > 2.5f && BayHoldsClock()) { clockStillFor = 0f; return; }
         if (clockStillFor > 2.5f)
             Assert.Fail($"the level's clock stood at {gm.currentGameTime} for {clockStillFor:0.0} s at time scale 1\n" + Context());
     }

@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Wildroad.Game.Tests.Robustness;
 
 /// <summary>
-/// The seeded random player over the whole game. CI runs seeds 1 to 8 for 30,000 frames and 3 driving loads each;
+/// The seeded random player over the whole game. CI runs seeds 1 to 8 for 20,000 frames and 3 driving loads each
+/// (fewer frames than before the player drove, hunted and checked for real, so CI takes no longer);
 /// a long soak sets WILDROAD_MONKEY_SEEDS ("1-84" or "3,17,40"), WILDROAD_MONKEY_FRAMES and WILDROAD_MONKEY_LOADS.
 /// </summary>
 public class MonkeyTests
@@ -24,7 +25,7 @@ public class MonkeyTests
     [MemberData(nameof(Seeds))]
     public void Random_play_from_the_splash_logs_no_fault_keeps_progress_and_whole_files_and_reaches_the_day_night_hunt(int seed)
     {
-        int frames = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_FRAMES"), 30000);
+        int frames = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_FRAMES"), 20000);
         int loads = MonkeySettings.Number(Environment.GetEnvironmentVariable("WILDROAD_MONKEY_LOADS"), 3);
         using var monkey = new Monkey(seed);
         monkey.Run(frameBudget: frames, maxDrivingLoads: loads);
@@ -33,7 +34,7 @@ public class MonkeyTests
         output.WriteLine($"  noAds {DataCentre.noAds}; settled: {string.Join(", ", monkey.SettledChecks.Select(kv => kv.Key + " " + kv.Value))}");
         output.WriteLine($"  covered: {string.Join(", ", monkey.Covered.OrderBy(kv => kv.Key).Select(kv => kv.Key + " " + kv.Value))}");
         foreach (var w in monkey.Warnings) output.WriteLine("  warning: " + w);
-        Assert.Contains("Hunt", monkey.ScenesSeen);
+        Assert.True(monkey.ScenesSeen.Contains("Hunt"), "the day/night hunt was never reached\n" + monkey.Context());
     }
 
     [Theory]
