@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
-using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -76,7 +75,7 @@ public static class MainMenuScene
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
 
-        MainMenuLayout.Build(main, level, settings, hud, freeCash);
+        MainMenuLayout.Build(main, level, settings, freeCash);
         MainMenuLayout.RecordsButton(main, records);
         RecordsMenuController.Build(records, main);
         main.LegalMenus.Add(records);
@@ -84,7 +83,7 @@ public static class MainMenuScene
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
-        ShopScreens.Build(ui, main, level, weapons, daily, store, freeCash);
+        ShopScreens.Build(ui, level, weapons, daily, store, freeCash);
         QuickHuntLayout.Build(grounds, quarries, main, hud);
         main.LegalMenus.Add(grounds);
         grounds.LegalMenus.AddRange(new IMenuController[] { quarries, main });

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Wildroad.Engine;
 
 namespace Wildroad.Engine.Tests;
 

@@ -44,7 +44,7 @@ internal static class MainMenuLayout
     private static Vector2 CornerSlot(int fromRight) => V(-CornerMargin - fromRight * CornerPitch, -CornerMargin);
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
-        HUDMenuController hud, FreeCashScript freeCash)
+        FreeCashScript freeCash)
     {
         var s = main.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
