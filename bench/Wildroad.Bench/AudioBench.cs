@@ -49,12 +49,13 @@ public sealed class AudioBench : IBenchmark
         }
         var mixer = AudioSystem.Mixer;
         var buffer = new float[FrameSamples * 2];
-        int frame = 0;
+        int frame = 0, fewest = int.MaxValue;
         void Busy()
         {
             // Keep eight shots going: each one-shot source starts again once its shot has ended.
             for (int i = 24; i < 32; i++)
                 if (sources[i].oneShotsPlaying == 0) sources[i].PlayOneShot(shots[i % shots.Length], 1f);
+            fewest = Math.Min(fewest, mixer.ActiveVoices);
             ears.transform.position = new Vector3(MathF.Sin(frame * 0.01f) * 3f, 0, 0);
             // The per-frame follow of every source (gains, sides), then the frame's mix.
             host.Step(0f);
@@ -65,12 +66,13 @@ public sealed class AudioBench : IBenchmark
         void Quiet() => empty.Mix(buffer);
 
         var warm = Warmup.RunAll(Busy, Quiet);
-        int voices = mixer.ActiveVoices;
+        fewest = int.MaxValue;
         var busy = Time(Busy, out long busyBytes);
+        int voices = fewest;
         var quiet = Time(Quiet, out _);
         double median = Warmup.Percentile(busy, 0.5), p95 = Warmup.Percentile(busy, 0.95), idle = Warmup.Percentile(quiet, 0.5);
         double bytesPerFrame = busyBytes / (double)Measured;
-        Console.WriteLine($"  {voices} voices: median {median:F3} ms per frame of {FrameSamples} samples, p95 {p95:F3} ms, {bytesPerFrame:F1} bytes/frame");
+        Console.WriteLine($"  at least {voices} voices in every frame: median {median:F3} ms per frame of {FrameSamples} samples, p95 {p95:F3} ms, {bytesPerFrame:F1} bytes/frame");
         Console.WriteLine($"  an empty mixer alone (no voices, no frame step): median {idle:F3} ms (warm-up {warm.seconds:F1} s{(warm.settled ? "" : ", not settled")})");
         Console.WriteLine($"  master peak {mixer.PeakSinceReset:F3} (ceiling {AudioMixer.Ceiling}), before the limiter {mixer.PreLimiterPeak:F2}");
         bool ok = voices >= 32 && median < 0.5 && busyBytes == 0 && mixer.PeakSinceReset <= AudioMixer.Ceiling;

@@ -44,11 +44,32 @@ public sealed class HunterLook : Behaviour
             var d = Input.lookDelta * (InputMap.mouseSensitivity / 100f);
             if (InputMap.invertLook) d.Y = -d.Y;
             float keysX = InputMap.LookX, keysY = InputMap.LookY;
-            float stickScale = keysX != 0f || keysY != 0f ? InputMap.mouseSensitivity / 100f * AimAssist() : 1f;
+            bool keying = keysX != 0f || keysY != 0f;
+            float ramp = KeyRamp(keying, dt);
+            float stickScale = keying ? InputMap.mouseSensitivity / 100f * AimAssist() * ramp : 1f;
             Turn((d.X * mouseDegreesPerPixel + keysX * keyDegreesPerSecond * dt * stickScale) * scale,
                 (d.Y * mouseDegreesPerPixel + keysY * keyDegreesPerSecond * dt * stickScale) * scale);
         }
         Apply();
+    }
+
+    /// <summary>An arrow key starts turning at this share of its full speed and reaches it after <see cref="KeyRampSeconds"/>.</summary>
+    public const float KeyStartShare = 0.3f, KeyRampSeconds = 0.35f;
+
+    private float keyHeld;
+
+    // A tap of an arrow key nudges the aim a fraction of a degree; held, the view soon turns at full speed. The
+    // stick is analog already and turns as it is pushed.
+    private float KeyRamp(bool keying, float dt)
+    {
+        if (!keying || Input.lastDevice == InputDevice.Gamepad)
+        {
+            keyHeld = 0f;
+            return 1f;
+        }
+        float share = KeyStartShare + (1f - KeyStartShare) * Math.Clamp(keyHeld / KeyRampSeconds, 0f, 1f);
+        keyHeld += dt;
+        return share;
     }
 
     // Asked after every update of the frame, so a pause or a result screen opened during it already lets go.

@@ -185,4 +185,23 @@ public class ShowroomTests
                 Assert.Equal(value, room.BusProperties[w]!.transform.Find(label + "Value")!.GetComponent<Text>()!.text);
         Assert.Null(room.BusProperties[0]!.transform.Find("AccuracyValue"));
     }
+
+    [Fact]
+    public void The_showrooms_gun_stays_the_day_and_night_hunts_own_when_the_loadouts_Play_writes_its_tab()
+    {
+        var (s, room) = Open(shown: 0);
+        using var _ = s;
+        SettingsStore.SetInt("GunPurchased3", 1);
+        s.Click("NextGun");
+        s.Click("NextGun");
+        s.Click("ShowroomPlay");
+        s.InScene("Hunt");
+        // GUNS' Play stores its open tab under the same key; the six-level hunt still carries the showroom's gun.
+        SettingsStore.SetInt("CurrentWeapon", Loadout.PrimaryRig);
+        SettingsStore.SetInt("Level", 1);
+        SceneManager.LoadScene("Forest");
+        s.InScene("Forest");
+        s.Host.Step();
+        Assert.Equal(Guns.Showroom(2).id, GameMaster.Current!.player!.GetComponent<HunterGun>()!.gun.id);
+    }
 }

@@ -42,10 +42,15 @@ public class LookTests
     public void Arrow_keys_turn_and_tilt_and_the_tilt_stops_at_its_limits()
     {
         using var range = new HuntRange(Guns.Get(GunId.Pistol));
+        // A tap nudges the aim by a fraction of a degree, for the fine aim of a keyboard hunter.
+        range.host.Press(KeyCode.RightArrow);
+        range.host.Step();
+        Assert.InRange(Yaw(range), 0.1f, 0.5f);
+        // Held, the turn gathers to full speed within a third of a second: 80 degrees a second.
         range.host.Hold(KeyCode.RightArrow, true);
-        range.host.StepSeconds(0.5f);
+        range.host.StepSeconds(1.35f);
         range.host.Hold(KeyCode.RightArrow, false);
-        Assert.InRange(Yaw(range), 35f, 45f);
+        Assert.InRange(Yaw(range), 94f, 102f);
 
         range.host.Hold(KeyCode.UpArrow, true);
         range.host.StepSeconds(3f);

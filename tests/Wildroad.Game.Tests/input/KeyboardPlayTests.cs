@@ -12,13 +12,17 @@ public class KeyboardPlayTests
         // A key pressed and let go between two frames (a quick tap, or a desktop tool's key stroke) was lost to
         // the look, which read only keys held at the frame.
         using var range = new HuntRange(Guns.Get(GunId.Pistol));
+        float before = 0f;
         for (int i = 0; i < 5; i++)
         {
             Input.FeedKey(KeyCode.RightArrow, true);
             Input.FeedKey(KeyCode.RightArrow, false);
             range.host.Step();
+            // Each tap turns it, at least by a tap's nudge (the turn gathers speed while the key keeps coming).
+            float now = Mathf.DeltaAngle(0f, range.look.yaw);
+            Assert.True(now - before >= HunterLook.KeyStartShare * 80f / 60f - 0.01f, $"tap {i} turned {now - before} degrees");
+            before = now;
         }
-        Assert.InRange(Mathf.DeltaAngle(0f, range.look.yaw), 5f * 80f / 60f - 0.1f, 5f * 80f / 60f + 0.1f);
     }
 
     [Fact]

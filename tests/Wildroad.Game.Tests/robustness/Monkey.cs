@@ -226,6 +226,13 @@ internal sealed class Monkey : IDisposable
         Press(KeyCode.Return);
     }
 
+    private static bool HitsRemoveAds(Vector2 p)
+    {
+        for (var t = EventSystem.Raycast(p)?.transform; t is not null; t = t.parent)
+            if (t.gameObject.name == "RemoveAdsButton") return true;
+        return false;
+    }
+
     private bool RemoveAdsFocused() => !removesAds && UIFocus.focused?.gameObject.name == "RemoveAdsButton";
 
     private void Gamepad()
@@ -438,6 +445,8 @@ internal sealed class Monkey : IDisposable
 
     private void Tap(Vector2 p, bool log = true)
     {
+        // A seed that keeps its ads does not buy them away by a stray tap either.
+        if (!removesAds && HitsRemoveAds(p)) { Wait(3); return; }
         if (log) Note($"tap {p.X:0},{p.Y:0}");
         Host.PointerTo(p);
         Step();
@@ -449,6 +458,7 @@ internal sealed class Monkey : IDisposable
 
     private void Drag(Vector2 from, Vector2 to, int steps)
     {
+        if (!removesAds && (HitsRemoveAds(from) || HitsRemoveAds(to))) { Wait(3); return; }
         Note($"drag {from.X:0},{from.Y:0} -> {to.X:0},{to.Y:0}");
         Host.PointerTo(from);
         Step();

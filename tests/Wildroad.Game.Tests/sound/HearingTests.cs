@@ -3,6 +3,7 @@ using Wildroad.Engine;
 using Wildroad.Game.Tests.Campaign;
 using Wildroad.Game.Tests.Driving;
 using Wildroad.Game.Tests.Hunting;
+using Wildroad.Game.Tests.Hunting.Animals;
 
 namespace Wildroad.Game.Tests.sound;
 
@@ -250,5 +251,38 @@ public class HearingTests
         s.Host.RunUntil(() => grenade.exploded, 180, what: "the blast");
         s.Host.Step();
         Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.Blast));
+    }
+
+    [Fact]
+    public void A_stag_bells_while_it_wanders_cries_when_hit_runs_on_hooves_and_falls_when_killed()
+    {
+        using var g = new AnimalGround();
+        g.player.AddComponent<AudioListener>();
+        var stag = g.Spawn(AnimalKind.Stag, at: new Vector3(0, 0, 20));
+        var voice = stag.GetComponent<CreatureVoice>()!;
+        g.host.RunUntil(() => voice.Calls > 0, 60 * 30, what: "a call");
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.StagBell));
+        g.Shoot(stag, head: false);
+        g.host.Step();
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.DistressCry));
+        g.host.StepSeconds(0.2f);
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.Hooves));
+        g.Shoot(stag, head: true);
+        g.host.Step();
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.BodyFall));
+        g.host.StepSeconds(0.2f);
+        Assert.Equal(0, AudioSystem.Mixer.Playing(SoundArt.Hooves));
+    }
+
+    [Fact]
+    public void A_soldiers_last_cry_is_heard_after_his_body_is_gone()
+    {
+        using var s = new CreatureTestScene(withPlayer: false);
+        Hunter(Vector3.Zero);
+        var soldier = SoldierSpawner.Soldier(new Vector3(0, 0, 20), Quaternion.Identity);
+        soldier.GetComponent<DamageManager>()!.Damage(1000f);
+        s.Host.StepSeconds(0.1f);
+        Assert.False(soldier.IsAlive());
+        Assert.Equal(1, AudioSystem.Mixer.Playing(SoundArt.SoldierGroan));
     }
 }
