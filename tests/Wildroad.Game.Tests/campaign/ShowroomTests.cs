@@ -189,8 +189,8 @@ public class ShowroomTests
     [Fact]
     public void The_showrooms_gun_stays_the_day_and_night_hunts_own_when_the_loadouts_Play_writes_its_tab()
     {
-        var (s, room) = Open(shown: 0);
-        using var _ = s;
+        var (s, _) = Open(shown: 0);
+        using var __ = s;
         SettingsStore.SetInt("GunPurchased3", 1);
         s.Click("NextGun");
         s.Click("NextGun");
