@@ -35,9 +35,24 @@ public static class UIFocus
     // Play holds the keys while it runs and nothing covers the view: a pause, a revive offer or a result screen
     // laid over the middle of the screen (which the level's own overlay leaves clear) takes them back, even while
     // the level still runs on in slow motion beneath it.
-    private static bool Suspended =>
-        Input.playKeysClaimed && Time.timeScale > 0f
-        && EventSystem.Raycast(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f)) is null;
+    // A loading panel over a level (marked PlayGoesOnBeneath) leaves the keys to play too, even on its way to the
+    // pause screen: the player is still steering when it comes up.
+    private static bool Suspended
+    {
+        get
+        {
+            if (!Input.playKeysClaimed) return false;
+            var cover = EventSystem.Raycast(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f));
+            return cover is null ? Time.timeScale > 0f : PlayGoesOnUnder(cover.transform);
+        }
+    }
+
+    private static bool PlayGoesOnUnder(Transform? t)
+    {
+        for (; t is not null; t = t.parent)
+            if (t.GetComponent<PlayGoesOnBeneath>() is not null) return true;
+        return false;
+    }
 
     /// <summary>Focuses a control (a screen may choose where the focus starts).</summary>
     public static void Focus(Selectable? s) => SetCurrent(s);

@@ -11,8 +11,19 @@ namespace Wildroad.Game;
 public static class BusRig
 {
     public const float BodyWidth = BusArt.Width, BodyLength = BusArt.Length - 0.1f;
+    /// <summary>The body's layer: it never meets the track's edge volumes; the wheels do.</summary>
+    public const int BodyLayer = 10;
+    /// <summary>Where the tyres meet the road, in the bus's frame: what leaving the track is judged on.</summary>
+    public static readonly Vector3[] WheelContacts =
+    {
+        new(-BusArt.Width * 0.5f + 0.25f, 0.5f, BusArt.FrontAxleZ), new(BusArt.Width * 0.5f - 0.25f, 0.5f, BusArt.FrontAxleZ),
+        new(-BusArt.Width * 0.5f + 0.25f, 0.5f, BusArt.RearAxleZ), new(BusArt.Width * 0.5f - 0.25f, 0.5f, BusArt.RearAxleZ),
+    };
     /// <summary>The door volume passengers walk into, in the bus's frame.</summary>
     public static readonly Vector3 GateLocal = new(BusArt.Width * 0.5f + 0.8f, 1.2f, BusArt.DoorHingeZ - 0.55f);
+    public static readonly Vector3 GateSize = new(1.6f, 2.4f, 1.6f);
+    /// <summary>The volume in which waiting passengers notice the bus, in the bus's frame: from its left side to 10 m right.</summary>
+    public static readonly Vector3 NoticeCentre = new(4f, 1.5f, 0f), NoticeSize = new(12f, 3f, 22f);
     /// <summary>Where the driver's view sits, in the bus's frame.</summary>
     public static readonly Vector3 DriverSeat = new(-0.55f, 2.05f, 3.9f);
 
@@ -30,7 +41,7 @@ public static class BusRig
 
     public static GameObject Build(int livery, HeightField? ground, bool lampsOn = false)
     {
-        var root = new GameObject("Bus" + (livery + 1)) { tag = "Player", layer = 10 };
+        var root = new GameObject("Bus" + (livery + 1)) { tag = "Player", layer = BodyLayer };
         var body = root.AddComponent<Rigidbody>();
         body.mass = 9000f;
         var box = root.AddComponent<BoxCollider>();
@@ -40,6 +51,7 @@ public static class BusRig
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.ground = ground;
         vehicle.wheelBase = BusArt.FrontAxleZ - BusArt.RearAxleZ;
+        vehicle.rearAxleBehind = -BusArt.RearAxleZ;
         root.AddComponent<BusCollide>();
         root.AddComponent<BusCollision>();
         root.AddComponent<BusGeneralScipt>();
@@ -50,17 +62,23 @@ public static class BusRig
         model.tag = "Bus";
         model.transform.Find("Windows")?.gameObject.AddComponent<HideInDriverView>();
         model.transform.SetParent(root.transform, false);
-        model.AddComponent<Animator>().controller = DrivingClips.Door();
+        var doorState = model.AddComponent<Animator>();
+        doorState.controller = DrivingClips.Door();
+        root.AddComponent<BusDoor>().door = doorState;
         root.AddComponent<WheelSpinner>().Bind(vehicle, model.transform);
         root.AddComponent<BusLamps>().Bind(vehicle, model.transform);
         root.AddComponent<BusSway>().Bind(vehicle, model.transform);
 
         Marker(root.transform, "FrontMarker", "Front", new Vector3(0, 1.2f, BodyLength * 0.5f - 0.35f), new Vector3(0.6f));
         Marker(root.transform, "BackMarker", "Back", new Vector3(0, 1.2f, -BodyLength * 0.5f + 0.35f), new Vector3(0.6f));
-        // Passengers waiting beside the bay notice the bus inside this volume. It reaches out on the door's side
-        // (to the stop's pavement) and hardly at all on the other, so it never touches the far edge of the track.
-        Marker(root.transform, "InternalTrigger", "BusInternelTrigger", new Vector3(1.5f, 1.5f, 0), new Vector3(8.4f, 3f, 13f));
-        Marker(root.transform, "Gate", "BusGate", GateLocal, new Vector3(1.6f, 2.4f, 1.6f));
+        // Passengers waiting beside the bay notice the bus inside this volume. It reaches out on the door's side over
+        // the whole pavement where they wait, from anywhere in the bay a stop takes the bus (off its line, off its
+        // length, turned), and hardly at all on the other side.
+        Marker(root.transform, "InternalTrigger", "BusInternelTrigger", NoticeCentre, NoticeSize);
+        Marker(root.transform, "Gate", "BusGate", GateLocal, GateSize);
+        // The wheels, not the body's corners swinging out over the verge, tell whether the bus has left the track.
+        for (int i = 0; i < WheelContacts.Length; i++)
+            Marker(root.transform, "WheelContact" + (i + 1), "BusWheel", WheelContacts[i], new Vector3(0.3f, 0.6f, 0.5f)).layer = TrackBuilder.WheelLayer;
 
         var driver = FigureArt.Build(FigureRole.Driver, 0, "Driver");
         driver.transform.SetParent(root.transform, false);
@@ -72,13 +90,14 @@ public static class BusRig
         walker.anim = driverState;
 
         BuildDoorCamera(root.transform);
+        root.transform.Find(PassengerScript.DoorCameraName)!.GetComponent<DoorCameraFraming>()!.gate = root.transform.Find("Gate");
         var switcher = new GameObject("CameraSwitch");
         switcher.transform.SetParent(root.transform, false);
         switcher.AddComponent<changecamerascript>();
         return root;
     }
 
-    private static void Marker(Transform parent, string name, string tag, Vector3 at, Vector3 size)
+    private static GameObject Marker(Transform parent, string name, string tag, Vector3 at, Vector3 size)
     {
         var go = new GameObject(name) { tag = tag, layer = TrackBuilder.SensorLayer };
         go.transform.SetParent(parent, false);
@@ -86,6 +105,7 @@ public static class BusRig
         var c = go.AddComponent<BoxCollider>();
         c.isTrigger = true;
         c.size = size;
+        return go;
     }
 
     /// <summary>
@@ -96,13 +116,16 @@ public static class BusRig
     {
         var go = new GameObject(PassengerScript.DoorCameraName);
         go.transform.SetParent(bus, false);
-        go.transform.localPosition = new Vector3(8.5f, 3.2f, 11.5f);
-        go.transform.LookAt(bus.TransformPoint(new Vector3(1.4f, 1.3f, 3.6f)));
+        go.transform.localPosition = DoorCameraFraming.Eye;
+        go.transform.LookAt(bus.TransformPoint(GateLocal));
         var cam = go.AddComponent<Camera>();
         cam.depth = 5f;
         cam.fieldOfView = 50f;
         cam.farClipPlane = 400f;
         cam.enabled = false;
+        var framing = go.AddComponent<DoorCameraFraming>();
+        framing.view = cam;
+        framing.bus = bus;
         ScreenFade.Build(go.transform, "FadeIn", 40);
         ScreenFade.Build(go.transform, "FadeOut", 41);
     }

@@ -4,6 +4,9 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
+/// <summary>Which way to turn the wheel now to end up lined up with the bay.</summary>
+public enum SteerHint { None, Left, Right }
+
 /// <summary>What the player is asked to do now.</summary>
 public enum DrivingPhase { ToStop, IntoStop, HoldAtStop, Boarding, ToFinal, IntoFinal, HoldInFinal, Done, BackUp }
 
@@ -23,9 +26,19 @@ public sealed class DrivingGuidance : Behaviour
     /// <summary>The gentle braking the shown speed plans for ahead of a bay, m/s².</summary>
     public const float ApproachBraking = 1.6f;
     public const float TopSafeKmh = 65f, CreepKmh = 5f;
-    /// <summary>Within this of a bay, a bus off its centre line by more than <see cref="SideTolerance"/> is told which way.</summary>
+    /// <summary>Within this of a bay, a bus that will not end up on its centre line is told which way to steer.</summary>
     public const float SideHintRange = 12f, SideTolerance = 0.4f;
-    public const string TooFarLeft = "Too far left: steer right", TooFarRight = "Too far right: steer left";
+    public const string SteerLeftHint = "Steer left to line up", SteerRightHint = "Steer right to line up";
+    /// <summary>
+    /// The headed-for offset (see <see cref="SteerDemand"/>, metres) at which a hint shows, and below which a shown
+    /// one goes: the gap keeps a hint from flickering while the driver follows it.
+    /// </summary>
+    public const float HintOn = 0.45f, HintOff = 0.2f;
+    /// <summary>Within this of a bay, a small view from above shows the bus and the box.</summary>
+    public const float BayViewRange = 30f;
+    /// <summary>The view from above: where it sits on the screen (x, y, width, height from the top-left, as fractions).</summary>
+    public static readonly Vector4 BayViewRect = new(0.73f, 0.125f, 0.25f, 0.3f);
+    public const float BayViewHeight = 30f;
     public const int MapDots = 24;
     /// <summary>Map scale: pixels per metre.</summary>
     public const float MapScale = 0.36f;
@@ -47,6 +60,17 @@ public sealed class DrivingGuidance : Behaviour
     public int SafeKmh { get; private set; }
     /// <summary>Metres the bus stands right (positive) or left of the bay's centre line.</summary>
     public float Side { get; private set; }
+    /// <summary>Degrees the bus's nose points right (positive) or left of the bay's line.</summary>
+    public float HeadingError { get; private set; }
+    /// <summary>The bus is backing (or asked to back) into the bay.</summary>
+    public bool Reversing { get; private set; }
+    public SteerHint Hint { get; private set; }
+    /// <summary>The view from above the bay; made by the track, shown while the bus is near the bay.</summary>
+    public Camera? bayView;
+    public GameObject? bayViewFrame;
+    /// <summary>The route map; from the driver's seat it gives the windscreen's left side back.</summary>
+    public GameObject? routeMap;
+    private VehicleCamera? chase;
 
     private GameMaster? director;
     private RouteGuide? guide;
@@ -55,6 +79,7 @@ public sealed class DrivingGuidance : Behaviour
     private int shownMetres = -1, shownSafe = -1;
     // Distance-line states that are no distance: the way to move sideways.
     private const int RightHint = -2, LeftHint = -3;
+    private bool bayViewShown;
     private DrivingPhase shownPhase = (DrivingPhase)(-1);
 
     // Texts are built once per value and kept: a running level allocates nothing.
@@ -115,11 +140,91 @@ public sealed class DrivingGuidance : Behaviour
             Distance = -ahead;
         }
         // Sideways from the bay's centre line, right positive: a bay takes a bus only square in it.
-        Side = Vector3.Dot(Flat(pos - spotPos), new Vector3(spotFwd.Z, 0f, -spotFwd.X));
-        ArrowDegrees = PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
+        var spotRight = new Vector3(spotFwd.Z, 0f, -spotFwd.X);
+        Side = Vector3.Dot(Flat(pos - spotPos), spotRight);
+        float sinHeading = Math.Clamp(Vector3.Dot(Mathf.SafeNormalize(Flat(bus.forward)), spotRight), -1f, 1f);
+        float heading = MathF.Asin(sinHeading);
+        HeadingError = heading * Mathf.Rad2Deg;
+        Reversing = Phase == DrivingPhase.BackUp || vehicle is not null && vehicle.forwardVelocity < -0.3f;
+        bool near = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp && Distance < SideHintRange;
+        // The wheel already turned carries the heading on while the driver reacts: the hint reads where it will be.
+        float yawRate = vehicle is null ? 0f
+            : vehicle.forwardVelocity * MathF.Tan(vehicle.wheelAngle * Mathf.Deg2Rad) / MathF.Max(0.5f, vehicle.wheelBase);
+        float coming = MathF.Sin(heading + yawRate * HintLead);
+        Hint = near ? NextHint(Hint, SteerDemand(Side, coming, Distance, Reversing)) : SteerHint.None;
+        ArrowDegrees = Phase == DrivingPhase.BackUp ? PointBack(bus, spotPos, spotFwd) : PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
         SafeKmh = SafeSpeed(pts, here, target, Distance);
         Show(bus, pts, here, target);
+        ShowBayView(spotPos, spotFwd);
     }
+
+    /// <summary>
+    /// Where the bus is headed against the bay's line, in metres right of it (positive: steer left). It reads the
+    /// offset the bus will have a few metres on, from where it stands and where its nose points, with its heading
+    /// weighed a little more, so a bus already swinging back toward the line is told to straighten, not to swing
+    /// on, and ends square. Backing, the nose points the other way from where the bus goes.
+    /// </summary>
+    public static float SteerDemand(float side, float sinHeading, float metresToGo, bool reversing)
+    {
+        float look = Math.Clamp(metresToGo, 4f, 10f);
+        return reversing ? side - HeadingWeight * look * sinHeading : side + HeadingWeight * look * sinHeading;
+    }
+
+    private const float HeadingWeight = 1.2f;
+    /// <summary>Seconds ahead the hint reads the heading: about a driver's reaction and the wheel's return.</summary>
+    public const float HintLead = 0.3f;
+
+    /// <summary>The hint for a demand, held until the demand has come well back so it never flickers.</summary>
+    public static SteerHint NextHint(SteerHint shown, float demand)
+    {
+        if (demand > HintOn) return SteerHint.Left;
+        if (demand < -HintOn) return SteerHint.Right;
+        if (shown == SteerHint.Left && demand > HintOff) return SteerHint.Left;
+        if (shown == SteerHint.Right && demand < -HintOff) return SteerHint.Right;
+        return SteerHint.None;
+    }
+
+    // Backing up: the arrow turns round toward the bay's centre behind the bus.
+    private static float PointBack(Transform bus, Vector3 spotPos, Vector3 spotFwd)
+    {
+        var pos = Flat(bus.position);
+        var spotRight = new Vector3(spotFwd.Z, 0, -spotFwd.X);
+        float off = Vector3.Dot(pos - Flat(spotPos), spotRight);
+        var aim = Flat(spotPos) - spotFwd * 2f - spotRight * off;
+        var fwd = Mathf.SafeNormalize(Flat(bus.forward));
+        var to = Mathf.SafeNormalize(aim - pos);
+        return MathF.Atan2(fwd.Z * to.X - fwd.X * to.Z, Vector3.Dot(fwd, to)) * Mathf.Rad2Deg;
+    }
+
+    // The view from above, over the bay, the bus driving up the picture; only near a bay and only while no other
+    // camera (the door's) has the screen.
+    private void ShowBayView(Vector3 spotPos, Vector3 spotFwd)
+    {
+        if (bayView is null || !Live(bayView)) return;
+        bool doorView = false;
+        var door = director!.player!.transform.Find(PassengerScript.DoorCameraName);
+        if (door is not null) doorView = door.GetComponent<Camera>() is { enabled: true };
+        bool show = !doorView && Distance < BayViewRange && Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp
+            or DrivingPhase.HoldAtStop or DrivingPhase.HoldInFinal;
+        SetBayView(show);
+        if (!show) return;
+        // Over the bay, drawn back toward a bus still on its way, so both are in the picture.
+        float busAlong = Vector3.Dot(Flat(director.player.transform.position - spotPos), spotFwd);
+        var centre = spotPos + spotFwd * Math.Clamp(busAlong * 0.5f, -8f, 3f);
+        var t = bayView.transform;
+        t.position = new Vector3(centre.X, spotPos.Y + BayViewHeight, centre.Z);
+        t.rotation = Rotation.LookRotation(-Vector3.UnitY, spotFwd);
+    }
+
+    private void SetBayView(bool on)
+    {
+        if (on == bayViewShown) return;
+        bayViewShown = on;
+        if (bayView is not null && Live(bayView)) bayView.enabled = on;
+        bayViewFrame?.SetActive(on);
+    }
+
+    protected override void OnDisable() => SetBayView(false);
 
     private bool Bind()
     {
@@ -128,6 +233,7 @@ public sealed class DrivingGuidance : Behaviour
         if (gm != director)
         {
             director = gm;
+            chase = FindObjectOfType<VehicleCamera>();
             int L = gm.LevelIndex;
             guide = L < gm.ArrowPoints.Count ? gm.ArrowPoints[L]?.GetComponent<RouteGuide>() : null;
             levels = L < gm.ParkingLevels.Count ? gm.ParkingLevels[L]?.GetComponent<ParkingLevelManager>() : null;
@@ -226,14 +332,12 @@ public sealed class DrivingGuidance : Behaviour
         bool showDistance = Phase is DrivingPhase.ToStop or DrivingPhase.IntoStop or DrivingPhase.ToFinal or DrivingPhase.IntoFinal
             or DrivingPhase.BackUp;
         int m = showDistance ? (int)MathF.Ceiling(Distance) : -1;
-        // Close to the bay, which way to move matters more than the metres left.
-        bool sideways = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp
-            && Distance < SideHintRange && MathF.Abs(Side) > SideTolerance;
-        if (sideways) m = Side > 0f ? RightHint : LeftHint;
+        // Close to the bay, which way to steer matters more than the metres left.
+        if (Hint != SteerHint.None) m = Hint == SteerHint.Right ? RightHint : LeftHint;
         if (m != shownMetres)
         {
             shownMetres = m;
-            if (distanceText is not null) distanceText.text = m switch { RightHint => TooFarRight, LeftHint => TooFarLeft, < 0 => "", _ => Metres(m) };
+            if (distanceText is not null) distanceText.text = m switch { RightHint => SteerRightHint, LeftHint => SteerLeftHint, < 0 => "", _ => Metres(m) };
         }
         if (arrowImage is not null)
         {
@@ -250,6 +354,8 @@ public sealed class DrivingGuidance : Behaviour
             safeSpeedSign?.SetActive(safe > 0);
             if (safeSpeedText is not null && safe > 0) safeSpeedText.text = speeds[Math.Min(safe, speeds.Length - 1)];
         }
+        bool fromSeat = chase is not null && Live(chase) && chase.view == VehicleView.Driver;
+        if (routeMap is not null && routeMap.activeSelf == fromSeat) routeMap.SetActive(!fromSeat);
         ShowMap(bus, pts, here, target);
     }
 
@@ -377,6 +483,7 @@ public sealed class DrivingGuidance : Behaviour
         var map = Node(root.transform, "RouteMap");
         map.AddComponent<RectTransform>().Place(GuidanceLayout.TopLeft, new Vector2(MapRadius * 2f, MapRadius * 2f),
             new Vector2(GuidanceLayout.Margin, GuidanceLayout.MapTop));
+        g.routeMap = map;
         var mapImg = map.AddComponent<Image>();
         mapImg.shape = ImageShape.Circle;
         mapImg.color = UiTheme.HudGlass.WithAlpha(0.6f);
@@ -408,7 +515,44 @@ public sealed class DrivingGuidance : Behaviour
         meImg.icon = UiIcons.ArrowUp;
         meImg.color = UiTheme.Mark;
         meImg.raycastTarget = false;
+
+        // The frame and caption round the view from above the bay; the track's camera draws inside it.
+        var frame = Node(root.transform, "BayViewFrame");
+        var frt = frame.AddComponent<RectTransform>();
+        // Anchors run from the top-left, as the camera's rectangle does: the frame sits exactly round the picture.
+        frt.anchorMin = new Vector2(BayViewRect.X, BayViewRect.Y);
+        frt.anchorMax = new Vector2(BayViewRect.X + BayViewRect.Z, BayViewRect.Y + BayViewRect.W);
+        frt.sizeDelta = Vector2.Zero;
+        frt.anchoredPosition = Vector2.Zero;
+        var frameImg = frame.AddComponent<Image>();
+        frameImg.shape = ImageShape.Rounded;
+        frameImg.cornerRadius = 6f;
+        frameImg.color = Color.Clear;
+        frameImg.outlineColor = UiTheme.Amber.WithAlpha(0.95f);
+        frameImg.outlineWidth = 4f;
+        frameImg.raycastTarget = false;
+        var frameCaption = MenuUi.Label(frame.transform, "BayViewCaption", "FROM ABOVE", GuidanceLayout.SignCaptionFont, UiTheme.TextMain, true,
+            TextAnchor.MiddleCenter);
+        frameCaption.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 22), new Vector2(0, -GuidanceLayout.SignCaptionGap),
+            new Vector2(0.5f, 1f));
+        frameCaption.shadowColor = UiTheme.HudGlass;
+        frame.SetActive(false);
+        g.bayViewFrame = frame;
         return g;
+    }
+
+    /// <summary>The camera of the view from above the bay: off until the bus nears a bay.</summary>
+    public static Camera BuildBayView()
+    {
+        var go = new GameObject("BayViewCamera");
+        var cam = go.AddComponent<Camera>();
+        cam.rect = BayViewRect;
+        cam.depth = 2f;
+        cam.fieldOfView = 40f;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = BayViewHeight + 30f;
+        cam.enabled = false;
+        return cam;
     }
 
     private static GameObject Node(Transform parent, string name)

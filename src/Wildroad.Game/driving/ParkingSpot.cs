@@ -10,6 +10,8 @@ namespace Wildroad.Game;
 public abstract class ParkingSpot : Behaviour
 {
     public const float StaySeconds = 4f;
+    /// <summary>"Hold still": the count runs only while the bus is this slow (km/h), not while it rolls through the box.</summary>
+    public const float StillKmh = 3f;
     private static readonly string[] digits = { "0", "1", "2", "3", "4" };
 
     // Corner flags: t0 is corner 1, t1 corner 2, t2 corner 3, t3 corner 4.
@@ -33,8 +35,24 @@ public abstract class ParkingSpot : Behaviour
     public bool isBusParked;
 
     private float completeAt = -1f;
+    private GameObject? felt;
+    private VehicleController? feltVehicle;
 
-    public bool IsParkedNow => t0 && t1 && t2 && t3 && tFront && tBack;
+    /// <summary>All four corners and both markers in place, and the bus nearly still.</summary>
+    public bool IsParkedNow => t0 && t1 && t2 && t3 && tFront && tBack && IsStill;
+
+    /// <summary>The vehicle the corners feel is at most <see cref="StillKmh"/>; a body with no vehicle (a trailer) counts as still.</summary>
+    public bool IsStill => feltVehicle is null || !Live(feltVehicle) || feltVehicle.currentSpeed <= StillKmh;
+
+    /// <summary>Remembers which body the corners feel, to read its speed.</summary>
+    public void Feel(GameObject body)
+    {
+        if (body == felt) return;
+        felt = body;
+        var v = body.GetComponent<VehicleController>();
+        // A trailer hitched behind the bus reports no speed of its own: keep the bus's.
+        if (v is not null || feltVehicle is null) feltVehicle = v;
+    }
 
     /// <summary>Sets the flag of a corner volume (1 to 4); other numbers set nothing.</summary>
     public void SetCorner(int tNum, bool value)

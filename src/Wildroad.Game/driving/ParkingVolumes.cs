@@ -18,7 +18,11 @@ public abstract class ParkingCornerVolume : Behaviour
 
     internal void Stayed(GameObject other)
     {
-        if (Counts(other)) Spot?.SetCorner(tNum, true);
+        if (!Counts(other)) return;
+        var spot = Spot;
+        if (spot is null) return;
+        spot.Feel(other);
+        spot.SetCorner(tNum, true);
     }
 
     internal void Left(GameObject other)

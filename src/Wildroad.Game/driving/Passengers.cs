@@ -18,6 +18,17 @@ public sealed class PassengerParent : Behaviour
         if (!Live(busGate)) busGate = GameObject.FindWithTag("BusGate");
         return busGate;
     }
+
+    /// <summary>Whether a member other than <paramref name="except"/> is still on the way to the door.</summary>
+    public bool SomeoneOnTheWay(PassengerScript? except = null)
+    {
+        for (int i = 0; i < passengers.Count; i++)
+        {
+            var p = passengers[i];
+            if (p != except && Live(p) && p.isActiveAndEnabled && p.OnTheWay) return true;
+        }
+        return false;
+    }
 }
 
 /// <summary>
@@ -42,6 +53,12 @@ public sealed class PassengerScript : Behaviour
     public bool isdoorclos = true;
 
     private GameObject? doorCamera;
+    private VehicleController? bus;
+    // At the door (boarding, fading out), or left at the stop by a bus that drove on.
+    private bool reached, leftBehind;
+
+    /// <summary>Walking to the door now: the group boards and this one has neither reached it nor been left behind.</summary>
+    public bool OnTheWay => ispassengerMovingTowardGate && !reached && !leftBehind;
 
     protected override void Start()
     {
@@ -60,6 +77,13 @@ public sealed class PassengerScript : Behaviour
 
     internal void Stayed(GameObject other)
     {
+        // Already standing in the door's volume when the group sets off (the bus pulled in right beside them): that
+        // passenger is at the door, though it never walked into the volume.
+        if (other.CompareTag("BusGate"))
+        {
+            if (OnTheWay && !isdoorclos) Entered(other);
+            return;
+        }
         if (!other.CompareTag("BusInternelTrigger")) return;
         if (parkingManager is not null && parkingManager.isBusParked && passengerParent is not null)
             passengerParent.isPassengerMovingTowardGate = true;
@@ -73,11 +97,47 @@ public sealed class PassengerScript : Behaviour
             if (anim is not null && anim.IsPlaying("standing")) anim.CrossFade("standing");
             return;
         }
+        if (reached || leftBehind) return;
+        if (BusMoving())
+        {
+            // The bus drove on: nobody films a door that has gone, and nobody chases it down the road.
+            LeaveBehind();
+            return;
+        }
         var cam = DoorCameraComponent();
         if (cam is not null) cam.enabled = true;
         if (isCameraFade) fadeIN();
         // One pending call at a time: asking again every frame would pile up a call per frame.
         if (!IsInvoking(nameof(cameraFadeDelay))) Invoke(nameof(cameraFadeDelay), FadeSeconds);
+    }
+
+    private bool BusMoving()
+    {
+        if (!Live(bus))
+        {
+            var gate = passengerParent?.Gate();
+            bus = gate is null ? null : gate.transform.root.GetComponent<VehicleController>();
+        }
+        return bus is not null && bus.currentSpeed > ParkingSpot.StillKmh;
+    }
+
+    private void LeaveBehind()
+    {
+        leftBehind = true;
+        CancelInvoke(nameof(cameraFadeDelay));
+        navAgent?.ResetPath();
+        anim?.CrossFade("standing");
+        if (passengerParent is null || !passengerParent.SomeoneOnTheWay(this)) EndDoorView();
+    }
+
+    /// <summary>The boarding is over for the group: the door camera and its fade-in go, the door shuts.</summary>
+    private void EndDoorView()
+    {
+        SetOverlay(0, false);
+        var cam = DoorCameraComponent();
+        if (cam is not null) cam.enabled = false;
+        dooranim ??= BusAnimator();
+        dooranim?.SetBool("DoorOpen", false);
     }
 
     private GameObject? DoorCamera()
@@ -122,14 +182,19 @@ public sealed class PassengerScript : Behaviour
     {
         // Only a passenger on the way to the door can reach it: one still waiting, brushed by the door as the bus
         // pulls in, has not boarded.
-        if (!other.CompareTag("BusGate") || !ispassengerMovingTowardGate) return;
+        if (!other.CompareTag("BusGate") || !OnTheWay) return;
+        reached = true;
         BusSound.PassengerBoarded();
         Journal.PassengerBoarded();
         CancelInvoke(nameof(cameraFadeDelay));
         SetOverlay(1, true);
-        var cam = DoorCameraComponent();
-        if (cam is not null) cam.enabled = false;
-        dooranim?.SetBool("DoorOpen", false);
+        // The camera and the door stay on for whoever of the group is still walking up; the last one ends them.
+        if (passengerParent is null || !passengerParent.SomeoneOnTheWay(this))
+        {
+            var cam = DoorCameraComponent();
+            if (cam is not null) cam.enabled = false;
+            dooranim?.SetBool("DoorOpen", false);
+        }
         Invoke(nameof(fadeOut), FadeSeconds);
     }
 
@@ -137,9 +202,12 @@ public sealed class PassengerScript : Behaviour
     {
         SetOverlay(1, false);
         dooranim = BusAnimator();
-        var cam = DoorCameraComponent();
-        if (cam is not null) cam.enabled = false;
-        dooranim?.SetBool("DoorOpen", false);
+        if (passengerParent is null || !passengerParent.SomeoneOnTheWay(this))
+        {
+            var cam = DoorCameraComponent();
+            if (cam is not null) cam.enabled = false;
+            dooranim?.SetBool("DoorOpen", false);
+        }
         parkingLevelManager?.ActivateNextParking();
         gameObject.SetActive(false);
     }

@@ -34,8 +34,12 @@ public static class TrackBuilder
     public const int SensorLayer = 11;
     /// <summary>The track's "BoundaryExit" volumes: only the bus's body leaving the road touches them.</summary>
     public const int EdgeLayer = 12;
-    /// <summary>How far off the paved surface the boundary begins: more than a wheel, less than the bus's width.</summary>
+    /// <summary>The bus's wheel contacts: what leaving the track is judged on.</summary>
+    public const int WheelLayer = 13;
+    /// <summary>How far off the paved surface, on either side, a wheel leaves the track: the bus is more off the road than on it.</summary>
     public const float EdgeMargin = 3.7f;
+    /// <summary>How far off the paved surface the edge posts stand, on either side.</summary>
+    public const float PostMargin = 1.2f;
 
     public static BuiltTrack Build(TrackDesign design)
     {
@@ -43,6 +47,8 @@ public static class TrackBuilder
         palette.CreateSun();
         // A bus pulling into a bay reaches out to the kerb with its door and passenger volumes; only its body counts.
         Physics.IgnoreLayerCollision(SensorLayer, EdgeLayer);
+        // Nor does its body swinging over the verge: only its wheels leaving the surface count.
+        Physics.IgnoreLayerCollision(BusRig.BodyLayer, EdgeLayer);
 
         // One wide path levels the ground for the road, lay-bys and stops; the drawn road is narrower.
         var corridor = new RoadPath(design.ControlPoints, closed: true, spacing: 6f, width: 24f);
@@ -97,7 +103,7 @@ public static class TrackBuilder
 
         var controls = VehicleControls.Build(null, rig, look: UiTheme.DrivingControls);
         director.hudbuttons = controls.buttons;
-        DrivingGuidance.Build(controls.buttons!.transform);
+        DrivingGuidance.Build(controls.buttons!.transform).bayView = DrivingGuidance.BuildBayView();
 
         var built = new BuiltTrack
         {
@@ -112,27 +118,32 @@ public static class TrackBuilder
     {
         var root = new GameObject("ParkingLevel" + (lay.Level.Index + 1));
         var manager = root.AddComponent<ParkingLevelManager>();
+        // The shelters stand outside the level's own tree, shown with it: passengers steer round what is not theirs.
+        var shelters = new GameObject("Shelters" + (lay.Level.Index + 1));
+        shelters.SetActive(false);
+        root.AddComponent<ShownWith>().other = shelters;
         for (int k = 0; k < lay.Spots.Count; k++)
         {
             bool final = k == lay.Spots.Count - 1;
             var pose = lay.Spots[k];
             var spot = TrackPieces.Spot(root.transform, final ? "FinalSpot" : "BusStop" + (k + 1), pose, lay, final, ground);
             manager.parkings.Add(spot.gameObject);
-            if (!final) Stop(root.transform, pose, (ParkingManager)spot, manager, lay.Level.Index * 7 + k, ground);
+            if (!final) Stop(root.transform, shelters.transform, pose, (ParkingManager)spot, manager, lay.Level.Index * 7 + k, ground);
         }
         root.SetActive(false);
         return root;
     }
 
     /// <summary>A shelter beside the bay and a group of two to four passengers waiting by the door's side.</summary>
-    private static void Stop(Transform parent, TrackPose bay, ParkingManager spot, ParkingLevelManager levels, int seed,
+    private static void Stop(Transform parent, Transform shelters, TrackPose bay, ParkingManager spot, ParkingLevelManager levels, int seed,
         Func<float, float, float> ground)
     {
         var right = bay.Right;
         float along = BusRig.GateLocal.Z;
         var shelterAt = bay.Position + right * (TrackDesign.StopShelterOffset - TrackDesign.BayOffset) + bay.Forward * (along - 1f);
         shelterAt.Y = ground(shelterAt.X, shelterAt.Z);
-        Art.BusStop(shelterAt, bay.Yaw - 90f, parent, "Shelter");
+        var shelter = Art.BusStop(shelterAt, bay.Yaw - 90f, shelters, spot.name.Replace("BusStop", "Shelter", StringComparison.Ordinal));
+        Furniture(shelter.transform);
 
         var groupGo = new GameObject("Passengers");
         groupGo.transform.SetParent(parent, false);
@@ -163,6 +174,25 @@ public static class TrackBuilder
             ps.parkingLevelManager = levels;
             group.passengers.Add(ps);
         }
+    }
+
+    /// <summary>
+    /// Solid footprints of the shelter (its back wall and posts, the bench, the sign's pole), in its own frame (+X
+    /// along the road, +Z toward it), so passengers walk round them rather than through.
+    /// </summary>
+    private static void Furniture(Transform shelter)
+    {
+        Solid(shelter, "Wall", new Vector3(0, 1.25f, -0.65f), new Vector3(4f, 2.4f, 0.35f));
+        Solid(shelter, "Bench", new Vector3(0, 0.3f, -0.45f), new Vector3(2.6f, 0.5f, 0.45f));
+        Solid(shelter, "SignPole", new Vector3(2.5f, 1.3f, 0.4f), new Vector3(0.2f, 2.6f, 0.2f));
+    }
+
+    private static void Solid(Transform parent, string name, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        go.AddComponent<BoxCollider>().size = size;
     }
 
     /// <summary>The level's guide (the director's ArrowPoints entry): arrows on the way, the points for whoever drives it.</summary>
@@ -277,7 +307,8 @@ public static class TrackBuilder
             // The right-hand volume keeps clear of the widest pavement anywhere along its length.
             float paved = 0f;
             for (float o = -2f; o <= BoundaryStep + 2f; o += 1f) paved = MathF.Max(paved, PavedRight(d + o, length, layouts));
-            foreach (float side in new[] { TrackDesign.BoundaryLeft, paved + EdgeMargin })
+            // Both sides measured alike from the paved edge: the road's own on the left, a lay-by's kerb where one widens the right.
+            foreach (float side in new[] { -(TrackDesign.RoadHalfWidth + EdgeMargin), paved + EdgeMargin })
             {
                 float centre = side + MathF.Sign(side) * TrackDesign.BoundaryDepth * 0.5f;
                 var at = pose.Position + pose.Right * centre;
@@ -289,8 +320,8 @@ public static class TrackBuilder
                 box.isTrigger = true;
                 box.size = new Vector3(TrackDesign.BoundaryDepth, 6f, BoundaryStep + 2f);
 
-                // Posts mark the road's own edge, and stand back by the lay-bys.
-                float postAt = side < 0f ? side + 0.3f : MathF.Max(TrackDesign.RoadHalfWidth + 1.2f, paved + 0.9f);
+                // Posts mark the paved edge the same way on both sides, standing back by the lay-bys.
+                float postAt = side < 0f ? -(TrackDesign.RoadHalfWidth + PostMargin) : paved + PostMargin;
                 var p = pose.Position + pose.Right * postAt;
                 p.Y = ground(p.X, p.Z);
                 ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);

@@ -35,8 +35,6 @@ public sealed class TrackDesign
     public const float WaitingOffset = 11.3f;
     /// <summary>Half the drawn road's width.</summary>
     public const float RoadHalfWidth = 4.5f;
-    /// <summary>Where the left-hand boundary begins: the road's edge and a margin.</summary>
-    public const float BoundaryLeft = -8.2f;
     public const float BoundaryDepth = 4f;
 
     /// <summary>Ten levels over a loop of <paramref name="loopLength"/> metres: short and roomy first, long and tight last.</summary>

@@ -74,6 +74,8 @@ public static class MainMenuScene
         var records = ScreenNode(ui, "Records", false).AddComponent<RecordsMenuController>();
         // Last child: drawn over every screen.
         var loading = ScreenNode(ui, "Loading", false).AddComponent<LoadingScript>();
+        // Between two screens of a running level the level plays on: the keys held for it stay its own.
+        loading.gameObject.AddComponent<PlayGoesOnBeneath>();
 
         MainMenuLayout.Build(main, level, settings, freeCash);
         MainMenuLayout.RecordsButton(main, records);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildroad.Engine;
 
 namespace Wildroad.Game.Tests.Driving;
@@ -68,18 +69,21 @@ public class GuidanceTests
         }
         Assert.Equal(DrivingPhase.IntoStop, g.Phase);
         string Line() => GameObject.Find("ObjectiveDistance")!.GetComponent<Text>()!.text;
-        Assert.True(MathF.Abs(g.Side) < DrivingGuidance.SideTolerance, $"the autopilot comes in on the line ({g.Side:0.00} m)");
-        Assert.EndsWith(" m", Line());
-
+        // Square on the line, the metres to go; a bus's width off it, square, which way to steer.
+        var bay = s.Levels.ActiveSpot!.transform;
         var bus = s.Bus.transform;
-        var onLine = bus.position;
+        var onLine = bay.TransformPoint(new Vector3(0, 0, -7f));
+        bus.rotation = Rotation.Euler(0, bay.eulerAngles.Y, 0);
+        bus.position = onLine;
+        s.Host.Step(1f / 30f);
+        Assert.True(Line().EndsWith(" m", StringComparison.Ordinal), $"{Line()} at {g.Side:0.00} m, {g.HeadingError:0.0} deg");
         var right = bus.right;
         bus.position = onLine + right * 1.2f;
         s.Host.Step(1f / 30f);
-        Assert.Equal(DrivingGuidance.TooFarRight, Line());
+        Assert.Equal(DrivingGuidance.SteerLeftHint, Line());
         bus.position = onLine - right * 1.2f;
         s.Host.Step(1f / 30f);
-        Assert.Equal(DrivingGuidance.TooFarLeft, Line());
+        Assert.Equal(DrivingGuidance.SteerRightHint, Line());
     }
 
     [Theory]

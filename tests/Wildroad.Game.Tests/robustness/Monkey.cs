@@ -509,6 +509,8 @@ internal sealed class Monkey : IDisposable
     {
         float clockBefore = GameMaster.Current is { } gm ? gm.currentGameTime : float.NaN;
         var director = GameMaster.Current;
+        var hunt = GameOverLevelCompleted.Current;
+        float huntBefore = hunt?.totalTime ?? float.NaN;
         Host.Step(dt);
         Frames++;
         WatchForStuckScreens(dt);
@@ -534,6 +536,21 @@ internal sealed class Monkey : IDisposable
         if (Frames % 5 == 0) CheckProgress();
         // The game takes at most a quarter second from a stall; the checks count time as the game does.
         WatchClock(director, clockBefore, Time.deltaTime);
+        WatchHuntClock(hunt, huntBefore, Time.deltaTime);
+    }
+
+    private float huntStillFor;
+
+    // The day/night hunt's own clock runs down every frame that it plays at full speed.
+    private void WatchHuntClock(GameOverLevelCompleted? before, float timeBefore, float dt)
+    {
+        var hunt = GameOverLevelCompleted.Current;
+        bool running = hunt is not null && hunt == before && hunt.IsPlaying && Time.timeScale == 1f && dt > 0f
+            && hunt.totalTime > 0f && !AdSimulation.IsFullScreenShowing && GameObject.Find("Loading") is null && !SceneManager.IsLoadPending;
+        if (!running || hunt!.totalTime < timeBefore) { huntStillFor = 0f; return; }
+        huntStillFor += dt;
+        if (huntStillFor > 0.5f)
+            Assert.Fail($"the day/night hunt's clock stood at {hunt.totalTime:0.0} for {huntStillFor:0.0} s at time scale 1\n" + Context());
     }
 
     private bool replaying;

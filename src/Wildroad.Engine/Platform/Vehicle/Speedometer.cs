@@ -2,20 +2,29 @@ using System.Numerics;
 
 namespace Wildroad.Engine;
 
-/// <summary>A round gauge: a dial that fills with speed and the speed in whole km/h.</summary>
+/// <summary>A round gauge: a dial that fills with speed, the speed in whole km/h, and an "R" while reversing.</summary>
 public sealed class Speedometer : Behaviour
 {
     // Labels for every whole speed, made once, so the gauge never builds a string while driving.
     private static readonly string[] numbers = MakeNumbers(400);
 
+    public const string ReverseMark = "R";
+
     public Text? readout;
     public Image? dial;
+    /// <summary>The reverse mark, shown while the vehicle rolls backward.</summary>
+    public GameObject? reverse;
     private int shown = -1;
 
     public int ShownSpeed => shown;
 
+    public bool ShowsReverse => reverse is not null && reverse.activeSelf;
+
+    /// <summary>Shows a speed in km/h, negative while reversing.</summary>
     public void Show(float speedKmh, float fullScaleKmh)
     {
+        bool back = speedKmh < -0.5f;
+        if (reverse is not null && reverse.activeSelf != back) reverse.SetActive(back);
         int whole = (int)MathF.Round(MathF.Abs(speedKmh));
         if (dial is not null) dial.fillAmount = fullScaleKmh <= 0f ? 0f : MathF.Abs(speedKmh) / fullScaleKmh * 0.75f;
         if (whole == shown) return;
@@ -77,9 +86,21 @@ public sealed class Speedometer : Behaviour
         unitText.text = "km/h";
         unitText.color = look.SpeedUnit;
 
+        // The reverse mark: a bold "R" over the number, in the dial's colour.
+        var gear = new GameObject("ReverseMark");
+        gear.transform.SetParent(go.transform, false);
+        gear.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.2f), new Vector2(60, 30));
+        var gearText = gear.AddComponent<Text>();
+        gearText.fontSize = 26f;
+        gearText.bold = true;
+        gearText.text = ReverseMark;
+        gearText.color = look.SpeedDial;
+        gear.SetActive(false);
+
         var s = go.AddComponent<Speedometer>();
         s.readout = text;
         s.dial = dial;
+        s.reverse = gear;
         s.shown = 0;
         return s;
     }

@@ -34,7 +34,8 @@ public sealed class VehicleController : Behaviour
 {
     // ---- tuning ----
     public float maxSpeedKmh = 72f;
-    public float maxReverseKmh = 16f;
+    /// <summary>Backing up is for the last metres into a bay: about walking pace.</summary>
+    public float maxReverseKmh = 6f;
     /// <summary>Acceleration from standstill, m/s².</summary>
     public float acceleration = 4.4f;
     /// <summary>The brake stops the bus from 40 km/h in about a second and a half.</summary>
@@ -47,6 +48,11 @@ public sealed class VehicleController : Behaviour
     public float assistLateral = 2.6f;
     /// <summary>Distance between the axles, metres.</summary>
     public float wheelBase = 6f;
+    /// <summary>
+    /// How far behind the object's origin the rear axle is, metres. The vehicle turns about that axle, so its rear
+    /// follows the front through a bend instead of swinging out (0: about the origin).
+    /// </summary>
+    public float rearAxleBehind;
     /// <summary>Distance between the left and right wheels, metres.</summary>
     public float trackWidth = 2.3f;
     public float lowSpeedLockDegrees = 36f;
@@ -272,8 +278,16 @@ public sealed class VehicleController : Behaviour
         // Bicycle model about the rear axle: the yaw rate follows speed and the front wheels' angle.
         float angle = wheelAngle * Mathf.Deg2Rad;
         float yaw = velocity * MathF.Tan(angle) / MathF.Max(0.5f, wheelBase) * dt;
-        float heading = MathF.Atan2(fwd.X, fwd.Z) + yaw;
-        fwd = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        if (yaw != 0f)
+        {
+            // The body, hanging forward of the rear axle, swings round it. A vehicle that does not turn keeps its
+            // heading exactly: standing still it never creeps.
+            float heading = MathF.Atan2(fwd.X, fwd.Z) + yaw;
+            var before = fwd;
+            fwd = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+            pos += (fwd - before) * rearAxleBehind;
+        }
+        // The rear axle rolls along the heading.
         pos += fwd * (velocity * dt);
 
         if (ground is not null)

@@ -52,7 +52,7 @@ public sealed class VehicleControls : Behaviour
             tiltHint?.SetActive(mode == SteeringMode.Tilt);
         }
         if (vehicle is null || !Live(vehicle)) return;
-        speedometer?.Show(vehicle.currentSpeed, vehicle.maxSpeedKmh);
+        speedometer?.Show(vehicle.signedSpeed, vehicle.maxSpeedKmh);
         ShowWhatTheBusDoes(vehicle);
     }
 
