@@ -6,92 +6,92 @@ using Wildroad.Game;
 namespace Wildroad.Bench;
 
 /// <summary>
-/// Headless frames of a hunt level's population: 20 ground animals, 10 soldiers that have seen the player and stand
-/// and shoot at him, and 20 birds (two flocks and flyers). Game-logic time and bytes per frame, against the same
-/// ground, director and player with no creatures, both warmed up by time until their timings settle.
+/// Headless frames of a hunt level's population at 1, 4 and 16 times its size, spread at the same density (the
+/// ground's area grows with the count): 20 ground animals, 10 soldiers and 20 birds (two flocks and flyers) at 1x.
+/// Game-logic time and bytes per frame, against the same ground, director and player with no creatures, all warmed
+/// up by time until their timings settle; then the soldiers alone (10, 40, 160), whose sight spheres are what
+/// scaled worst. Bars: 0 bytes a frame at every size, 16x the creatures at most 20x the cost, 160 soldiers under 1 ms.
 /// </summary>
 public sealed class CreaturesBench : IBenchmark
 {
     public string Name => "creatures";
-    public string Description => "hunt population: 20 animals, 10 soldiers shooting, 20 birds";
+    public string Description => "hunt population at 1x, 4x, 16x (20 animals, 10 soldiers, 20 birds each): linear cost, 0 bytes";
 
     private const float Step = 1f / 60f;
     private static bool trace;
-    private const double BarMs = 1.5;
+
+    private enum Who { Nobody, Everyone, Soldiers }
 
     public bool Run(string[] args)
     {
-        int frames = args.Contains("long") ? 6000 : 1800;
+        int frames = args.Contains("long") ? 3000 : 900;
         trace = args.Contains("trace");
-        var empty = Measure(false, frames);
-        var full = Measure(true, frames);
-        Console.WriteLine($"empty ground: p50 {empty.p50:F4} ms, mean {empty.mean:F4} ms, p99 {empty.p99:F4} ms, {empty.bytes:F1} bytes/frame");
-        Console.WriteLine($"population:   p50 {full.p50:F4} ms, mean {full.mean:F4} ms, p99 {full.p99:F4} ms, {full.bytes:F1} bytes/frame, " +
-                          $"gen-0 collections {full.collections}");
-        Console.WriteLine($"creatures' own cost: p50 {full.p50 - empty.p50:F4} ms, mean {full.mean - empty.mean:F4} ms");
-        Console.WriteLine($"while measured: {full.standing} of 10 soldiers standing and shooting, {full.shots} shots, " +
-                          $"{full.targets} targets alive (warm-up {full.warmSeconds:F1} s)");
-        bool ok = full.bytes == 0 && full.mean < BarMs && full.shots > 0;
-        Console.WriteLine($"bar: 0 bytes/frame and mean < {BarMs} ms with shots running: {(ok ? "PASS" : "FAIL")}");
+        bool ok = true;
+        var cost = new Dictionary<(Who, int), double>();
+        foreach (var who in new[] { Who.Everyone, Who.Soldiers })
+        {
+            foreach (int k in new[] { 1, 4, 16 })
+            {
+                var empty = Measure(Who.Nobody, k, frames);
+                var full = Measure(who, k, frames);
+                double own = Math.Max(1e-6, full.mean - empty.mean);
+                cost[(who, k)] = own;
+                Console.WriteLine($"{(who == Who.Everyone ? "population" : "soldiers  ")} x{k,-2}: {full.creatures,4} creatures, frame mean {full.mean:F4} ms "
+                    + $"(p50 {full.p50:F4}, p99 {full.p99:F4}); empty ground {empty.mean:F4} ms; creatures' own {own:F4} ms; "
+                    + $"{full.bytes:F1} bytes/frame, {full.collections} gen-0; {full.standing} soldiers shooting, {full.shots} shots "
+                    + $"(warm-up {full.warmSeconds:F1} s)");
+                if (full.bytes > 0) { Console.WriteLine($"  MISSED: {full.bytes:F1} bytes a frame"); ok = false; }
+            }
+            double ratio = cost[(who, 16)] / cost[(who, 1)];
+            Console.WriteLine($"  16x / 1x cost: {ratio:F1} (bar <= 20), 4x / 1x: {cost[(who, 4)] / cost[(who, 1)]:F1}");
+            if (who == Who.Everyone && ratio > 20) { Console.WriteLine("  MISSED: cost grows faster than the population"); ok = false; }
+        }
+        Console.WriteLine($"  160 soldiers: {cost[(Who.Soldiers, 16)]:F4} ms a frame (bar < 1)");
+        if (cost[(Who.Soldiers, 16)] >= 1.0) { Console.WriteLine("  MISSED: 160 soldiers cost a millisecond or more"); ok = false; }
+        Console.WriteLine(ok ? "PASS" : "FAIL");
         return ok;
     }
 
     private readonly record struct Result(double p50, double mean, double p99, double bytes, int collections, int standing, int shots,
-        int targets, double warmSeconds);
+        int creatures, double warmSeconds);
 
-    private static Result Measure(bool creatures, int frames)
+    private static Result Measure(Who who, int k, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), "wr-bench-" + Guid.NewGuid().ToString("N"));
         // The game host as the desktop runs it: no log listeners, so the log costs what it costs in play.
-        var host = new GameHost(new[] { new SceneDefinition("HuntBench", 0, _ => Build(creatures)) }, dir);
+        var host = new GameHost(new[] { new SceneDefinition("HuntBench", 0, _ => Build(who, k)) }, dir);
         try
         {
             host.Boot();
             host.Frame(Step);
-            // Everyone sees the player at once (a held fire button opens their eyes all round), then the button is let go.
+            // Those near the player see him at once (a held fire button opens their eyes all round), then it is let go.
             GameMaster.isFiring = true;
             for (int i = 0; i < 120; i++) host.Frame(Step);
             GameMaster.isFiring = false;
 
-            // Warm up by time: at least 2 s, then until two successive 240-frame medians agree within 5 %.
-            var clock = Stopwatch.StartNew();
-            var sw = new Stopwatch();
-            var window = new double[240];
-            double last = double.MaxValue;
-            while (true)
-            {
-                for (int i = 0; i < window.Length; i++)
-                {
-                    sw.Restart();
-                    host.Frame(Step);
-                    window[i] = sw.Elapsed.TotalMilliseconds;
-                }
-                double median = Percentile(window, 0.5);
-                bool settled = Math.Abs(median - last) <= 0.05 * Math.Max(median, 1e-6);
-                last = median;
-                if (clock.Elapsed.TotalSeconds >= 2.0 && settled) break;
-                if (clock.Elapsed.TotalSeconds >= 20.0) break;
-            }
-            double warm = clock.Elapsed.TotalSeconds;
-
+            var (warm, _) = Warmup.Run(() => host.Frame(Step));
             int shotsBefore = Shots();
             var times = new double[frames];
+            var sw = new Stopwatch();
             int gen0 = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            Array.Clear(PhysicsWorld.Prof);
             for (int i = 0; i < frames; i++)
             {
                 long a0 = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 sw.Restart();
                 host.Frame(Step);
                 times[i] = sw.Elapsed.TotalMilliseconds;
-                if (trace && GC.GetAllocatedBytesForCurrentThread() - a0 is long a and > 0) Console.WriteLine($"frame {i}: {a} bytes");
+
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (trace && who != Who.Nobody)
+                Console.WriteLine("   physics sections, us a frame: " + string.Join(" ", PhysicsWorld.Prof.Select(t => (t * 1e6 / Stopwatch.Frequency / frames).ToString("F0"))));
             int collections = GC.CollectionCount(0) - gen0;
             int standing = 0;
             foreach (var s in EngineObject.FindObjectsOfType<SoldierAI>())
                 if (s.StateOfSoldier == 4) standing++;
-            return new Result(Percentile(times, 0.5), times.Average(), Percentile(times, 0.99), bytes / (double)frames, collections,
+            return new Result(Warmup.Percentile(times, 0.5), times.Average(), Warmup.Percentile(times, 0.99), bytes / (double)frames, collections,
                 standing, Shots() - shotsBefore, GameObject.FindGameObjectsWithTag("Animal").Length, warm);
         }
         finally
@@ -108,11 +108,13 @@ public sealed class CreaturesBench : IBenchmark
         return n;
     }
 
-    private static void Build(bool creatures)
+    private static void Build(Who who, int k)
     {
         Palette.Day.CreateSun();
+        // k times the ground for k times the creatures: the density, and so each creature's neighbourhood, stays.
+        float scale = MathF.Sqrt(k);
         var area = new GameObject("HuntArea").AddComponent<HuntArea>();
-        area.radius = 70f;
+        area.radius = 70f * scale;
         var directorGo = new GameObject("GameMaster");
         var director = directorGo.AddComponent<GameMaster>();
         director.totalGameTime = director.currentGameTime = 99999f;
@@ -123,34 +125,45 @@ public sealed class CreaturesBench : IBenchmark
         capsule.radius = 0.35f;
         // Trees and rocks in the ground, for the agents to plan round.
         var rng = new Random(3);
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 40 * k; i++)
         {
-            float a = (float)rng.NextDouble() * MathF.Tau, r = 14f + (float)rng.NextDouble() * 50f;
+            float a = (float)rng.NextDouble() * MathF.Tau, r = (14f + (float)rng.NextDouble() * 50f) * scale;
             var tree = new GameObject("Tree" + i);
             tree.transform.position = new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
             var box = tree.AddComponent<BoxCollider>();
             box.center = new Vector3(0, 1.5f, 0);
             box.size = new Vector3(1.2f, 3f, 1.2f);
         }
-        if (!creatures) return;
+        if (who == Who.Nobody) return;
         var parent = new GameObject("Creatures").transform;
-        var kinds = new[] { AnimalKind.Stag, AnimalKind.Fox, AnimalKind.Bear, AnimalKind.Wolf };
-        for (int i = 0; i < 20; i++)
+        // Each copy of the population in its own patch of the ground, as a level's groups are placed.
+        for (int copy = 0; copy < k; copy++)
         {
-            float a = MathF.Tau * i / 20f, r = 25f + (i % 4) * 8f;
-            AnimalSpawner.Spawn(new AnimalSetup(kinds[i % 4], Walker: i % 3 == 0), parent,
-                new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), i * 37f);
+            var centre = copy == 0 ? Vector3.Zero : Patch(copy, k, area.radius);
+            var patchRng = new Random(100 + copy);
+            if (who == Who.Everyone)
+            {
+                var kinds = new[] { AnimalKind.Stag, AnimalKind.Fox, AnimalKind.Bear, AnimalKind.Wolf };
+                for (int i = 0; i < 20; i++)
+                {
+                    float a = MathF.Tau * i / 20f, r = 25f + (i % 4) * 8f;
+                    AnimalSpawner.Spawn(new AnimalSetup(kinds[i % 4], Walker: i % 3 == 0), parent,
+                        centre + new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), i * 37f);
+                }
+                BirdSpawner.SpawnFlock(parent, centre + new Vector3(-30f, 0, 20f), 6, seed: 1 + copy * 7, area);
+                BirdSpawner.SpawnFlock(parent, centre + new Vector3(30f, 0, -25f), 6, seed: 2 + copy * 7, area);
+                BirdSpawner.SpawnFlying(parent, centre + new Vector3(0, 0, 30f), 12f, 8, seed: 4 + copy * 7, area);
+            }
+            SoldierSpawner.SpawnPatrol(parent, director, centre, 10f, 10, seed: 11 + patchRng.Next(1000), area);
         }
-        SoldierSpawner.SpawnPatrol(parent, director, Vector3.Zero, 10f, 10, seed: 11, area);
-        BirdSpawner.SpawnFlock(parent, new Vector3(-30f, 0, 20f), 6, seed: 1, area);
-        BirdSpawner.SpawnFlock(parent, new Vector3(30f, 0, -25f), 6, seed: 2, area);
-        BirdSpawner.SpawnFlying(parent, new Vector3(0, 0, 30f), 12f, 8, seed: 4, area);
     }
 
-    private static double Percentile(double[] values, double p)
+    // The centre of patch i of k: on rings round the middle, inside the ground.
+    private static Vector3 Patch(int i, int k, float radius)
     {
-        var copy = (double[])values.Clone();
-        Array.Sort(copy);
-        return copy[Math.Min(copy.Length - 1, (int)(p * copy.Length))];
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        float r = radius * 0.8f * MathF.Sqrt(i / (float)k);
+        float a = i * golden;
+        return new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
     }
 }

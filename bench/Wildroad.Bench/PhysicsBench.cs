@@ -9,7 +9,8 @@ namespace Wildroad.Bench;
 /// steered by force, half moved by code), on a terrain, with 200 ray casts a frame. Each frame runs exactly one
 /// physics step. The same scene runs again with the broad phase switched to testing every collider against every
 /// other (the rest of the step, including the tracking of which colliders moved, stays the same), and the scene
-/// scaled up to 4,000 colliders at the same density for the allocation bar.
+/// scaled up to 2,000, 8,000 and 32,000 colliders at the same density: 0 bytes a frame at every size, and at most
+/// 4.5 times the cost for 4 times the colliders from 8,000 to 32,000.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -42,13 +43,18 @@ public sealed class PhysicsBench : IBenchmark
         if (speedup < 10) { Console.WriteLine("  MISSED: less than 10x faster than brute force"); ok = false; }
         if (fast.medianMs >= 1.0) { Console.WriteLine("  MISSED: 1 ms per frame"); ok = false; }
         if (fast.hits != brute.hits || fast.pairs != brute.pairs) { Console.WriteLine("  MISSED: results differ from brute force"); ok = false; }
-        foreach (int n in new[] { 1000, 2000, 4000 })
+        var scaled = new Dictionary<int, double>();
+        foreach (int n in new[] { 2000, 8000, 32000 })
         {
             var big = Measure(bruteForce: false, n);
+            scaled[n] = big.medianMs;
             Console.WriteLine($"  {n} colliders: median {big.medianMs:F3} ms/frame, p95 {big.p95Ms:F3} ms, {big.bytesPerFrame:F1} bytes/frame, "
                 + $"{big.pairs} live pairs (warm-up {big.warmSeconds:F1} s)");
             if (big.bytesPerFrame > 0) { Console.WriteLine($"  MISSED: frames allocate at {n} colliders"); ok = false; }
         }
+        double growth = scaled[32000] / scaled[8000];
+        Console.WriteLine($"  8,000 to 32,000 colliders: {growth:F2}x the cost for 4x the colliders (bar <= 4.5)");
+        if (growth > 4.5) { Console.WriteLine("  MISSED: cost grows faster than the colliders from 8,000 to 32,000"); ok = false; }
         Console.WriteLine(ok ? "  all bars met" : "  some bars missed");
         return ok;
     }

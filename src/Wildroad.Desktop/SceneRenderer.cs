@@ -73,7 +73,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int scene = SceneManager.GetActiveScene().handle;
         bool sceneChanged = scene != lastScene;
         lastScene = scene;
-        if (sceneChanged) Preload();
+        // Objects built after the load to wait unshown (a level's pooled effects) are prepared as the load's were.
+        if (sceneChanged || preparedStamp != RenderPlan.PrepareStamp)
+        {
+            preparedStamp = RenderPlan.PrepareStamp;
+            Preload();
+        }
         for (int i = 0; i < cameras.Count; i++) RenderCamera(cameras[i], screenW, screenH);
         Flush();
         // After the first frame of a new scene, the old scene's meshes go at once instead of lingering on the GPU.
@@ -81,6 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private readonly List<(Engine.Mesh mesh, bool instanced)> sceneMeshes = new(1024);
+    private int preparedStamp = -1;
 
     /// <summary>
     /// On a scene's first frame: uploads and keeps every mesh it holds, shown or not, both ways for small ones (the

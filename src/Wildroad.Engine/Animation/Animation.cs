@@ -201,7 +201,7 @@ public sealed class Animation : Behaviour, ISlotted
     }
 
     /// <summary>Binds every clip to this model's parts now (at scene load), not at its first play.</summary>
-    internal void Prepare()
+    public void Prepare()
     {
         mixer.SetRoot(transform);
         for (int i = 0; i < states.Count; i++) states[i].binding = mixer.Bind(states[i].clip);

@@ -63,6 +63,9 @@ public abstract class Behaviour : Component
 
     public void Invoke(string methodName, float seconds) => Invoker.Schedule(this, methodName, seconds, -1f);
 
+    /// <summary>Binds a delayed call's method now, while loading, so its first <see cref="Invoke"/> in play builds nothing.</summary>
+    public static void PrepareInvoke(Type type, string methodName) => Invoker.Prepare(type, methodName);
+
     public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
         Invoker.Schedule(this, methodName, seconds, repeatRate);
 

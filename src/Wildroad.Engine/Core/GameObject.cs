@@ -30,7 +30,21 @@ public sealed class GameObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
 
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            LayerChanges++;
+        }
+    }
+
+    private int layerValue;
+
+    /// <summary>Counts layer changes of any object, so physics knows when its per-layer lists are stale.</summary>
+    internal static int LayerChanges;
 
     public bool activeSelf => activeSelfFlag;
 

@@ -21,7 +21,9 @@ internal static class Invoker
     }
 
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> bindings = new();
-    private static readonly List<Pending> pending = new(128);
+    // Sized for a flock on alert, whose birds ask for their take-off again in every frame of the alarm: the list
+    // must not grow (and allocate) in the middle of a hunt.
+    private static readonly List<Pending> pending = new(4096);
     private static long nextOrder;
     private static bool needsCompact;
 
@@ -174,6 +176,8 @@ internal static class Invoker
         var call = method.CreateDelegate<Action<T>>();
         return b => call((T)b);
     }
+
+    public static void Prepare(Type type, string name) => Bind(type, name);
 
     private static Action<Behaviour>? Bind(Type type, string name)
     {

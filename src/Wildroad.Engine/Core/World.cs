@@ -21,7 +21,6 @@ internal static class World
     private static readonly List<Behaviour> startQueue = new(256);
     private static readonly List<EngineObject> destroyQueue = new(64);
     private static readonly List<(EngineObject obj, float due)> timedDestroys = new(32);
-    private static readonly List<Transform> activationScratch = new(64);
 
     internal static int currentSceneHandle = 1;
 
@@ -314,51 +313,64 @@ internal static class World
 
     private static void DestroyTree(GameObject go)
     {
-        // Every OnDisable of the subtree runs before any OnDestroy, as a component author expects.
-        activationScratch.Clear();
-        CollectSubtree(go.transform);
-        var subtree = activationScratch.ToArray();
-        // Static scratch: left filled, it would keep the last destroyed tree (a whole level, on a scene change) alive.
-        activationScratch.Clear();
-        foreach (var t in subtree)
+        // The subtree goes into this nesting level's reused list (a callback below may (de)activate or destroy
+        // others, which take the next level), so a death in play allocates nothing.
+        if (activationDepth == activationLists.Count) activationLists.Add(new List<Transform>(256));
+        var subtree = activationLists[activationDepth];
+        subtree.Clear();
+        CollectSubtree(go.transform, subtree);
+        activationDepth++;
+        try
         {
-            var g = t.gameObject;
-            Scheduler.StopAllOn(g);
-            Invoker.CancelAllOn(g);
-            var list = g.components;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is Behaviour { live: true } b) Disable(b);
-        }
-        for (int k = subtree.Length - 1; k >= 0; k--)
-        {
-            var g = subtree[k].gameObject;
-            var list = g.components;
-            for (int i = 0; i < list.Count; i++)
+            // Every OnDisable of the subtree runs before any OnDestroy, as a component author expects.
+            for (int k = 0; k < subtree.Count; k++)
             {
-                if (list[i] is Behaviour { awoken: true } b) Guard(b, "OnDestroy", static x => x.OnDestroy());
+                var g = subtree[k].gameObject;
+                Scheduler.StopAllOn(g);
+                Invoker.CancelAllOn(g);
+                var list = g.components;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Behaviour { live: true } b) Disable(b);
+            }
+            for (int k = subtree.Count - 1; k >= 0; k--)
+            {
+                var g = subtree[k].gameObject;
+                var list = g.components;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is Behaviour { awoken: true } b) Guard(b, "OnDestroy", static x => x.OnDestroy());
+                }
+            }
+            go.transform.parent?.children.Remove(go.transform);
+            for (int k = 0; k < subtree.Count; k++)
+            {
+                var g = subtree[k].gameObject;
+                g.destroyed = true;
+                g.activeInHierarchyFlag = false;
+                var list = g.components;
+                for (int i = 0; i < list.Count; i++) list[i].destroyed = true;
+                if (g.registryIndex >= 0 && g.registryIndex < objects.Count && objects[g.registryIndex] == g)
+                {
+                    objects[g.registryIndex] = null;
+                    objectHoles++;
+                }
+                g.registryIndex = -1;
             }
         }
-        go.transform.parent?.children.Remove(go.transform);
-        foreach (var t in subtree)
+        finally
         {
-            var g = t.gameObject;
-            g.destroyed = true;
-            g.activeInHierarchyFlag = false;
-            foreach (var c in g.components) c.destroyed = true;
-            if (g.registryIndex >= 0 && g.registryIndex < objects.Count && objects[g.registryIndex] == g)
-            {
-                objects[g.registryIndex] = null;
-                objectHoles++;
-            }
-            g.registryIndex = -1;
+            activationDepth--;
+            // Left filled, it would keep the last destroyed tree (a whole level, on a scene change) alive.
+            subtree.Clear();
         }
     }
 
-    private static void CollectSubtree(Transform t)
+    private static void CollectSubtree(Transform t, List<Transform> into)
     {
-        activationScratch.Add(t);
-        for (int i = 0; i < t.children.Count; i++) CollectSubtree(t.children[i]);
+        into.Add(t);
+        for (int i = 0; i < t.children.Count; i++) CollectSubtree(t.children[i], into);
     }
+
 
     private static void DestroyComponent(Component c)
     {

@@ -185,6 +185,7 @@ public static class Physics
         var m = PhysicsWorld.layerCollisionMask;
         if (ignore) { m[layer1] &= ~(1 << layer2); m[layer2] &= ~(1 << layer1); }
         else { m[layer1] |= 1 << layer2; m[layer2] |= 1 << layer1; }
+        PhysicsWorld.MaskChanges++;
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>

@@ -42,7 +42,8 @@ internal static class PhysicsWorld
     private static int dispatchDepth;
 
     internal static readonly int[] layerCollisionMask = new int[LayerMask.MaxLayers];
-    private static readonly HashSet<ulong> ignoredPairs = new();
+    // Sized up front: a falling body ignores the bird it came from, and a kill should not grow the set.
+    private static readonly HashSet<ulong> ignoredPairs = new(64);
 
     private static readonly System Hook = new();
 
@@ -52,6 +53,11 @@ internal static class PhysicsWorld
         Array.Fill(layerCollisionMask, -1);
         // Pair records are pooled; start with enough that a level's population never allocates mid-play.
         for (int i = 0; i < 256; i++) pairPool.Push(new PairRecord());
+        // The first contact of a run (a blast's scraps landing) must not make these: the default material, the
+        // comparer a body's collider list finds its members with, and the receiver lists of nested dispatches.
+        _ = PhysicMaterial.Default;
+        _ = EqualityComparer<Collider>.Default;
+        for (int i = 0; i < 4; i++) receiverLists.Add(new List<Behaviour>(8));
     }
 
     public static IReadOnlyList<Collider> Colliders => colliders;
@@ -64,6 +70,7 @@ internal static class PhysicsWorld
     {
         EngineSystems.Ensure(Hook);
         if (!SlotList.Add(colliders, c)) return;
+        layersDirty = true;
         c.shapeValid = false;
         c.baselineTaken = false;
         c.movedByCode = false;
@@ -76,6 +83,7 @@ internal static class PhysicsWorld
     {
         if (!SlotList.Remove(colliders, c)) return;
         gridDirty = true;
+        layersDirty = true;
         if (c.body is not null)
         {
             c.body.colliders.Remove(c);
@@ -162,6 +170,8 @@ internal static class PhysicsWorld
         if (old == found && (found is null || found.colliders.Contains(c))) { c.body = found; return; }
         if (old is not null) { old.colliders.Remove(c); old.massDirty = true; }
         c.body = found;
+        // The grid notes which entries have bodies.
+        gridDirty = true;
         if (found is not null && c.slot >= 0)
         {
             found.colliders.Add(c);
@@ -205,10 +215,88 @@ internal static class PhysicsWorld
     {
         if (attachmentsDirty) RefreshAttachments();
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
-        if (gridDirty)
+        RefreshLayers();
+        // The grid keeps each entry's layer, so a layer changed since it was built rebuilds it too.
+        if (gridDirty || gridLayers != GameObject.LayerChanges)
         {
-            grid.Build(colliders);
+            grid.Build(colliders, sparseLayer);
             gridDirty = false;
+            gridLayers = GameObject.LayerChanges;
+        }
+    }
+
+    // ---------- colliders by layer ----------
+
+    // Every live collider, listed by its object's layer: a collider whose layer meets only a few others (a
+    // soldier's sight sphere meets the player alone) looks its pairs up here instead of in the grid, where a crowd
+    // of wide spheres would each visit every other in each of its cells.
+    private static readonly List<Collider>[] byLayer = MakeLayerLists();
+    private static bool layersDirty = true;
+    private static int gridLayers = -1;
+    private static int layersSeen = -1;
+    /// <summary>At most this many colliders on the layers a collider meets, and the layer lists are walked instead of the grid.</summary>
+    internal const int SparseLayerLimit = 32;
+
+    private static List<Collider>[] MakeLayerLists()
+    {
+        var lists = new List<Collider>[LayerMask.MaxLayers];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>(16);
+        return lists;
+    }
+
+    // A layer is sparse when it meets at most SparseLayerLimit colliders in all: its colliders find their pairs
+    // in the layer lists, and the grid keeps them apart from the rest.
+    private static readonly bool[] sparseLayer = new bool[LayerMask.MaxLayers];
+    internal static int MaskChanges;
+    private static int masksSeen = -1;
+
+    private static void RefreshLayers()
+    {
+        if (!layersDirty && layersSeen == GameObject.LayerChanges && masksSeen == MaskChanges) return;
+        layersDirty = false;
+        layersSeen = GameObject.LayerChanges;
+        masksSeen = MaskChanges;
+        for (int i = 0; i < byLayer.Length; i++) byLayer[i].Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            int layer = c.gameObject.layer;
+            if ((uint)layer < (uint)byLayer.Length) byLayer[layer].Add(c);
+        }
+        // Room to spare, made while the level loads: a blast's scraps or a falling body switched on in play must not
+        // grow a list.
+        for (int i = 0; i < byLayer.Length; i++)
+        {
+            var list = byLayer[i];
+            if (list.Capacity < list.Count + 64) list.Capacity = 2 * (list.Count + 64);
+        }
+        for (int l = 0; l < sparseLayer.Length; l++)
+        {
+            int n = 0, mask = layerCollisionMask[l];
+            for (int k = 0; k < byLayer.Length; k++)
+                if ((mask & (1 << k)) != 0) n += byLayer[k].Count;
+            bool sparse = byLayer[l].Count > 0 && n <= SparseLayerLimit;
+            if (sparse != sparseLayer[l]) gridDirty = true;
+            sparseLayer[l] = sparse;
+        }
+    }
+
+    // The colliders on the layers of mask whose bounds meet the box; with sparseOnly, added to what results holds,
+    // from sparse layers only.
+    private static void QueryLayers(int mask, Vector3 min, Vector3 max, List<Collider> results, bool sparseOnly)
+    {
+        if (!sparseOnly) results.Clear();
+        for (int l = 0; l < byLayer.Length; l++)
+        {
+            if ((mask & (1 << l)) == 0 || (sparseOnly && !sparseLayer[l])) continue;
+            var list = byLayer[l];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var o = list[i];
+                ref var s = ref o.shape;
+                if (s.max.X < min.X || s.min.X > max.X || s.max.Z < min.Z || s.min.Z > max.Z) continue;
+                results.Add(o);
+            }
         }
     }
 
@@ -526,12 +614,24 @@ internal static class PhysicsWorld
     private static void FindPairs()
     {
         stepStamp++;
+        RefreshLayers();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (!c.shapeValid || !c.changedThisStep) continue;
             var e = new Vector3(EventMargin);
-            grid.Query(c.shape.min - e, c.shape.max + e, candidates, NextStamp(), colliders);
+            int layer = c.gameObject.layer;
+            int mask = (uint)layer < (uint)layerCollisionMask.Length ? layerCollisionMask[layer] : -1;
+            if (SpatialGrid.BruteForce) grid.Query(c.shape.min - e, c.shape.max + e, candidates, NextStamp(), colliders);
+            else if ((uint)layer < (uint)sparseLayer.Length && sparseLayer[layer])
+                QueryLayers(mask, c.shape.min - e, c.shape.max + e, candidates, false);
+            else
+            {
+                // A solid with no body pairs only with bodies and triggers; sparse layers' colliders it may meet are
+                // looked up in their lists.
+                grid.Query(c.shape.min - e, c.shape.max + e, candidates, NextStamp(), colliders, mask, c.body is null && !c.isTrigger, false);
+                QueryLayers(mask, c.shape.min - e, c.shape.max + e, candidates, true);
+            }
             for (int j = 0; j < candidates.Count; j++)
             {
                 var o = candidates[j];
@@ -769,6 +869,9 @@ internal static class PhysicsWorld
     {
         SlotList.Clear(colliders);
         SlotList.Clear(bodies);
+        for (int i = 0; i < byLayer.Length; i++) byLayer[i].Clear();
+        Array.Clear(sparseLayer);
+        layersDirty = true;
         // Live and pending pair records go back to the pool; dropping them would make the next world allocate anew.
         Recycle(pairs);
         Recycle(pendingExits);

@@ -12,14 +12,22 @@ internal sealed class SpatialGrid
     public const float CellSize = 8f;
     private const float InvCell = 1f / CellSize;
     private const int MaxCellsPerCollider = 256;
-    private const int BucketCount = 4096;
-    private const int BucketMask = BucketCount - 1;
+    private const int MinBuckets = 4096;
 
-    private readonly int[] buckets = new int[BucketCount];
+    // At least twice as many buckets as cell entries, so chains stay short however large the world grows.
+    private int[] buckets = new int[MinBuckets];
+    private int bucketMask = MinBuckets - 1;
+    // Colliders on layers that meet only a few others (soldiers' sight spheres) have cells of their own: rays and
+    // overlaps look in both, a pair search for the others leaves them out (they find their few pairs themselves).
+    private int[] sparseBuckets = new int[MinBuckets];
     private int[] next = new int[2048];
     private int[] cellX = new int[2048];
     private int[] cellZ = new int[2048];
     private Collider[] owner = new Collider[2048];
+    // Each entry's layer bit, taken at build: a pair search skips what its layer never meets without touching it.
+    private int[] layerBit = new int[2048];
+    // Whether the entry has a body or is a trigger: a still solid (a hit zone) only ever pairs with one of those.
+    private bool[] active = new bool[2048];
     private int count;
     private readonly List<Collider> large = new(8);
     private int minX, maxX, minZ, maxZ;
@@ -31,12 +39,24 @@ internal sealed class SpatialGrid
     internal static bool BruteForce;
     private List<Collider>? everything;
 
-    public void Build(List<Collider> colliders)
+    public void Build(List<Collider> colliders) => Build(colliders, null);
+
+    public void Build(List<Collider> colliders, bool[]? sparseLayers)
     {
         everything = colliders;
         // The naive world keeps no structure to build.
         if (BruteForce) return;
+        // Sized from the last build's entries: a world that grows gets more buckets at its next build.
+        int want = MinBuckets;
+        while (want < count * 2) want *= 2;
+        if (want > buckets.Length)
+        {
+            buckets = new int[want];
+            sparseBuckets = new int[want];
+            bucketMask = want - 1;
+        }
         Array.Fill(buckets, -1);
+        Array.Fill(sparseBuckets, -1);
         Array.Clear(owner, 0, count);
         count = 0;
         large.Clear();
@@ -65,13 +85,15 @@ internal sealed class SpatialGrid
                 if (z0 < minZ) minZ = z0;
                 if (z1 > maxZ) maxZ = z1;
             }
+            int layer = c.gameObject.layer;
+            var into = sparseLayers is not null && (uint)layer < (uint)sparseLayers.Length && sparseLayers[layer] ? sparseBuckets : buckets;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
-                    Insert(c, x, z);
+                    Insert(c, x, z, into);
         }
     }
 
-    private void Insert(Collider c, int x, int z)
+    private void Insert(Collider c, int x, int z, int[] into)
     {
         if (count == owner.Length)
         {
@@ -80,22 +102,36 @@ internal sealed class SpatialGrid
             Array.Resize(ref cellX, n);
             Array.Resize(ref cellZ, n);
             Array.Resize(ref owner, n);
+            Array.Resize(ref layerBit, n);
+            Array.Resize(ref active, n);
         }
         int b = Hash(x, z);
-        next[count] = buckets[b];
+        next[count] = into[b];
         cellX[count] = x;
         cellZ[count] = z;
         owner[count] = c;
-        buckets[b] = count;
+        int layer = c.gameObject.layer;
+        layerBit[count] = (uint)layer < 32 ? 1 << layer : -1;
+        active[count] = c.body is not null || c.isTrigger;
+        into[b] = count;
         count++;
     }
 
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
 
-    private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
+    private int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & bucketMask;
 
     /// <summary>Every collider whose cells meet the box, each once (marked with <paramref name="stamp"/>), large ones included.</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp, List<Collider> all)
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp, List<Collider> all) =>
+        Query(min, max, results, stamp, all, -1, false, true);
+
+    /// <summary>
+    /// As <see cref="Query(Vector3, Vector3, List{Collider}, int, List{Collider})"/>, leaving out cell entries on layers
+    /// outside <paramref name="layerMask"/>, with <paramref name="activeOnly"/> those with neither a body nor a trigger, and
+    /// without <paramref name="withSparse"/> the cells of colliders on sparse layers.
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp, List<Collider> all, int layerMask, bool activeOnly,
+        bool withSparse)
     {
         results.Clear();
         if (BruteForce)
@@ -129,9 +165,19 @@ internal sealed class SpatialGrid
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
-                for (int e = buckets[Hash(x, z)]; e >= 0; e = next[e])
+                int h = Hash(x, z);
+                for (int e = buckets[h]; e >= 0; e = next[e])
                 {
-                    if (cellX[e] != x || cellZ[e] != z) continue;
+                    if (cellX[e] != x || cellZ[e] != z || (layerBit[e] & layerMask) == 0 || (activeOnly && !active[e])) continue;
+                    var c = owner[e];
+                    if (c.queryStamp == stamp) continue;
+                    c.queryStamp = stamp;
+                    results.Add(c);
+                }
+                if (!withSparse) continue;
+                for (int e = sparseBuckets[h]; e >= 0; e = next[e])
+                {
+                    if (cellX[e] != x || cellZ[e] != z || (layerBit[e] & layerMask) == 0 || (activeOnly && !active[e])) continue;
                     var c = owner[e];
                     if (c.queryStamp == stamp) continue;
                     c.queryStamp = stamp;
@@ -178,7 +224,16 @@ internal sealed class SpatialGrid
         int guard = (maxX - minX + 1) + (maxZ - minZ + 1) + 2;
         while (guard-- > 0)
         {
-            for (int e = buckets[Hash(x, z)]; e >= 0; e = next[e])
+            int h = Hash(x, z);
+            for (int e = buckets[h]; e >= 0; e = next[e])
+            {
+                if (cellX[e] != x || cellZ[e] != z) continue;
+                var c = owner[e];
+                if (c.queryStamp == stamp) continue;
+                c.queryStamp = stamp;
+                visitor.Visit(c);
+            }
+            for (int e = sparseBuckets[h]; e >= 0; e = next[e])
             {
                 if (cellX[e] != x || cellZ[e] != z) continue;
                 var c = owner[e];

@@ -81,6 +81,12 @@ public sealed class RenderPlan
     /// Every mesh the scene's renderers hold, shown or not yet shown, and whether it is a scatter prop: a renderer
     /// uploads them all when the scene starts, so nothing uploads (and allocates) in play when it first comes into view.
     /// </summary>
+    /// <summary>Bumped when a scene gains, after its load, objects that wait unshown for play (pooled effects).</summary>
+    public static int PrepareStamp { get; private set; }
+
+    /// <summary>Asks the renderer to prepare and upload the scene's meshes again, shown or not, before play needs them.</summary>
+    public static void RequestPrepare() => PrepareStamp++;
+
     public static void SceneMeshes(List<(Mesh mesh, bool instanced)> into)
     {
         into.Clear();

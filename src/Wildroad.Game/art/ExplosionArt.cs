@@ -51,6 +51,7 @@ public static class ExplosionArt
         audio.clip = Blast;
         audio.spatialBlend = 0.6f;
         audio.playOnAwake = false;
+        fx.Prepare();
         return root;
     }
 }
@@ -66,23 +67,65 @@ public sealed class ExplosionEffect : Behaviour
     private MeshRenderer? fireRenderer;
     private MeshRenderer[] smokeRenderers = Array.Empty<MeshRenderer>();
     private Rigidbody[] scraps = Array.Empty<Rigidbody>();
+    private Vector3[] scrapRest = Array.Empty<Vector3>();
+    private Quaternion[] scrapTurn = Array.Empty<Quaternion>();
+    private AudioSource? boom;
     private float floor;
+    private bool begun;
 
-    protected override void Start()
+    /// <summary>Finds its parts once, when built, so going off in play looks nothing up.</summary>
+    public void Prepare()
     {
         fireRenderer = fireball?.gameObject.GetComponent<MeshRenderer>();
         smokeRenderers = new MeshRenderer[smoke.Length];
         for (int i = 0; i < smoke.Length; i++) smokeRenderers[i] = smoke[i].gameObject.GetComponent<MeshRenderer>()!;
         scraps = GetComponentsInChildren<Rigidbody>();
+        scrapRest = new Vector3[scraps.Length];
+        scrapTurn = new Quaternion[scraps.Length];
+        for (int i = 0; i < scraps.Length; i++)
+        {
+            scrapRest[i] = scraps[i].transform.localPosition;
+            scrapTurn[i] = scraps[i].transform.localRotation;
+        }
+        boom = GetComponent<AudioSource>();
+    }
+
+    // A pooled blast goes off again each time it is switched on: from its first frame, not from when it was built.
+    private void Begin()
+    {
+        begun = true;
+        age = 0f;
         floor = transform.position.Y;
         Apply();
-        GetComponent<AudioSource>()?.Play();
-        Destroy(gameObject, ExplosionArt.Lifetime);
+        boom?.Play();
     }
+
+    // Burnt out: the scraps go back round the centre, ready for the blast that throws them next.
+    private void GatherScraps()
+    {
+        for (int i = 0; i < scraps.Length; i++)
+        {
+            var b = scraps[i];
+            b.isKinematic = false;
+            b.velocity = Vector3.Zero;
+            b.angularVelocity = Vector3.Zero;
+            b.transform.localPosition = scrapRest[i];
+            b.transform.localRotation = scrapTurn[i];
+        }
+    }
+
+    protected override void OnDisable() => begun = false;
 
     protected override void Update()
     {
-        age += Time.deltaTime;
+        if (!begun) Begin();
+        else age += Time.deltaTime;
+        if (age >= ExplosionArt.Lifetime)
+        {
+            GatherScraps();
+            EffectPool.Return(gameObject);
+            return;
+        }
         Apply();
         // The scraps come to rest on the ground they were thrown from (the ground is drawn, not solid).
         for (int i = 0; i < scraps.Length; i++)

@@ -68,7 +68,12 @@ public static class DataCentre
 
     private static readonly (FieldInfo Field, object? Value)[] defaults = CaptureDefaults();
 
-    static DataCentre() => StaticReset.Register(Reset);
+    static DataCentre()
+    {
+        StaticReset.Register(Reset);
+        // What was stored for later is on the disk before the process ends.
+        GameHost.ShuttingDown += WritePending;
+    }
 
     /// <summary>Copies the stored values into the fields; a key the store lacks leaves its field as it is.</summary>
     public static void Load()
@@ -163,6 +168,27 @@ public static class DataCentre
     /// <summary>Writes every persisted field into the store, then writes the preferences file.</summary>
     public static void Save()
     {
+        Store();
+        WritePending();
+    }
+
+    /// <summary>
+    /// Puts every value in the preferences now but leaves the file to the next <see cref="Save"/>, the level's end or
+    /// the game's shutdown (<see cref="WritePending"/>): for a change in the middle of a fight (a soldier's count),
+    /// where a file written and flushed to the disk would cost the frame a hitch and garbage.
+    /// </summary>
+    public static void SaveLater() => Store();
+
+    /// <summary>Writes the file if values were stored for later; otherwise does nothing.</summary>
+    public static void WritePending()
+    {
+        PreferencesFile.Flush();
+        // The file that could not be read at start was read now: its progress is the player's, so play on from it.
+        if (PreferencesFile.TakeReadLate()) Load();
+    }
+
+    private static void Store()
+    {
         KeepInRange();
         PreferencesFile.WriteInt("Coins", Coins);
         PreferencesFile.WriteInt("Score", Score);
@@ -194,9 +220,6 @@ public static class DataCentre
         PreferencesFile.WriteInt("AdsIncrement15000", AdsIncrement15000);
         PreferencesFile.WriteInt("AdsIncrement50000", AdsIncrement50000);
         GrenadeStock.Save();
-        PreferencesFile.Flush();
-        // The file that could not be read at start was read now: its progress is the player's, so play on from it.
-        if (PreferencesFile.TakeReadLate()) Load();
     }
 
     // Element i of an array lives under the tag followed by i in decimal ("UnlockEnvironment" + "2").

@@ -28,7 +28,15 @@ public sealed class HuntHud : Behaviour
 
     private string[] roundTexts = Array.Empty<string>();
     private int shownRounds = -1, shownMagazine = -1, shownTargets = int.MinValue;
-    private static readonly string?[] targetTexts = new string?[100];
+    // All made at start: the count drops at every kill, and a kill builds nothing.
+    private static readonly string[] targetTexts = MakeTargetTexts(100);
+
+    private static string[] MakeTargetTexts(int n)
+    {
+        var texts = new string[n];
+        for (int i = 0; i < n; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " left";
+        return texts;
+    }
 
     public static HuntHud Build(Transform parent, HunterGun gun)
     {
@@ -45,7 +53,7 @@ public sealed class HuntHud : Behaviour
     public static string TargetsLine(int left)
     {
         if (left < 0 || left >= targetTexts.Length) return left.ToString(CultureInfo.InvariantCulture) + " left";
-        return targetTexts[left] ??= left.ToString(CultureInfo.InvariantCulture) + " left";
+        return targetTexts[left];
     }
 
     protected override void LateUpdate()

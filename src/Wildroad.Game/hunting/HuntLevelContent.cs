@@ -42,5 +42,12 @@ public sealed class HuntLevelContent : Behaviour
             }
         }
         LevelCreatures.Spawn(this, rng);
+        // Every clip of the quarry bound now, the death and fall included, as a scene's load binds its own: the
+        // first kill of each kind then binds nothing in play.
+        gameObject.GetComponentsInChildren(players, true);
+        for (int i = 0; i < players.Count; i++) players[i].Prepare();
+        players.Clear();
     }
+
+    private static readonly List<Animation> players = new();
 }

@@ -44,7 +44,8 @@ public static class Journal
     public static readonly float[] Longest = new float[6];
     public static readonly DateTime?[] Earned = new DateTime?[Trophies.Count];
     private static readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
-    private static readonly List<GameObject> scratch = new();
+    // Sized for a big hunt up front: a miss in play must not grow it.
+    private static readonly List<GameObject> scratch = new(512);
     private static readonly List<int> toasts = new(Trophies.Count);
     private static readonly List<int> toReport = new(Trophies.Count);
 

@@ -27,6 +27,13 @@ public sealed class GrenadeSound : Behaviour
         source.maxDistance = 150f;
     }
 
+    // A pooled grenade is thrown again: its pin and bounces start afresh.
+    protected override void OnEnable()
+    {
+        started = false;
+        Bounces = 0;
+    }
+
     protected override void LateUpdate()
     {
         if (grenade is null || source is null || grenade.exploded) return;

@@ -30,7 +30,19 @@ public sealed class Grenade : Behaviour
     private static readonly List<Collider> nearby = new();
     private static readonly List<IShotTarget> struck = new();
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    // Explicit, so the tables above are made with the first grenade (built with the rig), not at the first blast.
+    static Grenade() { }
     private const float Radius = 0.12f;
+
+    /// <summary>Sets a grenade off on its flight: the fuse burning, thrown at <paramref name="throwVelocity"/>.</summary>
+    public void Arm(Vector3 throwVelocity, float floor)
+    {
+        velocity = throwVelocity;
+        floorY = floor;
+        fuse = FuseSeconds;
+        exploded = false;
+    }
 
     protected override void Update()
     {
@@ -72,8 +84,10 @@ public sealed class Grenade : Behaviour
         var at = transform.position;
         Blast(at);
         Gunshots.Fired(at, HeardWithin);
-        GrenadeArt.Flash(at);
-        Destroy(gameObject);
+        // Flash, fire, smoke, thrown dirt and a scorch mark, built with the level (see BlastArt).
+        BlastArt.Go(at, floorY);
+        // Back to the pool it was taken from (a grenade made any other way is destroyed).
+        EffectPool.Return(gameObject);
     }
 
     /// <summary>Every creature within the radius takes one hit, the nearest collider of it counting; loose bodies are pushed.</summary>
@@ -105,9 +119,18 @@ public sealed class Grenade : Behaviour
     }
 }
 
-/// <summary>The grenade's look: a small olive body, and the flash and sound of its blast.</summary>
+/// <summary>The grenade's look: a small olive body (its blast is <see cref="BlastArt"/>).</summary>
 internal static class GrenadeArt
 {
+    /// <summary>A grenade ready to throw; the rig's pool holds a few (see <see cref="BlastArt.Reserve"/>).</summary>
+    public static Prefab Prefab { get; } = new("Grenade", () =>
+    {
+        var go = Body("Grenade");
+        go.AddComponent<Grenade>();
+        go.AddComponent<GrenadeSound>();
+        return go;
+    });
+
     public static GameObject Body(string name)
     {
         var go = new GameObject(name);
@@ -122,43 +145,5 @@ internal static class GrenadeArt
         lr.mesh = ArtKit.Cached("grenade.lever", () => Primitives.Cube(0.06f));
         lr.material = new Material(Color.FromHex(0x9AA4AE));
         return go;
-    }
-
-    public static void Flash(Vector3 at)
-    {
-        var go = new GameObject("GrenadeBlast");
-        go.transform.position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = ArtKit.Cached("grenade.flash", () => Primitives.Sphere(1f, 8, 12));
-        r.material = new Material(Color.FromHex(0xFFB23E)) { emissive = true };
-        go.AddComponent<BlastFlash>();
-        var sound = go.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
-        sound.volume = DataCentre.SOUND;
-        sound.spatialBlend = 0.7f;
-        sound.minDistance = 6f;
-        sound.PlayOneShot(SoundArt.Blast);
-    }
-}
-
-/// <summary>The blast's fireball: it swells and fades in under half a second, then goes.</summary>
-public sealed class BlastFlash : Behaviour
-{
-    public const float Seconds = 0.45f;
-    private float age;
-
-    protected override void Update()
-    {
-        age += Time.deltaTime;
-        float k = age / Seconds;
-        if (k >= 1f)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        float size = Grenade.BlastRadius * (0.25f + 0.75f * k);
-        transform.localScale = new Vector3(size, size, size);
-        var r = GetComponent<MeshRenderer>();
-        if (r is not null) r.material.color = new Color(1f, 0.7f - 0.4f * k, 0.24f, 1f - k);
     }
 }

@@ -26,6 +26,8 @@ public sealed class GrenadeThrower : Behaviour
     public static GameObject Fit(GameObject rig)
     {
         rig.AddComponent<GrenadeThrower>();
+        // The blasts and scorch marks its grenades will need, made now with the rig.
+        BlastArt.Reserve();
         return rig;
     }
 
@@ -56,16 +58,26 @@ public sealed class GrenadeThrower : Behaviour
         readyAt = Time.time + Cooldown;
         var from = eye ?? transform;
         var forward = from.forward;
-        var go = GrenadeArt.Body("Grenade");
-        go.transform.position = from.position + forward * 0.6f - new Vector3(0f, 0.2f, 0f);
-        var g = go.AddComponent<Grenade>();
-        g.velocity = forward * ThrowSpeed + new Vector3(0f, Lift, 0f);
-        go.AddComponent<GrenadeSound>();
+        var go = EffectPool.Take(GrenadeArt.Prefab, from.position + forward * 0.6f - new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        var g = go.GetComponent<Grenade>()!;
         var area = EngineObject.FindObjectOfType<HuntArea>();
-        g.floorY = area is not null ? area.groundHeight : transform.position.Y;
-        Log.Info("Grenade thrown; " + DataCentre.totalGrenades + " left");
+        g.Arm(forward * ThrowSpeed + new Vector3(0f, Lift, 0f), area is not null ? area.groundHeight : transform.position.Y);
+        Log.Info(ThrownLine(DataCentre.totalGrenades));
         return g;
     }
+
+    private static readonly string[] thrownLines = MakeThrownLines(100);
+
+    private static string[] MakeThrownLines(int n)
+    {
+        var lines = new string[n];
+        for (int i = 0; i < n; i++) lines[i] = "Grenade thrown; " + i + " left";
+        return lines;
+    }
+
+    // Made up front: a throw in play builds no text.
+    private static string ThrownLine(int left) =>
+        left >= 0 && left < thrownLines.Length ? thrownLines[left] : "Grenade thrown; " + left + " left";
 
     // Under the menus' canvas, so pause and result screens cover it.
     private Text BuildCounter()

@@ -108,3 +108,57 @@ public class TriggerTests
         Assert.Equal("Enter:Gate", probe.Summary());
     }
 }
+
+/// <summary>
+/// Wide sight spheres on a layer that meets only the player's: they find their pairs in the layer lists, and a
+/// crowd of them neither loses a pair nor hides from rays and overlaps.
+/// </summary>
+public class SparseLayerTriggerTests
+{
+    private const int Sight = 2, Player = 10;
+
+    [Theory]
+    [InlineData("sphere moves")]
+    [InlineData("player moves")]
+    [InlineData("both move")]
+    public void A_crowd_of_spheres_that_meet_only_the_player_layer_still_report_the_player(string who)
+    {
+        using var scene = new PhysicsScene();
+        for (int layer = 0; layer < LayerMask.MaxLayers; layer++) Engine.Physics.IgnoreLayerCollision(Sight, layer, layer != Player);
+        var spheres = new List<GameObject>();
+        var probes = new List<MessageProbe>();
+        for (int i = 0; i < 40; i++)
+        {
+            var s = PhysicsScene.Sphere("Sight" + i, new Vector3(i * 0.5f, 0, 0), 12f, trigger: true);
+            s.layer = Sight;
+            probes.Add(s.AddComponent<MessageProbe>());
+            spheres.Add(s);
+            // Each sphere's owner has a body part on the default layer beside it, which the sphere must never meet.
+            PhysicsScene.Box("Body" + i, new Vector3(i * 0.5f, 0, 1f), Vector3.One);
+        }
+        var player = PhysicsScene.Sphere("Player", new Vector3(200, 0, 0), 0.5f);
+        player.layer = Player;
+        scene.Steps(2);
+
+        for (int step = 0; step < 10; step++)
+        {
+            if (who != "sphere moves") player.transform.position = new Vector3(40 - step * 4, 0, 0);
+            if (who != "player moves") foreach (var s in spheres) s.transform.position += new Vector3(0.01f, 0, 0);
+            scene.Steps(1);
+        }
+
+        // The player ends 4 m from the nearest of them, inside every sphere that reaches it.
+        foreach (var (s, probe) in spheres.Zip(probes))
+        {
+            bool inside = Vector3.Distance(s.transform.position, player.transform.position) < 12f + 0.5f;
+            if (inside) Assert.Contains("Enter:Player", probe.Messages);
+            Assert.DoesNotContain(probe.Messages, m => m.Contains("Body", StringComparison.Ordinal));
+        }
+        var hits = new List<Collider>();
+        Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f, hits, 1 << Sight, QueryTriggerInteraction.Collide);
+        int near = spheres.Count(s => s.transform.position.Length() < 12f + 0.1f);
+        Assert.Equal(near, hits.Count);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, out var hit, 100f, 1 << Sight, QueryTriggerInteraction.Collide));
+        Assert.Equal(Sight, hit.collider.gameObject.layer);
+    }
+}

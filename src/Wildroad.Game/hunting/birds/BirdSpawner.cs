@@ -132,6 +132,10 @@ public static class BirdSpawner
         var hits = bird.AddComponent<GroundBirdHits>();
         hits.variant = variant;
         hits.scale = GroundScale;
+        // Shot on the wing it falls: its body is built now, with the level; so are its delayed calls' bindings.
+        BirdFall.Reserve(variant, GroundScale);
+        Behaviour.PrepareInvoke(typeof(BirdAIScript), nameof(BirdAIScript.ActivateRun));
+        Behaviour.PrepareInvoke(typeof(BirdAIScript), nameof(BirdAIScript.OneShotInvoke));
         bird.AddComponent<BirdTakeOff>();
         CreatureVoice.Add(bird, CreatureCall.Bird);
         Zone(bird, hits, 0.24f);
@@ -154,6 +158,7 @@ public static class BirdSpawner
         CreatureVoice.Add(bird, CreatureCall.Bird).callMin = 8f;
         hits.variant = variant;
         hits.scale = FlyingScale;
+        BirdFall.Reserve(variant, FlyingScale);
         // A little larger than the body: wings beat outside it.
         Zone(bird, hits, 0.3f);
         return bird;

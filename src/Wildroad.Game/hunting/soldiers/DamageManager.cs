@@ -24,6 +24,9 @@ public sealed class DamageManager : Behaviour
     private bool dead;
     private static readonly List<Collider> blast = new(32);
 
+    // Explicit, so the list above is made with the first soldier, at load, not lazily at the first death.
+    static DamageManager() { }
+
     protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
@@ -44,13 +47,15 @@ public sealed class DamageManager : Behaviour
         if (hitpoints > 0f || dead) return;
         dead = true;
         DataCentre.BirdHunted += 1;
-        DataCentre.Save();
+        // Stored at once, written to the disk when the level ends (or the game shuts down): not mid-fight.
+        DataCentre.SaveLater();
         var t = transform;
         var at = t.position;
         // From where the soldier fell, on no object of his: his own goes with him this frame.
         if (DeathSound is not null) AudioSource.PlayClipAtPoint(DeathSound, at, DataCentre.SOUND, 4f, 320f);
-        if (spawnobject is not null) Instantiate(spawnobject, at, t.rotation);
-        if (explosion is not null) Instantiate(explosion, at, Quaternion.Identity);
+        // Both were built with the level (see SoldierSpawner): taking them builds nothing in play.
+        if (spawnobject is not null) EffectPool.Take(spawnobject, at, t.rotation);
+        if (explosion is not null) EffectPool.Take(explosion, at, Quaternion.Identity);
         Physics.OverlapSphere(at, radius, blast);
         for (int i = 0; i < blast.Count; i++)
             blast[i].attachedRigidbody?.AddExplosionForce(power, at, radius, UpwardsModifier);

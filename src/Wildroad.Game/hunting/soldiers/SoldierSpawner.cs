@@ -46,6 +46,8 @@ public static class SoldierSpawner
                 director.spawnPoints.Add(point.transform);
             }
         }
+        // The red edge a soldier's hit on the player lights, made now rather than at the first hit.
+        _ = HitFlash.Instance;
         var soldiers = new List<GameObject>(count);
         int points = director.spawnPoints.Count;
         for (int i = 0; i < count; i++)
@@ -107,6 +109,9 @@ public static class SoldierSpawner
         damage.spawnobject = RemainsArt.Prefab;
         damage.explosion = ExplosionArt.Prefab;
         damage.DeathSound = SoundArt.SoldierGroan;
+        // What this soldier leaves when it dies is built now, with the level, not in the frame it dies.
+        EffectPool.Reserve(RemainsArt.Prefab);
+        EffectPool.Reserve(ExplosionArt.Prefab);
         var hits = go.AddComponent<SoldierHits>();
 
         var body = new GameObject("BodyHit");
