@@ -46,8 +46,9 @@ public sealed class GuideDriver : IVehicleDriver
 
         int spot = Math.Min(levels.parkingIndex, guide.spotIndex.Count - 1);
         int target = guide.spotIndex[spot];
-        // Keep track of where along the guide the bus is; after a respawn search everything up to the target.
-        int from = spot != lastSpot ? 0 : Math.Max(0, progress - 10);
+        // Keep track of where along the guide the bus is; on to a new spot, search from the one just served (a route
+        // that passes near an earlier stretch of itself must not pull the driver back onto it).
+        int from = spot != lastSpot ? (spot > 0 ? guide.spotIndex[spot - 1] : 0) : Math.Max(0, progress - 10);
         lastSpot = spot;
         float best = float.MaxValue;
         for (int i = from; i <= target; i++)
@@ -59,7 +60,10 @@ public sealed class GuideDriver : IVehicleDriver
         var spotPos = pts[target];
         var spotFwd = Mathf.SafeNormalize(Flat(pts[Math.Min(target + 1, pts.Count - 1)] - pts[Math.Max(target - 1, 0)]));
         if (target == pts.Count - 1) spotFwd = Mathf.SafeNormalize(Flat(pts[target] - pts[target - 1]));
-        float along = Vector3.Dot(Flat(spotPos - pos), spotFwd);
+        // Along the bay's line once close; further off, along the guide (a winding route can point a far bay's line
+        // anywhere).
+        bool close = target - progress <= 6;
+        float along = close ? Vector3.Dot(Flat(spotPos - pos), spotFwd) : (target - progress) * TrackLayout.GuideSpacing;
         var spotObj = levels.ActiveSpot?.GetComponent<ParkingSpot>();
         bool waiting = spotObj is not null && (spotObj.isFinish || spotObj.isBusParked);
 

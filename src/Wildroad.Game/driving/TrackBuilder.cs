@@ -62,7 +62,7 @@ public static class TrackBuilder
         terrain.AddComponent<TerrainCollider>().heightField = field;
         RoadArt.Build(road, palette, field);
 
-        var levels = TrackDesign.MakeLevels(road.Length, firstStart: 40f);
+        var levels = TrackDesign.MakeLevels(road.Length, firstStart: 40f, design.Clocks);
         var layouts = TrackLayout.Plan(road, levels, Ground);
         var allSpots = new List<float>();
         foreach (var l in layouts)

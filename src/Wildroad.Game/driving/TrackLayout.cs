@@ -50,7 +50,10 @@ public static class TrackLayout
             for (int k = 0; k <= level.Stops; k++)
             {
                 float d = k < level.Stops ? level.StopDistance(k) : level.FinalDistance;
-                d = Straightest(road, d, 80f, ground);
+                // A straight, level bit close by; a stop looks no further than part of the way to its neighbours,
+                // so two stops never end up on the same straight.
+                float window = k < level.Stops ? MathF.Min(80f, level.RouteLength / (level.Stops + 1) * 0.4f) : 80f;
+                d = Straightest(road, d, window, ground);
                 spotDistances.Add(d);
                 spots.Add(Pose(road, d, TrackDesign.BayOffset, ground));
             }

@@ -56,21 +56,36 @@ public class TrackTests
             }
     }
 
-    [Fact]
-    public void Level_one_is_short_and_roomy_and_level_ten_long_with_several_stops_and_tight_bays()
+    // The clocks are the game's table; the routes are laid to them, so each level gives less time per metre and per
+    // stop than the one before, measured on the route as built (bays moved to straight bits included).
+    [Theory]
+    [InlineData("ForestEnv01")]
+    [InlineData("high_38")]
+    public void Each_level_gives_less_time_per_metre_and_per_stop_than_the_one_before(string scene)
     {
-        var levels = TrackDesign.MakeLevels(2600f, 40f);
-        Assert.Equal(10, levels.Length);
-        var first = levels[0];
-        var last = levels[9];
-        Assert.True(first.RouteLength < 400f && first.Stops == 1);
-        Assert.True(last.RouteLength >= 2000f && last.Stops >= 4);
-        Assert.True(last.SlackSide < first.SlackSide * 0.5f && last.SlackLength < first.SlackLength * 0.5f);
-        for (int i = 1; i < 10; i++)
+        using var host = TestGame.NewHost();
+        var gm = Boot(host, scene, 0);
+        var track = gm.GetComponent<DrivingTrack>()!.track!;
+        var clocks = track.Design.Clocks;
+        float before = float.MaxValue;
+        int stopsBefore = 0;
+        for (int i = 0; i < 10; i++)
         {
-            Assert.True(levels[i].RouteLength > levels[i - 1].RouteLength);
-            Assert.True(levels[i].Stops >= levels[i - 1].Stops);
+            var lay = track.Levels[i];
+            float metres = 0f;
+            var guide = lay.Guide;
+            for (int k = 1; k < guide.Count; k++) metres += Vector3.Distance(guide[k], guide[k - 1]);
+            float slack = clocks[i] / TrackDesign.NeededSeconds(metres, lay.StopCount);
+            Assert.True(slack < before, $"level {i + 1}: {clocks[i]} s for {metres:0} m and {lay.StopCount} stops is no tighter than level {i} ({slack:0.00} against {before:0.00})");
+            Assert.True(lay.StopCount >= stopsBefore, $"level {i + 1} has fewer stops than level {i}");
+            before = slack;
+            stopsBefore = lay.StopCount;
+            // The stops keep their order along the route, well apart.
+            for (int k = 1; k < lay.Spots.Count; k++) Assert.True(lay.Spots[k].Distance - lay.Spots[k - 1].Distance > 70f, $"level {i + 1}: spots {k} and {k + 1} are {lay.Spots[k].Distance - lay.Spots[k - 1].Distance:0} m apart");
         }
+        Assert.Equal(1, track.Levels[0].StopCount);
+        Assert.True(track.Levels[9].StopCount >= 4);
+        Assert.InRange(before, 1.1f, 1.5f);
     }
 
     // A level is only fair if a careful driver finishes it in its time: the autopilot drives it headless.
@@ -90,8 +105,9 @@ public class TrackTests
         var levels = gm.ParkingLevels[level].GetComponent<ParkingLevelManager>()!;
         var final = levels.parkings[^1].GetComponent<ParkingEndManager>()!;
         var crash = bus.GetComponent<BusCollision>()!;
-        host.RunUntil(() => final.isBusParked || crash.ab == 2 || gm.currentGameTime <= 0f, (int)(gm.totalGameTime * 30) + 60, 1f / 30f,
-            what: $"level {level + 1} of {scene}");
+        for (int f = 0; f < (int)(gm.totalGameTime * 30) + 60 && !(final.isBusParked || crash.ab == 2 || gm.currentGameTime <= 0f); f++)
+            host.Step(1f / 30f);
+        Assert.True(final.isBusParked || crash.ab == 2 || gm.currentGameTime <= 0f, $"level {level + 1} of {scene}: at spot {levels.parkingIndex + 1} of {levels.parkings.Count}, bus at {bus.transform.position}, {bus.currentSpeed:0} km/h");
         Assert.Equal(1, crash.ab);
         Assert.True(final.isBusParked, $"ran out of time at spot {levels.parkingIndex} of {levels.parkings.Count}");
         Assert.Equal(levels.parkings.Count - 1, levels.parkingIndex);
