@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildroad.Engine;
 
 namespace Wildroad.Game.Tests.Driving;
