@@ -18,7 +18,7 @@ public sealed class HuntBench : IBenchmark
     {
         int frames = args.Contains("long") ? 6000 : 1800;
         var full = Measure("40 animals, 100 shots/s", 40, 100f, frames, args.Contains("trace"));
-        var quiet = Measure("40 animals, no shots", 40, 0f, frames, false);
+        Measure("40 animals, no shots", 40, 0f, frames, false);
         var empty = Measure("no animals, 100 shots/s", 0, 100f, frames, false);
         Console.WriteLine($"animals' share of the frame: {full.p50 - empty.p50:F4} ms p50");
         bool ok = full.bytes == 0 && full.p50 < 1.0;

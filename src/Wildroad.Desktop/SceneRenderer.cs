@@ -259,7 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    private void SetLighting(LitShader s, Vector3 eye)
+    private static void SetLighting(LitShader s, Vector3 eye)
     {
         Vector3 toSun = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f));
         var sunColor = new Vector3(1f, 0.97f, 0.9f);

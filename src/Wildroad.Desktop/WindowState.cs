@@ -29,7 +29,7 @@ internal static class WindowState
         appliedSize = GraphicsSettings.windowSize;
         var fitted = FitToMonitor(appliedSize);
         R.Raylib.SetWindowSize(fitted.w, fitted.h);
-        if (GraphicsSettings.windowPosition is (int x, int y) && OnSomeMonitor(x, y, fitted.w, fitted.h))
+        if (GraphicsSettings.windowPosition is (int x, int y) && OnSomeMonitor(x, y, fitted.w))
             R.Raylib.SetWindowPosition(x, y);
         vsync = GraphicsSettings.vsync;
         Screen.fullScreen = wasFull = GraphicsSettings.fullscreen;
@@ -123,7 +123,7 @@ internal static class WindowState
 
     // A place saved on a monitor that is gone would open the window out of sight. Sums in 64 bits: a stored place
     // near the largest integer must not wrap onto a monitor.
-    private static bool OnSomeMonitor(int x, int y, int w, int h)
+    private static bool OnSomeMonitor(int x, int y, int w)
     {
         int n = R.Raylib.GetMonitorCount();
         for (int m = 0; m < n; m++)

@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Engine.Tests;
 
 /// <summary>Records every lifecycle callback it gets, into a shared journal.</summary>

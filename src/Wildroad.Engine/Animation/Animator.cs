@@ -56,13 +56,13 @@ public sealed class Animator : Behaviour, ISlotted
 
     public bool HasState(string stateName) => controller?.FindState(stateName) is not null;
 
-    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorParameterType.Bool);
+    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);
     public bool GetBool(string name) => Get(name) != 0f;
-    public void SetTrigger(string name) => Set(name, 1f, AnimatorParameterType.Trigger);
-    public void ResetTrigger(string name) => Set(name, 0f, AnimatorParameterType.Trigger);
-    public void SetFloat(string name, float value) => Set(name, value, AnimatorParameterType.Float);
+    public void SetTrigger(string name) => Set(name, 1f);
+    public void ResetTrigger(string name) => Set(name, 0f);
+    public void SetFloat(string name, float value) => Set(name, value);
     public float GetFloat(string name) => Get(name);
-    public void SetInteger(string name, int value) => Set(name, value, AnimatorParameterType.Int);
+    public void SetInteger(string name, int value) => Set(name, value);
     public int GetInteger(string name) => (int)Get(name);
 
     /// <summary>Switches to the state at once (no blend).</summary>
@@ -88,7 +88,7 @@ public sealed class Animator : Behaviour, ISlotted
         Ensure();
     }
 
-    private void Set(string name, float value, AnimatorParameterType type)
+    private void Set(string name, float value)
     {
         Bind();
         if (controller is null || !controller.parameterIndex.TryGetValue(name, out int i)) { Warn(name, "parameter"); return; }

@@ -4,7 +4,7 @@ namespace Wildroad.Engine;
 
 /// <summary>
 /// Plays clips from its object on voices of the <see cref="AudioSystem.Mixer"/>. <see cref="Play"/> starts
-/// <see cref="clip"/> from the beginning (a playing one fades out under it), <see cref="PlayOneShot"/> layers a clip
+/// <see cref="clip"/> from the beginning (a playing one fades out under it), <see cref="PlayOneShot(AudioClip?, float)"/> layers a clip
 /// over whatever plays and never cuts off an earlier one. Volume, pitch, mute, the listener's master volume and,
 /// for a source with <see cref="spatialBlend"/>, distance and side are applied every frame, so a slider is heard at
 /// once and a moving source moves. Sound runs in real time: a paused game (time scale 0) does not pause it;

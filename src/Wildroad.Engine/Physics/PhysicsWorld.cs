@@ -445,7 +445,6 @@ internal static class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var t = b.transform;
             if (b.isKinematic)
             {
                 b.prevPos = b.curPos;

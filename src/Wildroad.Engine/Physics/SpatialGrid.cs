@@ -187,7 +187,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Walks the cells a ray crosses, nearest first, calling <paramref name="visit"/> for each collider once.
+    /// Walks the cells a ray crosses, nearest first, calling <paramref name="visitor"/> for each collider once.
     /// The visitor returns the distance already settled (the nearest hit so far); the walk stops when the
     /// next cell starts beyond it.
     /// </summary>

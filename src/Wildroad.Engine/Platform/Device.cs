@@ -24,6 +24,13 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// <summary>How long the opener's exit is waited for; one still running then is taken to have opened the link.</summary>
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
 
+    /// <summary>How many openers were started this run: what the tests see instead of waiting for nothing.</summary>
+    public static int Started => Volatile.Read(ref started);
+    private static int started;
+
+    /// <summary>How many started openers' exits have come in this run (they are handled at the next frame's end).</summary>
+    public static int ExitsArrived => LinkReports.Arrived;
+
     public void Open(Uri url) => Open(url, null);
 
     public void Open(Uri url, Action<Uri>? failedLater)
@@ -32,6 +39,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(url.AbsoluteUri);
         var p = Process.Start(psi) ?? throw new InvalidOperationException(opener + " did not start");
+        Interlocked.Increment(ref started);
         // The Windows opener's exit code says nothing about the link.
         if (OperatingSystem.IsWindows())
         {
@@ -52,6 +60,10 @@ internal sealed class LinkReports : IEngineSystem
 
     private readonly record struct Report(int Generation, string Opener, Uri Url, int ExitCode, Action<Uri>? FailedLater);
 
+    /// <summary>How many openers' exits have come in this run, to be handled at the next frame's end.</summary>
+    internal static int Arrived => Volatile.Read(ref arrived);
+    private static int arrived;
+
     public static void Watch(Process p, string opener, Uri url, Action<Uri>? failedLater)
     {
         EngineSystems.Ensure(instance);
@@ -62,6 +74,7 @@ internal sealed class LinkReports : IEngineSystem
             {
                 if (!p.WaitForExit(SystemUrlOpener.ExitWait)) return;
                 done.Enqueue(new Report(gen, opener, url, p.ExitCode, failedLater));
+                Interlocked.Increment(ref arrived);
             }
         });
     }

@@ -20,11 +20,11 @@ public static class MeshParts
         if (remap is null || remap.Length < vertexCount) remap = new int[Math.Max(vertexCount, 1024)];
         var seen = remap;
         Array.Fill(seen, -1, 0, vertexCount);
-        int start = 0, used = 0, stamp = 0;
+        int start = 0, stamp = 0;
         while (start + 2 < tris.Length)
         {
             int end = start;
-            used = 0;
+            int used = 0;
             while (end + 2 < tris.Length)
             {
                 int fresh = 0;

@@ -64,7 +64,7 @@ public sealed class ExplosionEffect : Behaviour
     public Vector3[] smokeDrift = Array.Empty<Vector3>();
     public float age;
 
-    private MeshRenderer? fireRenderer, coreRenderer;
+    private MeshRenderer? fireRenderer;
     private MeshRenderer[] smokeRenderers = Array.Empty<MeshRenderer>();
     private Rigidbody[] scraps = Array.Empty<Rigidbody>();
     private Vector3[] scrapRest = Array.Empty<Vector3>();
@@ -77,7 +77,6 @@ public sealed class ExplosionEffect : Behaviour
     public void Prepare()
     {
         fireRenderer = fireball?.gameObject.GetComponent<MeshRenderer>();
-        coreRenderer = core?.gameObject.GetComponent<MeshRenderer>();
         smokeRenderers = new MeshRenderer[smoke.Length];
         for (int i = 0; i < smoke.Length; i++) smokeRenderers[i] = smoke[i].gameObject.GetComponent<MeshRenderer>()!;
         scraps = GetComponentsInChildren<Rigidbody>();

@@ -12,7 +12,7 @@ namespace Wildroad.Game;
 public static class HuntPanels
 {
     public const int SortingOrder = 8;
-    private static readonly Vector2 Top = new(0.5f, 0f), Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f), Bottom = new(0.5f, 1f);
 
     public static void Build(GameOverLevelCompleted result, PauseResume pause, CampaignLevel level)
     {
@@ -23,7 +23,7 @@ public static class HuntPanels
         result.GamePanel = PlayPanel(root, result, pause, level);
         result.PausePanel = PauseCard(root, pause);
         result.LevelCompletedPanel = CompleteCard(root, result, level);
-        result.GameOverPanel = GameOverCard(root, result, level);
+        result.GameOverPanel = GameOverCard(root, result);
         result.RewardedVideoPanel = OfferCard(root, result);
         result.coinsMenu = CoinsMenu(root);
         GameOverLevelCompleted.ConnectInternetPanel = ConnectNotice(root, result);
@@ -137,7 +137,7 @@ public static class HuntPanels
         return card;
     }
 
-    private static GameObject GameOverCard(Transform root, GameOverLevelCompleted result, CampaignLevel level)
+    private static GameObject GameOverCard(Transform root, GameOverLevelCompleted result)
     {
         var panel = Overlay(root, "GameOverPanel");
         var card = TimeUpCard(panel.transform, "GameOverCard", () => result.CurrentAnimals);

@@ -243,16 +243,6 @@ public static class DataCentre
         for (int i = 0; i < array.Length; i++) PreferencesFile.WriteInt(ElementKey(tag, i), array[i]);
     }
 
-    private static void SaveArray(float[] array, string tag)
-    {
-        for (int i = 0; i < array.Length; i++) PreferencesFile.WriteFloat(ElementKey(tag, i), array[i]);
-    }
-
-    private static void SaveArray(string[] array, string tag)
-    {
-        for (int i = 0; i < array.Length; i++) PreferencesFile.WriteString(ElementKey(tag, i), array[i]);
-    }
-
     private static void LoadArray(bool[] array, string tag)
     {
         for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadBool(ElementKey(tag, i), array[i]);
@@ -261,16 +251,6 @@ public static class DataCentre
     private static void LoadArray(int[] array, string tag)
     {
         for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadInt(ElementKey(tag, i), array[i]);
-    }
-
-    private static void LoadArray(float[] array, string tag)
-    {
-        for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadFloat(ElementKey(tag, i), array[i]);
-    }
-
-    private static void LoadArray(string[] array, string tag)
-    {
-        for (int i = 0; i < array.Length; i++) array[i] = PreferencesFile.ReadString(ElementKey(tag, i), array[i]);
     }
 
     // The declared initialisers are the single source of the defaults; a reset puts them back, arrays in place.

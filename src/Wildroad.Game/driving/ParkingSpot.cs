@@ -1,4 +1,3 @@
-using System.Collections;
 using Wildroad.Engine;
 
 namespace Wildroad.Game;

@@ -86,7 +86,7 @@ public static class TrackBuilder
             start.transform.position = lay.Start.Position;
             start.transform.rotation = lay.Start.Rotation;
             director.playerPositions.Add(start.transform);
-            director.ParkingLevels.Add(LevelContent(lay, palette, Ground));
+            director.ParkingLevels.Add(LevelContent(lay, Ground));
             director.ArrowPoints.Add(Guide(lay));
         }
 
@@ -114,7 +114,7 @@ public static class TrackBuilder
     }
 
     /// <summary>A level's content (the director's ParkingLevels entry): its spots in order, the stops' shelters and passengers.</summary>
-    private static GameObject LevelContent(LevelLayout lay, Palette palette, Func<float, float, float> ground)
+    private static GameObject LevelContent(LevelLayout lay, Func<float, float, float> ground)
     {
         var root = new GameObject("ParkingLevel" + (lay.Level.Index + 1));
         var manager = root.AddComponent<ParkingLevelManager>();

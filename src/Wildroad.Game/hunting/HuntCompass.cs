@@ -34,7 +34,7 @@ public sealed class HuntCompass : Behaviour
     private readonly Image?[] marks = new Image?[MaxMarks];
     private readonly RectTransform?[] markRects = new RectTransform?[MaxMarks];
     private readonly RectTransform?[] ticks = new RectTransform?[24];
-    private GameObject? strip, lastLabel;
+    private GameObject? lastLabel;
     private float nextSight, lastProgress;
     private int lastCount = -1;
     private GameObject? lastOne;
@@ -191,7 +191,6 @@ public sealed class HuntCompass : Behaviour
         back.outlineColor = UiTheme.Line;
         back.raycastTarget = false;
         LevelUi.Rect(back.gameObject).Stretch();
-        strip = back.gameObject;
         var t = back.transform;
         for (int k = 0; k < ticks.Length; k++)
         {

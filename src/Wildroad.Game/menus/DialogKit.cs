@@ -41,7 +41,8 @@ public static class DialogKit
         card.outlineWidth = Layout.Outline;
         card.raycastTarget = true;
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), size);
-        float ribbon = MathF.Min(size.X, MathF.Max(size.X * Layout.RibbonWidthShare, TextWidth(title, Layout.TitleSize) + 2f * Layout.RibbonPad));
+        float ribbon = MathF.Min(size.X, MathF.Max(size.X * Layout.RibbonWidthShare,
+            MenuUi.TextWidth(title, Layout.TitleSize, true) + 2f * Layout.RibbonPad));
         var band = MenuUi.Panel(card.transform, "Ribbon", UiTheme.Gold, ImageShape.Rounded, UiTheme.GoldDeep, Layout.RibbonRadius, UiTheme.GoldEdge);
         var topCentre = new Vector2(0.5f, 0f);
         band.rectTransform.Place(topCentre, new Vector2(ribbon, Layout.RibbonHeight), new Vector2(0, -Layout.RibbonRaise), topCentre);
@@ -100,7 +101,4 @@ public static class DialogKit
             new Vector2(0.5f, 0.5f));
         return b;
     }
-
-    // A bold title's width in reference units, as the renderer sets it: about 0.62 of the font size per letter.
-    private static float TextWidth(string text, float fontSize) => text.Length * fontSize * 0.62f;
 }

@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Game;
 
 /// <summary>Broadcasts a level event to every active screen; entry points for controls bound in the scene.</summary>

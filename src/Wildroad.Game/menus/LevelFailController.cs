@@ -83,9 +83,10 @@ public sealed class LevelFailController : ResultScreen
         public static readonly Vector2 CardSize = new(640, 400);
         public static readonly Vector2 TopCentre = new(0.5f, 0f);
 
-        public static readonly Vector2 ReasonIconSize = new(72, 72), ReasonIconOffset = new(-150, 84);
-        public static readonly Vector2 ReasonSize = new(380, 72), ReasonOffset = new(86, 84);
-        public const float ReasonFont = 30f;
+        /// <summary>The reason line: the icon and its text centred together across the card.</summary>
+        public static readonly Vector2 ReasonLineSize = new(560, 72), ReasonLineOffset = new(0, 84);
+        public static readonly Vector2 ReasonIconSize = new(72, 72), ReasonSize = new(380, 72);
+        public const float ReasonFont = 30f, ReasonGap = 14f;
 
         public const float RowWidth = 540f, CoinsRowTop = 196f, ScoreRowTop = 264f;
 
@@ -106,14 +107,17 @@ public sealed class LevelFailController : ResultScreen
         title.color = UiTheme.TextMain;
         title.shadowColor = UiTheme.TextShadow;
 
-        var icon = LevelUi.Panel(card, "FailIcon", UiTheme.RedTop);
+        var line = LevelUi.Node(card, "FailReasonLine");
+        LevelUi.Rect(line).Place(FailLayout.TopCentre, FailLayout.ReasonLineSize, FailLayout.ReasonLineOffset, FailLayout.TopCentre);
+        var icon = LevelUi.Panel(line.transform, "FailIcon", UiTheme.RedTop);
         icon.shape = ImageShape.Icon;
         icon.icon = UiIcons.Clock;
         icon.raycastTarget = false;
-        LevelUi.Rect(icon.gameObject).Place(FailLayout.TopCentre, FailLayout.ReasonIconSize, FailLayout.ReasonIconOffset, FailLayout.TopCentre);
+        LevelUi.Rect(icon.gameObject).sizeDelta = FailLayout.ReasonIconSize;
         ReasonIcon = icon;
-        ReasonText = LevelUi.Label(card, "FailReason", OutOfTime, FailLayout.ReasonFont, UiTheme.RedTop, true, TextAnchor.MiddleLeft);
-        LevelUi.Rect(ReasonText.gameObject).Place(FailLayout.TopCentre, FailLayout.ReasonSize, FailLayout.ReasonOffset, FailLayout.TopCentre);
+        ReasonText = LevelUi.Label(line.transform, "FailReason", OutOfTime, FailLayout.ReasonFont, UiTheme.RedTop, true, TextAnchor.MiddleLeft);
+        LevelUi.Rect(ReasonText.gameObject).sizeDelta = FailLayout.ReasonSize;
+        IconLine.Centre(line, icon, ReasonText, FailLayout.ReasonGap);
 
         TotalCoinsText = LevelUi.Row(card, "CoinsRow", UiIcons.Coin, UiTheme.Gold, "Coins", FailLayout.CoinsRowTop, FailLayout.RowWidth);
         TotalScoreText = LevelUi.Row(card, "ScoreRow", UiIcons.Star, UiTheme.Gold, "Score", FailLayout.ScoreRowTop, FailLayout.RowWidth);

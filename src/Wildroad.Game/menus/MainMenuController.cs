@@ -10,6 +10,9 @@ namespace Wildroad.Game;
 /// </summary>
 public sealed class MainMenuController : IMenuController
 {
+    /// <summary>The note that says why a tapped track is locked.</summary>
+    public ToastNote? LockedNotice;
+
     public Text? TotalCashText;
     public Text? TotalScoreText;
     public GameObject? ExitPopUp;

@@ -311,6 +311,21 @@ public static class MenuUi
         return go;
     }
 
+    /// <summary>
+    /// About how wide a line of text is set, in reference units, by the kinds of its letters in the interface's wide
+    /// sans. For centring a text with an icon beside it; the renderer shrinks a text that turns out wider than its box.
+    /// </summary>
+    public static float TextWidth(string text, float fontSize, bool bold)
+    {
+        float em = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            em += c == ' ' ? 0.32f : char.IsDigit(c) ? 0.64f : char.IsUpper(c) ? 0.7f : char.IsLower(c) ? 0.6f : 0.38f;
+        }
+        return em * fontSize * (bold ? 1.09f : 1f);
+    }
+
     public static string Clock(int seconds) =>
         (seconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" +
         (seconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);

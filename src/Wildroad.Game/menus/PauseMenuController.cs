@@ -145,7 +145,6 @@ public sealed class PauseMenuController : IMenuController
     {
         LoadingScript.Loading_Index = LoadingScript.PlainPanel;
         Time.timeScale = 1f;
-        var menus = MenuManager.Instance;
         // Environment 3 too: buttons left on the HUD would pile up with every replay.
         if (!LevelReplay.CanReplay) return;
         LevelButtons.DetachFromHud(gamemaster);

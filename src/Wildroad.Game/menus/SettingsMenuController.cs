@@ -74,17 +74,32 @@ public sealed class SettingsMenuController : IMenuController
         int signedIn = GameServicesPlatform.IsAuthenticated ? 1 : 0;
         if (signedIn == shownSignedIn) return;
         shownSignedIn = signedIn;
+        if (signedIn == 1) SignedOutNote?.gameObject.SetActive(false);
         if (SignInButton is not null) SignInButton.interactable = signedIn == 0;
         if (SignInText is not null) SignInText.text = signedIn == 1 ? "SIGNED IN" : "SIGN IN";
-        if (AchievementsButton is not null) AchievementsButton.interactable = signedIn == 1;
-        if (LeaderboardButton is not null) LeaderboardButton.interactable = signedIn == 1;
+
     }
 
     public void SignIn() => GPGManager.Instance.GPGSignIn();
 
-    public void ShowAchievements() => GPGManager.Instance.ShowAchievement();
+    /// <summary>The note the settings show when a list is asked for while nobody is signed in.</summary>
+    public ToastNote? SignedOutNote;
 
-    public void ShowLeaderboard() => GPGManager.Instance.ShowLeaderboard();
+    public const string SignInForAchievements = "Sign in first to see your achievements.";
+    public const string SignInForLeaderboard = "Sign in first to see the leaderboard.";
+
+    // Signed out, the lists have nothing to show: the player is told why instead of the press doing nothing.
+    public void ShowAchievements()
+    {
+        if (GameServicesPlatform.IsAuthenticated) GPGManager.Instance.ShowAchievement();
+        else SignedOutNote?.Show(SignInForAchievements);
+    }
+
+    public void ShowLeaderboard()
+    {
+        if (GameServicesPlatform.IsAuthenticated) GPGManager.Instance.ShowLeaderboard();
+        else SignedOutNote?.Show(SignInForLeaderboard);
+    }
 
     public void MusicValueChanged()
     {

@@ -119,7 +119,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
     /// <summary>The revive card: the message, the video button (time or bus, in one place) with its time badge, and No thanks.</summary>
     private static class ReviveLayout
     {
-        public static readonly Vector2 CardSize = new(680, 360);
+        public static readonly Vector2 CardSize = new(680, 380);
         public static readonly Vector2 TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f);
 
         public static readonly Vector2 MessageSize = new(600, 80), MessageOffset = new(0, 70);
@@ -132,7 +132,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         public static readonly Vector2 TimeBadgeSize = new(110, 34), TimeBadgeOffset = new(-10, -14);
         public const float TimeBadgeRadius = 14f, TimeBadgeFont = 22f, TimeBadgeTextLeft = 6f, TimeBadgeTextRight = 10f;
 
-        public static readonly Vector2 CancelSize = new(220, 64), CancelOffset = new(0, 32);
+        public static readonly Vector2 CancelSize = new(220, 64);
     }
 
     private void BuildView()
@@ -161,7 +161,6 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
         busdown_btn = bus.gameObject;
         busdown_btn.SetActive(false);
 
-        LevelUi.Button(card, "ReviveCancel", "No thanks", UiTheme.GreyTop, UiTheme.GreyBottom,
-            LevelUi.CardLayout.ButtonAnchor, ReviveLayout.CancelSize, ReviveLayout.CancelOffset, CancelBtn, ReviveLayout.ButtonFont);
+        DialogKit.FootButton(card, "ReviveCancel", "No thanks", UiTheme.GreyTop, UiTheme.GreyBottom, 0f, CancelBtn, size: ReviveLayout.CancelSize);
     }
 }

@@ -2,22 +2,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>Full-screen placements a sequence can name. The gaps at 1 and 6 keep the numbering scenes rely on.</summary>
-public enum AdNetwork
-{
-    EMPTY = -1,
-    ADMOBINTERSTITIAL = 0,
-    VIDEOADS = 2,
-    FACEBOOKINTERSTITIAL = 3,
-    ADMOBREWARDEDVIDEO = 4,
-    VIDEOADSREWARDEDVIDEO = 5,
-    /// <summary>Shows nothing and counts as shown.</summary>
-    FACEBOOKREWARDEDVIDEO = 7,
-}
-
-/// <summary>Size setting of banner 1.</summary>
-public enum BannerSize { Banner = 0, MediumRectangle = 1, IABBanner = 2, Leaderboard = 3, SmartBanner = 4 }
-
 /// <summary>One numbered show sequence: the networks tried in rotation, a failover, and whether the run's first request is skipped.</summary>
 public sealed class AdSequence
 {

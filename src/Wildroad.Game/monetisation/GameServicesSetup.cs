@@ -7,26 +7,36 @@ public static class GameServicesSetup
 {
     public const string LeaderboardId = "wildroad-total-score";
 
-    private static readonly (string Title, string Description)[] achievements =
+    // Each with its emblem: the wheel for the tracks, a trophy for mastering one, the sight for the guns.
+    private static readonly (string Title, string Description, string Icon)[] achievements =
     {
-        ("First Stop", "Win a level of Snow Track"),
-        ("Halfway on Snow", "Win level 5 of Snow Track"),
-        ("Snow Track Master", "Win all ten levels of Snow Track"),
-        ("Green Light", "Win the first level of Grass Track"),
-        ("Halfway on Grass", "Win level 5 of Grass Track"),
-        ("Grass Track Master", "Win all ten levels of Grass Track"),
-        ("Second Rifle", "Buy the second gun in the showroom"),
-        ("Third Rifle", "Buy the third gun in the showroom"),
-        ("Fourth Rifle", "Buy the fourth gun in the showroom"),
-        ("Fifth Rifle", "Buy the fifth gun in the showroom"),
-        ("Full Rack", "Buy the sixth gun in the showroom"),
+        ("First Stop", "Win a level of Snow Track", UiIcons.SteeringWheel),
+        ("Halfway on Snow", "Win level 5 of Snow Track", UiIcons.Clock),
+        ("Snow Track Master", "Win all ten levels of Snow Track", UiIcons.Trophy),
+        ("Green Light", "Win the first level of Grass Track", UiIcons.SteeringWheel),
+        ("Halfway on Grass", "Win level 5 of Grass Track", UiIcons.Clock),
+        ("Grass Track Master", "Win all ten levels of Grass Track", UiIcons.Trophy),
+        ("Second Rifle", "Buy the second gun in the showroom", UiIcons.Crosshair),
+        ("Third Rifle", "Buy the third gun in the showroom", UiIcons.Crosshair),
+        ("Fourth Rifle", "Buy the fourth gun in the showroom", UiIcons.Bullet),
+        ("Fifth Rifle", "Buy the fifth gun in the showroom", UiIcons.Bullet),
+        ("Full Rack", "Buy the sixth gun in the showroom", UiIcons.Star),
+    };
+
+    // The trophies' emblems, in the journal's order: first kill, head shot, night hunt, no miss, no crash, long shot,
+    // big game, sharp shooter, last seconds, bus driver.
+    private static readonly string[] TrophyIcons =
+    {
+        UiIcons.Crosshair, UiIcons.Zoom, UiIcons.Star, UiIcons.Bullet, UiIcons.SteeringWheel, UiIcons.Zoom,
+        UiIcons.Trophy, UiIcons.Crosshair, UiIcons.Clock, UiIcons.SteeringWheel,
     };
 
     // The journal's trophies follow, from achievement 12 on.
-    private static IEnumerable<(string Title, string Description)> All()
+    private static IEnumerable<(string Title, string Description, string Icon)> All()
     {
         foreach (var a in achievements) yield return a;
-        foreach (var t in Trophies.All) yield return (t.Title, t.Description);
+        int i = 0;
+        foreach (var t in Trophies.All) yield return (t.Title, t.Description, i < TrophyIcons.Length ? TrophyIcons[i++] : UiIcons.Trophy);
     }
 
     public static string AchievementId(int k) => "wildroad-achievement-" + k.ToString("00");
@@ -39,7 +49,8 @@ public static class GameServicesSetup
         for (int k = 1; k <= all.Length; k++) manager.AchievementIDs.Add(AchievementId(k));
         manager.GamesAppStoreLink = "https://play.google.com/store/apps/details?id=" + GPGManager.GamesAppPackage;
         for (int k = 1; k <= all.Length; k++)
-            GameServicesPlatform.DefineAchievement(AchievementId(k), all[k - 1].Title, all[k - 1].Description);
+            GameServicesPlatform.DefineAchievement(AchievementId(k), all[k - 1].Title, all[k - 1].Description, all[k - 1].Icon);
+        GameServicesPlatform.UseLook(new GameServicesLook());
     }
 
     /// <summary>The registered wrapper, or a new configured one on an object named "GPGManager".</summary>

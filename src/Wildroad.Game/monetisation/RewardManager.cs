@@ -2,25 +2,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>A screen that asked for a rewarded video and counts it once the video has been paid.</summary>
-public interface IRewardedVideoListener
-{
-    void onRewardedVideoCompleted();
-}
-
-/// <summary>
-/// The revive offer of a running level. The reward manager looks for one on an active object when a revive video
-/// finishes, so an offer that has closed is never called.
-/// </summary>
-public interface IReviveOffer
-{
-    /// <summary>Revive after the bus left the track (reward type 5).</summary>
-    void AfterReward();
-
-    /// <summary>Revive after the time ran out (reward type 6).</summary>
-    void AfterReward_Timeup();
-}
-
 /// <summary>
 /// Receives every finished rewarded video and pays the reward the asking screen chose beforehand in
 /// <see cref="RewardType"/>: 1 to 4 the free-coin offers, 5 the crash revive, 6 the time-up revive,

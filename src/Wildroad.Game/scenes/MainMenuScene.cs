@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
-using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 
@@ -78,7 +77,7 @@ public static class MainMenuScene
         // Between two screens of a running level the level plays on: the keys held for it stay its own.
         loading.gameObject.AddComponent<PlayGoesOnBeneath>();
 
-        MainMenuLayout.Build(main, level, settings, hud, freeCash);
+        MainMenuLayout.Build(main, level, settings, freeCash);
         MainMenuLayout.RecordsButton(main, records);
         RecordsMenuController.Build(records, main);
         main.LegalMenus.Add(records);
@@ -86,7 +85,7 @@ public static class MainMenuScene
         SettingsLayout.Build(settings);
         LevelSelectionLayout.Build(level, hud);
         LoadingLayout.Build(loading);
-        ShopScreens.Build(ui, main, level, weapons, daily, store, freeCash);
+        ShopScreens.Build(ui, level, weapons, daily, store, freeCash);
         QuickHuntLayout.Build(grounds, quarries, main, hud);
         main.LegalMenus.Add(grounds);
         grounds.LegalMenus.AddRange(new IMenuController[] { quarries, main });

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
-using static Wildroad.Game.UiTheme;
 
 namespace Wildroad.Game;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildroad.Engine;
 
 namespace Wildroad.Game;

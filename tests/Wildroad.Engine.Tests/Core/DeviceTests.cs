@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Engine.Tests;
 
 public class DeviceTests

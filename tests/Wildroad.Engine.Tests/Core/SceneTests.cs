@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildroad.Engine;
 
 namespace Wildroad.Engine.Tests;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Wildroad.Engine;
 
 namespace Wildroad.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Engine.Tests;
 
 /// <summary>Gamepad readings through <see cref="Input"/> and the play actions of <see cref="InputMap"/>.</summary>

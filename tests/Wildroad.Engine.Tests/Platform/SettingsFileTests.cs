@@ -1,5 +1,4 @@
 using System.Text;
-using Wildroad.Engine;
 
 namespace Wildroad.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Engine.Tests;
 
 /// <summary>A settings file that another program holds at start is kept, not replaced by the few settings made since.</summary>

@@ -104,8 +104,8 @@ public class ShowroomTests
     [Fact]
     public void Play_hands_the_shown_gun_to_the_hunt_and_back_returns_to_the_grids()
     {
-        var (s, room) = Open(shown: 0);
-        using var _ = s;
+        var (s, _) = Open(shown: 0);
+        using var __ = s;
         SettingsStore.SetInt("GunPurchased3", 1);
         s.Click("NextGun");
         s.Click("NextGun");
@@ -127,8 +127,8 @@ public class ShowroomTests
     [InlineData(6, 20000, 11)]
     public void Buying_while_signed_in_unlocks_the_guns_achievement_and_signed_out_reports_nothing(int gun, int price, int achievement)
     {
-        var (s, room) = Open(coins: 2 * price, shown: gun - 1);
-        using var _ = s;
+        var (s, _) = Open(coins: 2 * price, shown: gun - 1);
+        using var __ = s;
         string id = GameServicesSetup.AchievementId(achievement);
         var services = GPGManager.Instance!;
         s.Click("BuyGun" + gun);
@@ -189,8 +189,8 @@ public class ShowroomTests
     [Fact]
     public void The_showrooms_gun_stays_the_day_and_night_hunts_own_when_the_loadouts_Play_writes_its_tab()
     {
-        var (s, room) = Open(shown: 0);
-        using var _ = s;
+        var (s, _) = Open(shown: 0);
+        using var __ = s;
         SettingsStore.SetInt("GunPurchased3", 1);
         s.Click("NextGun");
         s.Click("NextGun");

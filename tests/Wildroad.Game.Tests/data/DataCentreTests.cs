@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Game.Tests.Data;
 
 public class DataCentreTests

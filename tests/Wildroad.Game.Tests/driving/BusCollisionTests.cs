@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildroad.Engine;
-using Wildroad.Game;
 using static Wildroad.Game.Tests.Driving.DrivingFixture;
 
 namespace Wildroad.Game.Tests.Driving;

@@ -1,5 +1,4 @@
 using Wildroad.Engine;
-using Wildroad.Game;
 
 namespace Wildroad.Game.Tests.Driving;
 

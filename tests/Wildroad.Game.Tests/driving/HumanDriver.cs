@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
-using Wildroad.Game;
 
 namespace Wildroad.Game.Tests.Driving;
 

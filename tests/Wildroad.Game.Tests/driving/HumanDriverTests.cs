@@ -1,5 +1,4 @@
 using Wildroad.Engine;
-using Wildroad.Game;
 using Xunit.Abstractions;
 
 namespace Wildroad.Game.Tests.Driving;

@@ -1,5 +1,4 @@
 using Wildroad.Engine;
-using Wildroad.Game;
 using static Wildroad.Game.Tests.Driving.DrivingFixture;
 
 namespace Wildroad.Game.Tests.Driving;

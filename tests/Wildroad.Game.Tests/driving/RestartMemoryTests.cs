@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Wildroad.Engine;
-using Wildroad.Game;
 using Xunit.Abstractions;
 
 namespace Wildroad.Game.Tests.Driving;

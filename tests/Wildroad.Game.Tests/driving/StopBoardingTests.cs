@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildroad.Engine;
-using Wildroad.Game;
 using Xunit.Abstractions;
 
 namespace Wildroad.Game.Tests.Driving;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.Tests.PlaySession;
 

@@ -1,4 +1,3 @@
-using Wildroad.Engine;
 using Wildroad.Game.Tests.Hunting;
 
 namespace Wildroad.Game.Tests.Controls;

@@ -15,8 +15,10 @@ public class SettingsServicesTests
         Click(host, "SettingsButton", "open settings");
         WaitFor(host, () => Active("Settings") && !Active("Loading"), 3f, "settings screen");
         host.Step();
-        Assert.False(host.CanClick("AchievementsButton"));
-        Assert.False(host.CanClick("LeaderboardButton"));
+        // Signed out, the lists say to sign in first instead of opening nothing.
+        Click(host, "AchievementsButton", "the achievement list, signed out");
+        Assert.False(GameServicesPlatform.IsScreenShowing);
+        Assert.True(Active("SignedOutNote"));
 
         Click(host, "SignInButton", "sign in");
         WaitFor(host, () => GameServicesPlatform.IsAuthenticated, 5f, "signed in");

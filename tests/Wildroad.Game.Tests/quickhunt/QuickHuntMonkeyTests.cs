@@ -1,4 +1,3 @@
-using Wildroad.Engine;
 using Wildroad.Game.Tests.Robustness;
 using Xunit.Abstractions;
 
@@ -19,7 +18,7 @@ public class QuickHuntMonkeyTests
     {
         var screens = new HashSet<string>();
         var scenes = new HashSet<string>();
-        foreach (int seed in new[] { 41, 42, 43, 44, 45, 46, 47, 48, 49, 50, 51, 52, 53 })
+        foreach (int seed in Enumerable.Range(41, 40))
         {
             using var monkey = new Monkey(seed, "MainMenu") { StayIn = new[] { "MainMenu", "MyGameScene" } };
             monkey.Run(frameBudget: 12000, maxDrivingLoads: 4);

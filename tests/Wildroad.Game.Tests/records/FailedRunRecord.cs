@@ -1,5 +1,3 @@
-using Wildroad.Game;
-
 namespace Wildroad.Game.Tests.Records;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Wildroad.Engine;
-using Wildroad.Game;
 using Wildroad.Game.Tests.Hunting;
 
 namespace Wildroad.Game.Tests.Records;

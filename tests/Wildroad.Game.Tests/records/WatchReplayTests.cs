@@ -1,5 +1,4 @@
 using Wildroad.Engine;
-using Wildroad.Game;
 using Wildroad.Game.Tests.Driving;
 
 namespace Wildroad.Game.Tests.Records;

@@ -44,12 +44,26 @@ public class CampaignFrameAllocationTests
         host.RunFrames(WarmUpFrames);
         if (scene == "Hunt") Assert.True(GameOverLevelCompleted.Current!.CurrentAnimals > 0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(MeasuredFrames);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Frame by frame, into arrays made beforehand, so a failure says when the bytes went and at what game time.
+        var perFrame = new long[MeasuredFrames];
+        var at = new float[MeasuredFrames];
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            at[i] = Time.realtimeSinceStartup;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
 
         output.WriteLine($"{where}: {bytes} bytes over {MeasuredFrames} frames");
-        Assert.Equal(0L, bytes);
+        if (bytes != 0)
+        {
+            var frames = Enumerable.Range(0, MeasuredFrames).Where(i => perFrame[i] != 0).Select(i => $"frame {i} (t = {at[i]:F2} s): {perFrame[i]} bytes");
+            Assert.Fail($"{where}: {bytes} bytes over {MeasuredFrames} frames; {string.Join("; ", frames)}; last log lines: "
+                + string.Join(" | ", host.Lines.TakeLast(5).Select(l => l.Text)));
+        }
         Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -1,4 +1,3 @@
-using Wildroad.Engine;
 using Xunit.Abstractions;
 
 namespace Wildroad.Game.Tests.Robustness;

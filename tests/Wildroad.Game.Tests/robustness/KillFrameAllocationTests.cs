@@ -16,12 +16,6 @@ public class KillFrameAllocationTests
 
     private static bool Active(string name) => GameObject.Find(name) is not null;
 
-    private static void Step(HeadlessHost host)
-    {
-        if (host.CanClick("AdClose")) host.Click("AdClose");
-        host.Step();
-    }
-
     [Fact]
     public void Every_frame_of_a_hunt_played_to_its_end_with_every_kind_killed_allocates_nothing()
     {

@@ -138,7 +138,6 @@ internal sealed class Monkey : IDisposable
 
     public void Run(int frameBudget, int maxDrivingLoads)
     {
-        budget = frameBudget;
         coinsSeen = DataCentre.Coins;
         spentSeen = DataCentre.CoinsSpent;
         while (Frames < frameBudget && DrivingLoads < maxDrivingLoads)
@@ -159,7 +158,6 @@ internal sealed class Monkey : IDisposable
         CheckFiles(force: true);
     }
 
-    private int budget;
 
     /// <summary>What a player would see: the scene, the screen on top, the canvases shown, any ad over them.</summary>
     private static string OnScreen()

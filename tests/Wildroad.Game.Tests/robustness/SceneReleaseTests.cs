@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Wildroad.Engine;
-using Wildroad.Game;
 using Wildroad.Game.Tests.Driving;
 
 namespace Wildroad.Game.Tests.Robustness;

@@ -30,27 +30,30 @@ public sealed class LinkNoticeTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    [Theory]
+    [UnixTheory]
     [InlineData(3, "RateButton", false)]
     [InlineData(3, "Oskarine", true)]
     [InlineData(0, "RateButton", false)]
     [InlineData(0, "Oskarine", true)]
     public void A_link_the_opener_cannot_open_says_so_on_screen_and_one_it_opens_does_not(int exitCode, string button, bool inStore)
     {
-        if (OperatingSystem.IsWindows()) return;
         using var s = new ShopSession();
         var given = StandInOpener(exitCode);
         Device.UrlOpener = new SystemUrlOpener();
         if (inStore) s.Click("CoinStoreButton", "CashStore");
 
-        // The opener answers within a moment, maybe already within the click's own frame; the frames go on meanwhile.
+        // The opener answers within a moment, maybe already within the click's own frame; the frames go on until its
+        // exit has come in and been handled, however slow the machine.
+        int arrived = SystemUrlOpener.ExitsArrived;
         s.Click(button);
         var clock = Stopwatch.StartNew();
-        while (MenuNotice.Showing is null && clock.Elapsed < TimeSpan.FromSeconds(exitCode == 0 ? 1 : 5))
+        while (SystemUrlOpener.ExitsArrived <= arrived)
         {
+            Assert.True(clock.Elapsed < SystemUrlOpener.ExitWait + TimeSpan.FromSeconds(10), "the stand-in opener's exit never came in");
             s.Host.Step();
-            Thread.Sleep(5);
+            Thread.Yield();
         }
+        s.Host.Step();
         Assert.Equal(exitCode == 0 ? null : StoreLink.CannotOpen, MenuNotice.Showing);
         Assert.StartsWith("https://", Assert.Single(File.ReadAllLines(given)));
     }

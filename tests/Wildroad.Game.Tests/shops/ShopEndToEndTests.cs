@@ -1,5 +1,4 @@
 using Wildroad.Engine;
-using Wildroad.Game.Tests.Data;
 
 namespace Wildroad.Game.Tests.Shops;
 

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Wildroad.Engine;
 
 /// <summary>An achievement as the game's account on the platform defines it.</summary>
-public sealed record AchievementDefinition(string Id, string Title, string Description);
+/// <summary>An achievement as the platform lists it; <see cref="Icon"/> names its emblem (a UI icon), if it has one.</summary>
+public sealed record AchievementDefinition(string Id, string Title, string Description, string? Icon = null);
 
 /// <summary>
 /// The simulated game-services platform: activation, sign-in of the local player, achievement progress and one
@@ -57,10 +58,10 @@ public static class GameServicesPlatform
     }
 
     /// <summary>Adds or replaces an achievement of the game's account (what the platform's console would hold).</summary>
-    public static void DefineAchievement(string id, string title, string description)
+    public static void DefineAchievement(string id, string title, string description, string? icon = null)
     {
         achievements.RemoveAll(a => a.Id == id);
-        achievements.Add(new AchievementDefinition(id, title, description));
+        achievements.Add(new AchievementDefinition(id, title, description, icon));
     }
 
     /// <summary>Signs the local player in; the callback hears the result on the main thread.</summary>
@@ -154,6 +155,9 @@ public static class GameServicesPlatform
     }
 
     public static bool IsScreenShowing => GameServicesScreens.IsShowing;
+
+    /// <summary>Gives the platform's screens and notes the game's own look.</summary>
+    public static void UseLook(IGameServicesLook look) => GameServicesScreens.look = look;
 
     internal static string TitleOf(string id)
     {

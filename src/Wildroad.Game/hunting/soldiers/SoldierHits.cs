@@ -35,11 +35,8 @@ public sealed class SoldierGround : Behaviour
     public float bodyRadius = 0.45f;
     public HuntArea? area;
 
-    private NavAgent? nav;
     private float nextCheck;
     private static readonly List<Collider> near = new(16);
-
-    protected override void Awake() => nav = GetComponent<NavAgent>();
 
     protected override void Start() => area ??= FindObjectOfType<HuntArea>();
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
 using static Wildroad.Game.UiTheme;
@@ -51,7 +50,7 @@ internal static class CashStoreLayout
 /// </summary>
 internal static class ShopScreens
 {
-    public static void Build(Transform canvas, MainMenuController main, LevelSelectionController level,
+    public static void Build(Transform canvas, LevelSelectionController level,
         WeaponSelectionController weapons, DailyRewardController daily, CashStoreScript store, FreeCashScript freeCash)
     {
         WeaponSelectionLayout.Build(weapons, level);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
 using static Wildroad.Game.UiTheme;

@@ -141,10 +141,10 @@ internal static class LevelSelectionLayout
         return view;
     }
 
-    /// <summary>A line at a level card's foot (the time or the hunt, the coins): a small icon left of its value.</summary>
-    private static readonly Vector2 LineIconSize = new(26, 26), LineIconOffset = new(-52, 0);
-    private static readonly Vector2 LineValueSize = new(110, 32), LineValueOffset = new(18, 0);
-    private const float LineFont = 24f;
+    /// <summary>A line at a level card's foot (the time or the hunt, the coins): a small icon left of its value, centred as one.</summary>
+    private static readonly Vector2 LineIconSize = new(26, 26);
+    private static readonly Vector2 LineValueSize = new(110, 32);
+    private const float LineFont = 24f, LineGap = 8f;
 
     private static MyUGUIEnhanceItemHorizontal LevelCard(Transform items, int env, int i, Color top, Color bottom, out GameObject lockGo)
     {
@@ -181,15 +181,17 @@ internal static class LevelSelectionLayout
         caption.gameObject.AddComponent<TaptoPlayORLocked>()._mybutton = item;
         var info = Node(t, "Info");
         info.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -52), V(0.5f, 1f));
-        Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, InkOnLightSoft, LineIconSize.X).rectTransform
-            .Place(V(0.5f, 0.5f), LineIconSize, LineIconOffset);
-        Label(info.transform, "Value", detail, LineFont, InkOnLightSoft, true, TextAnchor.MiddleLeft).rectTransform
-            .Place(V(0.5f, 0.5f), LineValueSize, LineValueOffset);
+        var infoIcon = Icon(info.transform, "Icon", env == 2 ? "crosshair" : UiIcons.Clock, InkOnLightSoft, LineIconSize.X);
+        var infoValue = Label(info.transform, "Value", detail, LineFont, InkOnLightSoft, true, TextAnchor.MiddleLeft);
+        infoValue.rectTransform.sizeDelta = LineValueSize;
+        IconLine.Centre(info, infoIcon, infoValue, LineGap);
         var reward = Node(t, "Reward");
         reward.Rect().Place(V(0.5f, 1f), V(214, 36), V(0, -14), V(0.5f, 1f));
-        Icon(reward.transform, "Icon", UiIcons.Coin, CoinOnLight, LineIconSize.X).rectTransform.Place(V(0.5f, 0.5f), LineIconSize, LineIconOffset);
-        Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), LineFont,
-            GoldOnLight, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0.5f, 0.5f), LineValueSize, LineValueOffset);
+        var rewardIcon = Icon(reward.transform, "Icon", UiIcons.Coin, CoinOnLight, LineIconSize.X);
+        var rewardValue = Label(reward.transform, "Value", DataCentre.LevelCompleteCash[i].ToString(CultureInfo.InvariantCulture), LineFont,
+            GoldOnLight, true, TextAnchor.MiddleLeft);
+        rewardValue.rectTransform.sizeDelta = LineValueSize;
+        IconLine.Centre(reward, rewardIcon, rewardValue, LineGap);
 
         var lockImg = Panel(t, "Lock", LockedTop, ImageShape.Rounded, LockedBottom, 26f);
         lockImg.rectTransform.Stretch();

@@ -30,14 +30,21 @@ internal static class MainMenuLayout
     }
 
     /// <summary>The round buttons in the bottom right corner, one pitch apart, and the two wide buttons under the cards.</summary>
-    private const float CornerButton = 58f, CornerPitch = 70f, CornerMargin = 40f;
+    private const float CornerButton = 66f, CornerPitch = 76f, CornerMargin = 42f;
+
+    /// <summary>The promoted games bottom left: their names and emblems, the buttons' size and pitch, and the names under them.</summary>
+    private static readonly (string name, string icon)[] PromotedGames =
+    {
+        ("Quillabee", UiIcons.Heart), ("Marrowind", UiIcons.Star), ("Fernwatch", UiIcons.Crosshair), ("Stonepath", UiIcons.Trophy),
+    };
+    private const float PromoSize = 54f, PromoPitch = 66f, PromoCaption = 18f, PromoIcon = 30f, PromoFont = 12f;
     private static readonly Vector2 WideButtonSize = new(300, 72);
     private const float WideButtonSpread = 165f, WideButtonLift = 44f;
 
     private static Vector2 CornerSlot(int fromRight) => V(-CornerMargin - fromRight * CornerPitch, -CornerMargin);
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
-        HUDMenuController hud, FreeCashScript freeCash)
+        FreeCashScript freeCash)
     {
         var s = main.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
@@ -64,6 +71,10 @@ internal static class MainMenuLayout
         free.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
         MainMenuShopButtons.Build(s, main, free, noAds);
 
+        // A tap on a locked card says what opens it, on a note over the foot of the cards.
+        var notice = ToastNote.Build(s, "LockedNotice", V(0, -150));
+        main.LockedNotice = notice;
+
         // The three environment cards.
         var cards = Node(s, "Environments");
         cards.Rect().Place(V(0.5f, 0.5f), V(1080, 380), V(0, 8));
@@ -78,7 +89,7 @@ internal static class MainMenuLayout
                 choose[env]();
                 main.SwitchNextMenu(level);
             });
-            GameObject? lockCard = i < 2 ? LockedCard(slot.transform, "Env" + (i + 1) + "Lock", i) : null;
+            GameObject? lockCard = i < 2 ? LockedCard(slot.transform, "Env" + (i + 1) + "Lock", i, notice) : null;
             if (i == 0) { main.Env01 = card; main.Env01Lock = lockCard; }
             if (i == 1) { main.Env02 = card; main.Env02Lock = lockCard; }
         }
@@ -101,20 +112,24 @@ internal static class MainMenuLayout
             .Place(V(0f, 0f), V(300, 20), Vector2.Zero, V(0f, 0f));
         Action[] promos = { main.OpenPromoGame1, main.OpenPromoGame2, main.OpenPromoGame3, main.OpenPromoGame4 };
         Color[] promoColors = { PromoPink, PromoViolet, PromoTeal, PromoAmber };
-        string[] promoLetters = { "Q", "M", "F", "S" };
         for (int i = 0; i < 4; i++)
         {
-            var b = Button(promo.transform, "Promo" + (i + 1) + "Button", "", promoColors[i], promoColors[i] * 0.7f, promos[i], 30);
-            b.GetComponentInChildren<Text>(true)!.text = promoLetters[i];
-            b.GetComponent<RectTransform>()!.Place(V(0f, 1f), V(58, 58), V(i * 68, 0), V(0f, 1f));
+            // Each promoted game as a button of the kit: its emblem, and its name under it.
+            var (game, icon) = PromotedGames[i];
+            var b = Button(promo.transform, "Promo" + (i + 1) + "Button", "", promoColors[i], promoColors[i] * 0.7f, promos[i], 30, icon,
+                PromoIcon);
+            b.GetComponent<RectTransform>()!.Place(V(0f, 1f), V(PromoSize, PromoSize), V(i * PromoPitch, -PromoCaption), V(0f, 1f));
+            Label(b.transform, "Name", game, PromoFont, TextSoft, true).rectTransform
+                .Place(V(0.5f, 1f), V(PromoPitch, PromoCaption), V(0, PromoCaption), V(0.5f, 1f));
         }
 
         // Rate, more games and quit, bottom right.
-        var rate = RoundButton(s, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, main.RateUs, CornerButton);
+        // Each says what it does under its icon, as the in-level controls do.
+        var rate = RoundButton(s, "RateButton", UiIcons.Star, OrangeTop, OrangeBottom, main.RateUs, CornerButton, "RATE");
         rate.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(CornerButton, CornerButton), CornerSlot(2));
-        var more = RoundButton(s, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, main.More, CornerButton);
+        var more = RoundButton(s, "MoreGamesButton", UiIcons.Menu, BlueTop, BlueBottom, main.More, CornerButton, "MORE");
         more.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(CornerButton, CornerButton), CornerSlot(1));
-        var quit = RoundButton(s, "QuitButton", UiIcons.Close, RedTop, RedBottom, main.QuitGameButton, CornerButton);
+        var quit = RoundButton(s, "QuitButton", UiIcons.Close, RedTop, RedBottom, main.QuitGameButton, CornerButton, "QUIT");
         quit.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(CornerButton, CornerButton), CornerSlot(0));
 
         main.ExitPopUp = ExitPopUp(s, main);
@@ -206,9 +221,17 @@ internal static class MainMenuLayout
                 .Place(V(0.5f, 0f), V(30 * scale, 20 * scale), V(0, 2 * scale), V(0.5f, 0f));
     }
 
-    private static GameObject LockedCard(Transform slot, string name, int env)
+    /// <summary>What opens a locked track, said when its card is tapped.</summary>
+    internal static string LockedReason(int env) => env == 1
+        ? "Grass Track opens when all 10 Snow Track levels are won."
+        : MainMenuScene.EnvironmentNames[env] + " is locked.";
+
+    private static GameObject LockedCard(Transform slot, string name, int env, ToastNote notice)
     {
         var face = LockedFace(slot, name, 24f);
+        var press = face.gameObject.AddComponent<Button>();
+        press.targetGraphic = face;
+        press.onClick.AddListener(() => notice.Show(LockedReason(env)));
         var t = face.transform;
         var picture = Panel(t, "Picture", Looks[env].top * 0.35f, ImageShape.Rounded, Looks[env].bottom * 0.3f, 16f);
         picture.rectTransform.Place(EnvCard.Top, EnvCard.PictureSize, EnvCard.PictureOffset);

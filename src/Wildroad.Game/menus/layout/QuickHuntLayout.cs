@@ -265,7 +265,8 @@ internal static class QuickHuntLayout
         Label(shade.transform, "Name", quarry.Name, 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(220, 34), V(0, 24), V(0.5f, 0f));
         string before = i > 0 ? place.Quarries[i - 1].Name : "";
         var hint = Label(t, "Info", "Win the " + before + " hunt first", 16, Gold, true);
-        hint.rectTransform.Place(V(0.5f, 1f), V(226, 28), V(0, -26), V(0.5f, 1f));
+        // Inside the card's rim: a long quarry name wraps onto a second line rather than touching it.
+        hint.rectTransform.Place(V(0.5f, 1f), V(196, 44), V(0, -16), V(0.5f, 1f));
 
         var locking = go.AddComponent<BirdLocking>();
         locking.buttonID = i;

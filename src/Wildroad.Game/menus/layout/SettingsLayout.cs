@@ -87,6 +87,7 @@ internal static class SettingsLayout
         settings.SignInButton = signIn;
         settings.SignInText = signIn.transform.Find(CaptionName)?.gameObject.GetComponent<Text>();
         settings.AchievementsButton = achievements;
+        settings.SignedOutNote = ToastNote.Build(box, "SignedOutNote", V(0, -ServicesHeight - 46));
         settings.LeaderboardButton = leaderboard;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
 using static Wildroad.Game.UiTheme;

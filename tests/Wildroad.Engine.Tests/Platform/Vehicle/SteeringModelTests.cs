@@ -1,5 +1,3 @@
-using Wildroad.Engine;
-
 namespace Wildroad.Engine.Tests.Platform.Vehicle;
 
 public class SteeringModelTests

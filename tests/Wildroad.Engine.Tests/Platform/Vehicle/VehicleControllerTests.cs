@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildroad.Engine;
 
 namespace Wildroad.Engine.Tests.Platform.Vehicle;
 
@@ -169,7 +168,7 @@ public class VehicleObstacleTests
     private static VehicleController NewBodyBus()
     {
         var go = new GameObject("Bus");
-        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent<Rigidbody>();
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(2.5f, 2.9f, 11f);
         box.center = new Vector3(0, 1.75f, 0);

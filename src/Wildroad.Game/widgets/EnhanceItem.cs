@@ -3,17 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>What a carousel view needs of its items, whichever direction it scrolls.</summary>
-public interface ICarouselItem
-{
-    int CurveOffSetIndex { get; set; }
-    int RealIndex { get; set; }
-    float CenterOffSet { get; set; }
-    void UpdateScrollViewItems(float xValue, float depthCurveValue, float depthFactor, float itemCount, float yValue, float scaleValue);
-    void SetSelectState(bool isCenter);
-    GameObject gameObject { get; }
-}
-
 /// <summary>
 /// An item of a carousel, whichever direction it scrolls: the view gives it its place, size and drawing order.
 /// The horizontal and vertical items differ only in which view a click asks.
@@ -55,27 +44,4 @@ public abstract class EnhanceItem : Behaviour, ICarouselItem
     public virtual void OnAwake() { }
     public virtual void SetItemDepth(float depthCurveValue, float depthFactor, float itemCount) { }
     public virtual void SetSelectState(bool isCenter) { }
-}
-
-/// <summary>An item of a horizontal carousel.</summary>
-public class EnhanceItemHorizontal : EnhanceItem
-{
-    public override void OnClickEnhanceItem() => EnhanceScrollViewHorizontal.instance?.SetHorizontalTargetItemIndex(this);
-}
-
-/// <summary>An item of a vertical carousel.</summary>
-public class EnhanceItemVertical : EnhanceItem
-{
-    public override void OnClickEnhanceItem() => EnhanceScrollViewVertical.instance?.SetHorizontalTargetItemIndex(this);
-}
-
-internal static class CarouselItemLayout
-{
-    /// <summary>Drawing order among siblings from the depth value: the centre item is drawn last, on top.</summary>
-    public static void SetDepthOrder(Transform t, float depthCurveValue, float itemCount)
-    {
-        // The small bias keeps a whole product from rounding down a place.
-        int index = (int)(depthCurveValue * itemCount + 1e-3f);
-        if (t.GetSiblingIndex() != index) t.SetSiblingIndex(index);
-    }
 }
