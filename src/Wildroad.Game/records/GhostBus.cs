@@ -52,16 +52,16 @@ public sealed class GhostBus : Behaviour
         pendingScene = level.Scene;
     }
 
-    /// <summary>Called each recorded frame with the player's bus; brings the ghost out the first time.</summary>
-    internal static void Follow(GameObject bus)
+    /// <summary>Called each recorded frame while the player's bus is live; brings the ghost out the first time.</summary>
+    internal static void Follow()
     {
         if (pending is null || SceneManager.GetActiveScene().name != pendingScene) return;
         var path = pending;
         pending = null;
-        Build(bus, path);
+        Build(path);
     }
 
-    private static void Build(GameObject bus, float[] path)
+    private static void Build(float[] path)
     {
         gapTexts ??= BuildGapTexts();
         var root = new GameObject("GhostBus");

@@ -337,7 +337,7 @@ public sealed class RunRecords : IEngineSystem
             {
                 bus = player!.transform.position;
                 SamplePath(player.transform);
-                GhostBus.Follow(player);
+                GhostBus.Follow();
             }
         }
         if (HuntGoal.Current is { } goal && goal.Left >= 0) animalsLeft = goal.Left;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildroad.Engine;
-using Wildroad.Game;
 using Wildroad.Game.Tests.Driving;
 
 namespace Wildroad.Game.Tests.Records;
