@@ -97,6 +97,8 @@ public class KillFrameAllocationTests
         {
             if (host.CanClick("AdClose")) host.Click("AdClose");
             Input.FeedKey(KeyCode.G, f % 90 == 0 && f < 90 * 5);
+            // The test's own log capture grows outside the measure: the game writes its lines to a file.
+            host.Lines.Capacity = Math.Max(host.Lines.Capacity, host.Lines.Count + 64);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
