@@ -37,15 +37,19 @@ internal static class DesktopProcess
 
     /// <summary>Runs the program to its end: with <paramref name="window"/> on the session's display or under xvfb-run,
     /// without it with no display at all, so what it checks can never depend on one.</summary>
-    public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    /// <param name="whileRunning">Given the window's display and the program once it has started (a player at the keyboard);
+    /// with it the display is always one the test knows: the session's, or a virtual one of its own.</param>
+    public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000,
+        Action<string, Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         Process? server = null;
-        if (window && !HasDisplay && OperatingSystem.IsLinux() && FindOnPath("xvfb-run") is null)
+        string? shownOn = window && HasDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        if (window && !HasDisplay && OperatingSystem.IsLinux() && (FindOnPath("xvfb-run") is null || whileRunning is not null))
         {
             server = StartXvfb(out var display);
             psi.FileName = "dotnet";
-            psi.Environment["DISPLAY"] = display;
+            psi.Environment["DISPLAY"] = shownOn = display;
         }
         else if (window && !HasDisplay && OperatingSystem.IsLinux())
         {
@@ -78,6 +82,7 @@ internal static class DesktopProcess
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
+            if (whileRunning is not null && shownOn is not null) whileRunning(shownOn, p);
             if (!p.WaitForExit(timeoutMs))
             {
                 p.Kill(entireProcessTree: true);
@@ -113,7 +118,7 @@ internal static class DesktopProcess
         return server;
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
