@@ -38,14 +38,16 @@ internal static class DesktopProcess
     /// <summary>Runs the program to its end: with <paramref name="window"/> on the session's display or under xvfb-run,
     /// without it with no display at all, so what it checks can never depend on one.</summary>
     /// <param name="whileRunning">Given the window's display and the program once it has started (a player at the keyboard);
-    /// with it the display is always one the test knows: the session's, or a virtual one of its own.</param>
+    /// with it the program gets a virtual display of its own where Xvfb is installed, else the session's.</param>
     public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000,
         Action<string, Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         Process? server = null;
         string? shownOn = window && HasDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : null;
-        if (window && !HasDisplay && OperatingSystem.IsLinux() && (FindOnPath("xvfb-run") is null || whileRunning is not null))
+        // Keys typed while it runs go to its window alone: on a display of its own, with no other test's window.
+        bool ownDisplay = whileRunning is not null && FindOnPath("Xvfb") is not null;
+        if (window && OperatingSystem.IsLinux() && (ownDisplay || (!HasDisplay && FindOnPath("xvfb-run") is null)))
         {
             server = StartXvfb(out var display);
             psi.FileName = "dotnet";

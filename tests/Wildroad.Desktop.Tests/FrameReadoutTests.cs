@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Wildroad.Desktop.Tests;
 
@@ -26,7 +27,8 @@ public sealed class FrameReadoutTests : IDisposable
             window: true,
             whileRunning: (display, game) =>
             {
-                Xdotool(display, ["search", "--sync", "--onlyvisible", "--name", "^Wildroad$", "mousemove", "--window", "%1", "300", "300"]);
+                Xdotool(display, ["search", "--sync", "--all", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Wildroad$", "windowraise", "%1",
+                    "mousemove", "--window", "%1", "300", "300"]);
                 // The game is held still while the key goes down and up: both reach it within one frame, as a quick
                 // tap on a busy frame does.
                 Signal(game, "STOP");
@@ -56,7 +58,7 @@ public sealed class FrameReadoutTests : IDisposable
 
     private static void Signal(Process game, string signal)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, game.Id.ToString(CultureInfo.InvariantCulture) } })!;
         kill.WaitForExit();
     }
 
