@@ -3,23 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>What a built track holds, for the scene and for tests.</summary>
-public sealed class BuiltTrack
-{
-    public required TrackDesign Design { get; init; }
-    public required RoadPath Road { get; init; }
-    public required HeightField Ground { get; init; }
-    public required List<LevelLayout> Levels { get; init; }
-    public required GameMaster Director { get; init; }
-    public required VehicleControls Controls { get; init; }
-    public required VehicleCamera Camera { get; init; }
-}
-
-/// <summary>The built track, kept on the director's object for whoever needs the road's shape (the guidance, tests).</summary>
-public sealed class DrivingTrack : Behaviour
-{
-    public BuiltTrack? track;
-}
 
 /// <summary>
 /// Builds a driving scene from a <see cref="TrackDesign"/>: the hills and the road over them, lay-bys, edge posts
