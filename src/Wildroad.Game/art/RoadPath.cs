@@ -82,6 +82,9 @@ public sealed class RoadPath
         return MathF.Sqrt(best);
     }
 
+    /// <summary>Whether (x, z) lies within <paramref name="reach"/> of the centre line; only nearby segments are looked at.</summary>
+    public bool Within(float x, float z, float reach) => NearbyDistance(x, z, reach, out _) < reach;
+
     /// <summary>Keeps segment <paramref name="i"/> when it is nearer to <paramref name="p"/> than <paramref name="best"/> (squared).</summary>
     private void Closer(int i, Vector2 p, ref float best, ref float roadHeight)
     {
@@ -106,8 +109,14 @@ public sealed class RoadPath
         float total = Length;
         if (Closed) distance = Mathf.Repeat(distance, total);
         else distance = Math.Clamp(distance, 0f, total);
-        int i = 0;
-        while (i + 1 < distances.Count && distances[i + 1] <= distance) i++;
+        // The last point at or before the distance; builders ask this thousands of times along a long loop.
+        int i = 0, hi = distances.Count - 1;
+        while (i < hi)
+        {
+            int mid = (i + hi + 1) >> 1;
+            if (distances[mid] <= distance) i = mid;
+            else hi = mid - 1;
+        }
         var a = points[i];
         var b = points[(i + 1) % n];
         if (!Closed && i + 1 >= n) { b = a; a = points[Math.Max(0, i - 1)]; }

@@ -33,14 +33,12 @@ public static class TrackBuilder
         // Nor does its body swinging over the verge: only its wheels leaving the surface count.
         Physics.IgnoreLayerCollision(BusRig.BodyLayer, EdgeLayer);
 
-        // One wide path levels the ground for the road, lay-bys and stops; the drawn road is narrower.
-        var corridor = new RoadPath(design.ControlPoints, closed: true, spacing: 6f, width: 24f);
-        var field = TerrainArt.Hills(design.Seed, design.TerrainSize, 200, design.HillHeight, corridor);
-        var road = new RoadPath(design.ControlPoints, closed: true, spacing: 3f, width: design.RoadWidth);
-        road.Drape((x, z) => field.SampleHeight(x, z) + 0.05f, smoothRadius: 0);
+        var ground = TrackGround.For(design);
+        var field = ground.Field;
+        var road = ground.Road;
         float Ground(float x, float z) => field.SampleHeight(x, z);
 
-        var terrain = TerrainArt.Build(field, palette, "Terrain", design.Seed);
+        var terrain = TerrainArt.Build(ground.TerrainMesh, "Terrain");
         terrain.layer = 8;
         terrain.AddComponent<TerrainCollider>().heightField = field;
         RoadArt.Build(road, palette, field);
@@ -414,7 +412,7 @@ public static class TrackBuilder
             : new[] { TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine, TreeKind.Birch };
         float half = design.TerrainSize * 0.5f - 20f;
         Art.Scatter(field, Vector3.Zero, half, trees: 1500, rocks: 260, bushes: design.Snow ? 120 : 420, seed: design.Seed + 1,
-            keepClear: p => road.DistanceTo(p.X, p.Z, out _) < 19f, kinds: kinds, name: "Woods",
+            keepClear: p => road.Within(p.X, p.Z, 19f), kinds: kinds, name: "Woods",
             palette: design.Snow ? Palette.Snow : Palette.Day);
     }
 }
