@@ -37,8 +37,12 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
             return;
         }
         retarget -= dt;
-        if (target is null || !HuntTargets.Standing(target) || retarget <= 0f) Pick(look.eye.position);
-        var body = target is null ? null : Body(target);
+        if (target is null || !HuntTargets.Standing(target) || retarget <= 0f)
+        {
+            retarget = 1f;
+            target = Sights.NearestInSight(look.eye.position);
+        }
+        var body = target is null ? null : Sights.Body(target);
         if (body is null)
         {
             Hold(false);
@@ -47,17 +51,14 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
             host.Step(dt);
             return;
         }
-        var to = body.bounds.center - look.eye.position;
-        float dist = to.Length();
-        float yawError = Mathf.DeltaAngle(look.yaw, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg);
-        float pitchError = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * Mathf.Rad2Deg - (look.pitch - look.recoil);
+        var aim = Sights.Off(look, gun, body);
         float perPixel = look.mouseDegreesPerPixel * InputMap.mouseSensitivity / 100f * look.ZoomScale;
         // A hand moves the mouse a whole number of pixels, and only so fast.
-        float px = Math.Clamp(MathF.Round(yawError / perPixel * 0.5f), -40f, 40f);
-        float py = Math.Clamp(MathF.Round(pitchError / perPixel * 0.5f), -40f, 40f);
+        float px = Math.Clamp(MathF.Round(aim.Yaw / perPixel * 0.5f), -40f, 40f);
+        float py = Math.Clamp(MathF.Round(aim.Pitch / perPixel * 0.5f), -40f, 40f);
         if (px != 0f || py != 0f) Input.FeedLook(new Vector2(px, py));
 
-        bool wantZoom = dist > 30f;
+        bool wantZoom = aim.Distance > 30f;
         if (wantZoom != GameMaster.isZooming)
         {
             Input.FeedMouseButton(1, true);
@@ -70,10 +71,8 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
             host.Press(KeyCode.R);
             return;
         }
-        float off = Vector3.Cross(look.Forward, to).Length();
-        bool settled = !GameMaster.isZooming || look.view!.fieldOfView < gun.gun.zoomFieldOfView + 3f;
-        // Click by click: pressed while on the target, let go in between.
-        Hold(!fire && off < MathF.Max(0.15f, 0.012f * dist) && settled && !gun.reloading && gun.rounds > 0);
+        // Click by click: pressed while on the target, let go in between (judged again: a zoom may have come in).
+        Hold(!fire && Sights.Off(look, gun, body).OnTarget && !gun.reloading && gun.rounds > 0);
         host.Step(dt);
     }
 
@@ -84,34 +83,6 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
         if (fire == on) return;
         fire = on;
         Input.FeedMouseButton(0, on);
-    }
-
-    private void Pick(Vector3 eye)
-    {
-        retarget = 1f;
-        target = null;
-        float best = float.MaxValue;
-        foreach (var go in Hunting.Marksman.Standing())
-        {
-            var body = Body(go);
-            if (body is null) continue;
-            float d = Vector3.DistanceSquared(body.bounds.center, eye);
-            if (d < best && Visible(eye, body))
-            {
-                best = d;
-                target = go;
-            }
-        }
-    }
-
-    private static Collider? Body(GameObject go) =>
-        go.GetComponentsInChildren<HitZone>().FirstOrDefault(z => !z.head)?.GetComponent<Collider>();
-
-    private static bool Visible(Vector3 eye, Collider body)
-    {
-        var to = body.bounds.center - eye;
-        if (!Physics.Raycast(eye, to, out var hit, to.Length() + 2f, HunterGun.ShotMask, QueryTriggerInteraction.Ignore)) return false;
-        return hit.collider.GetComponent<HitZone>()?.target == body.GetComponent<HitZone>()?.target;
     }
 
     /// <summary>Hunts until the level has a result, or the frames run out.</summary>

@@ -61,6 +61,8 @@ internal sealed class Monkey : IDisposable
     private static readonly string[] HuntRoute = { "ShowroomPlay", "Day1", "DayButton", "AnimalNext", TitleMenuScene.PlayButton, "DayNightButton" };
 
     private readonly Random rng;
+    private static readonly DateTime StartDate = new(2027, 1, 4, 9, 0, 0, DateTimeKind.Local);
+    private double playedSeconds;
     private readonly int seed;
     private readonly string folder;
     private readonly List<string> actions = new();
@@ -107,6 +109,9 @@ internal sealed class Monkey : IDisposable
         var host = TestGame.NewHost(folder);
         Device.UrlOpener = Browser;
         Device.SeedRandom(rng.Next());
+        // The date moves with the frames played, not with the machine's clock: a seed's daily rewards and records
+        // do not depend on the hour it runs.
+        Device.Clock = () => StartDate.AddSeconds(playedSeconds);
         host.Boot(startScene);
         // A player's first press comes after the first frame has drawn the scene; a press before it would reach
         // buttons that no start has set up yet, which no window can do.
@@ -512,6 +517,7 @@ internal sealed class Monkey : IDisposable
         var hunt = GameOverLevelCompleted.Current;
         float huntBefore = hunt?.totalTime ?? float.NaN;
         Host.Step(dt);
+        playedSeconds += dt;
         Frames++;
         WatchForStuckScreens(dt);
         if (Frames % 15 == 0) WatchPressable();
@@ -678,7 +684,8 @@ internal sealed class Monkey : IDisposable
     private void WatchForStuckScreens(float dt)
     {
         loadingShownFor = GameObject.Find("Loading") is not null ? loadingShownFor + dt : 0f;
-        if (loadingShownFor > 12f) Assert.Fail("the loading screen stayed up for 12 s\n" + Context());
+        if (loadingShownFor > 12f)
+            Assert.Fail($"the loading screen stayed up for 12 s (switching {MenuManager.Instance?.IsSwitching}, top shown {MenuManager.Instance?.TopStack?.gameObject.activeInHierarchy}, load pending {SceneManager.IsLoadPending})\n" + Context());
         bool frozenOnHud = Time.timeScale == 0f && MenuManager.Instance?.TopStack is HUDMenuController
             && GameObject.Find("HUD") is not null && !AdSimulation.IsFullScreenShowing;
         frozenFor = frozenOnHud ? frozenFor + dt : 0f;
