@@ -78,6 +78,7 @@ public class GameHost
         World.EndOfFrame();
         SceneManager.ProcessPending();
         EngineSystems.EndOfFrame();
+        InterfaceGrowth.Update();
         SettingsStore.Save();
 
         RenderHook?.Invoke();

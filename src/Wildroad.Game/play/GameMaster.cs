@@ -109,7 +109,8 @@ public sealed class GameMaster : Behaviour, IFreeTimeLevel
     {
         if (instance == this) instance = null;
         // Whatever pace this level asked for (a crash's slow motion, a time-out's) ends with it: menus run at 1.
-        Time.timeScale = 1f;
+        // Under a loading screen that holds the time, the next level gets its pace when the screen lifts.
+        if (MenuManager.Instance?.LoadingScreen is not LoadingScript { HoldsLevelTime: true }) Time.timeScale = 1f;
     }
 
     private void SetUpEnvironment()
