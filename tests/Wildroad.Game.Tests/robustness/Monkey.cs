@@ -50,7 +50,7 @@ internal sealed class Monkey : IDisposable
     /// <summary>The ways back toward the main menu when no step of the route is on screen: pop-ups first.</summary>
     private static readonly string[] RouteHome =
     {
-        "PurchaseCancel", "NotEnoughOkay", "NoButton", "ExitNo", "RewardPopupClose", "CloseBuyCoins", "GameServicesClose",
+        "PurchaseCancel", "NotEnoughOkay", "NoButton", "ExitNo", "RewardPopupClose", "GameServicesClose",
         "ControlsCloseButton", "GraphicsCloseButton", "PauseHome", "FailHome", "CompleteHome", "PauseMenu", "ResultMenu",
         "ForestMenu", "GameOverMenu", "HuntPause", "ForestPause", "StoreBack", "DailyBack", "GunsBack", "FreeCashBack",
         "SettingsCloseButton", "QuarryBackButton", "QuarryBackToMenu", "GroundsBackButton", "LevelBackButton", "LevelBackToMenu", "RecordsBack", "SixNightBack",
