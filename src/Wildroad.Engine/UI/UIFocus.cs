@@ -29,6 +29,11 @@ public static class UIFocus
     private static readonly List<Selectable> openers = new(MostOpeners);
     private static int heldDirection;
     private static float heldFor;
+    // The player moves the focus with the keys or the pad (a pointer click ends it): a screen that comes up then
+    // gets its main control focused. Looked for every few frames while nothing is focused.
+    private static bool keysInUse;
+    private static int sinceLookedForFirst;
+    private const int LookForFirstEvery = 6;
 
     /// <summary>The focused control, or none.</summary>
     public static Selectable? focused => current is not null && Usable(current) ? current : null;
@@ -70,8 +75,13 @@ public static class UIFocus
             Remember(current);
             SetCurrent(null);
         }
-        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); openers.Clear(); return; }
+        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); openers.Clear(); keysInUse = false; return; }
         ReturnToOpener();
+        if (current is null && keysInUse && openers.Count == 0 && !Suspended && ++sinceLookedForFirst >= LookForFirstEvery)
+        {
+            sinceLookedForFirst = 0;
+            FocusFirst();
+        }
         if (!Input.anyKeyDown && !PadAsks()) { heldDirection = 0; return; }
         if (Suspended) { heldDirection = 0; return; }
 
@@ -87,10 +97,11 @@ public static class UIFocus
         }
 
         int move = Move();
-        if (move != 0) Step(move);
+        if (move != 0) { Step(move); keysInUse = true; }
 
         if (Submitted() && current is Button button && Reachable(button))
         {
+            keysInUse = true;
             Remember(button);
             button.Click();
         }
@@ -206,6 +217,18 @@ public static class UIFocus
         SetCurrent(order[best]);
     }
 
+    private static void FocusFirst()
+    {
+        found.Clear();
+        World.FindObjectsOfType(found, false);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var s = found[i];
+            if (s.focusFirst && s.focusStop && Usable(s) && Reachable(s)) { SetCurrent(s); break; }
+        }
+        found.Clear();
+    }
+
     /// <summary>The focusable controls in reading order, into <see cref="order"/>.</summary>
     internal static IReadOnlyList<Selectable> Collect()
     {
@@ -282,6 +305,8 @@ public static class UIFocus
         openers.Clear();
         heldDirection = 0;
         heldFor = 0f;
+        keysInUse = false;
+        sinceLookedForFirst = 0;
         found.Clear();
         order.Clear();
         placed.Clear();

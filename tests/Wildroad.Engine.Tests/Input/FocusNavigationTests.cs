@@ -168,6 +168,39 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_screen_opened_from_the_keys_has_its_main_button_focused_and_one_opened_by_a_click_has_none()
+    {
+        using var host = Hosts.Empty();
+        var clicks = Screen(out var menu);
+        var next = NewCanvas("Next", 0);
+        NewButton(next.transform, "Back", 100, 60, clicks);
+        NewButton(next.transform, "Go", 640, 600, clicks).focusFirst = true;
+        next.gameObject.SetActive(false);
+        GameObject.Find("Play")!.GetComponent<Button>()!.onClick.AddListener(() =>
+        {
+            menu.gameObject.SetActive(false);
+            next.gameObject.SetActive(true);
+        });
+
+        host.Press(KeyCode.Tab);
+        host.Press(KeyCode.Return);
+        host.StepSeconds(0.2f);
+        // Not the first in reading order (Back): the screen's main button, so Enter goes on at once.
+        Assert.Equal("Go", Focused);
+        host.Press(KeyCode.Return);
+        Assert.Equal(new[] { "Play", "Go" }, clicks);
+
+        // Opened by the pointer, the screen shows no focus until the keys ask for it.
+        next.gameObject.SetActive(false);
+        menu.gameObject.SetActive(true);
+        host.Step();
+        host.Tap(GameObject.Find("Play")!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        host.StepSeconds(0.2f);
+        Assert.True(next.gameObject.activeSelf);
+        Assert.Null(Focused);
+    }
+
+    [Fact]
     public void Left_and_right_move_a_focused_slider()
     {
         using var host = Hosts.Empty();
