@@ -82,15 +82,7 @@ public static class GroundArt
     {
         var root = new GameObject("Drifts").transform;
         root.SetParent(parent, false);
-        var mesh = ArtKit.Cached("ground.drift", () =>
-        {
-            var b = new MeshBuilder();
-            var snow = Color.FromHex(0xF4F7FA);
-            var shade = Color.FromHex(0xD5DEEA);
-            b.Sphere(Vector3.Zero, 1f, 4, 9, snow, new Vector3(1f, 0.45f, 1f), d => d.Z < -0.3f || d.Y < 0.25f ? shade : snow);
-            b.Sphere(new Vector3(0.55f, 0.05f, 0.2f), 0.65f, 3, 8, snow, new Vector3(1f, 0.5f, 1f), d => d.Y < 0.3f ? shade : snow);
-            return b.ToMesh("Drift");
-        });
+        var mesh = DriftMesh();
         for (int i = 0; i < 16; i++)
         {
             float a = (i + (float)rng.NextDouble() * 0.7f) / 16f * MathF.Tau;
@@ -102,8 +94,20 @@ public static class GroundArt
             var col = drift.AddComponent<BoxCollider>();
             col.center = new Vector3(0, 0.2f, 0);
             col.size = new Vector3(1.8f, 0.9f, 1.8f);
+            ShotSurface.Mark(drift, SurfaceKind.Snow);
         }
     }
+
+    /// <summary>One drift: a long, low heap of snow, shaded in its hollows.</summary>
+    public static Mesh DriftMesh() => ArtKit.Cached("ground.drift", () =>
+        {
+            var b = new MeshBuilder();
+            var snow = Color.FromHex(0xF4F7FA);
+            var shade = Color.FromHex(0xD5DEEA);
+            b.Sphere(Vector3.Zero, 1f, 4, 9, snow, new Vector3(1f, 0.45f, 1f), d => d.Z < -0.3f || d.Y < 0.25f ? shade : snow);
+            b.Sphere(new Vector3(0.55f, 0.05f, 0.2f), 0.65f, 3, 8, snow, new Vector3(1f, 0.5f, 1f), d => d.Y < 0.3f ? shade : snow);
+            return b.ToMesh("Drift");
+        });
 
     /// <summary>A frozen lake: pale ice with a rim of snow and a few cracks, level with the ground.</summary>
     public static void FrozenLake(Transform parent, Vector3 centre, float rx, float rz)

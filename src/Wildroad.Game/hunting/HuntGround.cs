@@ -44,6 +44,7 @@ public static class HuntGround
         var terrain = TerrainArt.Build(field, palette, "Terrain", seed);
         terrain.transform.SetParent(root.transform, false);
         terrain.AddComponent<TerrainCollider>().heightField = field;
+        if (style == GroundStyle.Snowfield) ShotSurface.Mark(terrain, SurfaceKind.Snow);
         sun.transform.SetParent(root.transform, true);
 
         var rng = new Random(seed);
@@ -165,6 +166,7 @@ public static class HuntGround
         trunk.center = new Vector3(0, 2.4f, 0);
         trunk.height = 4.8f;
         trunk.radius = kind == TreeKind.Broadleaf ? 0.9f : 0.55f;
+        ShotSurface.Mark(tree, SurfaceKind.Wood);
     }
 
     private static void SolidRock(Transform parent, Vector3 p, float scale, Random rng)
@@ -172,6 +174,7 @@ public static class HuntGround
         var rock = Art.Rock(p, scale, rng.Next(Art.RockVariants), (float)rng.NextDouble() * 360f, parent);
         var body = rock.AddComponent<SphereCollider>();
         body.radius = 0.9f;
+        ShotSurface.Mark(rock, SurfaceKind.Rock);
     }
 
     // ---- the menu campaign's hunt scenes ----

@@ -1,0 +1,19 @@
+using Wildroad.Engine;
+
+namespace Wildroad.Game;
+
+/// <summary>What a shot meets when it misses the quarry: the impact it raises follows from it.</summary>
+public enum SurfaceKind { Dirt, Rock, Wood, Snow }
+
+/// <summary>
+/// Marks a collider with what it is made of, so a shot landing on it throws up the right dust and chips. A collider
+/// without one is earth.
+/// </summary>
+public sealed class ShotSurface : Component
+{
+    public SurfaceKind kind;
+
+    public static void Mark(GameObject go, SurfaceKind kind) => (go.GetComponent<ShotSurface>() ?? go.AddComponent<ShotSurface>()).kind = kind;
+
+    public static SurfaceKind Of(Collider collider) => collider.GetComponent<ShotSurface>()?.kind ?? SurfaceKind.Dirt;
+}
