@@ -7,11 +7,15 @@ namespace Wildroad.Game;
 /// What shots and gunshots do to a ground animal. A wandering or fleeing animal (<see cref="RunningScript"/>)
 /// flees at its first body hit and dies at its second, or at once from a head hit; a gunshot within its hearing
 /// sets a wandering one fleeing. A walking animal (<see cref="AttackScript"/>) falls at its second body hit or a head
-/// hit, and this component removes it 2.5 s later. A dying or fallen animal takes no more hits.
+/// hit, and this component removes it 2.5 s later. A dying or fallen animal takes no more hits. A frightened
+/// wanderer calms down <see cref="FrightSeconds"/> after the last shot that frightened it and walks its rounds again.
 /// </summary>
 public sealed class AnimalHits : Behaviour, IShotTarget, IHearsShots
 {
     public const float FallRemovalDelay = 2.5f;
+
+    /// <summary>Seconds a frightened wanderer runs after the last shot it heard or took before it walks again.</summary>
+    public const float FrightSeconds = 10f;
 
     /// <summary>Scales how far the animal hears a gunshot (1 hears it at <see cref="Gunshots.Earshot"/>).</summary>
     public float wariness = 1f;
@@ -22,6 +26,7 @@ public sealed class AnimalHits : Behaviour, IShotTarget, IHearsShots
     /// <summary>A walker that has been brought down.</summary>
     public bool fallen { get; private set; }
 
+    private float frightLeft;
     private RunningScript? runner;
     private AttackScript? walker;
     private RunningScript? Runner => runner ??= GetComponent<RunningScript>();
@@ -57,7 +62,7 @@ public sealed class AnimalHits : Behaviour, IShotTarget, IHearsShots
                 return;
             }
             r.GetHit();
-            r.isDead = 1;
+            Frighten(r);
         }
         else if (Walker is { } w)
         {
@@ -69,8 +74,27 @@ public sealed class AnimalHits : Behaviour, IShotTarget, IHearsShots
     /// <summary>Called for a gunshot within this animal's hearing (the earshot scaled by its wariness).</summary>
     public void HeardShot(Vector3 shooter)
     {
-        // Only a wandering animal takes fright; a fleeing, dying or frozen one goes on as it was.
-        if (Runner is { isDead: 0 } r && Alive) r.isDead = 1;
+        // A wandering animal takes fright and a fleeing one keeps running; a dying or frozen one goes on as it was.
+        if (Runner is { isDead: 0 or 1 } r && Alive) Frighten(r);
+    }
+
+    protected override void Update()
+    {
+        if (frightLeft <= 0f) return;
+        frightLeft -= Time.deltaTime;
+        if (frightLeft > 0f || Runner is not { isDead: 1 } r || !Alive) return;
+        // Calm again: back to its walking pace and its walk, which the animal would not start over the run.
+        r.isDead = 0;
+        r.Speed = RunningScript.WalkingSpeed * r.pace;
+        GetComponent<Animation>()?.CrossFade("walk");
+    }
+
+    private void Frighten(RunningScript r)
+    {
+        // Off at once, away from the hunter, rather than on toward wherever it was walking.
+        if (r.isDead == 0) r.timethink = 0;
+        r.isDead = 1;
+        frightLeft = FrightSeconds;
     }
 
     private void Fall(AttackScript w)

@@ -33,6 +33,68 @@ internal static class Roam
         return target;
     }
 
+    /// <summary>How much farther from the hunter than it stands a frightened animal makes for, in metres.</summary>
+    public const float FleeRunMin = 30f, FleeRunMax = 45f;
+
+    /// <summary>
+    /// How far a flight strays from straight away from the hunter, in degrees. Kept narrow so that even close by
+    /// the animal crosses his view slower than he can turn: 20° off at 6 m is about 35°/s at full run.
+    /// </summary>
+    public const float FleeSpread = 20f;
+
+    /// <summary>Hemmed in by the fence, a flight ends at least this far off, or it is no flight.</summary>
+    private const float ShortestFlight = 12f;
+
+    // Straight away first; then turned to one side and the other, so a fence ahead sends the animal along it.
+    private static readonly float[] fleeTurns = { 0f, 45f, -45f, 90f, -90f };
+
+    /// <summary>
+    /// A target for a frightened animal: away from the hunter, farther from him than it stands now, on the hunt
+    /// ground. Near the fence it runs along it, never back past him. With no hunter in the scene the old target
+    /// stands.
+    /// </summary>
+    public static Vector3 PickFleeTarget(Transform self, Vector3 current, HuntArea? area)
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player is null) return current;
+        var h = player.transform.position;
+        var pos = self.position;
+        var away = Mathf.Flat(pos - h);
+        float d = away.Length();
+        // Right at the hunter's feet: away is the way it already faces.
+        if (d > 0.5f) away /= d;
+        else
+        {
+            away = Mathf.Flat(self.forward);
+            away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        }
+        float heading = MathF.Atan2(away.X, away.Z) * Mathf.Rad2Deg + Device.Random.Range(-FleeSpread, FleeSpread);
+        float reach = d + Device.Random.Range(FleeRunMin, FleeRunMax);
+        float side = Device.Random.Range(0, 2) == 0 ? 1f : -1f;
+        bool fenced = area is not null && EngineObject.Live(area);
+        var fallback = current;
+        for (int i = 0; i < fleeTurns.Length; i++)
+        {
+            float yaw = (heading + fleeTurns[i] * side) * Mathf.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            var target = new Vector3(h.X + dir.X * reach, 0f, h.Z + dir.Z * reach);
+            if (!fenced) return target;
+            if (!area!.Contains(target))
+            {
+                var inside = area.Clamp(target, FenceMargin);
+                target = new Vector3(inside.X, 0f, inside.Z);
+            }
+            if (Mathf.Flat(target - pos).Length() >= ShortestFlight && Mathf.Flat(target - h).Length() >= d) return target;
+            if (i == fleeTurns.Length - 1)
+            {
+                // Cornered: along the fence at the distance it has.
+                var along = area.Clamp(new Vector3(h.X + dir.X * d, 0f, h.Z + dir.Z * d), FenceMargin);
+                fallback = new Vector3(along.X, 0f, along.Z);
+            }
+        }
+        return fallback;
+    }
+
     /// <summary>How far a ground animal keeps from the hunter's body, in metres.</summary>
     public const float HunterSpace = 4f;
 

@@ -4,9 +4,9 @@ using Wildroad.Engine;
 namespace Wildroad.Game;
 
 /// <summary>
-/// The hunted animal: it wanders round the hunter at walking pace, bolts once something sets it fleeing, and plays
-/// its death and is removed 2.5 s after something sets it dying. Only outside code (the shot handling) changes
-/// <see cref="isDead"/>; this component never does.
+/// The hunted animal: it wanders round the hunter at walking pace, bolts away from him once something sets it
+/// fleeing, and plays its death and is removed 2.5 s after something sets it dying. Only outside code (the shot
+/// handling) changes <see cref="isDead"/>; this component never does.
 /// </summary>
 public sealed class RunningScript : Behaviour
 {
@@ -52,7 +52,7 @@ public sealed class RunningScript : Behaviour
         else if (isDead == 1)
         {
             Speed = FleeingSpeed * pace;
-            ChooseTarget();
+            ChooseTarget(fleeing: true);
             // A hit reaction plays to its end before the run starts.
             var a = Anim;
             if (a is not null && !a.IsPlaying("getHit")) a.CrossFade("run");
@@ -81,11 +81,13 @@ public sealed class RunningScript : Behaviour
 
     public void Dead() => Anim?.CrossFade("death");
 
-    private void ChooseTarget()
+    private void ChooseTarget(bool fleeing = false)
     {
         if (timethink <= 0)
         {
-            targetPosition = Roam.PickTarget(targetPosition, area);
+            // A frightened animal runs away from the hunter, not round him: circling at a few metres it would
+            // cross his view faster than he can turn.
+            targetPosition = fleeing ? Roam.PickFleeTarget(transform, targetPosition, area) : Roam.PickTarget(targetPosition, area);
             timethink = Device.Random.Range(100, 150);
         }
         else timethink--;

@@ -36,6 +36,9 @@ public sealed class HuntGroundTests
             // A shot from the middle a third of the way in: those within earshot bolt for the fence.
             if (f == frames / 3) Gunshots.Fired(new Vector3(0, ground + 1.7f, 0));
             g.host.Step();
+            if (f == frames / 3)
+                foreach (var t in animals)
+                    if (t.GetComponent<RunningScript>() is { isDead: 1 }) fleeing++;
             for (int i = 0; i < animals.Length; i++)
             {
                 var p = animals[i].position;
@@ -44,11 +47,7 @@ public sealed class HuntGroundTests
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        foreach (var t in animals)
-        {
-            Assert.True(t.gameObject.IsAlive());
-            if (t.GetComponent<RunningScript>() is { isDead: 1 }) fleeing++;
-        }
+        foreach (var t in animals) Assert.True(t.gameObject.IsAlive());
         output.WriteLine($"{bytes} bytes over {frames - warmUp} frames; {fleeing} fled");
         Assert.True(fleeing > 0, "the gunshot frightened nobody");
         Assert.Equal(0L, bytes);

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Wildroad.Engine;
+using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
+
+namespace Wildroad.Game.Tests.Hunting.Animals;
+
+/// <summary>
+/// A frightened stag of the Forest Hunt runs away from the hunter, so he can follow it with the view and shoot it,
+/// and settles back to its walk once the fright wears off.
+/// </summary>
+public class FrightTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// The fastest a target may cross the hunter's view: the arrow keys turn the view at most 80°/s, so anything
+    /// faster cannot be followed, let alone aimed at; 60°/s leaves a player a margin to line up the sights.
+    /// </summary>
+    private const float FollowableDegreesPerSecond = 60f;
+
+    private static float Bearing(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * Mathf.Rad2Deg;
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    // Through the menus, as a player starts it.
+    private static HeadlessHost ForestHuntLevelOne()
+    {
+        var host = TestGame.NewHost();
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        PlayFor(host, 1f);
+        Click(host, "Env3Button", "the Forest Hunt");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
+        PlayFor(host, 0.5f);
+        Click(host, "Level1Button", "level 1");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntGoal.Current?.Left > 0 && HuntPlay.InPlay, 15f, "the hunt");
+        return host;
+    }
+
+    private static bool NearFence(HuntArea area, Vector3 p) => area.radius - Flat(p, area.centre) < 25f;
+
+    [Theory]
+    // Metres from the hunter and bearing of the stag when the shot goes off; it was heading past the hunter.
+    [InlineData(6f, 0f)]
+    [InlineData(9f, 130f)]
+    [InlineData(16f, 250f)]
+    [InlineData(30f, 60f)]
+    public void A_stag_frightened_by_a_shot_runs_away_no_faster_across_the_view_than_a_hunter_can_turn(float metres, float bearing)
+    {
+        using var host = ForestHuntLevelOne();
+        var gm = GameMaster.Current!;
+        var hunter = gm.player!.transform.position;
+        var look = gm.player!.GetComponent<HunterLook>()!;
+        var area = EngineObject.FindObjectOfType<HuntArea>()!;
+
+        var stag = Marksman.Standing().First(g => g.GetComponent<RunningScript>() is not null);
+        var runner = stag.GetComponent<RunningScript>()!;
+        float a = bearing * Mathf.Deg2Rad;
+        var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+        stag.transform.position = new Vector3(hunter.X, stag.transform.position.Y, hunter.Z) + dir * metres;
+        runner.targetPosition = hunter - dir * 30f;
+        PlayFor(host, 0.2f);
+        Assert.Equal(0, runner.isDead);
+
+        // A miss into the ground a few metres short of the stag.
+        var s = stag.transform.position;
+        look.yaw = Mathf.Repeat(Bearing(hunter, s) + 8f, 360f);
+        look.pitch = 20f;
+        host.Press(KeyCode.Space);
+        Assert.Equal(1, runner.isDead);
+
+        const int window = 15;
+        var bearings = new float[window];
+        float fastest = 0f, start = Flat(stag.transform.position, hunter), closest = start, last = start;
+        bool steadilyAway = true;
+        for (int frame = 0; frame < 6 * 60; frame++)
+        {
+            host.Step();
+            var p = stag.transform.position;
+            float b = Bearing(hunter, p);
+            if (frame >= window) fastest = MathF.Max(fastest, MathF.Abs(Mathf.DeltaAngle(bearings[frame % window], b)) / (window / 60f));
+            bearings[frame % window] = b;
+            float d = Flat(p, hunter);
+            closest = MathF.Min(closest, d);
+            if (frame % 30 == 29)
+            {
+                // Half a second at a time it gains ground, until the fence turns it aside.
+                if (d < last + 1f && !NearFence(area, p)) steadilyAway = false;
+                last = d;
+            }
+        }
+        output.WriteLine($"from {start:0.0} m to {last:0.0} m in 6 s, closest {closest:0.0} m, bearing at most {fastest:0} deg/s");
+        Assert.True(fastest < FollowableDegreesPerSecond, $"its bearing turned at {fastest:0} deg/s");
+        Assert.True(closest > start - 1f, $"it came back to {closest:0.0} m from {start:0.0} m");
+        Assert.True(steadilyAway, $"it did not keep running away: {last:0.0} m at the end");
+        Assert.True(last > start + 20f || NearFence(area, stag.transform.position), $"only {last:0.0} m off after 6 s");
+    }
+
+    [Fact]
+    public void Once_the_fright_wears_off_a_stag_walks_its_rounds_again_and_a_new_shot_sends_it_off_again()
+    {
+        using var host = ForestHuntLevelOne();
+        var gm = GameMaster.Current!;
+        var stag = Marksman.Standing().First(g => g.GetComponent<RunningScript>() is not null);
+        var runner = stag.GetComponent<RunningScript>()!;
+        var anim = stag.GetComponent<Animation>()!;
+        gm.currentGameTime = 500f;
+
+        Gunshots.Fired(stag.transform.position + new Vector3(10f, 0f, 0f));
+        Assert.Equal(1, runner.isDead);
+        PlayFor(host, AnimalHits.FrightSeconds - 1f);
+        Assert.Equal(1, runner.isDead);
+        PlayFor(host, 2f);
+        Assert.Equal(0, runner.isDead);
+        PlayFor(host, 1f);
+        Assert.Equal(RunningScript.WalkingSpeed * runner.pace, runner.Speed);
+        Assert.False(anim.IsPlaying("run"));
+
+        Gunshots.Fired(stag.transform.position + new Vector3(10f, 0f, 0f));
+        Assert.Equal(1, runner.isDead);
+        host.Step();
+        Assert.Equal(RunningScript.FleeingSpeed * runner.pace, runner.Speed);
+    }
+}
