@@ -61,6 +61,7 @@ public static class HuntGround
                 break;
             case GroundStyle.Snowfield:
                 GroundArt.Drifts(root.transform, radius, rng, palette);
+                SnowSpray.Build(root.transform);
                 GroundArt.FrozenLake(root.transform, new Vector3(radius * 0.35f, 0, radius * 0.42f), 17f, 11f);
                 break;
             default:
