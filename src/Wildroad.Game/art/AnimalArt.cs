@@ -3,7 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-public enum AnimalKind { Stag, Fox, Bear, Wolf }
 
 /// <summary>
 /// Four-legged animals facing +Z, feet at y = 0. Parts are pivots named for the clips that move them: "Body" (bob,

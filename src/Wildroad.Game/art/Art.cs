@@ -3,7 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-public enum TreeKind { Pine, Broadleaf, Birch }
 
 /// <summary>
 /// Low-poly props. Every prop of a kind shares one mesh and is drawn instanced; variety comes from a few variants,

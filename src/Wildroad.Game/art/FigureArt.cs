@@ -3,7 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-public enum FigureRole { Passenger, Driver, Soldier }
 
 /// <summary>
 /// A standing person about 1.8 m tall, facing +Z, feet at y = 0. Parts are pivots at their joints so clips can

@@ -3,8 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>What gives a hunting ground its own shape: woods and a stream, snow drifts and a frozen lake, or hedged fields.</summary>
-public enum GroundStyle { Meadow, Forest, Snowfield }
 
 /// <summary>
 /// The features of the hunting grounds' styles, laid on the level disc where the creatures roam. They break the

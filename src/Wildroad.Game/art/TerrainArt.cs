@@ -40,16 +40,23 @@ public static class TerrainArt
     /// The terrain object: one mesh, each facet painted by height and slope (grass shades, dirt on slopes, rock on
     /// steep faces, snow above the palette's snow line).
     /// </summary>
-    public static GameObject Build(HeightField field, Palette palette, string name = "Terrain", int seed = 7)
+    public static GameObject Build(HeightField field, Palette palette, string name = "Terrain", int seed = 7) =>
+        Build(Paint(field, palette, seed), name);
+
+    /// <summary>The terrain object over a mesh made by <see cref="Paint(HeightField, Palette, int)"/>.</summary>
+    public static GameObject Build(Mesh mesh, string name = "Terrain")
     {
-        var mesh = Primitives.Terrain(field, (centre, normal) => Paint(centre, normal, palette, seed),
-            (corner, normal) => SmoothPaint(corner, normal, palette, seed));
         var go = new GameObject(name);
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = mesh;
         mr.material = new Material(Color.White);
         return go;
     }
+
+    /// <summary>The terrain's painted mesh alone: it touches no scene, so a worker can make it.</summary>
+    public static Mesh Paint(HeightField field, Palette palette, int seed = 7) =>
+        Primitives.Terrain(field, (centre, normal) => Paint(centre, normal, palette, seed),
+            (corner, normal) => SmoothPaint(corner, normal, palette, seed));
 
     /// <summary>
     /// The ground's colour at a corner, varying slowly and smoothly: broad patches of lighter and darker grass, a

@@ -1,35 +1,5 @@
 namespace Wildroad.Game;
 
-/// <summary>What one animal is like in the hunt, before the level makes it harder.</summary>
-public sealed record AnimalTuning(
-    AnimalKind Kind,
-    string Name,
-    string Plural,
-    string Blurb,
-    float Pace,
-    float Wariness,
-    bool Walker,
-    float SecondsPerAnimal,
-    float SpotDistance);
-
-/// <summary>
-/// One level of the day/night campaign: which animal, by day or by night, how many, how wary (a scale on how far
-/// they hear a shot) and how fast (a scale on their pace) they are, and the time limit. Built by
-/// <see cref="CampaignDesign.Level"/>, never stored.
-/// </summary>
-public readonly record struct CampaignLevel(
-    int Animal,
-    bool Night,
-    int Number,
-    int Count,
-    float Wariness,
-    float Speed,
-    bool Walkers,
-    float Seconds,
-    int Seed)
-{
-    public AnimalTuning Tuning => CampaignDesign.Animal(Animal);
-}
 
 /// <summary>
 /// The 192 levels of the day/night campaign (four animals, 24 by day and 24 by night) from one rule: the level

@@ -205,29 +205,3 @@ public static class HuntPanels
             new Vector2(110, y), result.MoreGames, 22f, UiIcons.Menu);
     }
 }
-
-/// <summary>How many animals got away, written when the game-over card opens.</summary>
-internal sealed class GotAwayLabel : Behaviour
-{
-    /// <summary>The animals still out, asked when the card opens.</summary>
-    public Func<int>? left;
-
-    protected override void OnEnable()
-    {
-        var label = GetComponent<Text>();
-        if (label is null || left is null) return;
-        int n = left();
-        label.text = n == 1 ? "One animal got away." : n.ToString(CultureInfo.InvariantCulture) + " animals got away.";
-    }
-}
-
-/// <summary>The coin balance, rebuilt only when it changes.</summary>
-internal sealed class CoinsLabel : Behaviour
-{
-    private Text? label;
-    private int shown = int.MinValue;
-
-    protected override void Awake() => label = GetComponent<Text>();
-
-    protected override void LateUpdate() => LevelUi.ShowNumber(label, DataCentre.Coins, ref shown);
-}

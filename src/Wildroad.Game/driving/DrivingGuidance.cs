@@ -4,11 +4,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>Which way to turn the wheel now to end up lined up with the bay.</summary>
-public enum SteerHint { None, Left, Right }
-
-/// <summary>What the player is asked to do now.</summary>
-public enum DrivingPhase { ToStop, IntoStop, HoldAtStop, Boarding, ToFinal, IntoFinal, HoldInFinal, Done, BackUp }
 
 /// <summary>
 /// The guidance a driver reads while driving: the next objective and its distance, an arrow that points along the

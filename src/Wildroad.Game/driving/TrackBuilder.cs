@@ -3,23 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>What a built track holds, for the scene and for tests.</summary>
-public sealed class BuiltTrack
-{
-    public required TrackDesign Design { get; init; }
-    public required RoadPath Road { get; init; }
-    public required HeightField Ground { get; init; }
-    public required List<LevelLayout> Levels { get; init; }
-    public required GameMaster Director { get; init; }
-    public required VehicleControls Controls { get; init; }
-    public required VehicleCamera Camera { get; init; }
-}
-
-/// <summary>The built track, kept on the director's object for whoever needs the road's shape (the guidance, tests).</summary>
-public sealed class DrivingTrack : Behaviour
-{
-    public BuiltTrack? track;
-}
 
 /// <summary>
 /// Builds a driving scene from a <see cref="TrackDesign"/>: the hills and the road over them, lay-bys, edge posts
@@ -50,14 +33,12 @@ public static class TrackBuilder
         // Nor does its body swinging over the verge: only its wheels leaving the surface count.
         Physics.IgnoreLayerCollision(BusRig.BodyLayer, EdgeLayer);
 
-        // One wide path levels the ground for the road, lay-bys and stops; the drawn road is narrower.
-        var corridor = new RoadPath(design.ControlPoints, closed: true, spacing: 6f, width: 24f);
-        var field = TerrainArt.Hills(design.Seed, design.TerrainSize, 200, design.HillHeight, corridor);
-        var road = new RoadPath(design.ControlPoints, closed: true, spacing: 3f, width: design.RoadWidth);
-        road.Drape((x, z) => field.SampleHeight(x, z) + 0.05f, smoothRadius: 0);
+        var ground = TrackGround.For(design);
+        var field = ground.Field;
+        var road = ground.Road;
         float Ground(float x, float z) => field.SampleHeight(x, z);
 
-        var terrain = TerrainArt.Build(field, palette, "Terrain", design.Seed);
+        var terrain = TerrainArt.Build(ground.TerrainMesh, "Terrain");
         terrain.layer = 8;
         terrain.AddComponent<TerrainCollider>().heightField = field;
         RoadArt.Build(road, palette, field);
@@ -433,7 +414,7 @@ public static class TrackBuilder
             : new[] { TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Pine, TreeKind.Birch };
         float half = design.TerrainSize * 0.5f - 20f;
         Art.Scatter(field, Vector3.Zero, half, trees: 1500, rocks: 260, bushes: design.Snow ? 120 : 420, seed: design.Seed + 1,
-            keepClear: p => road.DistanceTo(p.X, p.Z, out _) < 19f, kinds: kinds, name: "Woods",
+            keepClear: p => road.Within(p.X, p.Z, 19f), kinds: kinds, name: "Woods",
             palette: design.Snow ? Palette.Snow : Palette.Day);
     }
 }

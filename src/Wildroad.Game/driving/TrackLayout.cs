@@ -3,33 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>A place on the track: a point on the ground and the road's heading there.</summary>
-public readonly record struct TrackPose(Vector3 Position, Vector3 Forward, float Distance)
-{
-    public Vector3 Right => new(Forward.Z, 0, -Forward.X);
-    public Quaternion Rotation => Engine.Rotation.LookRotation(Forward);
-    public float Yaw => MathF.Atan2(Forward.X, Forward.Z) * Mathf.Rad2Deg;
-}
-
-/// <summary>Where one level's spots are and the way to drive them.</summary>
-public sealed class LevelLayout
-{
-    public required TrackLevel Level { get; init; }
-    public required TrackPose Start { get; init; }
-    /// <summary>The bus-stop bays in driving order, then the final bay last.</summary>
-    public required List<TrackPose> Spots { get; init; }
-    /// <summary>The guide: points along the right lane, swinging into each bay and out again.</summary>
-    public required List<Vector3> Guide { get; init; }
-    /// <summary>Index into <see cref="Guide"/> of each spot's centre.</summary>
-    public required List<int> SpotGuideIndex { get; init; }
-
-    public TrackPose Final => Spots[^1];
-    public int StopCount => Spots.Count - 1;
-
-    /// <summary>Inside half-width and half-length of this level's bays: the bus plus the level's slack.</summary>
-    public float BayHalfWidth => BusRig.BodyWidth * 0.5f + Level.SlackSide;
-    public float BayHalfLength => BusRig.BodyLength * 0.5f + Level.SlackLength;
-}
 
 /// <summary>Works out every level's start, bays and guide from the road's centre line.</summary>
 public static class TrackLayout

@@ -1,28 +1,5 @@
 namespace Wildroad.Game;
 
-/// <summary>One kind of quarry in a hunt level: how many, walking or wandering, and how quick and wary.</summary>
-public readonly record struct HuntQuarry(AnimalKind Kind, int Count, bool Walker = false, float Speed = 1f, float Wariness = 1f);
-
-/// <summary>
-/// A hunt level: its time limit and the quarry that must be down before the clock runs out: animals, a flock of
-/// birds on the ground, birds in the air and a soldier patrol.
-/// </summary>
-public sealed record HuntLevel(float Seconds, params HuntQuarry[] Quarry)
-{
-    public int GroundBirds { get; init; }
-    public int Flyers { get; init; }
-    public int Soldiers { get; init; }
-
-    public int Targets
-    {
-        get
-        {
-            int n = GroundBirds + Flyers + Soldiers;
-            foreach (var q in Quarry) n += q.Count;
-            return n;
-        }
-    }
-}
 
 /// <summary>
 /// The Forest Hunt's ten levels as data: more, faster and warier animals as they go, their counts those the

@@ -3,8 +3,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>The five kinds of level a run can be of.</summary>
-public enum LevelKind { Drive, ForestHunt, QuickHunt, DayNight, SixLevel }
 
 /// <summary>
 /// Which level a run played: its scene and the few stored values that pick the level inside it. <see cref="Key"/>

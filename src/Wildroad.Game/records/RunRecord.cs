@@ -4,27 +4,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>How a run's level was loaded, so a replay loads it the same way at the same moment.</summary>
-public enum LaunchWay : byte { MenusByName, MenusByIndex, Direct }
-
-/// <summary>
-/// The load that started a run: the way, the scene, and the screen the menus switched to with it (the HUD, say),
-/// after how long, behind which loading panel.
-/// </summary>
-public readonly record struct RunLaunch(LaunchWay Way, string Scene, int Index, string Screen, float SwitchDelay, int LoadingPanel)
-{
-    public void Write(BinaryWriter w)
-    {
-        w.Write((byte)Way); w.Write(Scene); w.Write(Index); w.Write(Screen); w.Write(SwitchDelay); w.Write(LoadingPanel);
-    }
-
-    public static RunLaunch Read(BinaryReader r)
-    {
-        var way = (LaunchWay)r.ReadByte();
-        if (way > LaunchWay.Direct) throw new InvalidDataException($"a level loaded in way {(int)way}, which this build does not know");
-        return new(way, r.ReadString(), r.ReadInt32(), r.ReadString(), r.ReadSingle(), r.ReadInt32());
-    }
-}
 
 /// <summary>
 /// One recorded run: the level, how it was loaded, the seed, what the game kept when it began, where the clocks
@@ -182,30 +161,5 @@ public sealed class RunRecord
         var b = r.ReadBytes(n);
         if (b.Length != n) throw new EndOfStreamException("the record ends inside a part");
         return b;
-    }
-}
-
-/// <summary>The common CRC-32 (the one zip files use).</summary>
-internal static class Crc32
-{
-    private static readonly uint[] table = Build();
-
-    private static uint[] Build()
-    {
-        var t = new uint[256];
-        for (uint i = 0; i < 256; i++)
-        {
-            uint c = i;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[i] = c;
-        }
-        return t;
-    }
-
-    public static uint Of(ReadOnlySpan<byte> bytes)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (var b in bytes) c = table[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
     }
 }

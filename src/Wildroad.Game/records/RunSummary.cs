@@ -4,8 +4,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>How a run ended.</summary>
-public enum RunOutcome { Left, Won, Failed }
 
 /// <summary>
 /// Where a run stood when its record ended: what a replay must end with too (the bus to the millimetre, the

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Wildroad.Engine;
 using static Wildroad.Game.MenuUi;
@@ -96,34 +95,4 @@ public static class AnimalSelectionScene
         var next = Button(root, "AnimalNext", "NEXT", GreenTop, GreenBottom, chooser.next, 34, UiIcons.ArrowRight);
         next.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(260, 86), V(-40, -58), V(1f, 1f));
     }
-}
-
-/// <summary>The card under the animals: the shown animal's name, what it is like, and its levels won.</summary>
-internal sealed class AnimalCard : Behaviour
-{
-    public SelectAnimal? chooser;
-    public Text? nameText, blurbText, dayText, nightText;
-    public Image[] dots = Array.Empty<Image>();
-    private int shown = -1;
-
-    protected override void Update()
-    {
-        if (chooser is null || chooser.index == shown) return;
-        shown = chooser.index;
-        if (shown < 0 || shown >= CampaignDesign.Animals) return;
-        var a = CampaignDesign.Animal(shown);
-        if (nameText is not null) nameText.text = a.Name;
-        if (blurbText is not null) blurbText.text = a.Blurb;
-        if (dayText is not null) dayText.text = "Day " + CampaignKeys.CompletedCount(shown, false).ToString(CultureInfo.InvariantCulture) + "/24";
-        if (nightText is not null) nightText.text = "Night " + CampaignKeys.CompletedCount(shown, true).ToString(CultureInfo.InvariantCulture) + "/24";
-        for (int i = 0; i < dots.Length; i++) dots[i].color = i == shown ? UiTheme.Gold : UiTheme.TextMain.WithAlpha(0.3f);
-    }
-}
-
-/// <summary>Turns an animal slowly on its stand, so it shows from every side.</summary>
-internal sealed class StandTurn : Behaviour
-{
-    public float degreesPerSecond = 14f;
-
-    protected override void Update() => transform.Rotate(new Vector3(0, degreesPerSecond * Time.deltaTime, 0));
 }

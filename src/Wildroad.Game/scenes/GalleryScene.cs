@@ -147,38 +147,3 @@ public static class GalleryScene
         cam.AddComponent<GalleryCamera>().views = views.ToArray();
     }
 }
-
-/// <summary>Puts the camera on subject n for frames n × <see cref="GalleryScene.FramesPerSubject"/> onward.</summary>
-public sealed class GalleryCamera : Behaviour
-{
-    public (Vector3 eye, Vector3 at, float fov)[] views = Array.Empty<(Vector3, Vector3, float)>();
-    private int frames;
-
-    protected override void LateUpdate()
-    {
-        if (views.Length == 0) return;
-        int n = frames++ / GalleryScene.FramesPerSubject % views.Length;
-        var (eye, at, fov) = views[n];
-        transform.position = eye;
-        transform.LookAt(at);
-        var cam = GetComponent<Camera>();
-        if (cam is not null) cam.fieldOfView = fov;
-    }
-}
-
-/// <summary>Raises an impact on each of its spots in turn, so a still picture catches them at different ages.</summary>
-public sealed class GalleryImpacts : Behaviour
-{
-    public (Vector3 at, SurfaceKind kind)[] spots = Array.Empty<(Vector3, SurfaceKind)>();
-    private float wait;
-    private int next;
-
-    protected override void Update()
-    {
-        wait -= Time.deltaTime;
-        if (wait > 0f || spots.Length == 0) return;
-        wait = 0.12f;
-        var (at, kind) = spots[next++ % spots.Length];
-        ImpactArt.Go(at, kind == SurfaceKind.Dirt ? Vector3.UnitY : -Vector3.UnitZ, kind);
-    }
-}

@@ -14,6 +14,8 @@ public static class SplashScene
 
         // The sounds are made on a worker while the splash shows; the interface's sounds live for the run.
         SoundArt.WarmUp();
+        // So are the driving tracks' grounds, which every load of a track shares.
+        TrackGround.WarmUp();
         UiSounds.Ensure();
         AdSimulation.VideoSoundtrack = static () => SoundArt.AdJingle;
         AdSimulation.VideoVolume = static () => DataCentre.SOUND;

@@ -2,7 +2,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-public enum CreatureCall { Stag, Fox, Bear, Wolf, Bird }
 
 /// <summary>
 /// A creature as heard from where it stands: its call now and then while it wanders (stags bell, foxes bark,

@@ -31,11 +31,12 @@ public class RestartMemoryTests(ITestOutputHelper output)
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (string name, WeakReference level)[] Probes() => new (string, WeakReference)[]
     {
-        ("terrain mesh", new WeakReference(GameObject.Find("Terrain")!.GetComponent<MeshRenderer>()!.mesh)),
         ("director", new WeakReference(GameMaster.Current)),
         ("bus", new WeakReference(GameMaster.Current!.player)),
         ("guidance", new WeakReference(EngineObject.FindObjectOfType<DrivingGuidance>())),
     };
+
+    private static int TerrainMeshId() => GameObject.Find("Terrain")!.GetComponent<MeshRenderer>()!.mesh!.Id;
 
     [Fact]
     public void Twenty_restarts_of_a_driving_level_keep_the_heap_and_the_meshes_of_the_first()
@@ -49,6 +50,7 @@ public class RestartMemoryTests(ITestOutputHelper output)
         s.Host.StepSeconds(3f);
         long first = Heap();
         int meshes = SceneMeshes();
+        int terrain = TerrainMeshId();
         var probes = Probes();
         long afterOne = 0;
         for (int i = 0; i < 20; i++)
@@ -66,6 +68,8 @@ public class RestartMemoryTests(ITestOutputHelper output)
             $"after 20 {last / 1048576.0:0.00} MB; meshes drawn {meshes}, then {lastMeshes}");
         foreach (var (name, w) in probes) Assert.False(w.IsAlive, $"the first level's {name} is still held after its scene went");
         Assert.Equal(meshes, lastMeshes);
+        // The track's ground is made once per run and shared by every load of it, not made again per restart.
+        Assert.Equal(terrain, TerrainMeshId());
         // The first restart grows the engine's object tables once (two scenes meet during a load); after that, nothing.
         Assert.True(last < first + 3 * 1048576, $"heap grew from {first} to {last} bytes");
         Assert.True(last < afterOne + 512 * 1024, $"heap grew from {afterOne} after the first restart to {last} after twenty");

@@ -2,11 +2,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>One quarry of a Quick Hunt ground: its card on the quarry carousel and the hunt it starts.</summary>
-public sealed record QuickQuarry(string Name, string Blurb, string Icon, HuntLevel Level);
-
-/// <summary>A Quick Hunt ground: a snowfield (environment 1) or a meadow (environment 2), with its seven quarries.</summary>
-public sealed record QuickGround(int Id, string Name, string Blurb, Palette Palette, int Seed, QuickQuarry[] Quarries);
 
 /// <summary>
 /// The Quick Hunt's grounds and quarries as data, and the choice that travels from the menus into

@@ -299,34 +299,3 @@ internal static class QuickHuntLayout
         }
     }
 }
-
-/// <summary>"3 / 7 quarries open" on a ground card, read when the screen opens.</summary>
-internal sealed class QuarryProgress : Behaviour
-{
-    public int ground;
-
-    protected override void OnEnable()
-    {
-        var label = GetComponent<Text>();
-        var flags = QuickHuntDesign.Unlocks(ground);
-        if (label is null || flags is null) return;
-        int open = 0;
-        for (int i = 0; i < flags.Length; i++)
-            if (flags[i]) open++;
-        label.text = open.ToString(CultureInfo.InvariantCulture) + " / " + flags.Length.ToString(CultureInfo.InvariantCulture) + " quarries open";
-    }
-}
-
-/// <summary>PLAY can be pressed only while the quarry at the centre is open and the carousel rests.</summary>
-internal sealed class QuarryPlayLook : Behaviour
-{
-    public EnhanceScrollViewHorizontal? view;
-    public Button? button;
-
-    protected override void Update()
-    {
-        if (view is null || button is null) return;
-        bool open = !view.IsTweening && view.CenterItem is QuarryItem { IsOpen: true };
-        if (button.interactable != open) button.interactable = open;
-    }
-}

@@ -1,8 +1,5 @@
 namespace Wildroad.Game;
 
-/// <summary>Every gun the player can carry. The numbers are the guns' identities in the table below, not shop slots.</summary>
-public enum GunId { Pistol, Shotgun, SMG, AK47, M4, Sniper }
-
 /// <summary>
 /// One gun's stats. Damage is per body hit in hit points (a soldier has 100); animals count hits, not points, so
 /// for them any body hit wounds and a head hit kills whatever the damage.

@@ -2,35 +2,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>A group of passengers waiting at one bus stop.</summary>
-public sealed class PassengerParent : Behaviour
-{
-    public List<PassengerScript> passengers = new();
-    public GameObject? busGate;
-    public bool isPassengerMovingTowardGate;
-    public ParkingManager? parkingManager;
-
-    public void WalkTowardsBus() { }
-
-    /// <summary>The door to walk to: the one set in the scene, else the door of the bus the level spawned.</summary>
-    public GameObject? Gate()
-    {
-        if (!Live(busGate)) busGate = GameObject.FindWithTag("BusGate");
-        return busGate;
-    }
-
-    /// <summary>Whether a member other than <paramref name="except"/> is still on the way to the door.</summary>
-    public bool SomeoneOnTheWay(PassengerScript? except = null)
-    {
-        for (int i = 0; i < passengers.Count; i++)
-        {
-            var p = passengers[i];
-            if (p != except && Live(p) && p.isActiveAndEnabled && p.OnTheWay) return true;
-        }
-        return false;
-    }
-}
-
 /// <summary>
 /// One waiting passenger. When the bus is parked at the group's stop and near, the whole group boards: the door
 /// camera fades in, the door opens, each passenger walks to the door, and on reaching it fades out, vanishes and
@@ -212,31 +183,3 @@ public sealed class PassengerScript : Behaviour
         gameObject.SetActive(false);
     }
 }
-
-/// <summary>The driver figure: sits down while the player touches the screen.</summary>
-public sealed class DriversitScript : Behaviour
-{
-    public Animator? m_Animator;
-
-    protected override void Start() => m_Animator = GetComponent<Animator>();
-
-    protected override void Update()
-    {
-        if (Input.GetMouseButton(0)) m_Animator?.SetTrigger("sit");
-    }
-}
-
-/// <summary>A road sign that the bus can knock away (see <see cref="BusCollision"/>).</summary>
-public sealed class signboardFlyScript : Behaviour
-{
-    public Rigidbody? m_Rigidbody;
-
-    protected override void Start() => m_Rigidbody = GetComponent<Rigidbody>();
-}
-
-#pragma warning disable CS8981 // the scenes bind this name as it is spelt
-/// <summary>Marks the object of the camera switch; it has no behaviour.</summary>
-public sealed class changecamerascript : Behaviour
-{
-}
-#pragma warning restore CS8981

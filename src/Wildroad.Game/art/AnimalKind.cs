@@ -1,0 +1,3 @@
+namespace Wildroad.Game;
+
+public enum AnimalKind { Stag, Fox, Bear, Wolf }

@@ -1,0 +1,3 @@
+namespace Wildroad.Game;
+
+public enum FigureRole { Passenger, Driver, Soldier }

@@ -1,0 +1,3 @@
+namespace Wildroad.Game;
+
+public enum TriggerType { Front = 0, Back = 1 }

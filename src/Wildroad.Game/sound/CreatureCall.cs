@@ -1,0 +1,3 @@
+namespace Wildroad.Game;
+
+public enum CreatureCall { Stag, Fox, Bear, Wolf, Bird }
