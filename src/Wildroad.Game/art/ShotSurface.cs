@@ -2,9 +2,6 @@ using Wildroad.Engine;
 
 namespace Wildroad.Game;
 
-/// <summary>What a shot meets when it misses the quarry: the impact it raises follows from it.</summary>
-public enum SurfaceKind { Dirt, Rock, Wood, Snow }
-
 /// <summary>
 /// Marks a collider with what it is made of, so a shot landing on it throws up the right dust and chips. A collider
 /// without one is earth.
