@@ -17,7 +17,7 @@ public static class GalleryScene
     public static readonly string[] Subjects =
     {
         "stag", "fox", "bear", "wolf", "birds", "soldier", "bus", "bus_rear",
-        "gun_pistol", "gun_shotgun", "gun_smg", "gun_ak47", "gun_m4", "gun_sniper", "impacts", "flashes",
+        "gun_pistol", "gun_shotgun", "gun_smg", "gun_ak47", "gun_m4", "gun_sniper", "impacts", "flashes", "soldier_fall",
     };
 
     public static void Build(Scene scene)
@@ -138,6 +138,23 @@ public static class GalleryScene
             flying.GetComponent<CasingEffect>()!.enabled = false;
         }
         views.Add((new Vector3(x - 0.4f, 1.55f, -2.6f), new Vector3(x, 1.3f, 0), 45f));
+        x += 40f;
+
+        // A soldier's fall at three moments of it: buckling, going over, lying.
+        var falls = new GameObject("Falls").AddComponent<GalleryFalls>();
+        falls.bodies = new GameObject[3];
+        falls.moments = new[] { 0.3f, 0.72f, RemainsArt.FallSeconds };
+        for (int i = 0; i < 3; i++)
+        {
+            var body = RemainsArt.Build();
+            body.transform.position = new Vector3(x + (i - 1) * 2.2f, 0, 0);
+            body.transform.rotation = Rotation.Euler(0, 100f, 0);
+            // Off and on, as the pool takes one: the kit waits hidden for the fall to end.
+            body.SetActive(false);
+            body.SetActive(true);
+            falls.bodies[i] = body;
+        }
+        views.Add((new Vector3(x + 0.5f, 1.7f, -6.2f), new Vector3(x, 0.7f, 0), 45f));
         x += 40f;
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
