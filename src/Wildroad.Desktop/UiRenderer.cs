@@ -33,13 +33,14 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             tints.Clear();
-            DrawNode(canvases[i].transform, full, 1f, 1f, true);
+            // A canvas that keeps its size (an ad) keeps its text's size too.
+            DrawNode(canvases[i].transform, full, 1f, 1f, true, canvases[i].keepsItsSize ? Canvas.TextScale : 1f);
         }
         FocusRing.Draw(ref focusRect);
         UpdateCursor();
     }
 
-    private void DrawNode(Transform t, Rect parentRect, float parentScale, float alpha, bool isRoot)
+    private void DrawNode(Transform t, Rect parentRect, float parentScale, float alpha, bool isRoot, float grown = 1f)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
@@ -50,7 +51,11 @@ internal sealed class UiRenderer : IDisposable
         var rect = parentRect;
         float scale = parentScale;
         var rt = go.GetComponent<RectTransform>();
-        if (rt is not null && !isRoot) (rect, scale) = rt.ComputeRect(parentRect, parentScale);
+        if (rt is not null && !isRoot)
+        {
+            (rect, scale) = rt.ComputeRect(parentRect, parentScale);
+            grown *= rt.interfaceGrow;
+        }
 
         bool rotated = false;
         if (!isRoot && !t.localRotation.IsIdentity && rt is not null)
@@ -82,11 +87,11 @@ internal sealed class UiRenderer : IDisposable
             var img = go.GetComponent<Image>();
             if (img is not null && img.enabled) DrawImage(img, px, scale, alpha);
             var label = go.GetComponent<Text>();
-            if (label is not null && label.enabled) DrawText(label, px, scale, alpha);
+            if (label is not null && label.enabled) DrawText(label, px, scale, alpha, grown);
         }
 
         int n = t.childCount;
-        for (int i = 0; i < n; i++) DrawNode(t.GetChild(i), rect, scale, alpha, false);
+        for (int i = 0; i < n; i++) DrawNode(t.GetChild(i), rect, scale, alpha, false, grown);
 
         tints.RemoveRange(tintMark, tints.Count - tintMark);
         if (rotated)
@@ -130,16 +135,17 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawText(Text label, Rect px, float scale, float alpha)
+    private void DrawText(Text label, Rect px, float scale, float alpha, float grown)
     {
         var tint = TintFor(label);
         var c = ToColor(label.color * tint, alpha);
         if (c.A == 0) return;
         R.Color? shadow = label.shadowColor is Color s ? ToColor(s, alpha) : null;
-        // The interface size grows the text; no text is drawn smaller than a readable size.
+        // The interface size grows the text with its box; where the box could not grow as much, the text grows
+        // on inside it as far as it fits. No text is drawn smaller than a readable size.
         float size = scale * pixelsPerUnit;
         if (label.fontSize * size < MinTextPixels && label.fontSize > 0f) size = MinTextPixels / label.fontSize;
-        text.Draw(label, px, size, c, shadow, Canvas.TextScale);
+        text.Draw(label, px, size, c, shadow, Canvas.TextScale / MathF.Max(1f, grown));
     }
 
     private void UpdateCursor()

@@ -29,8 +29,7 @@ internal static class WindowState
         appliedSize = GraphicsSettings.windowSize;
         var fitted = FitToMonitor(appliedSize);
         R.Raylib.SetWindowSize(fitted.w, fitted.h);
-        if (GraphicsSettings.windowPosition is (int x, int y) && OnSomeMonitor(x, y, fitted.w))
-            R.Raylib.SetWindowPosition(x, y);
+        if (WindowPlacement.StoredPlace(fitted.w, Monitors()) is (int x, int y)) R.Raylib.SetWindowPosition(x, y);
         vsync = GraphicsSettings.vsync;
         Screen.fullScreen = wasFull = GraphicsSettings.fullscreen;
         Frame(0f);
@@ -121,21 +120,15 @@ internal static class WindowState
         return (Math.Min(size.w, mw), Math.Min(size.h, mh));
     }
 
-    // A place saved on a monitor that is gone would open the window out of sight. Sums in 64 bits: a stored place
-    // near the largest integer must not wrap onto a monitor.
-    private static bool OnSomeMonitor(int x, int y, int w)
+    private static MonitorArea[] Monitors()
     {
-        int n = R.Raylib.GetMonitorCount();
-        for (int m = 0; m < n; m++)
+        var all = new MonitorArea[Math.Max(0, R.Raylib.GetMonitorCount())];
+        for (int m = 0; m < all.Length; m++)
         {
             var p = R.Raylib.GetMonitorPosition(m);
-            long mx = (long)p.X, my = (long)p.Y;
-            long mw = R.Raylib.GetMonitorWidth(m), mh = R.Raylib.GetMonitorHeight(m);
-            long cx = (long)x + w / 2;
-            if (cx >= mx && cx < mx + mw && y >= my && (long)y + 40 < my + mh
-                && (long)x >= mx - w + 40 && (long)x + 40 <= mx + mw) return true;
+            all[m] = new MonitorArea((int)p.X, (int)p.Y, R.Raylib.GetMonitorWidth(m), R.Raylib.GetMonitorHeight(m));
         }
-        return false;
+        return all;
     }
 }
 

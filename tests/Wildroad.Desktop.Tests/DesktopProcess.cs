@@ -37,15 +37,21 @@ internal static class DesktopProcess
 
     /// <summary>Runs the program to its end: with <paramref name="window"/> on the session's display or under xvfb-run,
     /// without it with no display at all, so what it checks can never depend on one.</summary>
-    public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    /// <param name="whileRunning">Given the window's display and the program once it has started (a player at the keyboard);
+    /// with it the program gets a virtual display of its own where Xvfb is installed, else the session's.</param>
+    public static Result Run(IEnumerable<string> args, bool window, IDictionary<string, string?>? env = null, int timeoutMs = 120_000,
+        Action<string, Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         Process? server = null;
-        if (window && !HasDisplay && OperatingSystem.IsLinux() && FindOnPath("xvfb-run") is null)
+        string? shownOn = window && HasDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        // Keys typed while it runs go to its window alone: on a display of its own, with no other test's window.
+        bool ownDisplay = whileRunning is not null && FindOnPath("Xvfb") is not null;
+        if (window && OperatingSystem.IsLinux() && (ownDisplay || (!HasDisplay && FindOnPath("xvfb-run") is null)))
         {
             server = StartXvfb(out var display);
             psi.FileName = "dotnet";
-            psi.Environment["DISPLAY"] = display;
+            psi.Environment["DISPLAY"] = shownOn = display;
         }
         else if (window && !HasDisplay && OperatingSystem.IsLinux())
         {
@@ -78,6 +84,7 @@ internal static class DesktopProcess
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
+            if (whileRunning is not null && shownOn is not null) whileRunning(shownOn, p);
             if (!p.WaitForExit(timeoutMs))
             {
                 p.Kill(entireProcessTree: true);
@@ -113,7 +120,7 @@ internal static class DesktopProcess
         return server;
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

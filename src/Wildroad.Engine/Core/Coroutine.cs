@@ -109,6 +109,18 @@ internal static class Scheduler
         }
     }
 
+    /// <summary>Moves every timed wait under way by the clocks' jump, so each keeps the time it had left.</summary>
+    public static void ShiftWaits(float gameSeconds, float realSeconds)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.done) continue;
+            if (co.wait == WaitKind.GameTime) co.waitUntil += gameSeconds;
+            else if (co.wait == WaitKind.RealTime) co.waitUntil += realSeconds;
+        }
+    }
+
     /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for the next frame.</summary>
     public static void Tick()
     {

@@ -68,6 +68,13 @@ internal static class Invoker
         }
     }
 
+    /// <summary>Moves every pending call by the game clock's jump, so each keeps the time it had left.</summary>
+    public static void ShiftDue(float gameSeconds)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pending);
+        for (int i = 0; i < span.Length; i++) span[i].due += gameSeconds;
+    }
+
     public static bool IsPending(Behaviour target, string? name)
     {
         for (int i = 0; i < pending.Count; i++)

@@ -243,6 +243,14 @@ public static partial class Input
             down[(int)KeyCode.Escape] = false;
             backFromPad = false;
         }
+        // The platform's achievement or leaderboard sheet is on top of the game's screens: the back key closes it,
+        // and the screen under it (the settings) does not take the same press as its own back.
+        else if (GameServicesScreens.IsShowing && (down[(int)KeyCode.Escape] || backFromPad))
+        {
+            down[(int)KeyCode.Escape] = false;
+            backFromPad = false;
+            GameServicesScreens.Close();
+        }
         bool pointerUsed = down[(int)KeyCode.Mouse0] || down[(int)KeyCode.Mouse1] || down[(int)KeyCode.Mouse2];
         bool keyUsed = any && !pointerUsed;
         if (padAny) lastDevice = InputDevice.Gamepad;

@@ -64,13 +64,7 @@ public static partial class Input
         if ((flags & FlagKeys) != 0)
         {
             w.Byte(keys);
-            for (int k = 1; k < KeyCount; k++)
-            {
-                if (held[k] == m.Held[k] && !pressedSince[k] && !releasedSince[k]) continue;
-                w.Byte(k);
-                w.Byte((held[k] ? 1 : 0) | (pressedSince[k] ? 2 : 0) | (releasedSince[k] ? 4 : 0));
-                m.Held[k] = held[k];
-            }
+            WriteButtons(w, held, m.Held, pressedSince, releasedSince);
         }
         if ((flags & FlagPointer) != 0) { w.Float(pointer.X); w.Float(pointer.Y); m.Pointer = pointer; }
         if ((flags & FlagLook) != 0) { w.Float(lookPending.X); w.Float(lookPending.Y); }
@@ -78,13 +72,7 @@ public static partial class Input
         if ((flags & FlagPad) != 0)
         {
             w.Byte(pads);
-            for (int k = 1; k < PadCount; k++)
-            {
-                if (padHeld[k] == m.PadHeld[k] && !padPressedSince[k]) continue;
-                w.Byte(k);
-                w.Byte((padHeld[k] ? 1 : 0) | (padPressedSince[k] ? 2 : 0));
-                m.PadHeld[k] = padHeld[k];
-            }
+            WriteButtons(w, padHeld, m.PadHeld, padPressedSince, null);
             w.Byte(axesChanged);
             for (int a = 0; a < AxisCount; a++)
             {
@@ -97,6 +85,33 @@ public static partial class Input
         if ((flags & FlagStatus) != 0) { w.Byte(status); m.Status = status; }
         if ((flags & FlagScreen) != 0) { w.Short(Screen.width); w.Short(Screen.height); m.Width = Screen.width; m.Height = Screen.height; }
         return true;
+    }
+
+    // Keys and pad buttons go on the tape alike: the ones that changed or were pressed (or, for keys, released)
+    // since the last frame, by number, with their state in three bits. Pads have no release edge.
+    private static void WriteButtons(TapeWriter w, bool[] now, bool[] memo, bool[] pressed, bool[]? released)
+    {
+        for (int k = 1; k < now.Length; k++)
+        {
+            bool releasedNow = released is not null && released[k];
+            if (now[k] == memo[k] && !pressed[k] && !releasedNow) continue;
+            w.Byte(k);
+            w.Byte((now[k] ? 1 : 0) | (pressed[k] ? 2 : 0) | (releasedNow ? 4 : 0));
+            memo[k] = now[k];
+        }
+    }
+
+    private static void ReadButtons(TapeReader r, bool[] now, bool[] memo, bool[] pressed, bool[]? released)
+    {
+        int n = r.Byte();
+        for (int i = 0; i < n; i++)
+        {
+            int k = Checked(r.Byte(), now.Length);
+            int s = r.Byte();
+            now[k] = memo[k] = (s & 1) != 0;
+            pressed[k] = (s & 2) != 0;
+            if (released is not null) released[k] = (s & 4) != 0;
+        }
     }
 
     /// <summary>
@@ -124,15 +139,7 @@ public static partial class Input
         if ((flags & FlagDt) != 0) m.Dt = r.Float();
         if ((flags & FlagKeys) != 0)
         {
-            int n = r.Byte();
-            for (int i = 0; i < n; i++)
-            {
-                int k = Checked(r.Byte(), KeyCount);
-                int s = r.Byte();
-                held[k] = m.Held[k] = (s & 1) != 0;
-                pressedSince[k] = (s & 2) != 0;
-                releasedSince[k] = (s & 4) != 0;
-            }
+            ReadButtons(r, held, m.Held, pressedSince, releasedSince);
         }
         if ((flags & FlagPointer) != 0) m.Pointer = new Vector2(r.Float(), r.Float());
         pointer = m.Pointer;
@@ -140,18 +147,11 @@ public static partial class Input
         if ((flags & FlagScroll) != 0) scrollPending = r.Float();
         if ((flags & FlagPad) != 0)
         {
+            ReadButtons(r, padHeld, m.PadHeld, padPressedSince, null);
             int n = r.Byte();
             for (int i = 0; i < n; i++)
             {
-                int k = Checked(r.Byte(), PadCount);
-                int s = r.Byte();
-                padHeld[k] = m.PadHeld[k] = (s & 1) != 0;
-                padPressedSince[k] = (s & 2) != 0;
-            }
-            n = r.Byte();
-            for (int i = 0; i < n; i++)
-            {
-                int a = Checked(r.Byte(), AxisCount);
+                int a = Checked(r.Byte(), AxisCount, first: 0);
                 axes[a] = m.Axes[a] = r.Float();
             }
         }
@@ -178,8 +178,9 @@ public static partial class Input
         scrollPending = 0f;
     }
 
-    private static int Checked(int index, int count) =>
-        index > 0 && index < count ? index : throw new InvalidDataException($"the record names input {index}, which does not exist");
+    // Keys and buttons count from 1 (0 is none); the axes from 0, the left stick's X.
+    private static int Checked(int index, int count, int first = 1) =>
+        index >= first && index < count ? index : throw new InvalidDataException($"the record names input {index}, which does not exist");
 
     /// <summary>Everything input holds between frames, for a record's start.</summary>
     internal static void Write(BinaryWriter w)

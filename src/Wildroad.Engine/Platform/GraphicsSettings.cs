@@ -110,9 +110,9 @@ public static class GraphicsSettings
         return Math.Clamp((int)MathF.Round(v / (float)UiScaleStep) * UiScaleStep, MinUiScale, MaxUiScale);
     }
 
-    /// <summary>The next of a list after the current value, round.</summary>
     internal static void Reset() => saidBadSize = null;
 
+    /// <summary>The next of a list after the current value, round.</summary>
     public static T Next<T>(T[] list, T current)
     {
         int i = Array.IndexOf(list, current);

@@ -66,7 +66,9 @@ public static class FrameTape
         playedSeconds = 0f;
         try
         {
+            var before = ClockReading();
             Time.Read(start);
+            KeepWaitsFrom(before);
             Input.Read(start);
         }
         catch
@@ -84,10 +86,24 @@ public static class FrameTape
     private static void GiveClockBack()
     {
         if (keptClock is null) return;
+        var before = ClockReading();
         using (var r = new BinaryReader(new MemoryStream(keptClock))) Time.Read(r);
         Time.AdvanceBy(playedSeconds, Frames);
+        KeepWaitsFrom(before);
         Time.timeScale = 1f;
         keptClock = null;
+    }
+
+    private static (float game, float real) ClockReading() => (Time.time, Time.unscaledTime);
+
+    // A wait under way measures time passed, not a clock's reading: when the clocks are set to a record's, or given
+    // back, each wait keeps what it had left. Measured against the jumped clock, a menu switch begun before a replay
+    // of an older game's run would wait out the difference between the two games' clocks, hours, under the loading screen.
+    private static void KeepWaitsFrom((float game, float real) before)
+    {
+        float game = Time.time - before.game, real = Time.unscaledTime - before.real;
+        Scheduler.ShiftWaits(game, real);
+        Invoker.ShiftDue(game);
     }
 
     /// <summary>Stops playing; whatever the tape held down is let go.</summary>

@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public int sortingOrder;
 
+    /// <summary>Laid out at its own size at every interface size (the ads: a network's sizes are its own).</summary>
+    public bool keepsItsSize;
+
     /// <summary>For camera mode: the camera the canvas follows; drawn when that camera is enabled.</summary>
     public Camera? worldCamera;
 

@@ -26,6 +26,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
+    /// <summary>How much the interface size grows this element about its pivot (1 at 100 %); see <see cref="InterfaceGrowth"/>.</summary>
+    public float interfaceGrow { get; internal set; } = 1f;
+
     /// <summary>Rectangle and cumulative scale this element gets inside a parent rectangle.</summary>
     public (Rect rect, float scale) ComputeRect(Rect parent, float parentScale)
     {
@@ -33,7 +36,7 @@ public sealed class RectTransform : Component
         var aMax = new Vector2(parent.x + parent.width * anchorMax.X, parent.y + parent.height * anchorMax.Y);
         var size = aMax - aMin + sizeDelta * parentScale;
         var pivotPos = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition * parentScale;
-        float own = transform.localScale.X;
+        float own = transform.localScale.X * interfaceGrow;
         size *= own;
         var min = pivotPos - size * pivot;
         return (new Rect(min.X, min.Y, size.X, size.Y), parentScale * own);

@@ -14,8 +14,13 @@ public sealed class DrivingGuidance : Behaviour
 {
     /// <summary>Closer than this to a bay the objective asks the player to pull in.</summary>
     public const float NearBay = 40f;
-    /// <summary>Past a bay's centre by more than this, the objective is to back up into it.</summary>
+    /// <summary>Past a bay's centre by more than this (or than the bay takes, if less), the objective is to back up into it.</summary>
     public const float OvershootMetres = 1.5f;
+    /// <summary>
+    /// Standing this long (s) over a bay that does not take the bus, askew, the objective is to back out this far
+    /// (metres short of the centre) and come in again: turning the wheel on the spot straightens nothing.
+    /// </summary>
+    public const float AskewAfter = 1f, LineUpBack = 6f;
     /// <summary>Sideways acceleration the shown safe speed allows in a bend, m/s².</summary>
     public const float BendLateral = 2.8f;
     /// <summary>The gentle braking the shown speed plans for ahead of a bay, m/s².</summary>
@@ -98,6 +103,7 @@ public sealed class DrivingGuidance : Behaviour
         DrivingPhase.IntoFinal => "Park in the bay",
         DrivingPhase.HoldInFinal => "Hold still in the bay",
         DrivingPhase.BackUp => "Back up into the bay",
+        DrivingPhase.LineUpAgain => "Back up and line up again",
         _ => "Parked!",
     };
 
@@ -128,11 +134,18 @@ public sealed class DrivingGuidance : Behaviour
         Distance = target - here <= 3 ? MathF.Max(0f, ahead) : MathF.Max(0f, along[target] - along[here] - past);
 
         Phase = PhaseNow(spot == guide.spotIndex.Count - 1, Distance);
+        var bay = levels.ActiveSpot?.GetComponent<ParkingSpot>();
+        bool atBay = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal && target - here <= 3;
         // Rolled past the bay: the way back is behind the bus, a few metres.
-        if (Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal && target - here <= 3 && ahead < -OvershootMetres)
+        if (atBay && ahead < -MathF.Min(OvershootMetres, bay?.TakesLength ?? OvershootMetres))
         {
             Phase = DrivingPhase.BackUp;
             Distance = -ahead;
+        }
+        else if (LinesUpAgain(atBay, spot, ahead, bay, vehicle))
+        {
+            Phase = DrivingPhase.LineUpAgain;
+            Distance = MathF.Max(0f, LineUpBack - ahead);
         }
         // Sideways from the bay's centre line, right positive: a bay takes a bus only square in it.
         var spotRight = new Vector3(spotFwd.Z, 0f, -spotFwd.X);
@@ -140,14 +153,16 @@ public sealed class DrivingGuidance : Behaviour
         float sinHeading = Math.Clamp(Vector3.Dot(Mathf.SafeNormalize(Flat(bus.forward)), spotRight), -1f, 1f);
         float heading = MathF.Asin(sinHeading);
         HeadingError = heading * Mathf.Rad2Deg;
-        Reversing = Phase == DrivingPhase.BackUp || vehicle is not null && vehicle.forwardVelocity < -0.3f;
+        Reversing = Phase is DrivingPhase.BackUp or DrivingPhase.LineUpAgain || vehicle is not null && vehicle.forwardVelocity < -0.3f;
         bool near = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp && Distance < SideHintRange;
         // The wheel already turned carries the heading on while the driver reacts: the hint reads where it will be.
         float yawRate = vehicle is null ? 0f
             : vehicle.forwardVelocity * MathF.Tan(vehicle.wheelAngle * Mathf.Deg2Rad) / MathF.Max(0.5f, vehicle.wheelBase);
         float coming = MathF.Sin(heading + yawRate * HintLead);
-        Hint = near ? NextHint(Hint, SteerDemand(Side, coming, Distance, Reversing)) : SteerHint.None;
-        ArrowDegrees = Phase == DrivingPhase.BackUp ? PointBack(bus, spotPos, spotFwd) : PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
+        // A tight bay gets a finer hint: it shows before the bus is off by more than the bay takes.
+        float on = MathF.Min(HintOn, HintShare * (bay?.TakesSide ?? 1f));
+        Hint = near ? NextHint(Hint, SteerDemand(Side, coming, Distance, Reversing), on, on * HintOff / HintOn) : SteerHint.None;
+        ArrowDegrees = Phase is DrivingPhase.BackUp or DrivingPhase.LineUpAgain ? PointBack(bus, spotPos, spotFwd) : PointAlongRoad(bus, pts, here, target, spotPos, spotFwd, vehicle);
         SafeKmh = SafeSpeed(pts, here, target, Distance);
         Show(bus, pts, here, target);
         ShowBayView(spotPos, spotFwd);
@@ -170,13 +185,52 @@ public sealed class DrivingGuidance : Behaviour
     public const float HintLead = 0.3f;
 
     /// <summary>The hint for a demand, held until the demand has come well back so it never flickers.</summary>
-    public static SteerHint NextHint(SteerHint shown, float demand)
+    public static SteerHint NextHint(SteerHint shown, float demand, float on = HintOn, float off = HintOff)
     {
-        if (demand > HintOn) return SteerHint.Left;
-        if (demand < -HintOn) return SteerHint.Right;
-        if (shown == SteerHint.Left && demand > HintOff) return SteerHint.Left;
-        if (shown == SteerHint.Right && demand < -HintOff) return SteerHint.Right;
+        if (demand > on) return SteerHint.Left;
+        if (demand < -on) return SteerHint.Right;
+        if (shown == SteerHint.Left && demand > off) return SteerHint.Left;
+        if (shown == SteerHint.Right && demand < -off) return SteerHint.Right;
         return SteerHint.None;
+    }
+
+    /// <summary>The share of what a bay takes across at which the hint shows (a wide bus stop keeps <see cref="HintOn"/>).</summary>
+    public const float HintShare = 0.6f;
+
+    private float askewSince = -1f;
+    private int lineUpSpot = -1;
+
+    /// <summary>
+    /// Whether the bus should back out and come in again: it has stood still over the bay for a moment, along the
+    /// bay as far as it takes, and the bay does not take it (its nose or tail is out to one side). Once asked, it
+    /// is asked until the bus is back far enough to pull in straight.
+    /// </summary>
+    private bool LinesUpAgain(bool atBay, int spot, float ahead, ParkingSpot? bay, VehicleController? vehicle)
+    {
+        if (!atBay || bay is null)
+        {
+            askewSince = -1f;
+            lineUpSpot = -1;
+            return false;
+        }
+        if (lineUpSpot == spot)
+        {
+            if (ahead < LineUpBack) return true;
+            lineUpSpot = -1;
+        }
+        bool still = vehicle is null || MathF.Abs(vehicle.forwardVelocity) < 0.3f;
+        bool over = MathF.Abs(ahead) <= bay.TakesLength;
+        bool taken = bay.t0 && bay.t1 && bay.t2 && bay.t3 && bay.tFront && bay.tBack;
+        if (!still || !over || taken)
+        {
+            askewSince = -1f;
+            return false;
+        }
+        if (askewSince < 0f) askewSince = Time.time;
+        if (Time.time - askewSince < AskewAfter) return false;
+        askewSince = -1f;
+        lineUpSpot = spot;
+        return true;
     }
 
     // Backing up: the arrow turns round toward the bay's centre behind the bus.
@@ -325,7 +379,7 @@ public sealed class DrivingGuidance : Behaviour
             if (objectiveText is not null) objectiveText.text = Objective(Phase);
         }
         bool showDistance = Phase is DrivingPhase.ToStop or DrivingPhase.IntoStop or DrivingPhase.ToFinal or DrivingPhase.IntoFinal
-            or DrivingPhase.BackUp;
+            or DrivingPhase.BackUp or DrivingPhase.LineUpAgain;
         int m = showDistance ? (int)MathF.Ceiling(Distance) : -1;
         // Close to the bay, which way to steer matters more than the metres left.
         if (Hint != SteerHint.None) m = Hint == SteerHint.Right ? RightHint : LeftHint;

@@ -1,4 +1,4 @@
 namespace Wildroad.Game;
 
 /// <summary>What the player is asked to do now.</summary>
-public enum DrivingPhase { ToStop, IntoStop, HoldAtStop, Boarding, ToFinal, IntoFinal, HoldInFinal, Done, BackUp }
+public enum DrivingPhase { ToStop, IntoStop, HoldAtStop, Boarding, ToFinal, IntoFinal, HoldInFinal, Done, BackUp, LineUpAgain }

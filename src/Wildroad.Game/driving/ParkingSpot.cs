@@ -33,6 +33,8 @@ public abstract class ParkingSpot : Behaviour
     public bool timeLimit;
     /// <summary>The bus has stayed parked for the full wait.</summary>
     public bool isBusParked;
+    /// <summary>How far off its centre, across and along, the bay still takes the bus (metres): what guidance aims inside.</summary>
+    public float TakesSide = 1f, TakesLength = 1.5f;
 
     private float completeAt = -1f;
     private GameObject? felt;

@@ -178,6 +178,8 @@ public static class TrackPieces
         float pz = final ? layout.Level.SlackLength : MathF.Max(layout.Level.SlackLength, StopSlackLength);
         float sx = final ? px : MathF.Max(px, StopTakesSide);
         float sz = final ? pz : MathF.Max(pz, StopTakesLength);
+        spot.TakesSide = sx;
+        spot.TakesLength = sz;
         float hw = BusRig.BodyWidth * 0.5f, hl = BusRig.BodyLength * 0.5f;
         var outline = ArtKit.Part("Outline", go.transform, BayOutline(hw + px, hl + pz, final), Vector3.Zero, emissive: true);
         spot.ParkRenderer = outline.GetComponent<MeshRenderer>();

@@ -129,10 +129,13 @@ public sealed class GraphicsPanel : Behaviour
         var before = rt is null ? default : rt.GetCanvasRect().center * Canvas.ScaleFactor;
         GraphicsSettings.uiScale += direction * GraphicsSettings.UiScaleStep;
         Canvas.interfaceScale = GraphicsSettings.uiScale / 100f;
-        if (rt is not null && dialog is not null)
+        // The dialog's room to grow depends on where it stands: move, lay out again, and again until it holds still.
+        for (int pass = 0; pass < 6 && rt is not null && dialog is not null; pass++)
         {
-            var now = rt.GetCanvasRect().center;
-            dialog.anchoredPosition += before / Canvas.ScaleFactor - now;
+            InterfaceGrowth.Update();
+            var off = before / Canvas.ScaleFactor - rt.GetCanvasRect().center;
+            if (off.LengthSquared() < 0.01f) break;
+            dialog.anchoredPosition += off;
         }
         Show();
     }

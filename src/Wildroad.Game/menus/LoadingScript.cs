@@ -84,23 +84,32 @@ public sealed class LoadingScript : IMenuController
     // screen that shows no game. The pace the game asked for meanwhile is kept and given back when it lifts.
     private bool holding;
     private float heldScale = 1f;
+    private bool noLevelBeneath;
 
     private void HoldLevelTime()
     {
-        if (GameMaster.Current is null)
+        var level = GameMaster.Current;
+        if (level is null)
         {
             // The level went with its scene: the next one starts at normal pace.
             if (holding) heldScale = 1f;
-            return;
+            noLevelBeneath = true;
+            // A level being loaded is held from the start of its load, whatever stood before it: a run then has
+            // the same frames whether it was started from the menus, from a result card or by its replay.
+            if (loadingScene is null || !LevelIdentity.IsLevelScene(loadingScene)) return;
         }
         if (!holding)
         {
             holding = true;
-            heldScale = Time.timeScale;
+            // A level built beneath this screen starts at normal pace too, whatever pace the screen came up at.
+            heldScale = noLevelBeneath ? 1f : Time.timeScale;
         }
         else if (Time.timeScale != 0f) heldScale = Time.timeScale;
         Time.timeScale = 0f;
     }
+
+    /// <summary>Whether this screen is holding a level's time now (a level leaving then leaves the pace to it).</summary>
+    public bool HoldsLevelTime => holding && isActiveAndEnabled;
 
     /// <summary>Gives the level its pace back; the screen switched to may then set its own.</summary>
     public void ReleaseLevelTime()
@@ -119,6 +128,7 @@ public sealed class LoadingScript : IMenuController
         if (Loading_Index < 0 || Loading_Index >= LoadingPanels.Count)
             Log.Warning($"loading panel {Loading_Index} does not exist; showing the plain one");
         ShowBannersOnOpen();
+        noLevelBeneath = false;
         HoldLevelTime();
         for (int i = 0; i < LoadingPanels.Count; i++) LoadingPanels[i]?.SetActive(false);
         if (LoadingPanels.Count > 0) LoadingPanels[ShownIndex]?.SetActive(true);
@@ -134,6 +144,7 @@ public sealed class LoadingScript : IMenuController
     {
         loadingScene = sceneName;
         if (!gameObject.activeInHierarchy) return;
+        HoldLevelTime();
         var topic = TopicOf(sceneName);
         if (topic != shownTopic) ShowTip(topic);
     }

@@ -28,7 +28,11 @@ public class WeaponSelectionController : IMenuController
     public GameObject? WeaponPriceObject;
     public GameObject? BuyPopUp_PrimaryWeapons, BuyPopUp_SecondaryWeapons, BuyPopUp_GrenadeWeapon;
     public int NewWeaponPrimaryID, NewWeaponSecondaryID, NewWeaponGrenadeID;
+    /// <summary>The coin store the "+" and GET COINS open: the menus' one COIN STORE screen (its object).</summary>
     public GameObject? BuyCoinsWindow;
+    public CashStoreScript? coinStore;
+    // Back from the coin store, the player finds the tab and the question they left.
+    private bool keepTab;
 
     /// <summary>Equip and unequip buttons of each gun, by tab index; shown for an owned gun by whether it is equipped.</summary>
     public GameObject?[] equipPrimaryButtons = new GameObject?[4], unequipPrimaryButtons = new GameObject?[4];
@@ -55,8 +59,12 @@ public class WeaponSelectionController : IMenuController
     {
         // A gun bought in the showroom is the player's here too.
         GunOwnership.Join();
-        SelectionState = 2;
-        SecondarySelection();
+        if (keepTab) keepTab = false;
+        else
+        {
+            SelectionState = 2;
+            SecondarySelection();
+        }
         shownCoins = shownGrenades = int.MinValue;
         Refresh();
     }
@@ -320,8 +328,18 @@ public class WeaponSelectionController : IMenuController
 
     // --- coin store, play ---
 
-    public void BuyCoins() => BuyCoinsWindow?.SetActive(true);
-    public void CloseBuyCoins() => BuyCoinsWindow?.SetActive(false);
+    /// <summary>Shows the coin store: the same screen as the main menu's, whose back arrow leads here again.</summary>
+    public void BuyCoins()
+    {
+        if (coinStore is null) return;
+        SwitchNextMenu(coinStore);
+        if (MenuManager.Instance?.TopStack == coinStore) keepTab = true;
+    }
+
+    public void CloseBuyCoins()
+    {
+        if (coinStore is not null && MenuManager.Instance?.TopStack == coinStore) coinStore.SwitchPreviousMenu();
+    }
 
     /// <summary>Hands the open tab to the hunt; the hunt's gun is the equipped one, whichever tab is open.</summary>
     public void PlayButtonFunction() => SettingsStore.SetInt("CurrentWeapon", SelectionState);

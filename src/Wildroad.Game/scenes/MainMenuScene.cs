@@ -77,7 +77,7 @@ public static class MainMenuScene
         // Between two screens of a running level the level plays on: the keys held for it stay its own.
         loading.gameObject.AddComponent<PlayGoesOnBeneath>();
 
-        MainMenuLayout.Build(main, level, settings, freeCash);
+        MainMenuLayout.Build(main, level, settings, store);
         MainMenuLayout.RecordsButton(main, records);
         RecordsMenuController.Build(records, main);
         main.LegalMenus.Add(records);

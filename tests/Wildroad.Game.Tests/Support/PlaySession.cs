@@ -40,6 +40,40 @@ internal static class PlaySession
         Assert.Fail(Failure(host, step, $"not reached within {seconds} s", context));
     }
 
+    /// <summary>Boots at the splash and plays on until the main menu is the scene.</summary>
+    public static void BootToMainMenu(HeadlessHost host)
+    {
+        host.Boot();
+        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+        host.Step();
+    }
+
+    /// <summary>
+    /// From the main menu: the track's card, then the level's button on the level selection, until the level's HUD
+    /// is up over it and <paramref name="ready"/> holds too (within <paramref name="seconds"/>).
+    /// </summary>
+    public static GameMaster EnterLevel(HeadlessHost host, string track = "Env1Button", string level = "Level1Button",
+        Func<bool>? ready = null, float seconds = 12f)
+    {
+        Click(host, track, "choose the track on the main menu");
+        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
+        host.StepSeconds(0.5f);
+        Click(host, level, "play the level");
+        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null && (ready is null || ready()), seconds,
+            "HUD over the level");
+        return GameMaster.Current!;
+    }
+
+    /// <summary>From a level's HUD: pause, then Home, until the main menu is the screen on top.</summary>
+    public static void HomeFromPause(HeadlessHost host)
+    {
+        Click(host, "HudPause", "pause");
+        WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
+        Click(host, "PauseHome", "home");
+        WaitFor(host, () => MenuManager.Instance?.TopStack is MainMenuController && Active("MainMenu") && !Active("Loading"), 15f,
+            "the main menu");
+    }
+
     /// <summary>Presses the button as a player would; fails the step when it is not there to press.</summary>
     public static void Click(HeadlessHost host, string button, string step)
     {

@@ -15,6 +15,15 @@ public class ShowroomTests
         return (new CampaignSession(host), CampaignSession.Find<WeaponSelection>());
     }
 
+    // The third gun, owned, stepped to with the arrows and taken into the hunt by Play.
+    private static void PlayOwnedThirdGun(CampaignSession s)
+    {
+        SettingsStore.SetInt("GunPurchased3", 1);
+        s.Click("NextGun");
+        s.Click("NextGun");
+        s.Click("ShowroomPlay");
+    }
+
     [Fact]
     public void Next_and_previous_wrap_and_store_the_shown_gun_at_once_with_its_stats_from_the_gun_table()
     {
@@ -106,10 +115,7 @@ public class ShowroomTests
     {
         var (s, _) = Open(shown: 0);
         using var __ = s;
-        SettingsStore.SetInt("GunPurchased3", 1);
-        s.Click("NextGun");
-        s.Click("NextGun");
-        s.Click("ShowroomPlay");
+        PlayOwnedThirdGun(s);
         Assert.Equal(2, SettingsStore.GetInt("CurrentWeapon"));
         s.InScene("Hunt");
         s.Host.Step();
@@ -191,10 +197,7 @@ public class ShowroomTests
     {
         var (s, _) = Open(shown: 0);
         using var __ = s;
-        SettingsStore.SetInt("GunPurchased3", 1);
-        s.Click("NextGun");
-        s.Click("NextGun");
-        s.Click("ShowroomPlay");
+        PlayOwnedThirdGun(s);
         s.InScene("Hunt");
         // GUNS' Play stores its open tab under the same key; the six-level hunt still carries the showroom's gun.
         SettingsStore.SetInt("CurrentWeapon", Loadout.PrimaryRig);

@@ -86,6 +86,45 @@ public class ApproachAidTests
             DrivingGuidance.SteerDemand(side: 0f, sinHeading: MathF.Sin(8f * Mathf.Deg2Rad), metresToGo: 4f, reversing: true)));
     }
 
+    // The last level's final bay takes the bus within half a metre across: standing over it nose askew, turning
+    // the wheel on the spot mends nothing and no steering hint is due yet. The panel says what to do instead.
+    [Fact]
+    public void Standing_askew_over_a_tight_bay_the_driver_is_told_to_back_up_and_line_up_again()
+    {
+        using var s = new DrivingSession().Start(1, 9);
+        var g = EngineObject.FindObjectOfType<DrivingGuidance>()!;
+        var levels = s.Levels;
+        int last = levels.parkings.Count - 1;
+        levels.ActiveSpot!.SetActive(false);
+        levels.parkingIndex = last;
+        levels.parkings[last].SetActive(true);
+        var bay = levels.parkings[last].GetComponent<ParkingSpot>()!;
+        Assert.True(bay.TakesSide < 0.5f, $"the bay takes {bay.TakesSide:0.00} m across");
+        var t = s.Director.GetComponent<DrivingTrack>()!.track!;
+        var bt = bay.transform;
+        var at = bt.position - Mathf.SafeNormalize(Mathf.Flat(bt.right)) * 0.15f;
+        at.Y = t.Ground.SampleHeight(at.X, at.Z);
+        s.Bus.transform.position = at;
+        s.Bus.transform.rotation = Rotation.Euler(0, bt.eulerAngles.Y + 4f, 0);
+        s.Bus.Halt();
+
+        s.Host.StepSeconds(0.5f, Dt);
+        Assert.Equal(DrivingPhase.IntoFinal, g.Phase);
+        Assert.False(bay.isFinish, "the bay took a bus 4 degrees askew");
+        s.Host.StepSeconds(1f, Dt);
+        Assert.Equal(DrivingPhase.LineUpAgain, g.Phase);
+        Assert.Equal("Back up and line up again", GameObject.Find("ObjectiveText")?.GetComponent<Text>()?.text);
+        Assert.True(MathF.Abs(g.ArrowDegrees) > 150f, $"the arrow points {g.ArrowDegrees:0} deg off ahead");
+
+        // It stays asked while the bus backs out, and gives way to the approach once there is room to come in straight.
+        s.Host.Hold(KeyCode.DownArrow, true);
+        for (int i = 0; i < 30 * 10 && g.Phase == DrivingPhase.LineUpAgain; i++) s.Host.Step(Dt);
+        s.Host.Hold(KeyCode.DownArrow, false);
+        Assert.Equal(DrivingPhase.IntoFinal, g.Phase);
+        float back = Vector3.Dot(Mathf.Flat(bt.position - s.Bus.transform.position), Mathf.SafeNormalize(Mathf.Flat(bt.forward)));
+        Assert.InRange(back, DrivingGuidance.LineUpBack - 0.5f, DrivingGuidance.LineUpBack + 2f);
+    }
+
     [Fact]
     public void Past_the_bay_the_arrow_turns_round_and_the_gauge_shows_reverse()
     {

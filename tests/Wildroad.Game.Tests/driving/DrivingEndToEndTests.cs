@@ -15,14 +15,8 @@ public class DrivingEndToEndTests
 
     private static (GameMaster gm, VehicleController bus, GuideDriver pilot) StartLevelOne(HeadlessHost host)
     {
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        host.Step();
-        host.Click("Env1Button");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
-        host.StepSeconds(0.5f);
-        host.Click("Level1Button");
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, 12f, "HUD over the Snow Track");
+        PlaySession.BootToMainMenu(host);
+        PlaySession.EnterLevel(host, ready: () => GameMaster.Current?.player is not null);
         host.Step();
         var gm = GameMaster.Current!;
         Assert.Equal("ForestEnv01", SceneManager.GetActiveScene().name);

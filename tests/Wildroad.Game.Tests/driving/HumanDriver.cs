@@ -116,7 +116,11 @@ internal sealed class HumanDriver
 
         float steer = MathF.Abs(s.Arrow) < SteerDeadZone ? 0f : Math.Clamp(s.Arrow / FullTiltDegrees, -1f, 1f);
         int pedal = 0;
-        if (s.Metres >= 0 && s.Metres <= CreepAtMetres) pedal = s.Speed < CreepKmh ? 1 : s.Speed > CreepKmh + 2 ? -1 : 0;
+        // The last metres, or lining up by the hint at a crawl: a tap on the gas from a standstill, the brake when
+        // rolling too fast; the bus rolls on when let go, so over the bay itself the driver brakes to a stop.
+        bool creeping = s.Metres > 0 && s.Metres <= CreepAtMetres || s.Metres < 0 && s.Sign > 0 && s.Sign <= CreepKmh + 1;
+        if (s.Metres == 0) pedal = s.Speed > 1 ? -1 : 0;
+        else if (creeping) pedal = s.Speed <= 1 ? 1 : s.Speed > CreepKmh + 1 ? -1 : 0;
         else if (s.Sign > 0 && s.Speed < s.Sign - SpeedUnder) pedal = 1;
         else if (s.Sign > 0 && s.Speed > s.Sign + SpeedOver) pedal = -1;
         return new Intent(steer, pedal, false);

@@ -12,14 +12,8 @@ public class AdCardBackKeyTests
 
     private static GameMaster StartLevelOne(HeadlessHost host)
     {
-        host.Boot();
-        PlaySession.WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        host.Step();
-        PlaySession.Click(host, "Env1Button", "Snow Track");
-        PlaySession.WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
-        host.StepSeconds(0.5f);
-        PlaySession.Click(host, "Level1Button", "level 1");
-        PlaySession.WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current?.player is not null, 12f, "HUD over the Snow Track");
+        PlaySession.BootToMainMenu(host);
+        PlaySession.EnterLevel(host, ready: () => GameMaster.Current?.player is not null);
         host.Step();
         return GameMaster.Current!;
     }

@@ -20,14 +20,8 @@ public class LevelFlowEndToEndTests
     public void Time_out_then_a_watched_video_then_a_win_pays_saves_and_Next_opens_the_next_level()
     {
         using var host = NewHost();
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        host.Step();
-        host.Click("Env1Button");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
-        host.StepSeconds(0.5f);
-        host.Click("Level1Button");
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 10f, "HUD over the level");
+        PlaySession.BootToMainMenu(host);
+        PlaySession.EnterLevel(host);
         host.Step();
         var gm = GameMaster.Current!;
         Assert.Equal(270f, gm.totalGameTime);
@@ -86,14 +80,8 @@ public class LevelFlowEndToEndTests
     public void After_Next_the_level_selection_leads_back_to_the_main_menu_by_its_arrow_or_escape(bool escape)
     {
         using var host = NewHost();
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        host.Step();
-        host.Click("Env1Button");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
-        host.StepSeconds(0.5f);
-        host.Click("Level1Button");
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 10f, "HUD over the level");
+        PlaySession.BootToMainMenu(host);
+        PlaySession.EnterLevel(host);
         host.StepSeconds(1f);
         TestLevelScene.Goal.Reach();
         WaitFor(host, () => host.CanClick("CompleteNext"), 10f, "level complete");

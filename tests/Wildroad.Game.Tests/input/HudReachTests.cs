@@ -29,11 +29,7 @@ public class HudReachTests
     {
         host.Boot("MainMenu");
         host.Step();
-        PlaySession.Click(host, "Env3Button", "open the Forest Hunt");
-        PlaySession.WaitFor(host, () => PlaySession.Active("LevelSelection") && !PlaySession.Active("Loading"), 4f, "level selection");
-        host.StepSeconds(0.5f);
-        PlaySession.Click(host, "Level1Button", "play level 1");
-        PlaySession.WaitFor(host, () => HuntPlay.InPlay && GameMaster.Current?.player is not null, 20f, "the hunt in play");
+        PlaySession.EnterLevel(host, "Env3Button", ready: () => HuntPlay.InPlay && GameMaster.Current?.player is not null, seconds: 20f);
         return GameMaster.Current!.player!.GetComponent<HunterGun>()!;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wildroad.Engine;
 using Xunit.Abstractions;
 
@@ -92,8 +91,12 @@ public class KeyboardHunterTests(ITestOutputHelper output)
         public void Frame()
         {
             retarget -= HeadlessHost.DefaultStep;
-            if (target is null || !HuntTargets.Standing(target) || retarget <= 0f) Pick();
-            var body = target is null ? null : Body(target);
+            if (target is null || !HuntTargets.Standing(target) || retarget <= 0f)
+            {
+                retarget = 1f;
+                target = Sights.NearestInSight(look.eye!.position);
+            }
+            var body = target is null ? null : Sights.Body(target);
             if (body is null || !HuntPlay.InPlay)
             {
                 LetGo();
@@ -102,18 +105,14 @@ public class KeyboardHunterTests(ITestOutputHelper output)
                 host.Step();
                 return;
             }
-            var eye = look.eye!.position;
-            var to = body.bounds.center - eye;
-            float dist = to.Length();
-            float yawError = Mathf.DeltaAngle(look.yaw, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg);
-            float pitchError = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * Mathf.Rad2Deg - (look.pitch - look.recoil);
+            var aim = Sights.Off(look, gun, body);
             // A key turns the view a whole frame's worth: hold it only while the error is bigger than that.
             float step = look.keyDegreesPerSecond * HeadlessHost.DefaultStep * look.ZoomScale * 0.6f;
-            Set(0, yawError < -step);
-            Set(1, yawError > step);
-            Set(2, pitchError < -step);
-            Set(3, pitchError > step);
-            bool wantZoom = dist > 30f;
+            Set(0, aim.Yaw < -step);
+            Set(1, aim.Yaw > step);
+            Set(2, aim.Pitch < -step);
+            Set(3, aim.Pitch > step);
+            bool wantZoom = aim.Distance > 30f;
             if (wantZoom != GameMaster.isZooming)
             {
                 host.Hold(KeyCode.Z, true);
@@ -121,9 +120,8 @@ public class KeyboardHunterTests(ITestOutputHelper output)
                 host.Hold(KeyCode.Z, false);
                 if (wantZoom) zooms++;
             }
-            float off = Vector3.Cross(look.Forward, to).Length();
-            bool settled = !GameMaster.isZooming || look.view!.fieldOfView < gun.gun.zoomFieldOfView + 3f;
-            Set(4, off < MathF.Max(0.15f, 0.012f * dist) && settled && !gun.reloading && gun.rounds > 0 && !down[4]);
+            // Judged again: a zoom may have come in.
+            Set(4, Sights.Off(look, gun, body).OnTarget && !gun.reloading && gun.rounds > 0 && !down[4]);
             if (gun.rounds == 0 && !gun.reloading)
             {
                 host.Hold(KeyCode.R, true);
@@ -132,35 +130,6 @@ public class KeyboardHunterTests(ITestOutputHelper output)
                 reloads++;
             }
             host.Step();
-        }
-
-        private void Pick()
-        {
-            retarget = 1f;
-            target = null;
-            float best = float.MaxValue;
-            var eye = look.eye!.position;
-            foreach (var go in Hunting.Marksman.Standing())
-            {
-                var body = Body(go);
-                if (body is null) continue;
-                float d = Vector3.DistanceSquared(body.bounds.center, eye);
-                if (d < best && Visible(eye, body))
-                {
-                    best = d;
-                    target = go;
-                }
-            }
-        }
-
-        private static Collider? Body(GameObject go) =>
-            go.GetComponentsInChildren<HitZone>().FirstOrDefault(z => !z.head)?.GetComponent<Collider>();
-
-        private static bool Visible(Vector3 eye, Collider body)
-        {
-            var to = body.bounds.center - eye;
-            if (!Physics.Raycast(eye, to, out var hit, to.Length() + 2f, HunterGun.ShotMask, QueryTriggerInteraction.Ignore)) return false;
-            return hit.collider.GetComponent<HitZone>()?.target == body.GetComponent<HitZone>()?.target;
         }
     }
 }

@@ -38,6 +38,30 @@ public class SettingsServicesTests
     }
 
     [Fact]
+    public void Escape_closes_the_achievement_list_and_the_leaderboard_and_leaves_the_settings_under_them()
+    {
+        using var host = TestGame.NewHost();
+        host.Boot("MainMenu");
+        host.Step();
+        Click(host, "SettingsButton", "open settings");
+        WaitFor(host, () => Active("Settings") && !Active("Loading"), 3f, "settings screen");
+        Click(host, "SignInButton", "sign in");
+        WaitFor(host, () => GameServicesPlatform.IsAuthenticated, 5f, "signed in");
+        foreach (var list in new[] { "AchievementsButton", "LeaderboardButton" })
+        {
+            Click(host, list, "open " + list);
+            Assert.True(GameServicesPlatform.IsScreenShowing);
+            host.Press(KeyCode.Escape);
+            host.Step();
+            Assert.False(GameServicesPlatform.IsScreenShowing);
+            // The settings under the sheet stay, with the keyboard focus back on the button that opened it.
+            Assert.True(Active("Settings"));
+            Assert.True(host.CanClick(list));
+        }
+        Assert.DoesNotContain(host.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_new_menu_canvas_follower_opens_its_menu_on_its_first_start_without_being_told()
     {
         using var host = TestGame.NewHost();

@@ -14,15 +14,8 @@ public class FreeTimeEndToEndTests
 
     private static GameMaster StartLevelOne(HeadlessHost host)
     {
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        host.Step();
-        Click(host, "Env1Button", "choose the Snow Track");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
-        host.StepSeconds(0.5f);
-        Click(host, "Level1Button", "play level 1");
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && GameMaster.Current is not null, 10f, "HUD over the level");
-        return GameMaster.Current!;
+        BootToMainMenu(host);
+        return EnterLevel(host);
     }
 
     // Made in a frame of its own, so no hidden local of the test keeps the level alive.

@@ -21,14 +21,8 @@ public class LevelBannerTests
 
     private static GameMaster StartLevelWithBanner(HeadlessHost host)
     {
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        host.Step();
-        Click(host, "Env1Button", "choose the Snow Track");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 3f, "level selection");
-        host.StepSeconds(0.5f);
-        Click(host, "Level1Button", "play level 1");
-        WaitFor(host, () => OnHud() && GameMaster.Current is not null, 10f, "HUD over the level");
+        BootToMainMenu(host);
+        EnterLevel(host, ready: OnHud);
         WaitFor(host, BannerUp, GameMaster.BannerDelay + 1f, "the level's top banner");
         return GameMaster.Current!;
     }
@@ -117,16 +111,8 @@ public class LevelBannerTests
     {
         using var host = NewHost();
         StartLevelWithBanner(host);
-        Click(host, "HudPause", "pause");
-        WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
-        Click(host, "PauseHome", "home");
-        WaitFor(host, () => MenuManager.Instance?.TopStack is MainMenuController && Active("MainMenu") && !Active("Loading"), 15f,
-            "the main menu");
-        Click(host, "Env1Button", "choose the Snow Track");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 10f, "level selection");
-        PlayFor(host, 0.5f);
-        Click(host, "Level1Button", "play level 1 again");
-        WaitFor(host, () => OnHud() && GameMaster.Current is not null, 10f, "HUD over the new level");
+        HomeFromPause(host);
+        EnterLevel(host, ready: OnHud);
         host.Step();
         // The new level's own delay brings it, not the old level's showing.
         Assert.False(BannerUp());
@@ -138,11 +124,7 @@ public class LevelBannerTests
     {
         using var host = NewHost();
         StartLevelWithBanner(host);
-        Click(host, "HudPause", "pause");
-        WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
-        Click(host, "PauseHome", "home");
-        WaitFor(host, () => MenuManager.Instance?.TopStack is MainMenuController && Active("MainMenu") && !Active("Loading"), 15f,
-            "the main menu");
+        HomeFromPause(host);
         PlayFor(host, 1f);
         // The menus' HUD lives on, idle: the day and night hunt never shows it.
         Assert.NotNull(HUDMenuController.Current);

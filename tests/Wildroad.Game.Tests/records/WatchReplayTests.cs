@@ -14,6 +14,9 @@ public sealed class WatchReplayTests
         for (int frame = 0; frame < 12000 && !GameMaster.islevelComplete; frame++) driver.Step(1f / 30f);
         driver.ReleaseAll();
         s.WaitFor(() => s.Host.CanClick("CompleteWatchReplay") && !DrivingSession.Active("Loading"), 10f, "the level-complete card");
+        // The card's ad comes over it a moment later; a player closes it before they can reach the card's buttons.
+        s.Host.RunUntil(() => s.Host.CanClick("AdClose"), 60 * 5, what: "the card's ad");
+        s.Host.Click("AdClose");
         s.Host.StepSeconds(0.2f);
         string save = Path.Combine(s.Host.DataFolder, PreferencesFile.FileName);
         string settings = Path.Combine(s.Host.DataFolder, SettingsStore.FileName);

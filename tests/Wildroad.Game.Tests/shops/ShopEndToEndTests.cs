@@ -123,15 +123,36 @@ public class ShopEndToEndTests
             return;
         }
         Assert.Equal("You need 1 more coins.", s.Text("Shortfall"));
-        // The popup leads to the coin store window; the dialog is still there when it closes.
-        s.Click("NotEnoughGetCoins");
-        Assert.True(ShopSession.Active("BuyCoinsWindow"));
-        s.Click("ShopPack3000");
+        // The popup leads to the coin store, the main menu's own; back from it, the tab and the question are still there.
+        s.Click("NotEnoughGetCoins", "CashStore");
+        Assert.False(ShopSession.Active("WeaponSelection"));
+        s.Click("Pack3000");
         s.Click("PurchaseConfirm");
-        s.Click("CloseBuyCoins");
+        s.Click("StoreBack", "WeaponSelection");
+        Assert.True(Shop.secondaryPanel!.activeSelf);
         Assert.True(ShopSession.Active("BuyPopUp_SecondaryWeapons"));
         s.Click("YesSecondaryWeapon");
         Assert.Equal(coins + 3000 - 30000, DataCentre.Coins);
+    }
+
+    [Fact]
+    public void GUNS_plus_opens_the_main_menus_coin_store_whose_back_arrow_returns_to_the_tab_left_open()
+    {
+        using var s = new ShopSession();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("PrimaryTab");
+        s.Click("GunsBuyCoins", "CashStore");
+        // The one coin store: its packs, its way to free coins and the promoted games, whichever screen opened it.
+        Assert.True(s.Host.CanClick("Pack20000"));
+        Assert.True(s.Host.CanClick("FreeCoinsButton"));
+        Assert.True(ShopSession.Active("Promotions"));
+        s.Click("StoreBack", "WeaponSelection");
+        Assert.True(Shop.primaryPanel!.activeSelf);
+        Assert.False(Shop.secondaryPanel!.activeSelf);
+        // Left and entered again from the main menu, GUNS opens on its first tab as before.
+        s.Click("GunsBack", "MainMenu");
+        s.Click("GunsButton", "WeaponSelection");
+        Assert.True(Shop.secondaryPanel!.activeSelf);
     }
 
     [Fact]
@@ -296,12 +317,7 @@ public class ShopEndToEndTests
     public void The_gun_equipped_in_GUNS_and_left_by_Back_is_the_gun_in_hand_beside_the_owned_grenades(string scene)
     {
         using var s = new ShopSession();
-        DataCentre.Coins = 2000 + 5000;
-        DataCentre.Save();
-        s.Click("GunsButton", "WeaponSelection");
-        s.Click("PrimaryTab");
-        s.Click("BuyPrimary0");
-        s.Click("YesPrimaryWeapon");
+        BuyTheSmgInGuns(s);
         s.Click("EquipSMG");
         s.Click("GrenadeTab");
         s.Click("BuyGrenade0");
@@ -336,12 +352,7 @@ public class ShopEndToEndTests
         {
             using (var s = new ShopSession(folder: folder))
             {
-                DataCentre.Coins = 2000 + 5000;
-                DataCentre.Save();
-                s.Click("GunsButton", "WeaponSelection");
-                s.Click("PrimaryTab");
-                s.Click("BuyPrimary0");
-                s.Click("YesPrimaryWeapon");
+                BuyTheSmgInGuns(s);
                 Assert.Equal(5000, DataCentre.Coins);
                 s.Click("GunsBack", "MainMenu");
                 OpenShowroom(s);
@@ -369,6 +380,17 @@ public class ShopEndToEndTests
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    // With 7,000 coins: GUNS from the main menu, the SMG (2,000) bought; 5,000 are left.
+    private static void BuyTheSmgInGuns(ShopSession s)
+    {
+        DataCentre.Coins = 2000 + 5000;
+        DataCentre.Save();
+        s.Click("GunsButton", "WeaponSelection");
+        s.Click("PrimaryTab");
+        s.Click("BuyPrimary0");
+        s.Click("YesPrimaryWeapon");
     }
 
     private static void OpenShowroom(ShopSession s)

@@ -141,7 +141,12 @@ public sealed class AdMobBannerView
 
     private GameObject Build()
     {
-        if (!EngineObject.Live(canvas)) canvas = SimUI.NewCanvas("AdBanners", AdSimulation.BannerOrder);
+        if (!EngineObject.Live(canvas))
+        {
+            canvas = SimUI.NewCanvas("AdBanners", AdSimulation.BannerOrder);
+            // A banner is the network's size, whatever the interface size.
+            canvas.keepsItsSize = true;
+        }
         var panel = SimUI.Panel(canvas!.transform, "AdBanner", Color.FromHex(0xFBFAF6));
         panel.outlineColor = Color.FromHex(0xC9C2B2);
         panel.outlineWidth = 1f;

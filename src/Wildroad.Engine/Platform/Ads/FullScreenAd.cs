@@ -55,6 +55,7 @@ internal sealed class FullScreenAd : Behaviour
     private static FullScreenAd Create(string name)
     {
         var canvas = SimUI.NewCanvas(name, AdSimulation.FullScreenOrder + AdSimulationDepth());
+        canvas.keepsItsSize = true;
         AdSimulation.BeginFullScreen();
         var ad = canvas.gameObject.AddComponent<FullScreenAd>();
         open.Add(ad);

@@ -44,6 +44,13 @@ public sealed class VehicleController : Behaviour
     public float handbrakeDeceleration = 11f;
     /// <summary>Engine braking when neither pedal is pressed, m/s²: let go and the bus slows, it does not sail on.</summary>
     public float coastDeceleration = 2.2f;
+    /// <summary>
+    /// What is left of the engine braking at a crawl, m/s²: let go at walking pace and the bus rolls on a metre or so,
+    /// so a driver can creep the last bit into a bay without tapping the throttle.
+    /// </summary>
+    public float crawlCoastDeceleration = 0.9f;
+    /// <summary>Speed from which the engine brakes fully, km/h; below it the braking fades toward the crawl's.</summary>
+    public float fullCoastKmh = 25f;
     /// <summary>Sideways acceleration the curve assist allows the bus in a bend, m/s².</summary>
     public float assistLateral = 2.6f;
     /// <summary>Distance between the axles, metres.</summary>
@@ -266,7 +273,13 @@ public sealed class VehicleController : Behaviour
         return MathF.Max(4f, MathF.Sqrt(assistLateral / curvature));
     }
 
-    private float Coast(float v, float dt) => Mathf.MoveTowards(v, 0f, (coastDeceleration + 0.004f * v * v) * dt);
+    private float Coast(float v, float dt)
+    {
+        float speed = MathF.Abs(v);
+        float engine = crawlCoastDeceleration
+            + (coastDeceleration - crawlCoastDeceleration) * MathF.Min(1f, speed * 3.6f / MathF.Max(1f, fullCoastKmh));
+        return Mathf.MoveTowards(v, 0f, (engine + 0.004f * v * v) * dt);
+    }
 
     private void Move(float dt)
     {

@@ -15,7 +15,7 @@ public sealed class AnimalHits : Behaviour, IShotTarget, IHearsShots
     public const float FallRemovalDelay = 2.5f;
 
     /// <summary>Seconds a frightened wanderer runs after the last shot it heard or took before it walks again.</summary>
-    public const float FrightSeconds = 10f;
+    public const float FrightSeconds = 7f;
 
     /// <summary>Scales how far the animal hears a gunshot (1 hears it at <see cref="Gunshots.Earshot"/>).</summary>
     public float wariness = 1f;

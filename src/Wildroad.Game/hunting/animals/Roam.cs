@@ -42,6 +42,12 @@ internal static class Roam
     /// </summary>
     public const float FleeSpread = 20f;
 
+    /// <summary>
+    /// A flight ends this far inside the fence: the copses and lone trees along it would hide the animal from the
+    /// hunter for the rest of its fright.
+    /// </summary>
+    public const float FleeMargin = 15f;
+
     /// <summary>Hemmed in by the fence, a flight ends at least this far off, or it is no flight.</summary>
     private const float ShortestFlight = 12f;
 
@@ -50,7 +56,7 @@ internal static class Roam
 
     /// <summary>
     /// A target for a frightened animal: away from the hunter, farther from him than it stands now, on the hunt
-    /// ground. Near the fence it runs along it, never back past him. With no hunter in the scene the old target
+    /// ground clear of the fence's cover. Near the fence it runs along it, never back past him. With no hunter in the scene the old target
     /// stands.
     /// </summary>
     public static Vector3 PickFleeTarget(Transform self, Vector3 current, HuntArea? area)
@@ -79,16 +85,13 @@ internal static class Roam
             var dir = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
             var target = new Vector3(h.X + dir.X * reach, 0f, h.Z + dir.Z * reach);
             if (!fenced) return target;
-            if (!area!.Contains(target))
-            {
-                var inside = area.Clamp(target, FenceMargin);
-                target = new Vector3(inside.X, 0f, inside.Z);
-            }
+            var inside = area!.Clamp(target, FleeMargin);
+            target = new Vector3(inside.X, 0f, inside.Z);
             if (Mathf.Flat(target - pos).Length() >= ShortestFlight && Mathf.Flat(target - h).Length() >= d) return target;
             if (i == fleeTurns.Length - 1)
             {
                 // Cornered: along the fence at the distance it has.
-                var along = area.Clamp(new Vector3(h.X + dir.X * d, 0f, h.Z + dir.Z * d), FenceMargin);
+                var along = area.Clamp(new Vector3(h.X + dir.X * d, 0f, h.Z + dir.Z * d), FleeMargin);
                 fallback = new Vector3(along.X, 0f, along.Z);
             }
         }

@@ -44,7 +44,7 @@ internal static class MainMenuLayout
     private static Vector2 CornerSlot(int fromRight) => V(-CornerMargin - fromRight * CornerPitch, -CornerMargin);
 
     public static void Build(MainMenuController main, LevelSelectionController level, SettingsMenuController settings,
-        FreeCashScript freeCash)
+        CashStoreScript store)
     {
         var s = main.transform;
         Backdrop(s, "Backdrop", SkyTop, SkyBottom);
@@ -59,17 +59,17 @@ internal static class MainMenuLayout
         // Settings and remove-ads top right, clear of the top banner; coins and score below them.
         var gear = RoundButton(s, "SettingsButton", UiIcons.Settings, BlueTop, BlueBottom, () => main.SwitchNextMenu(settings), 60);
         gear.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(60, 60), V(-28, 24), V(1f, 0f));
-        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, main.RemoveAds, 20, UiIcons.Cart);
+        var noAds = Button(s, "RemoveAdsButton", "NO ADS", RedTop, RedBottom, () => MainMenuShopButtons.OfferNoAds(main), 20, UiIcons.Cart);
         noAds.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(160, 50), V(-104, 29), V(1f, 0f));
         main.RemoveAdsButton = noAds.gameObject;
         main.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-28, 100), 200);
         main.TotalCashText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-262, 100), 220);
         main.TotalCashText.rectTransform.Stretch(54f, 0f, 60f, 0f);
-        // Free coins rides on the end of the coin badge, as a plus button.
-        var free = RoundButton(main.TotalCashText.transform.parent!, "FreeCoinsButton", UiIcons.Plus, GreenTop, GreenBottom,
-            () => main.SwitchNextMenu(freeCash), 46);
-        free.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
-        MainMenuShopButtons.Build(s, main, free, noAds);
+        // The coin store rides on the end of the coin badge, as a plus button.
+        var plus = RoundButton(main.TotalCashText.transform.parent!, "CoinStoreButton", UiIcons.Plus, GreenTop, GreenBottom,
+            () => main.SwitchNextMenu(store), 46);
+        plus.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
+        MainMenuShopButtons.Build(s, main);
 
         // A tap on a locked card says what opens it, on a note over the foot of the cards.
         var notice = ToastNote.Build(s, "LockedNotice", V(0, -150));

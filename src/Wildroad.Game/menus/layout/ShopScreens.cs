@@ -15,6 +15,10 @@ internal static class ShopScreens
         DailyRewardLayout.Build(daily);
         CashStoreLayout.Build(store, freeCash);
         store.LegalMenus.Add(freeCash);
+        // GUNS has no coin store of its own: its "+" and GET COINS open this one, and its back arrow returns.
+        weapons.coinStore = store;
+        weapons.BuyCoinsWindow = store.gameObject;
+        weapons.LegalMenus.Add(store);
         PurchaseLayout.Build(canvas);
     }
 }

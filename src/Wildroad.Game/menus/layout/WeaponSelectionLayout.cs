@@ -297,15 +297,6 @@ internal static class WeaponSelectionLayout
             w.BuyCoins();
         });
         w.notEnoughCoinspopup = poor;
-
-        var store = ShopKit.Modal(s, "BuyCoinsWindow", 1060, 520, "COIN STORE", out var sbox);
-        Label(sbox, "Note", PurchaseDialog.Notice, 20, TextSoft).rectTransform.Place(V(0.5f, 0f), V(1000, 30), V(0, 76));
-        var row = Node(sbox, "Packs");
-        row.Rect().Place(V(0.5f, 0f), V(980, 330), V(0, 124));
-        ShopKit.PackRow(row.transform, "ShopPack", 980, 330);
-        var close = RoundButton(sbox, "CloseBuyCoins", UiIcons.Close, RedTop, RedBottom, w.CloseBuyCoins, 56);
-        close.GetComponent<RectTransform>()!.Place(V(1f, 0f), V(56, 56), V(-18, 18), V(1f, 0f));
-        w.BuyCoinsWindow = store;
     }
 
     private static GameObject Confirm(Transform s, string name, string prefix, Action no, Action yes, out Text question)

@@ -226,6 +226,36 @@ public class PartThrottleTests
     }
 
     [Fact]
+    public void Let_go_at_parking_speeds_the_bus_rolls_on_gently_enough_to_creep_into_a_bay()
+    {
+        using var host = Hosts.Empty();
+        var bus = new GameObject("Bus").AddComponent<VehicleController>();
+        var pedal = new Pedal(0f);
+        bus.driver = pedal;
+
+        bus.SetSpeed(20f);
+        float seconds = 0f;
+        while (bus.currentSpeed > 5f && seconds < 10f)
+        {
+            host.Step(1f / 60f);
+            seconds += 1f / 60f;
+        }
+        // Engine braking used to take 20 to 5 km/h in little more than a second: too quick to judge a bay by.
+        Assert.InRange(seconds, 2.5f, 4f);
+
+        bus.SetSpeed(5f);
+        float from = bus.transform.position.Z;
+        host.StepSeconds(5f);
+        Assert.Equal(0f, bus.currentSpeed);
+        Assert.InRange(bus.transform.position.Z - from, 0.8f, 2f);
+
+        // At speed the engine still brakes as before: let go at the top speed and it is soon well down.
+        bus.SetSpeed(bus.maxSpeedKmh);
+        host.StepSeconds(4f);
+        Assert.InRange(bus.currentSpeed, 25f, 50f);
+    }
+
+    [Fact]
     public void Easing_off_to_part_throttle_lets_the_bus_coast_down_instead_of_dropping_speed_at_once()
     {
         using var host = Hosts.Empty();

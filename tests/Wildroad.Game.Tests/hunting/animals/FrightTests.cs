@@ -71,6 +71,7 @@ public class FrightTests(ITestOutputHelper output)
         const int window = 15;
         var bearings = new float[window];
         float fastest = 0f, start = Flat(stag.transform.position, hunter), closest = start, last = start;
+        float outmost = 0f;
         bool steadilyAway = true;
         for (int frame = 0; frame < 6 * 60; frame++)
         {
@@ -81,6 +82,7 @@ public class FrightTests(ITestOutputHelper output)
             bearings[frame % window] = b;
             float d = Flat(p, hunter);
             closest = MathF.Min(closest, d);
+            outmost = MathF.Max(outmost, Flat(p, area.centre));
             if (frame % 30 == 29)
             {
                 // Half a second at a time it gains ground, until the fence turns it aside.
@@ -92,6 +94,8 @@ public class FrightTests(ITestOutputHelper output)
         Assert.True(fastest < FollowableDegreesPerSecond, $"its bearing turned at {fastest:0} deg/s");
         Assert.True(closest > start - 1f, $"it came back to {closest:0.0} m from {start:0.0} m");
         Assert.True(steadilyAway, $"it did not keep running away: {last:0.0} m at the end");
+        // It stays out in the open, not in the cover along the fence, where the hunter could not see it.
+        Assert.True(outmost < area.radius - Roam.FleeMargin + 3f, $"it ran into the cover {area.radius - outmost:0.0} m from the fence");
         Assert.True(last > start + 20f || NearFence(area, stag.transform.position), $"only {last:0.0} m off after 6 s");
     }
 

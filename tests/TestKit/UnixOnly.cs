@@ -1,4 +1,4 @@
-namespace Wildroad.Engine.Tests;
+namespace Wildroad.TestKit;
 
 /// <summary>
 /// A test of the Unix desktop's link opener (a stand-in "xdg-open" on the PATH), which Windows does not use: there

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wildroad.Desktop.Tests;
+namespace Wildroad.TestKit;
 
 /// <summary>
 /// A real full disk: a small memory file system mounted for the test and filled to the last byte. Mounting needs
