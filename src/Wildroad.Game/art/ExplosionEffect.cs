@@ -10,6 +10,9 @@ public sealed class ExplosionEffect : Behaviour
     public Transform[] smoke = Array.Empty<Transform>();
     public Vector3[] smokeDrift = Array.Empty<Vector3>();
     public float age;
+    /// <summary>How long after it is taken the blast goes up (a soldier's waits for his fall).</summary>
+    public float delay;
+    private float waited;
 
     private MeshRenderer? fireRenderer;
     private MeshRenderer[] smokeRenderers = Array.Empty<MeshRenderer>();
@@ -61,11 +64,40 @@ public sealed class ExplosionEffect : Behaviour
         }
     }
 
+    protected override void OnEnable()
+    {
+        waited = 0f;
+        if (delay > 0f) Show(false);
+    }
+
     protected override void OnDisable() => begun = false;
+
+    // Hidden while it waits; its scraps, out of the way of the killing blow's push, are thrown when it goes up.
+    private void Show(bool on)
+    {
+        if (fireball is not null) fireball.gameObject.SetActive(on);
+        if (core is not null) core.gameObject.SetActive(on);
+        for (int i = 0; i < smoke.Length; i++) smoke[i].gameObject.SetActive(on);
+        for (int i = 0; i < scraps.Length; i++) scraps[i].gameObject.SetActive(on);
+    }
 
     protected override void Update()
     {
-        if (!begun) Begin();
+        if (!begun)
+        {
+            if (waited < delay)
+            {
+                waited += Time.deltaTime;
+                return;
+            }
+            if (delay > 0f)
+            {
+                Show(true);
+                var at = transform.position;
+                for (int i = 0; i < scraps.Length; i++) scraps[i].AddExplosionForce(100f, at, 3f, DamageManager.UpwardsModifier);
+            }
+            Begin();
+        }
         else age += Time.deltaTime;
         if (age >= ExplosionArt.Lifetime)
         {
