@@ -310,7 +310,7 @@ public sealed class LevelCompleteController : ResultScreen
 
         LevelUi.CardButton(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom, -1, HomeButton, UiIcons.Home);
         LevelUi.CardButton(card, "CompleteRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom, 0, RestartButton, UiIcons.Restart);
-        LevelUi.CardButton(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, 1, NextButton, UiIcons.ArrowRight);
+        LevelUi.CardButton(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, 1, NextButton, UiIcons.ArrowRight).focusFirst = true;
         LevelUi.Button(card, "CompleteWatchReplay", "Watch replay", UiTheme.BlueTop, UiTheme.BlueBottom, CompleteLayout.WatchAnchor,
             CompleteLayout.WatchSize, CompleteLayout.WatchOffset, WatchReplayButton, CompleteLayout.WatchFont, UiIcons.Video);
     }
