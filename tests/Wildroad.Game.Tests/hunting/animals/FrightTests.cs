@@ -21,18 +21,10 @@ public class FrightTests(ITestOutputHelper output)
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    // Through the menus, as a player starts it.
     private static HeadlessHost ForestHuntLevelOne()
     {
         var host = TestGame.NewHost();
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        PlayFor(host, 1f);
-        Click(host, "Env3Button", "the Forest Hunt");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
-        PlayFor(host, 0.5f);
-        Click(host, "Level1Button", "level 1");
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntGoal.Current?.Left > 0 && HuntPlay.InPlay, 15f, "the hunt");
+        ForestHuntPath.LevelOne(host);
         return host;
     }
 
