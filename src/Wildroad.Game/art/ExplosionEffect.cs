@@ -124,16 +124,14 @@ public sealed class ExplosionEffect : Behaviour
         // deep red. It stays opaque, so the smoke rolling inside it shows only as it shrinks.
         float grow = Mathf.Clamp01(age / 0.18f);
         float fade = Mathf.Clamp01((age - 0.25f) / 0.55f);
-        float size = (0.4f + 3f * (1f - (1f - grow) * (1f - grow))) * (1f - fade);
+        float size = Fireball.Size(grow, fade, 0.4f, 3f);
         bool burning = fade < 1f;
         if (fireball is not null)
         {
             fireball.localScale = new Vector3(size, size * 0.85f, size);
             fireball.localPosition = new Vector3(0, 1f + age * 0.8f, 0);
             if (fireRenderer is not null)
-                fireRenderer.material.color = fade <= 0f
-                    ? Color.Lerp(Color.FromHex(0xFFE066), Color.FromHex(0xFF8A1E), grow)
-                    : Color.Lerp(Color.FromHex(0xFF8A1E), Color.FromHex(0x9E230C), fade);
+                fireRenderer.material.color = Fireball.Colour(grow, fade, Color.FromHex(0x9E230C));
             if (fireball.gameObject.activeSelf != burning) fireball.gameObject.SetActive(burning);
         }
         if (core is not null)

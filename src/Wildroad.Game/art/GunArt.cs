@@ -46,15 +46,7 @@ public static class GunArt
     public static Mesh Mesh(GunId id) => ArtKit.Cached("gun." + id, () =>
     {
         var b = new MeshBuilder();
-        switch (id)
-        {
-            case GunId.Pistol: Pistol(b); break;
-            case GunId.Shotgun: Shotgun(b); break;
-            case GunId.SMG: Smg(b); break;
-            case GunId.AK47: Ak(b); break;
-            case GunId.M4: M4(b); break;
-            default: Sniper(b); break;
-        }
+        Parts(b, id);
         return b.ToMesh("Gun" + id);
     });
 
@@ -217,6 +209,20 @@ public static class GunArt
 
     // ---- the guns ----
 
+    // One place that says which parts make which gun: the model and the shop's side view are both built from it.
+    private static void Parts(MeshBuilder b, GunId id)
+    {
+        switch (id)
+        {
+            case GunId.Pistol: Pistol(b); break;
+            case GunId.Shotgun: Shotgun(b); break;
+            case GunId.SMG: Smg(b); break;
+            case GunId.AK47: Ak(b); break;
+            case GunId.M4: M4(b); break;
+            default: Sniper(b); break;
+        }
+    }
+
     private static void Pistol(MeshBuilder b)
     {
         Block(b, new Vector3(0, 0.045f, 0.07f), new Vector3(0.034f, 0.04f, 0.2f), SteelLight, Steel);
@@ -317,16 +323,7 @@ public static class GunArt
             recording = new List<SidePart>();
             try
             {
-                var b = new MeshBuilder();
-                switch (id)
-                {
-                    case GunId.Pistol: Pistol(b); break;
-                    case GunId.Shotgun: Shotgun(b); break;
-                    case GunId.SMG: Smg(b); break;
-                    case GunId.AK47: Ak(b); break;
-                    case GunId.M4: M4(b); break;
-                    default: Sniper(b); break;
-                }
+                Parts(new MeshBuilder(), id);
                 parts = recording.ToArray();
             }
             finally { recording = null; }

@@ -17,7 +17,7 @@ public static class GalleryScene
     public static readonly string[] Subjects =
     {
         "stag", "fox", "bear", "wolf", "birds", "soldier", "bus", "bus_rear",
-        "gun_pistol", "gun_shotgun", "gun_smg", "gun_ak47", "gun_m4", "gun_sniper", "impacts", "flashes", "soldier_fall",
+        "gun_pistol", "gun_shotgun", "gun_smg", "gun_ak47", "gun_m4", "gun_sniper", "impacts", "flashes", "soldier_fall", "birds_50m",
     };
 
     public static void Build(Scene scene)
@@ -155,6 +155,20 @@ public static class GalleryScene
             falls.bodies[i] = body;
         }
         views.Add((new Vector3(x + 0.5f, 1.7f, -6.2f), new Vector3(x, 0.7f, 0), 45f));
+        x += 40f;
+
+        // Every kind on the wing 50 m off, at the hunt's own scale and through the hunter's unzoomed eye, over the
+        // tree line as a hunter sees them.
+        for (int v = 0; v < BirdArt.Kinds; v++)
+        {
+            var far = BirdArt.Build(v, "Bird");
+            BirdArt.AddClips(far).Play("fly");
+            far.transform.localScale = new Vector3(BirdSpawner.FlyingScale);
+            far.transform.position = new Vector3(x + (v - 1.5f) * 6f, 9f + (v % 2) * 1.5f, 50f);
+            far.transform.rotation = Rotation.Euler(0, 90f + v * 15f, 0);
+        }
+        Art.Scatter(field, new Vector3(x, 0, 75f), 30f, 40, 0, 0, 7, null, null, "FarWood", palette);
+        views.Add((new Vector3(x, 1.7f, 0f), new Vector3(x, 7f, 50f), Guns.EyeFieldOfView));
         x += 40f;
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
