@@ -91,6 +91,8 @@ internal sealed class SpatialGrid
                 for (int x = x0; x <= x1; x++)
                     Insert(c, x, z, into);
         }
+        // A world that outgrew its buckets (a level just built) gets them now, not at its next build in play.
+        if (count * 2 > buckets.Length) Build(colliders, sparseLayers);
     }
 
     private void Insert(Collider c, int x, int z, int[] into)
