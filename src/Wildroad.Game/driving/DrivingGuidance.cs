@@ -36,8 +36,11 @@ public sealed class DrivingGuidance : Behaviour
     public const float HintOn = 0.45f, HintOff = 0.2f;
     /// <summary>Within this of a bay, a small view from above shows the bus and the box.</summary>
     public const float BayViewRange = 30f;
-    /// <summary>The view from above: where it sits on the screen (x, y, width, height from the top-left, as fractions).</summary>
-    public static readonly Vector4 BayViewRect = new(0.73f, 0.125f, 0.25f, 0.3f);
+    /// <summary>
+    /// The view from above: where it sits on the screen (x, y, width, height from the top-left, as fractions). It
+    /// keeps left of the clock, the level badge and the late "+20 s" button, and below the top banner.
+    /// </summary>
+    public static readonly Vector4 BayViewRect = new(0.585f, 0.14f, 0.2f, 0.24f);
     public const float BayViewHeight = 30f;
     public const int MapDots = 24;
     /// <summary>Map scale: pixels per metre.</summary>

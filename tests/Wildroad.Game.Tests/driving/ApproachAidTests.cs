@@ -41,6 +41,15 @@ public class ApproachAidTests
         return (s, g, s.Director.GetComponent<DrivingTrack>()!.track!);
     }
 
+    private static Rect CanvasRect(string name)
+    {
+        // The late "+20 s" button is off until the clock runs low: measured where it will show.
+        var go = name == "HudFreeTime" ? HUDMenuController.Current?.FreeTimeButton : GameObject.Find(name);
+        var rt = go?.GetComponent<RectTransform>();
+        Assert.True(rt is not null, $"no {name} on the screen");
+        return rt!.GetCanvasRect();
+    }
+
     private static void Place(DrivingSession s, BuiltTrack t, float along, float across, float yaw = 0f)
     {
         var bay = t.Levels[0].Spots[0];
@@ -163,6 +172,17 @@ public class ApproachAidTests
         Assert.True(Vector3.Dot(view.transform.up, Mathf.SafeNormalize(Mathf.Flat(bay.forward))) > 0.95f);
         var frustum = new ViewFrustum(view.transform.position, view.transform.rotation, view.fieldOfView, 1.4f, view.nearClipPlane, view.farClipPlane);
         Assert.True(frustum.Intersects(new Vector4(s.Bus.transform.position, -2f)), "the bus is not in the view from above");
+        // It covers none of the HUD's own pieces (it once sat over the clock and the level badge).
+        foreach (var inset in new[] { "BayViewFrame", "BayViewCaption" })
+        {
+            var a = CanvasRect(inset);
+            foreach (var piece in new[] { "ClockBadge", "LevelBadge", "HudFreeTime", "CameraButton", "ObjectivePanel", "HudPause" })
+            {
+                var b = CanvasRect(piece);
+                bool overlap = a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+                Assert.False(overlap, $"{inset} {a} covers {piece} {b}");
+            }
+        }
 
         Assert.True(g.routeMap!.activeSelf);
         s.Host.Press(KeyCode.C);
