@@ -227,12 +227,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // One lamp lights the scene: the brightest on, so a shot's flash outshines the torch for its moment.
     private static Light? Lamp()
     {
         var lights = Light.allLights;
+        Light? best = null;
         for (int i = 0; i < lights.Count; i++)
-            if (lights[i].type == LightKind.Spot && lights[i].isActiveAndEnabled && lights[i].intensity > 0f) return lights[i];
-        return null;
+        {
+            var l = lights[i];
+            if (l.type == LightKind.Spot && l.isActiveAndEnabled && l.intensity > 0f && (best is null || l.intensity > best.intensity)) best = l;
+        }
+        return best;
     }
 
     private static void SetLamp(LitShader s, Light lamp)

@@ -97,10 +97,21 @@ internal static class Sky
         // Drawn before the scene: hills in front of the sun simply cover it.
         if (c.Y - r * 4f > skyBottom || c.X < x - r * 4f || c.X > x + w + r * 4f || c.Y < y - r * 4f) return;
         var col = sun.color;
-        var glow = MeshCache.ToRaylib(new Color(col.r, col.g, col.b, 0.12f));
+        // A night palette's light is bluish: that disc is the moon, paler, with a softer halo and its dark seas.
+        bool moon = col.b > col.r;
+        var glow = MeshCache.ToRaylib(new Color(col.r, col.g, col.b, moon ? 0.07f : 0.12f));
         Painter.Disc(c, r * 3.2f, glow);
         Painter.Disc(c, r * 1.8f, glow);
-        Painter.Disc(c, r, MeshCache.ToRaylib(Color.Lerp(col, Color.White, 0.6f)));
+        if (!moon)
+        {
+            Painter.Disc(c, r, MeshCache.ToRaylib(Color.Lerp(col, Color.White, 0.6f)));
+            return;
+        }
+        Painter.Disc(c, r * 0.9f, MeshCache.ToRaylib(Color.FromHex(0xE9EEF4)));
+        var sea = MeshCache.ToRaylib(Color.FromHex(0xC3CCD8));
+        Painter.Disc(c + new Vector2(-0.28f, -0.2f) * r, r * 0.3f, sea);
+        Painter.Disc(c + new Vector2(0.22f, 0.05f) * r, r * 0.22f, sea);
+        Painter.Disc(c + new Vector2(-0.05f, 0.38f) * r, r * 0.17f, sea);
     }
 
     private static float Smooth(float f) => f * f * (3f - 2f * f);

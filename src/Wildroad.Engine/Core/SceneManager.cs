@@ -150,6 +150,8 @@ public static class SceneManager
     private static void Load(SceneDefinition def)
     {
         World.DestroySceneObjects();
+        // Leaving a scene is a quiet moment: what play kept for later (including its objects' last words) goes to disk.
+        DeferredSaves.WriteAll();
         var scene = new Scene(def.Name, def.BuildIndex, nextHandle++);
         World.currentSceneHandle = scene.handle;
         active = scene;

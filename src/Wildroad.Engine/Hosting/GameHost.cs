@@ -84,14 +84,11 @@ public class GameHost
         RenderHook?.Invoke();
     }
 
-    /// <summary>Raised by <see cref="Shutdown"/> before the settings are saved: writes of the game's own that wait.</summary>
-    public static event Action? ShuttingDown;
-
     /// <summary>Saves what is pending; call before the process ends.</summary>
     public void Shutdown()
     {
-        // The game's own saves that wait for a quiet moment (the data store's) go first.
-        ShuttingDown?.Invoke();
+        DeferredSaves.WriteAll();
+        // Whatever a failed save left waiting for its pause is tried once more.
         SettingsStore.SaveNow();
         Log.Info("Shutting down");
         Log.CloseFile();

@@ -225,7 +225,19 @@ public static partial class InputMap
     };
 
     /// <summary>A key as a prompt names it: "W", "Space", "Left mouse".</summary>
-    public static string KeyName(KeyCode k) => k switch
+    public static string KeyName(KeyCode k) => k > KeyCode.None && k < KeyCode.Count ? keyNames[(int)k] : Name(k);
+
+    // Named once: prompts name their key again whenever the player swaps mouse and keyboard, in play.
+    private static readonly string[] keyNames = NameEveryKey();
+
+    private static string[] NameEveryKey()
+    {
+        var names = new string[(int)KeyCode.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = Name((KeyCode)i);
+        return names;
+    }
+
+    private static string Name(KeyCode k) => k switch
     {
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),
         KeyCode.Return => "Enter",

@@ -151,7 +151,7 @@ public static partial class Input
             int n = r.Byte();
             for (int i = 0; i < n; i++)
             {
-                int a = Checked(r.Byte(), AxisCount);
+                int a = Checked(r.Byte(), AxisCount, first: 0);
                 axes[a] = m.Axes[a] = r.Float();
             }
         }
@@ -178,8 +178,9 @@ public static partial class Input
         scrollPending = 0f;
     }
 
-    private static int Checked(int index, int count) =>
-        index > 0 && index < count ? index : throw new InvalidDataException($"the record names input {index}, which does not exist");
+    // Keys and buttons count from 1 (0 is none); the axes from 0, the left stick's X.
+    private static int Checked(int index, int count, int first = 1) =>
+        index >= first && index < count ? index : throw new InvalidDataException($"the record names input {index}, which does not exist");
 
     /// <summary>Everything input holds between frames, for a record's start.</summary>
     internal static void Write(BinaryWriter w)

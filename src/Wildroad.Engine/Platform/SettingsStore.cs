@@ -18,6 +18,8 @@ public static class SettingsStore
     private static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private static bool loaded;
     private static bool dirty;
+    // Changed with SetIntLater: written at the next quiet moment (DeferredSaves) or with the next ordinary save.
+    private static bool waiting;
     // Set when the file on disk held lines we could not read; its copy is kept before our first save replaces it.
     private static bool keepDamagedCopy;
     // Set when the file is there but could not be read: it is never replaced before it has been read.
@@ -73,6 +75,28 @@ public static class SettingsStore
         if (ints.TryGetValue(key, out var old) && old == value) return;
         ints[key] = value;
         dirty = true;
+    }
+
+    /// <summary>
+    /// Sets <paramref name="key"/> now but leaves the file to the next quiet moment (<see cref="DeferredSaves"/>) or
+    /// the next ordinary save: for a change in the middle of play, whose frame must not wait on the disk.
+    /// </summary>
+    public static void SetIntLater(string key, int value)
+    {
+        EnsureLoaded();
+        texts.Remove(key);
+        if (ints.TryGetValue(key, out var old) && old == value) return;
+        ints[key] = value;
+        waiting = true;
+    }
+
+    /// <summary>Makes what <see cref="SetIntLater"/> kept for later due, and saves it now unless a failed save still waits out its pause.</summary>
+    internal static void WriteWaiting()
+    {
+        if (!waiting) return;
+        waiting = false;
+        dirty = true;
+        Save();
     }
 
     public static string GetString(string key, string defaultValue = "")
@@ -132,6 +156,7 @@ public static class SettingsStore
             KeepDamagedCopy();
             AtomicFile.WriteAllText(FilePath, Serialise());
             dirty = false;
+            waiting = false;
             if (lastFailure is not null) Log.Info($"settings saved to {FilePath} again");
             lastFailure = null;
             retryPause = 0f;
@@ -297,6 +322,7 @@ public static class SettingsStore
         texts.Clear();
         loaded = false;
         dirty = false;
+        waiting = false;
         keepDamagedCopy = false;
         unreadFile = false;
         retryPause = 0f;

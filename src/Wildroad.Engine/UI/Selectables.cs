@@ -13,6 +13,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// the focus never lands on one, and Enter never opens one.
     /// </summary>
     public bool focusStop = true;
+    /// <summary>
+    /// Where the focus lands when this control's screen comes up while the player is moving it with the keys or
+    /// the pad (a screen's main button: PLAY, Resume, Next), so a keyboard player need not look for it first.
+    /// </summary>
+    public bool focusFirst;
     public Graphic? targetGraphic;
     public Color normalTint = Color.White;
     public Color highlightedTint = new(1.08f, 1.08f, 1.08f);

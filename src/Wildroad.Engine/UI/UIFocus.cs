@@ -5,8 +5,9 @@ namespace Wildroad.Engine;
 /// <summary>
 /// Keyboard and gamepad focus over the controls the pointer could reach now: every active, interactable button or
 /// slider whose middle is not covered by another screen, in reading order (rows top to bottom, each left to right).
-/// Tab, the arrows, the d-pad and the left stick move it (Shift+Tab, up and left go back; the left and right keys
-/// only once the focus is shown, so a screen's own carousel keys keep working); Enter or A clicks the focused
+/// Tab walks them in that order (Shift+Tab back), as do left and right (only once the focus is shown, so a screen's
+/// own carousel keys keep working); up and down (the d-pad's and the stick's too) go to the row above or below, to
+/// the control nearest across, wrapping round at the top and the bottom. Enter or A clicks the focused
 /// button; left and right move a focused slider. Escape and B stay the back key of each screen. Nothing
 /// is focused until the player first moves the focus, and a mouse click lets it go, so the pointer never fights
 /// it. A button pressed from the keyboard that a pop-up then covers gets the focus back when the pop-up closes.
@@ -19,12 +20,20 @@ public static class UIFocus
     private static readonly List<Selectable> found = new(64);
     private static readonly List<Selectable> order = new(64);
     private static readonly List<(Selectable s, Rect r)> placed = new(64);
+    // Parallel to the reading order: each control's rectangle and the row it is in.
+    private static readonly List<Rect> orderRects = new(64);
+    private static readonly List<int> orderRows = new(64);
     private static Selectable? current;
     // Buttons pressed from the keyboard or pad whose pop-ups (one over another) still cover them, the latest last.
     private const int MostOpeners = 8;
     private static readonly List<Selectable> openers = new(MostOpeners);
     private static int heldDirection;
     private static float heldFor;
+    // The player moves the focus with the keys or the pad (a pointer click ends it): a screen that comes up then
+    // gets its main control focused. Looked for every few frames while nothing is focused.
+    private static bool keysInUse;
+    private static int sinceLookedForFirst;
+    private const int LookForFirstEvery = 6;
 
     /// <summary>The focused control, or none.</summary>
     public static Selectable? focused => current is not null && Usable(current) ? current : null;
@@ -66,8 +75,13 @@ public static class UIFocus
             Remember(current);
             SetCurrent(null);
         }
-        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); openers.Clear(); return; }
+        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) { SetCurrent(null); openers.Clear(); keysInUse = false; return; }
         ReturnToOpener();
+        if (current is null && keysInUse && openers.Count == 0 && !Suspended && ++sinceLookedForFirst >= LookForFirstEvery)
+        {
+            sinceLookedForFirst = 0;
+            FocusFirst();
+        }
         if (!Input.anyKeyDown && !PadAsks()) { heldDirection = 0; return; }
         if (Suspended) { heldDirection = 0; return; }
 
@@ -83,10 +97,11 @@ public static class UIFocus
         }
 
         int move = Move();
-        if (move != 0) Step(move);
+        if (move != 0) { Step(move); keysInUse = true; }
 
         if (Submitted() && current is Button button && Reachable(button))
         {
+            keysInUse = true;
             Remember(button);
             button.Click();
         }
@@ -146,15 +161,14 @@ public static class UIFocus
         if (Input.GetKeyDown(KeyCode.Tab)) return shift ? -1 : 1;
         // Left and right keys only move a focus already shown: before that they stay a screen's own (its carousel).
         bool sideways = current is not null;
-        if (Input.GetKeyDown(KeyCode.DownArrow) || (sideways && Input.GetKeyDown(KeyCode.RightArrow))
-            || Input.GetGamepadButtonDown(GamepadButton.DpadDown) || Input.GetGamepadButtonDown(GamepadButton.DpadRight))
-            return 1;
-        if (Input.GetKeyDown(KeyCode.UpArrow) || (sideways && Input.GetKeyDown(KeyCode.LeftArrow))
-            || Input.GetGamepadButtonDown(GamepadButton.DpadUp) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft))
-            return -1;
+        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown)) return 2;
+        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) return -2;
+        if ((sideways && Input.GetKeyDown(KeyCode.RightArrow)) || Input.GetGamepadButtonDown(GamepadButton.DpadRight)) return 1;
+        if ((sideways && Input.GetKeyDown(KeyCode.LeftArrow)) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return -1;
         var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY));
-        float lead = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? stick.X : stick.Y;
-        return StickRepeat(lead, 20);
+        bool upDown = MathF.Abs(stick.Y) >= MathF.Abs(stick.X);
+        int step = StickRepeat(upDown ? stick.Y : stick.X, 20);
+        return upDown ? step * 2 : step;
     }
 
     // A stick held over: one step at once, then repeats after a pause, like a held key.
@@ -181,13 +195,38 @@ public static class UIFocus
         return stepsNow != stepsBefore ? dir : 0;
     }
 
+    // 1 or -1 walks the reading order; 2 or -2 goes a row down or up.
     private static void Step(int move)
     {
         Collect();
         if (order.Count == 0) { SetCurrent(null); return; }
         int at = current is null ? -1 : order.IndexOf(current);
-        int next = at < 0 ? (move > 0 ? 0 : order.Count - 1) : (at + move + order.Count) % order.Count;
-        SetCurrent(order[next]);
+        if (at < 0) { SetCurrent(order[move > 0 ? 0 : order.Count - 1]); return; }
+        if (move is 1 or -1) { SetCurrent(order[(at + move + order.Count) % order.Count]); return; }
+        int rows = orderRows[^1] + 1;
+        int row = (orderRows[at] + Math.Sign(move) + rows) % rows;
+        float across = orderRects[at].center.X;
+        int best = at;
+        float bestGap = float.MaxValue;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (orderRows[i] != row) continue;
+            float gap = MathF.Abs(orderRects[i].center.X - across);
+            if (gap < bestGap) { bestGap = gap; best = i; }
+        }
+        SetCurrent(order[best]);
+    }
+
+    private static void FocusFirst()
+    {
+        found.Clear();
+        World.FindObjectsOfType(found, false);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var s = found[i];
+            if (s.focusFirst && s.focusStop && Usable(s) && Reachable(s)) { SetCurrent(s); break; }
+        }
+        found.Clear();
     }
 
     /// <summary>The focusable controls in reading order, into <see cref="order"/>.</summary>
@@ -196,6 +235,8 @@ public static class UIFocus
         found.Clear();
         placed.Clear();
         order.Clear();
+        orderRects.Clear();
+        orderRows.Clear();
         World.FindObjectsOfType(found, false);
         for (int i = 0; i < found.Count; i++)
         {
@@ -207,14 +248,20 @@ public static class UIFocus
         }
         // Rows first: controls whose middles lie within half a control's height of the row's first share the row.
         placed.Sort(static (a, b) => a.r.center.Y.CompareTo(b.r.center.Y));
-        int start = 0;
+        int start = 0, rowNumber = 0;
         while (start < placed.Count)
         {
             float top = placed[start].r.center.Y, tolerance = MathF.Max(8f, placed[start].r.height * 0.5f);
             int end = start + 1;
             while (end < placed.Count && placed[end].r.center.Y - top <= tolerance) end++;
             placed.Sort(start, end - start, Comparer<(Selectable s, Rect r)>.Create(static (a, b) => a.r.center.X.CompareTo(b.r.center.X)));
-            for (int i = start; i < end; i++) order.Add(placed[i].s);
+            for (int i = start; i < end; i++)
+            {
+                order.Add(placed[i].s);
+                orderRects.Add(placed[i].r);
+                orderRows.Add(rowNumber);
+            }
+            rowNumber++;
             start = end;
         }
         return order;
@@ -258,6 +305,8 @@ public static class UIFocus
         openers.Clear();
         heldDirection = 0;
         heldFor = 0f;
+        keysInUse = false;
+        sinceLookedForFirst = 0;
         found.Clear();
         order.Clear();
         placed.Clear();

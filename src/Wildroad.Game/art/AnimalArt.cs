@@ -164,6 +164,8 @@ public static class AnimalArt
             anim.Sample();
         }
         anim.Stop();
+        // On snow, a running animal's feet throw it up.
+        root.AddComponent<HoofSnowSpray>().Bind(t, ll);
         return root;
     }
 

@@ -68,7 +68,7 @@ public sealed class BlastEffect : Behaviour
         // The fire: swells to about 4 m in a fifth of a second, then collapses and cools by 0.9 s.
         float grow = Mathf.Clamp01(age / 0.2f);
         float fade = Mathf.Clamp01((age - 0.3f) / 0.6f);
-        float size = (0.5f + 3.6f * (1f - (1f - grow) * (1f - grow))) * (1f - fade);
+        float size = Fireball.Size(grow, fade, 0.5f, 3.6f);
         bool burning = fade < 1f;
         if (fire is not null)
         {
@@ -76,9 +76,7 @@ public sealed class BlastEffect : Behaviour
             fire.localScale = new Vector3(size, size * 0.8f, size);
             fire.localPosition = new Vector3(0, 0.8f + age * 1.2f, 0);
             if (fireRenderer is not null)
-                fireRenderer.material.color = fade <= 0f
-                    ? Color.Lerp(Color.FromHex(0xFFE066), Color.FromHex(0xFF8A1E), grow)
-                    : Color.Lerp(Color.FromHex(0xFF8A1E), Color.FromHex(0x8E1F0A), fade);
+                fireRenderer.material.color = Fireball.Colour(grow, fade, Color.FromHex(0x8E1F0A));
         }
         if (core is not null)
         {

@@ -50,6 +50,8 @@ public static class ExplosionArt
         audio.clip = Blast;
         audio.spatialBlend = 0.6f;
         audio.playOnAwake = false;
+        // It goes up as the soldier lands: his fall is seen first.
+        fx.delay = RemainsArt.FallSeconds;
         fx.Prepare();
         return root;
     }

@@ -10,6 +10,9 @@ public sealed class ExplosionEffect : Behaviour
     public Transform[] smoke = Array.Empty<Transform>();
     public Vector3[] smokeDrift = Array.Empty<Vector3>();
     public float age;
+    /// <summary>How long after it is taken the blast goes up (a soldier's waits for his fall).</summary>
+    public float delay;
+    private float waited;
 
     private MeshRenderer? fireRenderer;
     private MeshRenderer[] smokeRenderers = Array.Empty<MeshRenderer>();
@@ -61,11 +64,40 @@ public sealed class ExplosionEffect : Behaviour
         }
     }
 
+    protected override void OnEnable()
+    {
+        waited = 0f;
+        if (delay > 0f) Show(false);
+    }
+
     protected override void OnDisable() => begun = false;
+
+    // Hidden while it waits; its scraps, out of the way of the killing blow's push, are thrown when it goes up.
+    private void Show(bool on)
+    {
+        if (fireball is not null) fireball.gameObject.SetActive(on);
+        if (core is not null) core.gameObject.SetActive(on);
+        for (int i = 0; i < smoke.Length; i++) smoke[i].gameObject.SetActive(on);
+        for (int i = 0; i < scraps.Length; i++) scraps[i].gameObject.SetActive(on);
+    }
 
     protected override void Update()
     {
-        if (!begun) Begin();
+        if (!begun)
+        {
+            if (waited < delay)
+            {
+                waited += Time.deltaTime;
+                return;
+            }
+            if (delay > 0f)
+            {
+                Show(true);
+                var at = transform.position;
+                for (int i = 0; i < scraps.Length; i++) scraps[i].AddExplosionForce(100f, at, 3f, DamageManager.UpwardsModifier);
+            }
+            Begin();
+        }
         else age += Time.deltaTime;
         if (age >= ExplosionArt.Lifetime)
         {
@@ -92,16 +124,14 @@ public sealed class ExplosionEffect : Behaviour
         // deep red. It stays opaque, so the smoke rolling inside it shows only as it shrinks.
         float grow = Mathf.Clamp01(age / 0.18f);
         float fade = Mathf.Clamp01((age - 0.25f) / 0.55f);
-        float size = (0.4f + 3f * (1f - (1f - grow) * (1f - grow))) * (1f - fade);
+        float size = Fireball.Size(grow, fade, 0.4f, 3f);
         bool burning = fade < 1f;
         if (fireball is not null)
         {
             fireball.localScale = new Vector3(size, size * 0.85f, size);
             fireball.localPosition = new Vector3(0, 1f + age * 0.8f, 0);
             if (fireRenderer is not null)
-                fireRenderer.material.color = fade <= 0f
-                    ? Color.Lerp(Color.FromHex(0xFFE066), Color.FromHex(0xFF8A1E), grow)
-                    : Color.Lerp(Color.FromHex(0xFF8A1E), Color.FromHex(0x9E230C), fade);
+                fireRenderer.material.color = Fireball.Colour(grow, fade, Color.FromHex(0x9E230C));
             if (fireball.gameObject.activeSelf != burning) fireball.gameObject.SetActive(burning);
         }
         if (core is not null)

@@ -11,7 +11,8 @@ namespace Wildroad.Game;
 public static class GroundArt
 {
     /// <summary>Clumps of trees with clearings between them, kept off the hunter's stand.</summary>
-    public static void Copses(Transform parent, float radius, Random rng, Palette palette, Action<Transform, Vector3, float> tree)
+    public static void Copses(Transform parent, float radius, Random rng, Palette palette, Action<Transform, Vector3, float> tree,
+        IReadOnlyList<Vector3>? keepClear = null)
     {
         var root = new GameObject("Copses").transform;
         root.SetParent(parent, false);
@@ -21,6 +22,12 @@ public static class GroundArt
             float a = (c + (float)rng.NextDouble() * 0.6f) / copses * MathF.Tau;
             float d = 26f + (float)rng.NextDouble() * (radius - 40f);
             var centre = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+            // Not on a hunter's stand: slid along its ring until it is clear of them all.
+            for (int tries = 0; tries < 12 && Crowds(centre, keepClear, 16f); tries++)
+            {
+                a += 0.21f;
+                centre = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+            }
             int n = 5 + rng.Next(5);
             for (int i = 0; i < n; i++)
             {
@@ -31,6 +38,76 @@ public static class GroundArt
                 Art.Bush(centre + new Vector3((float)rng.NextDouble() * 12f - 6f, 0, (float)rng.NextDouble() * 12f - 6f),
                     0.8f + (float)rng.NextDouble() * 0.5f, (float)rng.NextDouble() * 360f, root);
         }
+    }
+
+    /// <summary>Whether <paramref name="p"/> is within <paramref name="within"/> metres of any of the spots, across the ground.</summary>
+    public static bool Crowds(Vector3 p, IReadOnlyList<Vector3>? spots, float within)
+    {
+        if (spots is null) return false;
+        for (int i = 0; i < spots.Count; i++)
+            if (Vector3.DistanceSquared(new Vector3(p.X, 0, p.Z), new Vector3(spots[i].X, 0, spots[i].Z)) < within * within) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A long grassy bank, a fold in the ground about a metre and a half high, lying across the view at
+    /// <paramref name="yawDegrees"/>: an animal grazing behind it is hidden until it steps clear.
+    /// </summary>
+    public static void Bank(Transform parent, Vector3 middle, float yawDegrees, float length, Palette palette)
+    {
+        var mesh = ArtKit.Cached("ground.bank." + palette.name, () =>
+        {
+            var b = new MeshBuilder();
+            var top = palette.grassLight;
+            var side = palette.grass;
+            var foot = Color.Lerp(palette.grass, palette.dirt, 0.35f);
+            // One unit long along X, a rounded ridge: lit on top, earthier at its foot.
+            b.Sphere(Vector3.Zero, 0.5f, 4, 10, top, new Vector3(1.15f, 1f, 1f), d => d.Y > 0.55f ? top : d.Y > 0.2f ? side : foot);
+            return b.ToMesh("Bank");
+        });
+        var root = new GameObject("Bank").transform;
+        root.SetParent(parent, false);
+        root.position = middle;
+        root.rotation = Rotation.Euler(0, yawDegrees, 0);
+        int parts = Math.Max(2, (int)(length / 3.2f));
+        for (int i = 0; i < parts; i++)
+        {
+            float x = (i - (parts - 1) * 0.5f) * 3.2f;
+            // Highest in the middle, dying away at the ends.
+            float h = 1.7f * (1f - 0.55f * MathF.Abs(x) / (length * 0.5f + 1f));
+            var part = ArtKit.Part("Fold", root, mesh, new Vector3(x, -0.25f, (i % 2) * 0.5f - 0.25f), Rotation.Euler(0, (i * 37) % 20 - 10f, 0), instanced: true);
+            part.transform.localScale = new Vector3(4.4f, h * 2f, 3.6f + (i % 3) * 0.6f);
+        }
+        var body = new GameObject("BankBody");
+        body.transform.SetParent(root, false);
+        body.transform.localPosition = new Vector3(0, 0.55f, 0);
+        var col = body.AddComponent<BoxCollider>();
+        col.size = new Vector3(parts * 3.2f, 1.2f, 2.6f);
+    }
+
+    /// <summary>A fallen trunk lying in the grass, its root plate at one end: cover a fox can slip behind.</summary>
+    public static void FallenTrunk(Transform parent, Vector3 at, float yawDegrees)
+    {
+        var mesh = ArtKit.Cached("ground.fallen", () =>
+        {
+            var b = new MeshBuilder();
+            var bark = Color.FromHex(0x6B4A30);
+            var wood = Color.FromHex(0xB08A5E);
+            b.At(new Vector3(-3.2f, 0.42f, 0), Rotation.Euler(0, 0, -90f));
+            b.Cylinder(Vector3.Zero, 0.42f, 0.3f, 6.4f, 8, bark, wood);
+            b.Reset();
+            // The torn-up root plate, earthy and broad.
+            b.At(new Vector3(-3.3f, 0.6f, 0), Rotation.Euler(0, 0, 90f));
+            b.Cylinder(Vector3.Zero, 0.95f, 0.7f, 0.35f, 9, Color.FromHex(0x5A4632));
+            b.Reset();
+            b.Box(new Vector3(1.2f, 0.75f, 0.25f), new Vector3(0.9f, 0.12f, 0.12f), bark);
+            return b.ToMesh("FallenTrunk");
+        });
+        var go = ArtKit.Part("FallenTrunk", parent, mesh, at, Rotation.Euler(0, yawDegrees, 0));
+        var col = go.AddComponent<BoxCollider>();
+        col.center = new Vector3(0, 0.45f, 0);
+        col.size = new Vector3(6.8f, 0.9f, 0.9f);
+        ShotSurface.Mark(go, SurfaceKind.Wood);
     }
 
     /// <summary>A stream winding across the ground from fence to fence, stones along its banks.</summary>
@@ -80,15 +157,7 @@ public static class GroundArt
     {
         var root = new GameObject("Drifts").transform;
         root.SetParent(parent, false);
-        var mesh = ArtKit.Cached("ground.drift", () =>
-        {
-            var b = new MeshBuilder();
-            var snow = Color.FromHex(0xF4F7FA);
-            var shade = Color.FromHex(0xD5DEEA);
-            b.Sphere(Vector3.Zero, 1f, 4, 9, snow, new Vector3(1f, 0.45f, 1f), d => d.Z < -0.3f || d.Y < 0.25f ? shade : snow);
-            b.Sphere(new Vector3(0.55f, 0.05f, 0.2f), 0.65f, 3, 8, snow, new Vector3(1f, 0.5f, 1f), d => d.Y < 0.3f ? shade : snow);
-            return b.ToMesh("Drift");
-        });
+        var mesh = DriftMesh();
         for (int i = 0; i < 16; i++)
         {
             float a = (i + (float)rng.NextDouble() * 0.7f) / 16f * MathF.Tau;
@@ -100,8 +169,20 @@ public static class GroundArt
             var col = drift.AddComponent<BoxCollider>();
             col.center = new Vector3(0, 0.2f, 0);
             col.size = new Vector3(1.8f, 0.9f, 1.8f);
+            ShotSurface.Mark(drift, SurfaceKind.Snow);
         }
     }
+
+    /// <summary>One drift: a long, low heap of snow, shaded in its hollows.</summary>
+    public static Mesh DriftMesh() => ArtKit.Cached("ground.drift", () =>
+        {
+            var b = new MeshBuilder();
+            var snow = Color.FromHex(0xF4F7FA);
+            var shade = Color.FromHex(0xD5DEEA);
+            b.Sphere(Vector3.Zero, 1f, 4, 9, snow, new Vector3(1f, 0.45f, 1f), d => d.Z < -0.3f || d.Y < 0.25f ? shade : snow);
+            b.Sphere(new Vector3(0.55f, 0.05f, 0.2f), 0.65f, 3, 8, snow, new Vector3(1f, 0.5f, 1f), d => d.Y < 0.3f ? shade : snow);
+            return b.ToMesh("Drift");
+        });
 
     /// <summary>A frozen lake: pale ice with a rim of snow and a few cracks, level with the ground.</summary>
     public static void FrozenLake(Transform parent, Vector3 centre, float rx, float rz)

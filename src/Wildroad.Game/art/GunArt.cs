@@ -46,15 +46,7 @@ public static class GunArt
     public static Mesh Mesh(GunId id) => ArtKit.Cached("gun." + id, () =>
     {
         var b = new MeshBuilder();
-        switch (id)
-        {
-            case GunId.Pistol: Pistol(b); break;
-            case GunId.Shotgun: Shotgun(b); break;
-            case GunId.SMG: Smg(b); break;
-            case GunId.AK47: Ak(b); break;
-            case GunId.M4: M4(b); break;
-            default: Sniper(b); break;
-        }
+        Parts(b, id);
         return b.ToMesh("Gun" + id);
     });
 
@@ -87,7 +79,6 @@ public static class GunArt
         return b.ToMesh("Hands" + id);
     });
 
-    /// <summary>A burst of flame facing +Z: a bright star of cones, drawn unlit.</summary>
     /// <summary>Length of the torch body along +Z; its lens sits at the front end.</summary>
     public const float TorchLength = 0.11f;
 
@@ -151,24 +142,86 @@ public static class GunArt
         return mesh;
     });
 
-    public static Mesh FlashMesh() => ArtKit.Cached("gun.flash", () =>
+    /// <summary>
+    /// A burst of flame facing +Z, drawn unlit and sized to the gun: a pistol's small star, a rifle's longer tongue,
+    /// the shotgun's broad bloom, the sniper's long core with side jets from its muzzle brake.
+    /// </summary>
+    public static Mesh FlashMesh(GunId id) => ArtKit.Cached("gun.flash." + id, () =>
     {
+        var (length, width, prongs, jets) = FlashShape(id);
         var b = new MeshBuilder();
-        var core = Color.FromHex(0xFFF3B0);
+        var core = Color.FromHex(0xFFF6C8);
         var flame = Color.FromHex(0xFFB23C);
-        Along(b, new Vector3(0, 0, 0), 0.05f, 0f, 0.16f, 6, core);
-        for (int i = 0; i < 5; i++)
+        var tip = Color.FromHex(0xFF7A1E);
+        Along(b, Vector3.Zero, width * 0.55f, 0f, length, 6, core);
+        Along(b, Vector3.Zero, width * 0.9f, width * 0.3f, length * 0.45f, 7, flame);
+        for (int i = 0; i < prongs; i++)
         {
-            float a = i * 72f;
-            b.At(Vector3.Zero, Rotation.Euler(0, 0, a) * Rotation.Euler(-62f, 0, 0));
-            b.Cylinder(Vector3.Zero, 0.022f, 0f, 0.09f, 4, flame);
+            b.At(Vector3.Zero, Rotation.Euler(0, 0, i * 360f / prongs + 18f) * Rotation.Euler(-58f, 0, 0));
+            b.Cylinder(Vector3.Zero, width * 0.28f, 0f, length * 0.55f, 4, i % 2 == 0 ? flame : tip);
+        }
+        for (int side = -1; side <= 1 && jets; side += 2)
+        {
+            b.At(new Vector3(0, 0, -0.01f), Rotation.Euler(0, 0, side * 90f));
+            b.Cylinder(Vector3.Zero, width * 0.35f, 0f, length * 0.6f, 5, flame);
         }
         b.Reset();
-        b.Sphere(Vector3.Zero, 0.045f, 3, 6, core);
-        return b.ToMesh("MuzzleFlash");
+        b.Sphere(Vector3.Zero, width * 0.7f, 3, 6, core);
+        // Seen from behind the gun the cones are edge-on: a star across the bore is what the eye gets.
+        int points = prongs + 3;
+        var centre = new Vector3(0, 0, length * 0.08f);
+        for (int i = 0; i < points; i++)
+        {
+            float a = MathF.Tau * i / points, half = MathF.PI / points;
+            float reach = width * (i % 2 == 0 ? 2.1f : 1.5f);
+            var tipPoint = centre + new Vector3(MathF.Cos(a) * reach, MathF.Sin(a) * reach, 0);
+            var left = centre + new Vector3(MathF.Cos(a - half), MathF.Sin(a - half), 0) * width * 0.55f;
+            var right = centre + new Vector3(MathF.Cos(a + half), MathF.Sin(a + half), 0) * width * 0.55f;
+            b.TriangleFacing(left, tipPoint, right, -Vector3.UnitZ, flame);
+            b.TriangleFacing(left, tipPoint, right, Vector3.UnitZ, flame);
+            b.TriangleFacing(centre, left, right, -Vector3.UnitZ, core);
+            b.TriangleFacing(centre, left, right, Vector3.UnitZ, core);
+        }
+        return b.ToMesh("MuzzleFlash" + id);
     });
 
+    /// <summary>Length, width, side prongs and muzzle-brake jets of a gun's flash, in metres as held.</summary>
+    public static (float length, float width, int prongs, bool jets) FlashShape(GunId id) => id switch
+    {
+        GunId.Pistol => (0.09f, 0.04f, 4, false),
+        GunId.SMG => (0.11f, 0.042f, 5, false),
+        GunId.AK47 => (0.2f, 0.06f, 5, false),
+        GunId.M4 => (0.16f, 0.05f, 4, false),
+        GunId.Shotgun => (0.17f, 0.11f, 7, false),
+        _ => (0.24f, 0.06f, 4, true),
+    };
+
+    /// <summary>Where spent cases leave each gun: on its right side over the grip, in the gun's own space.</summary>
+    public static Vector3 EjectionPort(GunId id) => id switch
+    {
+        GunId.Pistol => new Vector3(0.02f, 0.06f, 0.06f),
+        GunId.Shotgun => new Vector3(0.028f, 0.06f, 0.05f),
+        GunId.SMG => new Vector3(0.028f, 0.07f, 0.1f),
+        GunId.AK47 => new Vector3(0.028f, 0.07f, 0.08f),
+        GunId.M4 => new Vector3(0.028f, 0.07f, 0.08f),
+        _ => new Vector3(0.028f, 0.065f, 0.06f),
+    };
+
     // ---- the guns ----
+
+    // One place that says which parts make which gun: the model and the shop's side view are both built from it.
+    private static void Parts(MeshBuilder b, GunId id)
+    {
+        switch (id)
+        {
+            case GunId.Pistol: Pistol(b); break;
+            case GunId.Shotgun: Shotgun(b); break;
+            case GunId.SMG: Smg(b); break;
+            case GunId.AK47: Ak(b); break;
+            case GunId.M4: M4(b); break;
+            default: Sniper(b); break;
+        }
+    }
 
     private static void Pistol(MeshBuilder b)
     {
@@ -270,16 +323,7 @@ public static class GunArt
             recording = new List<SidePart>();
             try
             {
-                var b = new MeshBuilder();
-                switch (id)
-                {
-                    case GunId.Pistol: Pistol(b); break;
-                    case GunId.Shotgun: Shotgun(b); break;
-                    case GunId.SMG: Smg(b); break;
-                    case GunId.AK47: Ak(b); break;
-                    case GunId.M4: M4(b); break;
-                    default: Sniper(b); break;
-                }
+                Parts(new MeshBuilder(), id);
                 parts = recording.ToArray();
             }
             finally { recording = null; }

@@ -89,7 +89,7 @@ public static class HuntPanels
         LevelUi.Label(card, "Hint", "The animals wait for you.", 24f, UiTheme.TextSoft).rectTransform
             .Place(Top, new Vector2(500, 40), new Vector2(0, 70), Top);
         LevelUi.Button(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom, Top, new Vector2(320, 70),
-            new Vector2(0, 126), pause.resume, icon: UiIcons.Play);
+            new Vector2(0, 126), pause.resume, icon: UiIcons.Play).focusFirst = true;
         LevelUi.Button(card, "PauseRestart", "Restart", UiTheme.BlueTop, UiTheme.BlueBottom, Top, new Vector2(320, 70),
             new Vector2(0, 206), pause.restart, icon: UiIcons.Restart);
         LevelUi.Button(card, "PauseMenu", "Title", UiTheme.OrangeTop, UiTheme.OrangeBottom, Top, new Vector2(320, 70),

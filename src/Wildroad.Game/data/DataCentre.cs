@@ -71,8 +71,8 @@ public static class DataCentre
     static DataCentre()
     {
         StaticReset.Register(Reset);
-        // What was stored for later is on the disk before the process ends.
-        GameHost.ShuttingDown += WritePending;
+        // What was stored for later is written as the scene is left or the game shuts down.
+        DeferredSaves.Register(WritePending);
     }
 
     /// <summary>Copies the stored values into the fields; a key the store lacks leaves its field as it is.</summary>
@@ -173,9 +173,9 @@ public static class DataCentre
     }
 
     /// <summary>
-    /// Puts every value in the preferences now but leaves the file to the next <see cref="Save"/>, the level's end or
-    /// the game's shutdown (<see cref="WritePending"/>): for a change in the middle of a fight (a soldier's count),
-    /// where a file written and flushed to the disk would cost the frame a hitch and garbage.
+    /// Puts every value in the preferences now but leaves the file to the next <see cref="Save"/> or the next quiet
+    /// moment (<see cref="DeferredSaves"/>: the scene left, the game shut down): for a change in the middle of a fight
+    /// (a soldier's count), where a file written and flushed to the disk would cost the frame a hitch and garbage.
     /// </summary>
     public static void SaveLater() => Store();
 

@@ -68,6 +68,7 @@ public static class BusRig
         root.AddComponent<WheelSpinner>().Bind(vehicle, model.transform);
         root.AddComponent<BusLamps>().Bind(vehicle, model.transform);
         root.AddComponent<BusSway>().Bind(vehicle, model.transform);
+        root.AddComponent<WheelSnowSpray>().Bind(vehicle);
 
         Marker(root.transform, "FrontMarker", "Front", new Vector3(0, 1.2f, BodyLength * 0.5f - 0.35f), new Vector3(0.6f));
         Marker(root.transform, "BackMarker", "Back", new Vector3(0, 1.2f, -BodyLength * 0.5f + 0.35f), new Vector3(0.6f));

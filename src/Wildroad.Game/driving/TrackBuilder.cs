@@ -42,6 +42,8 @@ public static class TrackBuilder
         terrain.layer = 8;
         terrain.AddComponent<TerrainCollider>().heightField = field;
         RoadArt.Build(road, palette, field);
+        // Packed snow on the road: the bus's tyres throw it up.
+        if (design.Snow) SnowSpray.Build();
 
         var levels = TrackDesign.MakeLevels(road.Length, firstStart: 40f, design.Clocks);
         var layouts = TrackLayout.Plan(road, levels, Ground);

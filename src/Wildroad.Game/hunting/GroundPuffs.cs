@@ -4,8 +4,8 @@ using Wildroad.Engine;
 namespace Wildroad.Game;
 
 /// <summary>
-/// Puffs of dust where shots land on the ground, rocks or trees: a small ring of puffs reused shot after shot, so
-/// firing creates nothing.
+/// Small puffs reused shot after shot, so firing creates nothing: the red spurts a hit raises on a creature (what a
+/// missed shot raises where it lands is <see cref="ImpactArt"/>'s).
 /// </summary>
 public sealed class GroundPuffs : Behaviour
 {

@@ -31,6 +31,7 @@ public static class HuntGround
         var terrain = TerrainArt.Build(field, palette, "Terrain", seed);
         terrain.transform.SetParent(root.transform, false);
         terrain.AddComponent<TerrainCollider>().heightField = field;
+        if (style == GroundStyle.Snowfield) ShotSurface.Mark(terrain, SurfaceKind.Snow);
         sun.transform.SetParent(root.transform, true);
 
         var rng = new Random(seed);
@@ -38,15 +39,20 @@ public static class HuntGround
         var woods = Art.Scatter(field, Vector3.Zero, half - 6f, 260, 36, 50, seed + 5,
             p => p.X * p.X + p.Z * p.Z < (radius + 14f) * (radius + 14f), null, "Woods", palette);
         woods.transform.SetParent(root.transform, false);
-        Cover(root.transform, radius, rng, palette, style);
+        Cover(root.transform, radius, rng, palette, style, style == GroundStyle.Forest ? ForestStands.Positions(Vector3.Zero, 0f) : null);
         switch (style)
         {
             case GroundStyle.Forest:
-                GroundArt.Copses(root.transform, radius, rng, palette, (parent, p, scale) => SolidTree(parent, p, rng, palette, scale));
+            {
+                var stands = ForestStands.Positions(Vector3.Zero, 0f);
+                GroundArt.Copses(root.transform, radius, rng, palette, (parent, p, scale) => SolidTree(parent, p, rng, palette, scale), stands);
                 GroundArt.Stream(root.transform, radius, seed, palette);
+                Stands(root.transform, field, rng, palette);
                 break;
+            }
             case GroundStyle.Snowfield:
                 GroundArt.Drifts(root.transform, radius, rng, palette);
+                SnowSpray.Build(root.transform);
                 GroundArt.FrozenLake(root.transform, new Vector3(radius * 0.35f, 0, radius * 0.42f), 17f, 11f);
                 break;
             default:
@@ -86,16 +92,66 @@ public static class HuntGround
         }
     }
 
+    // Each Forest Hunt stand's own cover: the edge of a wood at the hunter's back and sides, a grassy bank or a
+    // fallen trunk out in front to one side, a boulder or two, so each level's place is known by its look and the
+    // near ground is broken up; most quarry then shows first beyond them, at 30 m and more.
+    private static void Stands(Transform root, HeightField field, Random rng, Palette palette)
+    {
+        var stands = new GameObject("Stands").transform;
+        stands.SetParent(root, false);
+        var spots = ForestStands.Positions(Vector3.Zero, 0f);
+        var others = new List<Vector3>(spots.Length);
+        for (int i = 0; i < ForestStands.Forest.Length; i++)
+        {
+            var s = ForestStands.Forest[i];
+            var at = spots[i];
+            // One stand's cover never lands on another's hunter.
+            others.Clear();
+            for (int j = 0; j < spots.Length; j++) if (j != i) others.Add(spots[j]);
+            bool Clear(Vector3 p, float room) => !GroundArt.Crowds(p, others, room);
+            float f = s.Facing * Mathf.Deg2Rad;
+            var ahead = new Vector3(MathF.Sin(f), 0, MathF.Cos(f));
+            var right = new Vector3(ahead.Z, 0, -ahead.X);
+            for (int k = 0; k < s.Backing; k++)
+            {
+                // A half ring behind, from one shoulder round to the other.
+                float a = MathF.PI * (0.15f + 0.7f * k / MathF.Max(1, s.Backing - 1)) + (float)rng.NextDouble() * 0.2f;
+                var p = at - ahead * (MathF.Sin(a) * (6f + (float)rng.NextDouble() * 4f)) + right * (MathF.Cos(a) * (9f + (float)rng.NextDouble() * 4f));
+                float scale = 0.9f + (float)rng.NextDouble() * 0.5f;
+                if (Clear(p, 6f)) SolidTree(stands, p - new Vector3(0, 0.1f, 0), rng, palette, scale);
+            }
+            var bank = at + ahead * (14f + i % 3 * 3f) + right * (s.Bank * 9f);
+            float bankLength = 11f + i % 4 * 2f;
+            if (s.Bank != 0 && Clear(bank, bankLength * 0.5f + 5f)) GroundArt.Bank(stands, bank, s.Facing + s.Bank * 25f, bankLength, palette);
+            var trunk = at + ahead * 9f - right * (s.Bank >= 0 ? 6f : -6f);
+            if (s.Log && Clear(trunk, 9f)) GroundArt.FallenTrunk(stands, trunk, s.Facing + 70f + i * 13f);
+            for (int k = 0; k < s.Boulders; k++)
+            {
+                float side = k % 2 == 0 ? -1f : 1f;
+                var p = at + ahead * (5f + k * 4f) + right * (side * (7f + k * 2f));
+                p.Y = field.SampleHeight(p.X, p.Z);
+                float size = 1.1f + (float)rng.NextDouble() * 0.8f;
+                if (Clear(p, 6f)) SolidRock(stands, p, size, rng);
+            }
+        }
+    }
+
     // A little cover in the open: lone trees, boulder groups and bushes, none near the hunter's stand.
-    private static void Cover(Transform root, float radius, Random rng, Palette palette, GroundStyle style)
+    private static void Cover(Transform root, float radius, Random rng, Palette palette, GroundStyle style, Vector3[]? stands)
     {
         var cover = new GameObject("Cover").transform;
         cover.SetParent(root, false);
         Vector3 Spot(float min)
         {
-            float a = (float)rng.NextDouble() * MathF.Tau;
-            float d = min + (float)rng.NextDouble() * (radius - 10f - min);
-            return new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+            var p = Vector3.Zero;
+            for (int tries = 0; tries < 8; tries++)
+            {
+                float a = (float)rng.NextDouble() * MathF.Tau;
+                float d = min + (float)rng.NextDouble() * (radius - 10f - min);
+                p = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+                if (!GroundArt.Crowds(p, stands, 5f)) break;
+            }
+            return p;
         }
         // The open snowfield has few lone trees; the woods' copses stand in for them in the forest.
         int lone = style == GroundStyle.Snowfield ? 3 : 7;
@@ -152,6 +208,7 @@ public static class HuntGround
         trunk.center = new Vector3(0, 2.4f, 0);
         trunk.height = 4.8f;
         trunk.radius = kind == TreeKind.Broadleaf ? 0.9f : 0.55f;
+        ShotSurface.Mark(tree, SurfaceKind.Wood);
     }
 
     private static void SolidRock(Transform parent, Vector3 p, float scale, Random rng)
@@ -159,6 +216,7 @@ public static class HuntGround
         var rock = Art.Rock(p, scale, rng.Next(Art.RockVariants), (float)rng.NextDouble() * 360f, parent);
         var body = rock.AddComponent<SphereCollider>();
         body.radius = 0.9f;
+        ShotSurface.Mark(rock, SurfaceKind.Rock);
     }
 
     // ---- the menu campaign's hunt scenes ----
@@ -185,8 +243,11 @@ public static class HuntGround
         {
             var start = new GameObject("Start" + (i + 1));
             start.transform.SetParent(directorGo.transform, false);
-            start.transform.position = new Vector3(0, land.GroundHeight, 0);
-            start.transform.rotation = Rotation.Euler(0, i * 36f, 0);
+            // Each level its own stand on the ground, looking its own way.
+            var stand = ForestStands.Of(i);
+            var at = ForestStands.Position(stand, land.Centre, land.GroundHeight);
+            start.transform.position = at;
+            start.transform.rotation = Rotation.Euler(0, stand.Facing, 0);
             director.playerPositions.Add(start.transform);
 
             var group = new GameObject("Level" + (i + 1));
@@ -198,7 +259,8 @@ public static class HuntGround
                 content.level = levels[i];
                 content.area = area;
                 content.seed = seed * 31 + i;
-                content.facing = i * 36f;
+                content.facing = stand.Facing;
+                content.stand = at;
             }
             director.ParkingLevels.Add(group);
         }

@@ -30,7 +30,8 @@ public sealed class HunterGun : Behaviour
     public Camera? eye;
     public HunterLook? look;
     public Transform? hold;
-    public GameObject? flash;
+    /// <summary>The flash, the spent case and the impact a shot shows.</summary>
+    public GunEffects? effects;
     public GameObject? model;
     /// <summary>Sources the shots ring on in turn, so a shot's tail is not cut by the next; each keeps its voice.</summary>
     /// <summary>What the gun sounds like: its reports, the empty click, the reload and the scope.</summary>
@@ -47,7 +48,7 @@ public sealed class HunterGun : Behaviour
     private float kick;
     private Vector3 holdRest;
     private readonly Random spread = new(7);
-    private GroundPuffs? puffs, spurts;
+    private GroundPuffs? spurts;
 
     public bool Zoomed => GameMaster.isZooming;
 
@@ -62,13 +63,11 @@ public sealed class HunterGun : Behaviour
     protected override void Start()
     {
         if (hold is not null) holdRest = hold.localPosition;
-        puffs = GroundPuffs.Build(8);
         spurts = GroundPuffs.Build(6, blood: true);
     }
 
     protected override void OnDestroy()
     {
-        if (puffs is not null && Live(puffs.gameObject)) Destroy(puffs.gameObject);
         if (spurts is not null && Live(spurts.gameObject)) Destroy(spurts.gameObject);
     }
 
@@ -161,7 +160,7 @@ public sealed class HunterGun : Behaviour
                 hit = true;
                 killed |= !target.Alive;
             }
-            else puffs?.Puff(rh.point, rh.normal);
+            else GunEffects.Landed(rh.point, rh.normal, rh.collider);
         }
         Gunshots.Fired(origin);
         Journal.Fired(hit, origin, forward);
@@ -179,6 +178,7 @@ public sealed class HunterGun : Behaviour
         kick = 1f;
         emptySince = -1f;
         audio?.Shot();
+        effects?.Fired();
     }
 
     // A direction inside the spread cone, evenly over its disc.
@@ -226,11 +226,6 @@ public sealed class HunterGun : Behaviour
     private void Animate(float dt)
     {
         kick = MathF.Max(0f, kick - dt * 9f);
-        if (flash is not null)
-        {
-            bool on = Time.time - lastShotTime < 0.05f && !Zoomed;
-            if (flash.activeSelf != on) flash.SetActive(on);
-        }
         if (hold is null) return;
         // Back and up on a shot; down and turned while reloading.
         float dip = reloading ? MathF.Sin(MathF.PI * ReloadProgress) : 0f;

@@ -52,10 +52,6 @@ public static class HunterRig
         var model = GunArt.Build(stats.id, hold, "Gun");
         model.AddComponent<WeaponActivator>();
         ArtKit.Part("Hands", model.transform, GunArt.HandsMesh(stats.id), Vector3.Zero);
-        var muzzle = model.transform.Find("Muzzle")!;
-        var flash = ArtKit.Part("MuzzleFlash", muzzle, GunArt.FlashMesh(), Vector3.Zero, null, false, null, emissive: true);
-        flash.transform.localScale = new Vector3(0.55f);
-        flash.SetActive(false);
 
         var look = rig.AddComponent<HunterLook>();
         look.eye = eyeGo.transform;
@@ -66,7 +62,7 @@ public static class HunterRig
         gun.look = look;
         gun.hold = hold;
         gun.model = model;
-        gun.flash = flash;
+        gun.effects = GunEffects.Fit(rig, stats, model.transform);
         gun.audio = rig.AddComponent<GunAudio>();
         gun.Equip(stats);
 

@@ -275,9 +275,9 @@ public sealed class LevelCompleteController : ResultScreen
 
         public static float RowTop(int row) => FirstRowTop + row * RowPitch;
 
-        /// <summary>"Watch replay", small, at the card's top right beside the stars.</summary>
-        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(176, 50), WatchOffset = new(-22, 66);
-        public const float WatchFont = 20f;
+        /// <summary>"Watch replay", small, at the card's top right beside the stars; wide enough for its caption on one line.</summary>
+        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(210, 50), WatchOffset = new(-22, 66);
+        public const float WatchFont = 18f;
     }
 
     private void BuildView()
@@ -310,7 +310,7 @@ public sealed class LevelCompleteController : ResultScreen
 
         LevelUi.CardButton(card, "CompleteHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom, -1, HomeButton, UiIcons.Home);
         LevelUi.CardButton(card, "CompleteRestart", "Replay", UiTheme.BlueTop, UiTheme.BlueBottom, 0, RestartButton, UiIcons.Restart);
-        LevelUi.CardButton(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, 1, NextButton, UiIcons.ArrowRight);
+        LevelUi.CardButton(card, "CompleteNext", "Next", UiTheme.GreenTop, UiTheme.GreenBottom, 1, NextButton, UiIcons.ArrowRight).focusFirst = true;
         LevelUi.Button(card, "CompleteWatchReplay", "Watch replay", UiTheme.BlueTop, UiTheme.BlueBottom, CompleteLayout.WatchAnchor,
             CompleteLayout.WatchSize, CompleteLayout.WatchOffset, WatchReplayButton, CompleteLayout.WatchFont, UiIcons.Video);
     }

@@ -125,6 +125,6 @@ public sealed class LevelFailController : ResultScreen
         LevelUi.Button(card, "FailHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom,
             LevelUi.CardLayout.ButtonAnchor, FailLayout.ButtonSize, FailLayout.HomeOffset, HomeButton, icon: UiIcons.Home);
         LevelUi.Button(card, "FailRestart", "Try again", UiTheme.GreenTop, UiTheme.GreenBottom,
-            LevelUi.CardLayout.ButtonAnchor, FailLayout.ButtonSize, FailLayout.RestartOffset, RestartButton, icon: UiIcons.Restart);
+            LevelUi.CardLayout.ButtonAnchor, FailLayout.ButtonSize, FailLayout.RestartOffset, RestartButton, icon: UiIcons.Restart).focusFirst = true;
     }
 }

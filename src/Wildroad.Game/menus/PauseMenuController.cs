@@ -206,6 +206,6 @@ public sealed class PauseMenuController : IMenuController
 
         LevelUi.CardButton(card, "PauseHome", "Home", UiTheme.OrangeTop, UiTheme.OrangeBottom, -1, HomeButton, UiIcons.Home);
         LevelUi.CardButton(card, "PauseRestart", "Restart", UiTheme.BlueTop, UiTheme.BlueBottom, 0, RestartButton, UiIcons.Restart);
-        LevelUi.CardButton(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom, 1, ResumeButton, UiIcons.Play);
+        LevelUi.CardButton(card, "PauseResume", "Resume", UiTheme.GreenTop, UiTheme.GreenBottom, 1, ResumeButton, UiIcons.Play).focusFirst = true;
     }
 }

@@ -146,6 +146,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
 
         var time = LevelUi.Button(card, "ReviveTimeVideo", "Watch video: half the time back", UiTheme.GreenTop, UiTheme.GreenBottom,
             ReviveLayout.TopCentre, ReviveLayout.VideoSize, ReviveLayout.VideoOffset, watchvideo_TimeUp, ReviveLayout.ButtonFont, UiIcons.Video);
+        time.focusFirst = true;
         TimeBackText = LevelUi.Label(time.transform, "TimeBack", "", ReviveLayout.TimeBadgeFont, UiTheme.InkOnGold, true, TextAnchor.MiddleRight);
         TimeBackText.shadowColor = null;
         var badge = LevelUi.Panel(time.transform, "TimeBackBadge", UiTheme.Gold, UiTheme.GoldDeep, ReviveLayout.TimeBadgeRadius);
@@ -158,6 +159,7 @@ public sealed class revivepanelscript : IMenuController, IReviveOffer
 
         var bus = LevelUi.Button(card, "ReviveBusVideo", "Watch video: bus back on the road", UiTheme.GreenTop, UiTheme.GreenBottom,
             ReviveLayout.TopCentre, ReviveLayout.VideoSize, ReviveLayout.VideoOffset, watchvideo_busDown, ReviveLayout.ButtonFont, UiIcons.Video);
+        bus.focusFirst = true;
         busdown_btn = bus.gameObject;
         busdown_btn.SetActive(false);
 

@@ -108,8 +108,6 @@ public sealed class GameMaster : Behaviour, IFreeTimeLevel
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        // What the level stored for later (soldiers' counts) is written as the level is left.
-        DataCentre.WritePending();
         // Whatever pace this level asked for (a crash's slow motion, a time-out's) ends with it: menus run at 1.
         // Under a loading screen that holds the time, the next level gets its pace when the screen lifts.
         if (MenuManager.Instance?.LoadingScreen is not LoadingScript { HoldsLevelTime: true }) Time.timeScale = 1f;

@@ -93,6 +93,7 @@ public static class AnimalSelectionScene
             info.dots[i].rectTransform.Place(V(1f, 0f), V(16, 16), V(-28 - (3 - i) * 26, 34), V(1f, 0f));
         }
         var next = Button(root, "AnimalNext", "NEXT", GreenTop, GreenBottom, chooser.next, 34, UiIcons.ArrowRight);
+        next.focusFirst = true;
         next.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(260, 86), V(-40, -58), V(1f, 1f));
     }
 }

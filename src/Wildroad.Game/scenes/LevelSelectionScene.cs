@@ -43,7 +43,7 @@ public static class LevelSelectionScene
         var heading = CampaignUi.Heading(p, "", "When do you go out?", 70);
         heading.gameObject.AddComponent<AnimalTitle>().suffix = "  ·  DAY OR NIGHT";
         CampaignUi.BackButton(p, "EnvironmentBack", times.Back);
-        TimeCard(p, "DayButton", false, times.Day, -250f);
+        TimeCard(p, "DayButton", false, times.Day, -250f).focusFirst = true;
         TimeCard(p, "NightButton", true, times.Night, 250f);
         return panel;
     }

@@ -31,6 +31,7 @@ public static class TitleMenuScene
         Label(m, "Tagline", "Stag, fox, bear and wolf  ·  24 levels by day and 24 by night each", 22, TextMain)
             .rectTransform.Place(V(0.5f, 0f), V(900, 32), V(0, 306), V(0.5f, 0f));
         var play = Button(m, PlayButton, "PLAY", OrangeTop, OrangeBottom, title.StartHunt, 40, UiIcons.Play);
+        play.focusFirst = true;
         play.GetComponent<RectTransform>()!.Place(V(0.5f, 0f), V(320, 92), V(0, 380), V(0.5f, 0f));
         play.onClick.AddListener(title.Play);
         // The second way in: the six-level hunts, day or night.

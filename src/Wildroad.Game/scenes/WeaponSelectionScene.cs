@@ -62,6 +62,7 @@ public static class WeaponSelectionScene
         }
         (room.buy2, room.buy3, room.buy4, room.buy5, room.buy6) = (buyButtons[0], buyButtons[1], buyButtons[2], buyButtons[3], buyButtons[4]);
         var play = Button(s, "ShowroomPlay", "HUNT", OrangeTop, OrangeBottom, room.PlayHunt, 36, UiIcons.Play);
+        play.focusFirst = true;
         play.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(300, 84), V(-70, -36), V(1f, 1f));
         room.playButton = play.gameObject;
 

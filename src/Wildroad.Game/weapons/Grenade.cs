@@ -27,8 +27,9 @@ public sealed class Grenade : Behaviour
     public float fuse = FuseSeconds;
     public bool exploded;
 
-    private static readonly List<Collider> nearby = new();
-    private static readonly List<IShotTarget> struck = new();
+    // Room for a blast among a crowd: the first blast of a run must not grow them in play.
+    private static readonly List<Collider> nearby = new(256);
+    private static readonly List<IShotTarget> struck = new(64);
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     // Explicit, so the tables above are made with the first grenade (built with the rig), not at the first blast.

@@ -15,12 +15,15 @@ public static class GrenadeStock
 
     public static void Save() => SettingsStore.SetInt(Key, DataCentre.totalGrenades);
 
-    /// <summary>Takes one grenade and keeps the new count at once: a throw is never undone by a later load.</summary>
+    /// <summary>
+    /// Takes one grenade and keeps the new count at once, so a throw is never undone by a later load; the file follows
+    /// at the next quiet moment (<see cref="DeferredSaves"/>), not in the frame of the throw.
+    /// </summary>
     public static bool TakeOne()
     {
         if (DataCentre.totalGrenades <= 0) return false;
         DataCentre.totalGrenades--;
-        Save();
+        SettingsStore.SetIntLater(Key, DataCentre.totalGrenades);
         return true;
     }
 }

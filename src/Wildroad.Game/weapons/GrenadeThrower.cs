@@ -66,7 +66,10 @@ public sealed class GrenadeThrower : Behaviour
         return g;
     }
 
-    private static readonly string[] thrownLines = MakeThrownLines(100);
+    private static readonly string[] thrownLines;
+
+    // Explicit, so the lines are made with the first rig rather than on the first throw, in play.
+    static GrenadeThrower() => thrownLines = MakeThrownLines(100);
 
     private static string[] MakeThrownLines(int n)
     {

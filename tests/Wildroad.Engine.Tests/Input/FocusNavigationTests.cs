@@ -38,7 +38,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void Tab_and_arrows_walk_the_buttons_in_reading_order_and_wrap_and_Enter_clicks_the_focused_one()
+    public void Tab_walks_the_buttons_in_reading_order_the_up_and_down_keys_go_by_rows_and_Enter_clicks_the_focused_one()
     {
         using var host = Hosts.Empty();
         var clicks = Screen(out _);
@@ -53,15 +53,23 @@ public class FocusNavigationTests
         Assert.True(UIFocus.visible);
         Assert.Equal(SelectionState.Highlighted, UIFocus.focused!.State);
 
-        host.Press(KeyCode.UpArrow);
+        // Down from the top row: the button straight below, not the next in reading order.
+        host.Press(KeyCode.DownArrow);
+        Assert.Equal("Garage", Focused);
+        host.Press(KeyCode.RightArrow);
         Assert.Equal("Shop", Focused);
+        // Up from the bottom row's right end: the top row's only button; up again wraps to the bottom row.
+        host.Press(KeyCode.UpArrow);
+        Assert.Equal("Play", Focused);
+        host.Press(KeyCode.UpArrow);
+        Assert.Equal("Garage", Focused);
         host.Hold(KeyCode.LeftShift, true);
         host.Press(KeyCode.Tab);
         host.Hold(KeyCode.LeftShift, false);
-        Assert.Equal("Garage", Focused);
+        Assert.Equal("Settings", Focused);
         host.Press(KeyCode.DownArrow);
         host.Press(KeyCode.Return);
-        Assert.Equal(new[] { "Shop" }, clicks);
+        Assert.Equal(new[] { "Play" }, clicks);
     }
 
     [Fact]
@@ -77,20 +85,25 @@ public class FocusNavigationTests
 
         Input.FeedGamepadAxis(GamepadAxis.LeftY, 1f);
         host.Step();
-        Assert.Equal("Settings", Focused);
-        host.StepSeconds(0.3f);
-        Assert.Equal("Settings", Focused);
-        host.StepSeconds(0.2f);
         Assert.Equal("Garage", Focused);
+        host.StepSeconds(0.3f);
+        Assert.Equal("Garage", Focused);
+        host.StepSeconds(0.2f);
+        Assert.Equal("Play", Focused);
         Input.FeedGamepadAxis(GamepadAxis.LeftY, 0f);
         host.StepSeconds(1f);
-        Assert.Equal("Garage", Focused);
+        Assert.Equal("Play", Focused);
+        Input.FeedGamepadAxis(GamepadAxis.LeftX, 1f);
+        host.Step();
+        Input.FeedGamepadAxis(GamepadAxis.LeftX, 0f);
+        host.Step();
+        Assert.Equal("Settings", Focused);
 
         Input.FeedGamepadButton(GamepadButton.A, true);
         host.Step();
         Input.FeedGamepadButton(GamepadButton.A, false);
         host.Step();
-        Assert.Equal(new[] { "Garage" }, clicks);
+        Assert.Equal(new[] { "Settings" }, clicks);
     }
 
     [Fact]
@@ -150,8 +163,41 @@ public class FocusNavigationTests
         Time.timeScale = 0f;
         Input.RequestPlayKeys();
         host.Press(KeyCode.DownArrow);
-        Assert.Equal("Settings", Focused);
+        Assert.Equal("Garage", Focused);
         Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void A_screen_opened_from_the_keys_has_its_main_button_focused_and_one_opened_by_a_click_has_none()
+    {
+        using var host = Hosts.Empty();
+        var clicks = Screen(out var menu);
+        var next = NewCanvas("Next", 0);
+        NewButton(next.transform, "Back", 100, 60, clicks);
+        NewButton(next.transform, "Go", 640, 600, clicks).focusFirst = true;
+        next.gameObject.SetActive(false);
+        GameObject.Find("Play")!.GetComponent<Button>()!.onClick.AddListener(() =>
+        {
+            menu.gameObject.SetActive(false);
+            next.gameObject.SetActive(true);
+        });
+
+        host.Press(KeyCode.Tab);
+        host.Press(KeyCode.Return);
+        host.StepSeconds(0.2f);
+        // Not the first in reading order (Back): the screen's main button, so Enter goes on at once.
+        Assert.Equal("Go", Focused);
+        host.Press(KeyCode.Return);
+        Assert.Equal(new[] { "Play", "Go" }, clicks);
+
+        // Opened by the pointer, the screen shows no focus until the keys ask for it.
+        next.gameObject.SetActive(false);
+        menu.gameObject.SetActive(true);
+        host.Step();
+        host.Tap(GameObject.Find("Play")!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        host.StepSeconds(0.2f);
+        Assert.True(next.gameObject.activeSelf);
+        Assert.Null(Focused);
     }
 
     [Fact]

@@ -12,14 +12,7 @@ public class CompassTests
     private static (HeadlessHost host, HunterLook look, HuntCompass compass) ForestLevelOne()
     {
         var host = TestGame.NewHost();
-        host.Boot();
-        WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-        PlayFor(host, 1f);
-        Click(host, "Env3Button", "the Forest Hunt");
-        WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
-        PlayFor(host, 0.5f);
-        Click(host, "Level1Button", "level 1");
-        WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntGoal.Current?.Left > 0 && HuntPlay.InPlay, 15f, "the hunt");
+        ForestHuntPath.LevelOne(host);
         var rig = GameMaster.Current!.player!;
         return (host, rig.GetComponent<HunterLook>()!, rig.GetComponentInChildren<HuntCompass>()!);
     }

@@ -23,18 +23,15 @@ public class LastTargetTests
             case "Forest Hunt":
             case "Quick Hunt":
             {
-                host.Boot();
-                WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
-                PlayFor(host, 1f);
-                if (hunt == "Forest Hunt")
+                if (hunt == "Forest Hunt") ForestHuntPath.LevelOne(host);
+                else
                 {
-                    Click(host, "Env3Button", "the Forest Hunt");
-                    WaitFor(host, () => Active("LevelSelection") && !Active("Loading"), 4f, "level selection");
-                    PlayFor(host, 0.5f);
-                    Click(host, "Level1Button", "level 1");
+                    host.Boot();
+                    WaitFor(host, () => SceneManager.GetActiveScene().name == "MainMenu", 8f, "main menu");
+                    PlayFor(host, 1f);
+                    QuickHuntPath.Start(host);
+                    WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntGoal.Current?.Left > 0 && HuntPlay.InPlay, 15f, "the hunt");
                 }
-                else QuickHuntPath.Start(host);
-                WaitFor(host, () => Active("HUD") && !Active("Loading") && HuntGoal.Current?.Left > 0 && HuntPlay.InPlay, 15f, "the hunt");
                 Assert.Equal(hunt == "Forest Hunt" ? "ForestEnv03" : "MyGameScene", SceneManager.GetActiveScene().name);
                 var gm = GameMaster.Current!;
                 return new Hunt(s => gm.currentGameTime = s, () => gm.currentGameTime, () => GameMaster.islevelComplete);
@@ -45,30 +42,34 @@ public class LastTargetTests
                 SettingsStore.SetInt("index", hunt.EndsWith("wolf") ? 3 : 0);
                 SettingsStore.SetInt("Envoirnment", 1);
                 SettingsStore.SetInt("LevelD", 1);
-                host.Boot("WeaponSelection");
-                PlayFor(host, 0.5f);
-                Click(host, "ShowroomPlay", "hunt");
-                InScene(host, "Hunt");
-                host.Step();
-                var result = GameOverLevelCompleted.Current!;
-                var gm = GameMaster.Current!;
-                // The result's own clock ends the level; the director's, counting whole seconds, runs behind it.
-                return new Hunt(s => { result.totalTime = s - 0.5f; gm.currentGameTime = s + 0.5f; }, () => result.totalTimeInt,
-                    () => result.isLevelCompleted);
+                Through(host, "WeaponSelection", "ShowroomPlay", "Hunt");
+                var day = GameOverLevelCompleted.Current!;
+                return DayNight(s => day.totalTime = s, () => day.totalTimeInt, () => day.isLevelCompleted);
             }
             default:
             {
-                host.Boot("NightLevelSelection");
-                PlayFor(host, 0.5f);
-                Click(host, "Night1", "night level 1");
-                InScene(host, "Forest");
-                host.Step();
-                var result = ForestResult.Current!;
-                var gm = GameMaster.Current!;
-                return new Hunt(s => { result.totalTime = s - 0.5f; gm.currentGameTime = s + 0.5f; }, () => result.totalTime,
-                    () => result.isLevelCompleted);
+                Through(host, "NightLevelSelection", "Night1", "Forest");
+                var forest = ForestResult.Current!;
+                return DayNight(s => forest.totalTime = s, () => forest.totalTime, () => forest.isLevelCompleted);
             }
         }
+    }
+
+    // A day/night hunt from the screen before it, by its button.
+    private static void Through(HeadlessHost host, string screen, string button, string hunt)
+    {
+        host.Boot(screen);
+        PlayFor(host, 0.5f);
+        Click(host, button, hunt);
+        InScene(host, hunt);
+        host.Step();
+    }
+
+    // The result's own clock ends a day/night hunt; the director's, counting whole seconds, runs behind it.
+    private static Hunt DayNight(Action<float> setResultClock, Func<float> left, Func<bool> won)
+    {
+        var gm = GameMaster.Current!;
+        return new Hunt(s => { setResultClock(s - 0.5f); gm.currentGameTime = s + 0.5f; }, left, won);
     }
 
     [Theory]

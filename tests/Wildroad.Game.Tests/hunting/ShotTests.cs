@@ -26,7 +26,7 @@ public class ShotTests
         Assert.Equal(1, range.gun.hits);
         // A hit shows a red spurt on the creature, no dust.
         Assert.Equal(1, GameObject.Find("HitSpurts")!.GetComponent<GroundPuffs>()!.Showing);
-        Assert.Equal(0, GameObject.Find("ShotPuffs")!.GetComponent<GroundPuffs>()!.Showing);
+        Assert.Equal(0, ImpactArt.Showing);
     }
 
     [Fact]
@@ -40,10 +40,9 @@ public class ShotTests
 
         Assert.Empty(behind.hits);
         Assert.Equal(0, range.gun.hits);
-        var puffs = GameObject.Find("ShotPuffs")!.GetComponent<GroundPuffs>()!;
-        Assert.Equal(1, puffs.Showing);
-        range.host.StepSeconds(GroundPuffs.Seconds + 0.1f);
-        Assert.Equal(0, puffs.Showing);
+        Assert.Equal(1, ImpactArt.Showing);
+        range.host.StepSeconds(ImpactArt.Lifetime + 0.1f);
+        Assert.Equal(0, ImpactArt.Showing);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class GamepadPlayTests(ITestOutputHelper output)
         host.Step();
     }
 
-    /// <summary>Moves the focus down the screen until it rests on the named button, as a player watching it does.</summary>
+    /// <summary>Walks the focus along the screen (the d-pad's right) until it rests on the named button, as a player watching it does.</summary>
     private static void FocusOn(HeadlessHost host, string name)
     {
         // An advertisement in front is closed the same way, through its own close button.
@@ -30,7 +30,7 @@ public class GamepadPlayTests(ITestOutputHelper output)
             Tap(host, GamepadButton.A);
             host.StepSeconds(0.3f);
         }
-        for (int i = 0; i < 40 && UIFocus.focused?.gameObject.name != name; i++) Tap(host, GamepadButton.DpadDown);
+        for (int i = 0; i < 40 && UIFocus.focused?.gameObject.name != name; i++) Tap(host, GamepadButton.DpadRight);
         Assert.Equal(name, UIFocus.focused?.gameObject.name);
         Assert.True(UIFocus.visible);
     }

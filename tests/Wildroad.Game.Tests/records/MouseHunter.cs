@@ -7,9 +7,11 @@ namespace Wildroad.Game.Tests.Records;
 /// A hunter that plays only through the input a window feeds: the captured mouse's movement in whole pixels to
 /// aim, the left button to fire, the right to zoom, R to reload, Escape to close an ad. It takes the pointer as
 /// the window does when the game asks for it, and its frame times wander. Everything it does is on the record.
+/// It plays its frames through <paramref name="stepper"/> where one is given (a player that checks every frame).
 /// </summary>
-internal sealed class MouseHunter(HeadlessHost host, int seed)
+internal sealed class MouseHunter(HeadlessHost host, int seed, Action<float>? stepper = null)
 {
+    private readonly Action<float> step = stepper ?? host.Step;
     private readonly Random jitter = new(seed);
     private GameObject? target;
     private float retarget;
@@ -24,7 +26,7 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
         if (AdSimulation.IsFullScreenShowing)
         {
             Hold(false);
-            host.Press(KeyCode.Escape);
+            Press(KeyCode.Escape, dt);
             return;
         }
         var player = GameMaster.Current?.player;
@@ -33,7 +35,7 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
         if (!HuntPlay.InPlay || look?.eye is null || gun is null)
         {
             Hold(false);
-            host.Step(dt);
+            step(dt);
             return;
         }
         retarget -= dt;
@@ -48,7 +50,7 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
             Hold(false);
             // Nothing in sight: turn to look for something.
             Input.FeedLook(new Vector2(8f, 0f));
-            host.Step(dt);
+            step(dt);
             return;
         }
         var aim = Sights.Off(look, gun, body);
@@ -62,21 +64,29 @@ internal sealed class MouseHunter(HeadlessHost host, int seed)
         if (wantZoom != GameMaster.isZooming)
         {
             Input.FeedMouseButton(1, true);
-            host.Step(dt);
+            step(dt);
             Input.FeedMouseButton(1, false);
         }
         if (gun.rounds == 0 && !gun.reloading)
         {
             Hold(false);
-            host.Press(KeyCode.R);
+            Press(KeyCode.R, dt);
             return;
         }
         // Click by click: pressed while on the target, let go in between (judged again: a zoom may have come in).
         Hold(!fire && Sights.Off(look, gun, body).OnTarget && !gun.reloading && gun.rounds > 0);
-        host.Step(dt);
+        step(dt);
     }
 
     public void LetGo() => Hold(false);
+
+    // Down for one frame; let go before the next.
+    private void Press(KeyCode key, float dt)
+    {
+        Input.FeedKey(key, true);
+        step(dt);
+        Input.FeedKey(key, false);
+    }
 
     private void Hold(bool on)
     {

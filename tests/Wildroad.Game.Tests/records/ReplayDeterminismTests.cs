@@ -10,14 +10,16 @@ namespace Wildroad.Game.Tests.Records;
 /// </summary>
 public sealed class ReplayDeterminismTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void A_driven_level_replays_to_the_same_bus_position_clock_and_pay()
+    [Theory]
+    [InlineData(HumanSteering.Keys)]
+    [InlineData(HumanSteering.Gamepad)]
+    public void A_driven_level_replays_to_the_same_bus_position_clock_and_pay(HumanSteering steering)
     {
         RunRecord record;
         using (var s = new DrivingSession().Start(1, 0))
         {
             Assert.True(RunRecords.IsRecording);
-            var driver = new HumanDriver(s.Host, HumanSteering.Keys, seed: 7);
+            var driver = new HumanDriver(s.Host, steering, seed: 7);
             // Frame times wander as a window's do; the record keeps each one.
             var jitter = new Random(3);
             for (int frame = 0; frame < 12000 && !GameMaster.islevelComplete; frame++)

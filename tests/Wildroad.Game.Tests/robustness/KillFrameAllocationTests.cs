@@ -74,7 +74,7 @@ public class KillFrameAllocationTests
     }
 
     [Fact]
-    public void Grenades_thrown_in_a_hunt_fly_blast_and_scorch_from_the_pool_and_build_nothing_in_play()
+    public void Grenades_thrown_in_a_hunt_fly_blast_and_scorch_from_the_pool_and_allocate_nothing_in_any_frame()
     {
         using var host = TestGame.NewHost();
         DataCentre.totalGrenades = 8;
@@ -97,13 +97,14 @@ public class KillFrameAllocationTests
         {
             if (host.CanClick("AdClose")) host.Click("AdClose");
             Input.FeedKey(KeyCode.G, f % 90 == 0 && f < 90 * 5);
+            // The test's own log capture grows outside the measure: the game writes its lines to a file.
+            host.Lines.Capacity = Math.Max(host.Lines.Capacity, host.Lines.Count + 64);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A throw's own frame writes the grenade count to the settings file at once (so a throw is never undone),
-            // and the first blast of a run still makes something once; the flights, blasts, fire, smoke and scorches
-            // after it must build nothing.
-            if (f % 90 != 0 && blasting > 1) total += bytes;
+            // Every frame counts: the throws (their count is kept in memory, the file waits for the level's end), the
+            // first blast of the run, the flights, fire, smoke and scorches.
+            total += bytes;
             if (bytes > 0) output.WriteLine($"frame {f}: {bytes} bytes");
             if (EngineObject.FindObjectOfType<BlastEffect>() is not null) blasting++;
             if (EngineObject.FindObjectOfType<ScorchEffect>() is not null) scorched++;
@@ -116,9 +117,7 @@ public class KillFrameAllocationTests
         Assert.True(blasting > 60, "the blasts were not seen");
         Assert.True(scorched > 300, "no scorch stayed on the ground");
         Assert.Equal(0, EffectPool.Misses);
-        // Nothing is built: what the blasts' frames still allocate (a few hundred bytes in some runs) is well under
-        // one built blast (about 16 KB).
-        Assert.True(total < 1024, $"{total} bytes after the first blast");
+        Assert.Equal(0L, total);
         Assert.DoesNotContain(host.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

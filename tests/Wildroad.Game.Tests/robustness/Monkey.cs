@@ -72,7 +72,7 @@ internal sealed class Monkey : IDisposable
     // Seeds that pay to remove ads are a few: most play with ads to the end, as most players do.
     private readonly bool removesAds;
     private readonly HashSet<string> unlocked = new();
-    private int coinsSeen;
+    private int? savedCoins;
     private long spentSeen;
     private DateTime saveWritten, settingsWritten;
 
@@ -126,26 +126,27 @@ internal sealed class Monkey : IDisposable
     private void Restart(string why)
     {
         Note("restart: " + why);
-        int coins = DataCentre.Coins;
+        CheckFiles(force: true);
         Host.Dispose();
         Restarts++;
         Host = Start();
-        // What was won before the restart is there after it.
+        // What was kept before the restart is there after it.
         DataCentre.Load();
-        if (DataCentre.Coins < coins) Assert.Fail($"the balance fell from {coins} to {DataCentre.Coins} across a restart\n" + Context());
-        coinsSeen = DataCentre.Coins;
+        if (savedCoins is int kept && DataCentre.Coins < kept)
+            Assert.Fail($"the balance fell from {kept} to {DataCentre.Coins} across a restart\n" + Context());
         spentSeen = DataCentre.CoinsSpent;
-        CheckProgress();
     }
 
     /// <summary>Driving scenes take over a second to build; their loads are capped to keep the run short.</summary>
     public int DrivingLoads { get; private set; }
 
-    public void Run(int frameBudget, int maxDrivingLoads)
+    public void Run(int frameBudget, int maxDrivingLoads) => Run(frameBudget, maxDrivingLoads, () => false);
+
+    /// <summary>Plays as <see cref="Run(int, int)"/> does, and stops early once <paramref name="done"/> holds after an action.</summary>
+    public void Run(int frameBudget, int maxDrivingLoads, Func<bool> done)
     {
-        coinsSeen = DataCentre.Coins;
         spentSeen = DataCentre.CoinsSpent;
-        while (Frames < frameBudget && DrivingLoads < maxDrivingLoads)
+        while (Frames < frameBudget && DrivingLoads < maxDrivingLoads && !done())
         {
             // Every seed plays the day/night campaign's hunt: once a share of the run has gone without it, it goes there.
             if (StayIn is null && !ScenesSeen.Contains("Hunt") && (Frames > frameBudget / 4 || DrivingLoads * 2 >= maxDrivingLoads)
@@ -191,15 +192,16 @@ internal sealed class Monkey : IDisposable
         if (MenuManager.Instance?.TopStack is HUDMenuController && GameMaster.Current is not null)
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
-            if (rng.Next(25) == 0) { ReachGoal(); return; }
+            bool driving = GameMaster.Current.player?.GetComponent<VehicleController>() is not null;
+            if (rng.Next(25) == 0) { ReachGoal(driving); return; }
             if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
-            if (rng.Next(12) == 0 && GameMaster.Current.player?.GetComponent<VehicleController>() is not null) { DriveToTheGoal(); return; }
+            if (rng.Next(12) == 0 && driving) { DriveToTheGoal(); return; }
         }
         // The campaign's hunts end themselves: now and then the clock runs out, now and then the last animal falls.
         if (GameOverLevelCompleted.Current is { IsPlaying: true } || ForestResult.Current is { IsPlaying: true })
         {
             if (rng.Next(30) == 0) { Wait(rng.Next(1500, 9000)); return; }
-            if (rng.Next(25) == 0) { ClearQuarry(); return; }
+            if (rng.Next(25) == 0) { ReachGoal(driving: false); return; }
             if (rng.Next(4) == 0 && EngineObject.FindObjectOfType<HunterGun>() is not null) { Hunt(); return; }
         }
         int roll = rng.Next(100);
@@ -306,23 +308,45 @@ internal sealed class Monkey : IDisposable
         int frames = rng.Next(600, 6000);
         Note($"drive the route {frames}");
         Count("drive");
-        bus.driver = GuideDriver.For(gm);
+        int start = Frames;
+        // The guide says what a good driver would do; its hands are the gamepad's stick, triggers and the hand
+        // brake key, so the drive is on the run's record like any player's.
+        var guide = GuideDriver.For(gm);
+        Input.FeedGamepadConnected(true);
         bool won = false;
         for (int i = 0; i < frames && !won; i++)
         {
             CloseAdCard();
+            var c = guide.Drive(bus);
+            Input.FeedGamepadAxis(GamepadAxis.LeftX, PastDeadZone(c.steer));
+            Input.FeedGamepadAxis(GamepadAxis.RightTrigger, MathF.Max(c.throttle, 0f));
+            Input.FeedGamepadAxis(GamepadAxis.LeftTrigger, MathF.Max(-c.throttle, 0f));
+            Input.FeedKey(KeyCode.Space, c.handbrake);
             Step();
             won = GameMaster.islevelComplete;
             if (GameMaster.Current != gm || !EngineObject.Live(bus)) break;
         }
-        if (EngineObject.Live(bus)) bus.driver = null;
+        Input.FeedGamepadAxis(GamepadAxis.LeftX, 0f);
+        Input.FeedGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        Input.FeedGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+        Input.FeedKey(KeyCode.Space, false);
+        Step();
         if (won) Count("parked");
+        LastPlay = ("drive", start, Frames);
     }
 
+    /// <summary>The last stretch played for the level's goal: the bus driven by the guide, or the steady hunter's aim, and its frames.</summary>
+    public (string Kind, int From, int To)? LastPlay { get; private set; }
+
+    // The stick reading that comes out of the game's dead zone as the wanted steer.
+    private static float PastDeadZone(float steer) =>
+        steer == 0f ? 0f : MathF.Sign(steer) * (MathF.Min(MathF.Abs(steer), 1f) * (1f - Input.StickDeadZone) + Input.StickDeadZone);
+
+    // An ad card in the way is closed with a tap on its close button, as a player closes it.
     private void CloseAdCard()
     {
-        if (Host.CanClick("AdClose")) Host.Click("AdClose");
-        else if (Host.CanClick("VideoClose")) Host.Click("VideoClose");
+        var close = Reachable("AdClose") ?? Reachable("VideoClose");
+        if (close is not null && CentreHits(close, out var centre)) Tap(centre, log: false);
     }
 
     // The way a player goes to the day/night hunt: the main menu's DAY & NIGHT, the title's Play, an animal, day,
@@ -370,10 +394,9 @@ internal sealed class Monkey : IDisposable
         Clicks++;
         ButtonsPressed.Add(name);
         // A player can only press what is not covered (the loading screen, a dimmer, an ad): a covered button
-        // gets a tap on whatever covers it. Most presses go through the real pointer routing.
-        bool reachable = CentreHits(target, out var centre);
-        if (reachable && rng.Next(4) == 0) { target.Click(); Step(); }
-        else Tap(centre, log: false);
+        // gets a tap on whatever covers it. Every press goes through the pointer, so it is on the run's record.
+        CentreHits(target, out var centre);
+        Tap(centre, log: false);
     }
 
     private Button? PickButton()
@@ -394,17 +417,13 @@ internal sealed class Monkey : IDisposable
         return false;
     }
 
-    // The level's goal (the last parking spot, the last target down) ends it as won, as the level content does.
-    private void ReachGoal()
+    // Now and then the level is played to its goal (the last parking spot, the last animal down): the drive to
+    // the end, or the hunter's aim for a long while. No shortcut past the game: a run's record replays to its end.
+    private void ReachGoal(bool driving)
     {
-        var gm = GameMaster.Current!;
-        if (GameMaster.islevelComplete || gm.currentGameTime <= 0f) return;
-        Note("goal reached (shortcut)");
-        Count("goal shortcut");
-        gm.StopCoroutine(gm.countdownRoutine);
-        GameMaster.islevelComplete = true;
-        HUDMenuController.Current?.OnLevelComplete();
-        Step();
+        Count("goal attempt");
+        if (driving) DriveToTheGoal();
+        else if (EngineObject.FindObjectOfType<HunterGun>() is not null) Hunt(frames: rng.Next(1500, 6000), pilot: true);
     }
 
     /// <summary>Hunt sessions played with the captured mouse (turning, shooting, zooming) or with the autopilot.</summary>
@@ -412,38 +431,30 @@ internal sealed class Monkey : IDisposable
 
     // A stretch of a hunt as a player plays it: the pointer held while the game asks for it, the mouse turning the
     // view and working the trigger and the scope; now and then the autopilot aims, so animals fall for real.
-    private void Hunt()
+    private void Hunt() => Hunt(rng.Next(20, 300), pilot: rng.Next(3) == 0);
+
+    private void Hunt(int frames, bool pilot)
     {
-        int frames = rng.Next(20, 300);
-        bool pilot = rng.Next(3) == 0;
-        Note(pilot ? $"hunt with the autopilot {frames}" : $"hunt {frames}");
+        Note(pilot ? $"hunt with a steady aim {frames}" : $"hunt {frames}");
         Hunts++;
-        var helper = pilot ? new GameObject("MonkeyAutopilot").AddComponent<AutoHunter>() : null;
+        // The steady hunter aims with the mouse too: what it does is on the record.
+        var hunter = pilot ? new Records.MouseHunter(Host, rng.Next(), Step) : null;
+        int start = Frames;
         for (int i = 0; i < frames; i++)
         {
+            if (hunter is not null) { hunter.Frame(); continue; }
             Input.FeedCapture(Input.pointerCaptureRequested);
-            if (!pilot)
-            {
-                Input.FeedLook(new Vector2(rng.Next(-40, 41), rng.Next(-20, 21)));
-                if (rng.Next(12) == 0) Input.FeedMouseButton(0, rng.Next(2) == 0);
-                if (rng.Next(90) == 0) { Input.FeedMouseButton(1, true); Step(); Input.FeedMouseButton(1, false); }
-            }
+            Input.FeedLook(new Vector2(rng.Next(-40, 41), rng.Next(-20, 21)));
+            if (rng.Next(12) == 0) Input.FeedMouseButton(0, rng.Next(2) == 0);
+            if (rng.Next(90) == 0) { Input.FeedMouseButton(1, true); Step(); Input.FeedMouseButton(1, false); }
             Step();
         }
         Input.FeedMouseButton(0, false);
-        if (helper is not null && EngineObject.Live(helper)) EngineObject.Destroy(helper.gameObject);
-        if (pilot && (GameMaster.islevelComplete || GameOverLevelCompleted.Current is { isLevelCompleted: true })) Count("hunted clear");
-        GameMaster.isFiring = false;
+        if (pilot && (GameMaster.islevelComplete || GameOverLevelCompleted.Current is { isLevelCompleted: true } || ForestResult.Current is { IsPlaying: false }))
+            Count("hunted clear");
         Input.FeedCapture(false);
         Step();
-    }
-
-    private void ClearQuarry()
-    {
-        Note("last animal down (shortcut)");
-        Count("quarry shortcut");
-        foreach (var animal in GameObject.FindGameObjectsWithTag(GameOverLevelCompleted.AnimalTag)) EngineObject.Destroy(animal);
-        Step();
+        if (pilot) LastPlay = ("hunt", start, Frames);
     }
 
     private Vector2 RandomPoint() => new(rng.Next(0, 1280), rng.Next(0, 720));
@@ -522,24 +533,6 @@ internal sealed class Monkey : IDisposable
         WatchForStuckScreens(dt);
         if (Frames % 15 == 0) WatchPressable();
         WatchFullScreenAd(Time.unscaledDeltaTime);
-        // A replay shows the game as its run began (an older balance, levels not yet open) and gives the player's
-        // own back when it ends: the balance and progress are checked around it, not inside it.
-        if (ReplayPlayer.Active || ReplayPlayer.Starting)
-        {
-            if (!replaying) { replaying = true; coinsBeforeReplay = coinsSeen; }
-            clockStillFor = 0f;
-            return;
-        }
-        if (replaying)
-        {
-            replaying = false;
-            if (DataCentre.Coins < coinsBeforeReplay)
-                Assert.Fail($"the balance came back from a replay as {DataCentre.Coins}, not {coinsBeforeReplay}\n" + Context());
-            coinsSeen = DataCentre.Coins;
-            spentSeen = DataCentre.CoinsSpent;
-        }
-        CheckCoins();
-        if (Frames % 5 == 0) CheckProgress();
         // The game takes at most a quarter second from a stall; the checks count time as the game does.
         WatchClock(director, clockBefore, Time.deltaTime);
         WatchHuntClock(hunt, huntBefore, Time.deltaTime);
@@ -559,8 +552,6 @@ internal sealed class Monkey : IDisposable
             Assert.Fail($"the day/night hunt's clock stood at {hunt.totalTime:0.0} for {huntStillFor:0.0} s at time scale 1\n" + Context());
     }
 
-    private bool replaying;
-    private int coinsBeforeReplay;
 
     // Every 15 frames: is there anything at all a player could press?
     private void WatchPressable()
@@ -572,14 +563,14 @@ internal sealed class Monkey : IDisposable
         else nothingToPressSince ??= Frames;
     }
 
-    // The balance falls only by what was spent on purchases.
-    private void CheckCoins()
+    // The balance kept falls only by what was spent on purchases.
+    private void CheckCoins(Dictionary<string, string> save)
     {
-        int coins = DataCentre.Coins;
+        if (!save.TryGetValue("Coins", out var text) || !int.TryParse(text, out int coins)) return;
         long spent = DataCentre.CoinsSpent - spentSeen;
-        if (coins < coinsSeen - spent)
-            Assert.Fail($"the balance fell from {coinsSeen} to {coins} with {spent} spent on purchases\n" + Context());
-        coinsSeen = coins;
+        if (savedCoins is int before && coins < before - spent)
+            Assert.Fail($"the balance kept fell from {before} to {coins} with {spent} spent on purchases\n" + Context());
+        savedCoins = coins;
         spentSeen = DataCentre.CoinsSpent;
     }
 
@@ -612,20 +603,28 @@ internal sealed class Monkey : IDisposable
         return names.ToArray();
     }
 
-    // An unlocked level, environment or gun, or a completed day/night level, never goes back.
-    private void CheckProgress()
+    // An unlocked level, environment or gun kept in the save never goes back.
+    private void CheckUnlocks(Dictionary<string, string> save)
     {
         int k = 0;
         foreach (var (_, a) in Unlocks)
-            for (int i = 0; i < a.Length; i++, k++) Track(unlockNames[k], a[i]);
+            for (int i = 0; i < a.Length; i++, k++)
+                if (save.TryGetValue(unlockNames[k], out var v)) Track(unlockNames[k], v == "True");
         foreach (var (_, a) in Owned)
-            for (int i = 0; i < a.Length; i++, k++) Track(unlockNames[k], a[i] != 0);
+            for (int i = 0; i < a.Length; i++, k++)
+                if (save.TryGetValue(unlockNames[k], out var v)) Track(unlockNames[k], v != "0");
+    }
+
+    // A completed day/night level kept in the settings never goes back.
+    private void CheckCompletions(Dictionary<string, string> settings)
+    {
         for (int animal = 0; animal < CampaignDesign.Animals; animal++)
             for (int level = 1; level <= CampaignDesign.LevelsPerGrid; level++)
-            {
-                Track(CampaignKeys.Completion(animal, false, level), CampaignKeys.IsCompleted(animal, false, level));
-                Track(CampaignKeys.Completion(animal, true, level), CampaignKeys.IsCompleted(animal, true, level));
-            }
+                foreach (bool night in new[] { false, true })
+                {
+                    var key = CampaignKeys.Completion(animal, night, level);
+                    Track(key, settings.TryGetValue(key, out var v) && v == "1");
+                }
     }
 
     private void Track(string name, bool on)
@@ -761,14 +760,21 @@ internal sealed class Monkey : IDisposable
         if (File.Exists(save) && (force || File.GetLastWriteTimeUtc(save) != saveWritten))
         {
             saveWritten = File.GetLastWriteTimeUtc(save);
-            var problem = SaveProblem(File.ReadAllBytes(save));
+            var bytes = File.ReadAllBytes(save);
+            var problem = SaveProblem(bytes);
             if (problem is not null) Assert.Fail($"a.bin is not a whole save ({problem})\n" + Context());
+            // What the player keeps is what is saved: a replay shows its run's older state but saves nothing.
+            var records = SaveRecords(bytes);
+            CheckCoins(records);
+            CheckUnlocks(records);
         }
         if (File.Exists(settings) && (force || File.GetLastWriteTimeUtc(settings) != settingsWritten))
         {
             settingsWritten = File.GetLastWriteTimeUtc(settings);
-            var problem = SettingsProblem(File.ReadAllBytes(settings));
+            var bytes = File.ReadAllBytes(settings);
+            var problem = SettingsProblem(bytes);
             if (problem is not null) Assert.Fail($"settings.txt is not whole ({problem})\n" + Context());
+            CheckCompletions(SettingsEntries(bytes));
         }
     }
 
@@ -786,6 +792,30 @@ internal sealed class Monkey : IDisposable
             if (f.Length != 3 || (f[0] != "i" && f[0] != "s")) return "a line that is no entry: " + line;
         }
         return null;
+    }
+
+    /// <summary>The records of a whole save, by name.</summary>
+    private static Dictionary<string, string> SaveRecords(byte[] bytes)
+    {
+        var records = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var r in Encoding.UTF8.GetString(bytes).TrimEnd('\n').Split(" ; "))
+        {
+            var f = r.Split(" : ");
+            if (f.Length == 3) records[f[0]] = f[1];
+        }
+        return records;
+    }
+
+    /// <summary>The entries of a whole settings file, by key.</summary>
+    private static Dictionary<string, string> SettingsEntries(byte[] bytes)
+    {
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var line in Encoding.UTF8.GetString(bytes).Split('\n').Skip(1))
+        {
+            var f = line.Split('\t');
+            if (f.Length == 3) entries[f[1]] = f[2];
+        }
+        return entries;
     }
 
     /// <summary>Why the bytes are not a whole save of 84 records, or none.</summary>

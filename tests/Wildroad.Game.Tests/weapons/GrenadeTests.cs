@@ -95,6 +95,45 @@ public class GrenadeTests
         Assert.Equal("1", thrower.countText!.text);
     }
 
+    private static int CountOnDisk(HeadlessHost host)
+    {
+        var path = Path.Combine(host.DataFolder, SettingsStore.FileName);
+        if (!File.Exists(path)) return -1;
+        foreach (var line in File.ReadAllLines(path))
+            if (line.StartsWith("i\t" + GrenadeStock.Key + "\t", StringComparison.Ordinal))
+                return int.Parse(line.AsSpan(line.LastIndexOf('\t') + 1), System.Globalization.CultureInfo.InvariantCulture);
+        return -1;
+    }
+
+    [Theory]
+    [InlineData("level left")]
+    [InlineData("shut down")]
+    public void A_throw_keeps_its_count_at_once_and_the_file_follows_when_the_level_is_left_or_the_game_shuts_down(string how)
+    {
+        using var host = Scene();
+        DataCentre.totalGrenades = 3;
+        GrenadeStock.Save();
+        var rig = new GameObject("Rig");
+        rig.AddComponent<Camera>();
+        rig.AddComponent<GrenadeThrower>();
+        host.Step();
+        Assert.Equal(3, CountOnDisk(host));
+
+        host.Press(KeyCode.G);
+        Assert.Equal(2, DataCentre.totalGrenades);
+        host.RunFrames(3);
+        // Kept: a load in play (the next level's director reads the store again) does not give the grenade back.
+        DataCentre.totalGrenades = 9;
+        GrenadeStock.Load();
+        Assert.Equal(2, DataCentre.totalGrenades);
+        // But the throw's frame did not wait on the disk.
+        Assert.Equal(3, CountOnDisk(host));
+
+        if (how == "level left") host.Boot("Field");
+        else host.Host.Shutdown();
+        Assert.Equal(2, CountOnDisk(host));
+    }
+
     [Fact]
     public void With_no_grenades_or_a_paused_level_nothing_is_thrown()
     {

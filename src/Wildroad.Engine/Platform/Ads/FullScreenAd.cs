@@ -161,6 +161,7 @@ internal sealed class FullScreenAd : Behaviour
             .Place(new Vector2(0.5f, 1f), new Vector2(680, 24), new Vector2(0, -6));
 
         var closeButton = SimUI.NewButton(root, "AdClose", "X", new Color(0, 0, 0, 0.55f), Color.White, () => Close(false), 30);
+        closeButton.focusFirst = true;
         SimUI.Place(closeButton, new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(-24, 24));
     }
 

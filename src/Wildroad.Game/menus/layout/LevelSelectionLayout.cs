@@ -137,6 +137,7 @@ internal static class LevelSelectionLayout
         {
             if (!view.IsTweening) view.CenterItem?.GetComponent<Button>()?.Click();
         }, CarouselControls.PlayFont, UiIcons.Play);
+        play.focusFirst = true;
         CarouselControls.PlacePlay(play);
         return view;
     }

@@ -90,7 +90,8 @@ internal static class MainMenuLayout
                 main.SwitchNextMenu(level);
             });
             GameObject? lockCard = i < 2 ? LockedCard(slot.transform, "Env" + (i + 1) + "Lock", i, notice) : null;
-            if (i == 0) { main.Env01 = card; main.Env01Lock = lockCard; }
+            // Back on the main menu from the keys, the first track is where the focus lands.
+            if (i == 0) { main.Env01 = card; main.Env01Lock = lockCard; card.GetComponent<Button>()!.focusFirst = true; }
             if (i == 1) { main.Env02 = card; main.Env02Lock = lockCard; }
         }
 

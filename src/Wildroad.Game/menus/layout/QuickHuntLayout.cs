@@ -221,6 +221,7 @@ internal static class QuickHuntLayout
         {
             if (!view.IsTweening && view.CenterItem is QuarryItem centre) Play(screen, main, hud, centre.buttonId);
         }, LevelSelectionLayout.CarouselControls.PlayFont, UiIcons.Play);
+        play.focusFirst = true;
         LevelSelectionLayout.CarouselControls.PlacePlay(play);
         var playLook = play.gameObject.AddComponent<QuarryPlayLook>();
         playLook.view = view;
