@@ -901,6 +901,13 @@ internal static class PhysicsWorld
 
     // ---------- frame hooks ----------
 
+    // A level is built while its loading screen holds the time: its shapes, layer lists and grid are made then, as
+    // the first step would make them, so that step (the first frame the player sees) builds nothing.
+    private static void TimeHeld()
+    {
+        if (gridDirty || layersDirty || attachmentsDirty) SyncColliders();
+    }
+
     private static void AfterUpdate()
     {
         float alpha = Time.fixedInterpolation;
@@ -968,6 +975,7 @@ internal static class PhysicsWorld
     private sealed class System : IEngineSystem
     {
         public void FixedStep(float dt) => Step(dt);
+        public void TimeHeld() => PhysicsWorld.TimeHeld();
         public void AfterUpdate() => PhysicsWorld.AfterUpdate();
         public void EndOfFrame() => PhysicsWorld.EndOfFrame();
         public void Reset() => PhysicsWorld.Reset();

@@ -95,6 +95,8 @@ internal sealed class SpatialGrid
         // Room for the entries moved colliders leave behind until the next build: moves never grow the array, and a
         // build only does when that room has shrunk to half the entries.
         if (entries.Length < count * 3 / 2 + 64) Array.Resize(ref entries, count * 2 + 64);
+        // A world that outgrew its buckets (a level just built) gets them now, not at its next build in play.
+        if (count > buckets.Length) Build(colliders, sparseLayers);
     }
 
     private static bool Gridded(ref WorldShape s) => s.kind != ShapeKind.Terrain && float.IsFinite(s.min.X) && float.IsFinite(s.max.X)
