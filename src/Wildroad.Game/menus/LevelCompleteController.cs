@@ -275,9 +275,9 @@ public sealed class LevelCompleteController : ResultScreen
 
         public static float RowTop(int row) => FirstRowTop + row * RowPitch;
 
-        /// <summary>"Watch replay", small, at the card's top right beside the stars.</summary>
-        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(176, 50), WatchOffset = new(-22, 66);
-        public const float WatchFont = 20f;
+        /// <summary>"Watch replay", small, at the card's top right beside the stars; wide enough for its caption on one line.</summary>
+        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(210, 50), WatchOffset = new(-22, 66);
+        public const float WatchFont = 18f;
     }
 
     private void BuildView()
@@ -318,6 +318,8 @@ public sealed class LevelCompleteController : ResultScreen
     /// <summary>Plays the run just won again, in the level's own scene; the player's progress is put back after.</summary>
     public void WatchReplayButton()
     {
+        // In a replay this is the press that ended the run being watched: the replay ends there by itself.
+        if (ReplayPlayer.Active) return;
         RunRecords.FinishNow();
         var run = RunRecords.LastRun;
         string why = "it was not recorded";

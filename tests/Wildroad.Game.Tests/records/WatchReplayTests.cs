@@ -26,7 +26,9 @@ public sealed class WatchReplayTests
         bool nextOpen = DataCentre.UnlockCrowBird_Environment01[1];
         Assert.True(nextOpen);
 
-        s.Host.Click("CompleteWatchReplay");
+        // Tapped as a player taps it: the tap is the run's last input, and its replay plays it again at the end.
+        s.Host.Tap(GameObject.Find("CompleteWatchReplay")!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        int linesBefore = s.Host.Lines.Count;
         var run = RunRecords.LastRun!;
         string journal = Path.Combine(s.Host.DataFolder, Journal.FileName);
         var journalBefore = File.ReadAllBytes(journal);
@@ -40,10 +42,20 @@ public sealed class WatchReplayTests
         // In the replay the level starts again from where the run began: the reward not yet paid.
         s.WaitFor(() => GameMaster.Current?.player is not null && DrivingSession.Active("HUD"), 15f, "the replay's level");
         Assert.True(DataCentre.Coins < coins);
+        // The strip says what is playing without covering the level's objective or its clock.
+        s.Host.StepSeconds(1f);
+        var strip = Area(GameObject.Find("ReplayBanner")!.transform.Find("Strip")!.gameObject);
+        foreach (var covered in new[] { "ObjectivePanel", "ClockBadge" })
+        {
+            var other = Area(GameObject.Find(covered)!);
+            Assert.False(strip.x < other.xMax && other.x < strip.xMax && strip.y < other.yMax && other.y < strip.yMax,
+                $"the replay strip {strip} covers {covered} {other}");
+        }
         s.Host.RunUntil(() => !ReplayPlayer.Active, run.Summary.Frames + 10, what: "the replay's end");
 
         Assert.True(ReplayPlayer.LastSummary is not null, ReplayPlayer.LastEnd);
         ReplayCheck.AssertSameEnd(run.Summary, ReplayPlayer.LastSummary!.Value);
+        Assert.DoesNotContain(s.Host.Lines.Skip(linesBefore), l => l.Level >= LogLevel.Warning);
         Assert.Equal(coins, DataCentre.Coins);
         Assert.Equal(score, DataCentre.Score);
         s.WaitFor(() => SceneManager.GetActiveScene().name == MenuManager.MenuSceneName && DrivingSession.Active("MainMenu")
@@ -58,4 +70,6 @@ public sealed class WatchReplayTests
         // The replay is not a run of its own.
         Assert.Same(run, RunRecords.LastRun);
     }
+
+    private static Engine.Rect Area(GameObject o) => o.GetComponent<RectTransform>()!.GetCanvasRect();
 }
