@@ -66,6 +66,9 @@ internal static class SceneBench
             // Stored, as the level selection does, since the level's director reads the store again.
             DataCentre.CurrentLevel = level - 1;
             DataCentre.Save();
+            // The day/night hunts read their level from the settings store, by day and by night.
+            SettingsStore.SetInt(CampaignKeys.DayLevel, level);
+            SettingsStore.SetInt(CampaignKeys.NightLevel, level);
         }
         host.Boot(name);
     }
