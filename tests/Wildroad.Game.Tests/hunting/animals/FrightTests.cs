@@ -32,11 +32,17 @@ public class FrightTests(ITestOutputHelper output)
 
     [Theory]
     // Metres from the hunter and bearing of the stag when the shot goes off; it was heading past the hunter.
-    [InlineData(6f, 0f)]
-    [InlineData(9f, 130f)]
-    [InlineData(16f, 250f)]
-    [InlineData(30f, 60f)]
-    public void A_stag_frightened_by_a_shot_runs_away_no_faster_across_the_view_than_a_hunter_can_turn(float metres, float bearing)
+    // The seed is that of the flight: each run of the level draws its own, and a stag that meets a rock or another
+    // animal on the way may lose a little more ground in one flight than in another.
+    [InlineData(6f, 0f, 1)]
+    [InlineData(6f, 0f, 2)]
+    [InlineData(9f, 130f, 1)]
+    [InlineData(9f, 130f, 2)]
+    [InlineData(16f, 250f, 1)]
+    [InlineData(16f, 250f, 2)]
+    [InlineData(30f, 60f, 1)]
+    [InlineData(30f, 60f, 2)]
+    public void A_stag_frightened_by_a_shot_runs_away_no_faster_across_the_view_than_a_hunter_can_turn(float metres, float bearing, int seed)
     {
         using var host = ForestHuntLevelOne();
         var gm = GameMaster.Current!;
@@ -57,6 +63,7 @@ public class FrightTests(ITestOutputHelper output)
         var s = stag.transform.position;
         look.yaw = Mathf.Repeat(Bearing(hunter, s) + 8f, 360f);
         look.pitch = 20f;
+        Device.SeedRandom(seed);
         host.Press(KeyCode.Space);
         Assert.Equal(1, runner.isDead);
 
