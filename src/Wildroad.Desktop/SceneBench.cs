@@ -47,6 +47,10 @@ internal static class SceneBench
         if (!Program.OpenWindow(0)) { host.Shutdown(); return 2; }
         AudioSystem.UseDevice(null);
         Program.SyncScreen();
+        // The scene is opened without the splash and the menus: the sounds the splash makes, and the journal a run's
+        // record opens at launch, are made first, as the game has them by the time a level is played.
+        foreach (var _ in SoundArt.All) { }
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Journal).TypeHandle);
         int code;
         using (var drawer = new FrameDrawer())
         {
