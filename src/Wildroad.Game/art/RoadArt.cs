@@ -57,10 +57,9 @@ public static class RoadArt
 
     /// <summary>
     /// One piece of guard rail for the outside of a bend, <see cref="RailPiece"/> long along Z and centred on its
-    /// origin: a galvanised beam on two posts at x = 0, and the painted kerb at the road's edge
-    /// <paramref name="kerbInset"/> in from it (toward -X; +X faces away from the road).
+    /// origin: a galvanised beam on two posts at x = 0 (+X faces away from the road).
     /// </summary>
-    public static Mesh GuardRailMesh(float kerbInset, Palette palette) => ArtKit.Cached($"road.rail.{kerbInset:0.##}.{palette.name}", () =>
+    public static Mesh GuardRailMesh() => ArtKit.Cached("road.rail", () =>
     {
         var b = new MeshBuilder();
         var steel = Color.FromHex(0xB7BDC4);
@@ -72,13 +71,19 @@ public static class RoadArt
         b.Box(new Vector3(-0.04f, 0.62f, 0), new Vector3(0.06f, 0.12f, RailPiece + 0.02f), steel);
         b.Box(new Vector3(-0.04f, 0.5f, 0), new Vector3(0.06f, 0.12f, RailPiece + 0.02f), ArtKit.Shade(steel, 0.9f));
         b.Box(new Vector3(-0.075f, 0.57f, 0), new Vector3(0.02f, 0.05f, RailPiece + 0.02f), steelDark);
-        // The kerb, in painted blocks.
+        return b.ToMesh("GuardRail");
+    });
+
+    /// <summary>The painted kerb along the outside of a bend, <see cref="RailPiece"/> long, at the asphalt's edge.</summary>
+    public static Mesh RailKerbMesh(Palette palette) => ArtKit.Cached($"road.railkerb.{palette.name}", () =>
+    {
+        var b = new MeshBuilder();
         for (int i = 0; i < 4; i++)
         {
-            float z = -half + (i + 0.5f) * RailPiece / 4f;
-            b.Box(new Vector3(-kerbInset, 0.07f, z), new Vector3(0.3f, 0.14f, RailPiece / 4f), i % 2 == 0 ? palette.kerb : Color.FromHex(0xD23A2E));
+            float z = -RailPiece * 0.5f + (i + 0.5f) * RailPiece / 4f;
+            b.Box(new Vector3(0f, 0.07f, z), new Vector3(0.3f, 0.14f, RailPiece / 4f), i % 2 == 0 ? palette.kerb : Color.FromHex(0xD23A2E));
         }
-        return b.ToMesh("GuardRail");
+        return b.ToMesh("RailKerb");
     });
 
     /// <summary>One centre-line dash: a flat strip 3 m long, 0.18 m wide, facing up.</summary>

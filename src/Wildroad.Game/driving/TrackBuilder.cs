@@ -310,7 +310,7 @@ public static class TrackBuilder
                 p.Y = ground(p.X, p.Z);
                 if (side < 0f || !BesideStop(d + BoundaryStep * 0.5f, length, layouts))
                     ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);
-                Rails(road, d, side, postAt, ground, posts.transform, design);
+                Rails(road, d, side, postAt, pose.Position + pose.Right * side, ground, posts.transform, design);
             }
         }
     }
@@ -328,8 +328,8 @@ public static class TrackBuilder
     }
 
     /// <summary>Where the road bends, a guard rail and kerb along the outside of the bend, piece by piece.</summary>
-    private static void Rails(RoadPath road, float d, float side, float railAt, Func<float, float, float> ground, Transform parent,
-        TrackDesign design)
+    private static void Rails(RoadPath road, float d, float side, float railAt, Vector3 crashFace, Func<float, float, float> ground,
+        Transform parent, TrackDesign design)
     {
         var a = TrackLayout.Pose(road, d, 0f, ground);
         var b = TrackLayout.Pose(road, d + BoundaryStep, 0f, ground);
@@ -339,18 +339,46 @@ public static class TrackBuilder
         // By a lay-by the pavement widens and the posts stand back: no rail there (lay-bys sit on the straights).
         if (side > 0f && railAt > TrackDesign.RoadHalfWidth + 1.3f) return;
         float outward = MathF.Sign(side);
-        const float at = TrackDesign.RoadHalfWidth + 1.6f;
-        var mesh = RoadArt.GuardRailMesh(at - TrackDesign.RoadHalfWidth - 0.15f, design.Snow ? Palette.Snow : Palette.Day);
+        var mid = TrackLayout.Pose(road, d + BoundaryStep * 0.5f, 0f, ground);
+        var faceNormal = mid.Right * outward;
+        // Where the edge volume starts across from road distance d + k: it is straight along a bend, so further out at its ends.
+        Vector3 RailPoint(float k)
+        {
+            var pose = TrackLayout.Pose(road, d + k, 0f, ground);
+            var across = pose.Right * outward;
+            float crashAt = Vector3.Dot(crashFace - pose.Position, faceNormal) / MathF.Max(0.5f, Vector3.Dot(across, faceNormal));
+            var p = pose.Position + across * (crashAt + RailBeyondEdge);
+            p.Y = ground(p.X, p.Z);
+            return p;
+        }
+        var mesh = RoadArt.GuardRailMesh();
+        var kerb = RoadArt.RailKerbMesh(design.Snow ? Palette.Snow : Palette.Day);
+        const int pieces = (int)(BoundaryStep / RoadArt.RailPiece);
+        var from = RailPoint(0f);
+        for (int i = 1; i <= pieces; i++)
+        {
+            // Each piece spans from where the last one ended, so the rail runs on without gaps round the bend.
+            var to = RailPoint(i * BoundaryStep / pieces);
+            var run = to - from;
+            run.Y = 0f;
+            float yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI + (outward > 0f ? 0f : 180f);
+            var part = ArtKit.Part("Rail", parent, mesh, (from + to) * 0.5f, Rotation.Euler(0, yaw, 0), instanced: true);
+            part.transform.localScale = new Vector3(1f, 1f, run.Length() / RoadArt.RailPiece);
+            from = to;
+        }
+        // The kerb stays at the asphalt's edge.
         for (float k = RoadArt.RailPiece * 0.5f; k < BoundaryStep; k += RoadArt.RailPiece)
         {
             var pose = TrackLayout.Pose(road, d + k, 0f, ground);
-            var p = pose.Position + pose.Right * (outward * at);
+            var p = pose.Position + pose.Right * (outward * (TrackDesign.RoadHalfWidth + 0.15f));
             p.Y = ground(p.X, p.Z);
-            // The piece's +X faces away from the road on either side.
             var rotation = outward > 0f ? pose.Rotation : pose.Rotation * Rotation.Euler(0, 180f, 0);
-            ArtKit.Part("Rail", parent, mesh, p, rotation, instanced: true);
+            ArtKit.Part("Kerb", parent, kerb, p, rotation, instanced: true);
         }
     }
+
+    /// <summary>How far beyond the crash line the guard rails stand: the bus's side is judged off the track before it meets them.</summary>
+    public const float RailBeyondEdge = 1.5f;
 
     /// <summary>A bend sharper than this over one boundary step gets a guard rail on its outside.</summary>
     public const float BendDegrees = 7f;

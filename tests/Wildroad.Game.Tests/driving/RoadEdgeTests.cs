@@ -134,4 +134,63 @@ public class RoadEdgeTests
             }
         Assert.True(stops >= 20);
     }
+
+    // A rail on the outside of a bend is where the track ends: a bus running wide into it is judged off the track
+    // before its side reaches the rail, so it is never seen driving through one.
+    [Theory]
+    [InlineData("ForestEnv01")]
+    [InlineData("high_38")]
+    public void A_bus_running_wide_into_a_bends_guard_rail_has_crashed_before_its_side_meets_it(string scene)
+    {
+        var (host, gm, t) = Boot(scene);
+        using var _h = host;
+        var crash = gm.player!.GetComponent<BusCollision>()!;
+        var bus = gm.player!.GetComponent<VehicleController>()!;
+        var rails = new List<Transform>();
+        var parts = GameObject.Find("EdgePosts")!.transform;
+        for (int i = 0; i < parts.childCount; i++)
+            if (parts.GetChild(i).name == "Rail") rails.Add(parts.GetChild(i));
+        Assert.NotEmpty(rails);
+        // How far the bus's outer front corner stands past the nearest rail's face (positive: through it).
+        float Through(float side)
+        {
+            var corner = gm.player!.transform.TransformPoint(new Vector3(side * BusArt.Width * 0.5f, 0.5f, BusArt.Length * 0.5f));
+            Transform nearest = rails[0];
+            foreach (var r in rails)
+                if (Vector3.DistanceSquared(r.position, corner) < Vector3.DistanceSquared(nearest.position, corner)) nearest = r;
+            var local = Vector3.Transform(corner - nearest.position, Quaternion.Inverse(nearest.rotation));
+            return local.X + 0.1f;
+        }
+        int tried = 0;
+        for (int k = 0; k < rails.Count && tried < 4; k += rails.Count / 4 + 1)
+        {
+            var rail = rails[k];
+            float d = 0f, best = float.MaxValue;
+            for (float s = 0f; s < t.Road.Length; s += 0.5f)
+            {
+                var c = t.Road.PointAt(s, out _);
+                float dd = Vector2.DistanceSquared(new Vector2(c.X, c.Z), new Vector2(rail.position.X, rail.position.Z));
+                if (dd < best) { best = dd; d = s; }
+            }
+            float side = MathF.Sign(Vector3.Dot(rail.position - TrackLayout.Pose(t.Road, d, 0f, t.Ground.SampleHeight).Position,
+                TrackLayout.Pose(t.Road, d, 0f, t.Ground.SampleHeight).Right));
+            // In the lane, heading for the rail at a shallow angle: the way a bus misses a bend.
+            crash.ab = 1;
+            Place(gm.player!, t, d - 14f, side * 2f, side * 12f);
+            // Faster than a knockable sign stops.
+            bus.SetSpeed(BusCollision.SignKnockSpeed + 6f);
+            bus.driver = new Steer(0f, 0.3f);
+            float worst = float.MinValue;
+            for (int i = 0; i < 300 && !crash.IsCrashed; i++)
+            {
+                host.Step(1f / 30f);
+                worst = MathF.Max(worst, Through(side));
+            }
+            Assert.True(crash.IsCrashed, $"the bus ran wide at {d:0} m without leaving the track");
+            Assert.True(worst < 0f, $"the bus's side was {worst:0.00} m through the rail at {d:0} m before it was judged off the track");
+            tried++;
+            host.StepSeconds(4f);
+        }
+        Assert.True(tried >= 2);
+    }
 }
