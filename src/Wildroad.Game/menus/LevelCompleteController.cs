@@ -275,9 +275,9 @@ public sealed class LevelCompleteController : ResultScreen
 
         public static float RowTop(int row) => FirstRowTop + row * RowPitch;
 
-        /// <summary>"Watch replay", small, at the card's top right beside the stars.</summary>
-        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(176, 50), WatchOffset = new(-22, 66);
-        public const float WatchFont = 20f;
+        /// <summary>"Watch replay", small, at the card's top right beside the stars; wide enough for its caption on one line.</summary>
+        public static readonly Vector2 WatchAnchor = new(1f, 0f), WatchSize = new(210, 50), WatchOffset = new(-22, 66);
+        public const float WatchFont = 18f;
     }
 
     private void BuildView()

@@ -21,8 +21,8 @@ public sealed class ReplayBanner : Behaviour
         DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var strip = MenuUi.Panel(root.transform, "Strip", UiTheme.Panel, ImageShape.Rounded, radius: 14f);
-        // Under the top banner and right of the driving objective panel, which it must not cover.
-        strip.gameObject.Rect().Place(new Vector2(0.5f, 0f), new Vector2(470, 48), new Vector2(24, 78));
+        // Under the top banner, between the driving objective panel and the clock, which it must not cover.
+        strip.gameObject.Rect().Place(new Vector2(0.5f, 0f), new Vector2(440, 48), new Vector2(51, 78));
         var banner = root.AddComponent<ReplayBanner>();
         banner.title = "REPLAY  " + record.Level.Label.ToUpperInvariant();
         banner.line = MenuUi.Label(strip.transform, "ReplayLine", banner.title, 18f, UiTheme.TextMain, true);

@@ -40,6 +40,15 @@ public sealed class WatchReplayTests
         // In the replay the level starts again from where the run began: the reward not yet paid.
         s.WaitFor(() => GameMaster.Current?.player is not null && DrivingSession.Active("HUD"), 15f, "the replay's level");
         Assert.True(DataCentre.Coins < coins);
+        // The strip says what is playing without covering the level's objective or its clock.
+        s.Host.StepSeconds(1f);
+        var strip = Area(GameObject.Find("ReplayBanner")!.transform.Find("Strip")!.gameObject);
+        foreach (var covered in new[] { "ObjectivePanel", "ClockBadge" })
+        {
+            var other = Area(GameObject.Find(covered)!);
+            Assert.False(strip.x < other.xMax && other.x < strip.xMax && strip.y < other.yMax && other.y < strip.yMax,
+                $"the replay strip {strip} covers {covered} {other}");
+        }
         s.Host.RunUntil(() => !ReplayPlayer.Active, run.Summary.Frames + 10, what: "the replay's end");
 
         Assert.True(ReplayPlayer.LastSummary is not null, ReplayPlayer.LastEnd);
@@ -58,4 +67,6 @@ public sealed class WatchReplayTests
         // The replay is not a run of its own.
         Assert.Same(run, RunRecords.LastRun);
     }
+
+    private static Engine.Rect Area(GameObject o) => o.GetComponent<RectTransform>()!.GetCanvasRect();
 }

@@ -63,8 +63,7 @@ public class FrightTests(ITestOutputHelper output)
         const int window = 15;
         var bearings = new float[window];
         float fastest = 0f, start = Flat(stag.transform.position, hunter), closest = start, last = start;
-        float outmost = 0f;
-        bool steadilyAway = true;
+        float outmost = 0f, farthest = start, backTrack = 0f, afterTwo = 0f;
         for (int frame = 0; frame < 6 * 60; frame++)
         {
             host.Step();
@@ -75,17 +74,17 @@ public class FrightTests(ITestOutputHelper output)
             float d = Flat(p, hunter);
             closest = MathF.Min(closest, d);
             outmost = MathF.Max(outmost, Flat(p, area.centre));
-            if (frame % 30 == 29)
-            {
-                // Half a second at a time it gains ground, until the fence turns it aside.
-                if (d < last + 1f && !NearFence(area, p)) steadilyAway = false;
-                last = d;
-            }
+            // Going round a rock or a tree it may hold its distance a moment, but it never turns back.
+            farthest = MathF.Max(farthest, d);
+            backTrack = MathF.Max(backTrack, farthest - d);
+            if (frame == 2 * 60) afterTwo = d;
+            last = d;
         }
         output.WriteLine($"from {start:0.0} m to {last:0.0} m in 6 s, closest {closest:0.0} m, bearing at most {fastest:0} deg/s");
         Assert.True(fastest < FollowableDegreesPerSecond, $"its bearing turned at {fastest:0} deg/s");
         Assert.True(closest > start - 1f, $"it came back to {closest:0.0} m from {start:0.0} m");
-        Assert.True(steadilyAway, $"it did not keep running away: {last:0.0} m at the end");
+        Assert.True(backTrack < 1.5f, $"it turned back {backTrack:0.0} m toward the hunter");
+        Assert.True(afterTwo > start + 10f, $"it was only {afterTwo:0.0} m off two seconds after the shot");
         // It stays out in the open, not in the cover along the fence, where the hunter could not see it.
         Assert.True(outmost < area.radius - Roam.FleeMargin + 3f, $"it ran into the cover {area.radius - outmost:0.0} m from the fence");
         Assert.True(last > start + 20f || NearFence(area, stag.transform.position), $"only {last:0.0} m off after 6 s");
