@@ -18,7 +18,8 @@ public static class ForestStands
 
     public static readonly Stand[] Forest =
     {
-        new(180f, 20f, 10f, 1, false, 1, 5),
+        // The first level starts in the open middle of the ground, a bank off to the left, a boulder near by.
+        new(0f, 0f, 10f, -1, false, 1, 0),
         new(250f, 40f, 80f, -1, true, 0, 6),
         new(320f, 30f, 150f, 0, true, 2, 4),
         new(20f, 42f, 190f, 1, false, 1, 7),
