@@ -8,15 +8,11 @@ namespace Wildroad.Desktop.Tests;
 /// </summary>
 public sealed class CommandLineFaultTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-clifault-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder temp = new("wildroad-clifault-");
 
-    public CommandLineFaultTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     private string Data => Path.Combine(folder, "data");
 

@@ -3,15 +3,11 @@ namespace Wildroad.Desktop.Tests;
 /// <summary>What the program refuses or answers before it opens a window: none of these needs a display.</summary>
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder temp = new("wildroad-cli-");
 
-    public CommandLineTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     private string Data => Path.Combine(folder, "data");
 

@@ -6,15 +6,11 @@ namespace Wildroad.Desktop.Tests;
 /// <summary>The F3 frame readout in the real window, toggled by real key events from the X server.</summary>
 public sealed class FrameReadoutTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-readout-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder temp = new("wildroad-readout-");
 
-    public FrameReadoutTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     [KeyboardWindowTheory]
     [InlineData(0, false)]

@@ -3,15 +3,11 @@ namespace Wildroad.Desktop.Tests;
 /// <summary>The window opens as the settings store left it.</summary>
 public sealed class WindowSettingsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder temp = new("wildroad-window-");
 
-    public WindowSettingsTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     [WindowFact]
     public void A_run_opens_at_the_kept_size_and_never_under_the_smallest_window()

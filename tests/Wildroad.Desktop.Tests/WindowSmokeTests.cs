@@ -2,15 +2,11 @@ namespace Wildroad.Desktop.Tests;
 
 public sealed class WindowSmokeTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "wildroad-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder temp = new("wildroad-smoke-");
 
-    public WindowSmokeTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     [WindowFact]
     public void The_sample_scene_opens_a_window_and_saves_a_picture_of_the_whole_window_with_real_content()

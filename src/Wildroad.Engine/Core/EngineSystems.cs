@@ -9,6 +9,10 @@ public interface IEngineSystem
     /// <summary>Once per fixed step (50 Hz of game time), after the behaviours' FixedUpdate.</summary>
     void FixedStep(float dt) { }
 
+    /// <summary>In a frame whose game time stands still (a level loading beneath its screen, a pause), where the
+    /// fixed steps would have run.</summary>
+    void TimeHeld() { }
+
     /// <summary>Once per frame, after Update, routines and delayed calls, before LateUpdate.</summary>
     void AfterUpdate() { }
 
@@ -31,6 +35,11 @@ public static class EngineSystems
     internal static void FixedStep(float dt)
     {
         for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(dt);
+    }
+
+    internal static void TimeHeld()
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].TimeHeld();
     }
 
     internal static void AfterUpdate()

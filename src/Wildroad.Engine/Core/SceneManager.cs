@@ -162,6 +162,7 @@ public static class SceneManager
             def.Build(scene);
             // First uses in play would otherwise bind clips and delayed calls mid-frame, and allocate there.
             AnimationSystem.PrepareLoaded();
+            PhysicsWorld.PrepareLoaded();
             Invoker.PrebindLoaded();
         }
         catch (Exception e)

@@ -64,6 +64,7 @@ public class GameHost
             Time.fixedAccumulator -= Time.fixedDeltaTime;
             steps++;
         }
+        if (steps == 0 && Time.timeScale == 0f) EngineSystems.TimeHeld();
         // Behind by more than the cap: drop the backlog rather than spiral.
         if (steps == MaxFixedStepsPerFrame && Time.fixedAccumulator > Time.fixedDeltaTime) Time.fixedAccumulator = 0f;
         Time.fixedInterpolation = Time.fixedAccumulator / Time.fixedDeltaTime;

@@ -14,7 +14,8 @@ internal static class NavSystem
     private const int MaxDetours = NavAgent.MaxCorners - 1;
 
     private static readonly List<NavAgent> agents = new(64);
-    private static readonly List<Collider> found = new(64);
+    // What a path's box meets: a long detour across a crowded ground meets hundreds, and growing this in play allocates.
+    private static readonly List<Collider> found = new(4096);
     private static readonly System Hook = new();
 
     static NavSystem() => StaticReset.Register(Reset);

@@ -28,6 +28,9 @@ public abstract class Collider : Behaviour, ISlotted
     internal Transform? lastParent;
     internal Transform? lastRoot;
     internal int queryStamp;
+    // Where the grid lists it: its entries (consecutive), the cells they cover, and whether it sits with the large ones.
+    internal int gridFirst, gridCount, gridX0, gridX1, gridZ0, gridZ1;
+    internal bool gridLarge, gridSparse;
     internal int pairCount;
 
     public bool isTrigger;

@@ -64,6 +64,16 @@ internal static class PhysicsWorld
     internal static SpatialGrid Grid => grid;
     internal static int PairCount => pairs.Count;
 
+    /// <summary>
+    /// Called once a scene is built: pair records for as many touching pairs as a world of its size keeps (about one
+    /// in ten colliders touches something, a crowd more), so a new peak in play takes one from the pool.
+    /// </summary>
+    internal static void PrepareLoaded()
+    {
+        int want = colliders.Count / 5 + 256;
+        while (pairPool.Count + pairs.Count < want) pairPool.Push(new PairRecord());
+    }
+
     // ---------- membership ----------
 
     public static void Add(Collider c)
@@ -74,7 +84,7 @@ internal static class PhysicsWorld
         c.shapeValid = false;
         c.baselineTaken = false;
         c.movedByCode = false;
-        c.changedThisStep = true;
+        MarkChanged(c);
         c.attachDirty = true;
         gridDirty = true;
     }
@@ -198,6 +208,8 @@ internal static class PhysicsWorld
         int version = t.Version;
         bool moved = version != c.seenVersion;
         if (c.shapeValid && !moved && !c.paramsDirty && c.isTrigger == c.lastTrigger) return;
+        // Only its pose changed: the grid moves its entries rather than being built again.
+        bool onlyMoved = c.shapeValid && !c.paramsDirty && c.isTrigger == c.lastTrigger;
         // Moves before the collider's first sync are scene set-up, not motion.
         c.baselineTaken = c.shapeValid;
         c.BuildShape(ref c.shape);
@@ -207,16 +219,57 @@ internal static class PhysicsWorld
         c.shapeValid = true;
         c.paramsDirty = false;
         c.lastTrigger = c.isTrigger;
-        c.changedThisStep = true;
-        gridDirty = true;
+        MarkChanged(c);
+        if (onlyMoved && gridMoves.Count < gridMoves.Capacity) gridMoves.Add(c);
+        else gridDirty = true;
     }
+
+    // The colliders changed since the last pair search, which looks from them alone: in a large world most stand still.
+    private static readonly List<Collider> changed = new(16384);
+
+    private static void MarkChanged(Collider c)
+    {
+        if (c.changedThisStep) return;
+        c.changedThisStep = true;
+        changed.Add(c);
+    }
+
+    // In the colliders' own order, as a walk over them all would meet them: pairs and their events keep that order.
+    private static readonly Comparison<Collider> bySlot = static (a, b) => a.slot.CompareTo(b.slot);
+
+    // Colliders that moved since the grid was last brought up to date (room made up front: a move never grows it).
+    private static readonly List<Collider> gridMoves = new(8192);
 
     private static void SyncColliders()
     {
         if (attachmentsDirty) RefreshAttachments();
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        UpdateGrid();
+    }
+
+    // After the solver only bodies have moved: their colliders are all that can have changed since the step began.
+    private static void SyncBodyColliders()
+    {
+        if (attachmentsDirty)
+        {
+            SyncColliders();
+            return;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var list = bodies[i].colliders;
+            for (int k = 0; k < list.Count; k++) SyncCollider(list[k]);
+        }
+        UpdateGrid();
+    }
+
+    private static void UpdateGrid()
+    {
         RefreshLayers();
         // The grid keeps each entry's layer, so a layer changed since it was built rebuilds it too.
+        if (!gridDirty && gridLayers == GameObject.LayerChanges)
+            for (int i = 0; i < gridMoves.Count && !gridDirty; i++) gridDirty = !grid.Move(gridMoves[i]);
+        gridMoves.Clear();
         if (gridDirty || gridLayers != GameObject.LayerChanges)
         {
             grid.Build(colliders, sparseLayer);
@@ -484,7 +537,7 @@ internal static class PhysicsWorld
         }
 
         long p4 = global::System.Diagnostics.Stopwatch.GetTimestamp();
-        SyncColliders();
+        SyncBodyColliders();
         syncedFrame = Time.frameCount;
         long p5 = global::System.Diagnostics.Stopwatch.GetTimestamp();
         FindPairs();
@@ -615,10 +668,11 @@ internal static class PhysicsWorld
     {
         stepStamp++;
         RefreshLayers();
-        for (int i = 0; i < colliders.Count; i++)
+        changed.Sort(bySlot);
+        for (int i = 0; i < changed.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.shapeValid || !c.changedThisStep) continue;
+            var c = changed[i];
+            if (c.slot < 0 || !c.shapeValid) continue;
             var e = new Vector3(EventMargin);
             int layer = c.gameObject.layer;
             int mask = (uint)layer < (uint)layerCollisionMask.Length ? layerCollisionMask[layer] : -1;
@@ -681,7 +735,8 @@ internal static class PhysicsWorld
                 events.Add(new PhysicsEvent(p, EventKind.Stay));
             }
         }
-        for (int i = 0; i < colliders.Count; i++) colliders[i].changedThisStep = false;
+        for (int i = 0; i < changed.Count; i++) changed[i].changedThisStep = false;
+        changed.Clear();
     }
 
     private static void Touch(Collider c, Collider o, bool trigger, Manifold? m)
@@ -846,6 +901,13 @@ internal static class PhysicsWorld
 
     // ---------- frame hooks ----------
 
+    // A level is built while its loading screen holds the time: its shapes, layer lists and grid are made then, as
+    // the first step would make them, so that step (the first frame the player sees) builds nothing.
+    private static void TimeHeld()
+    {
+        if (gridDirty || layersDirty || attachmentsDirty) SyncColliders();
+    }
+
     private static void AfterUpdate()
     {
         float alpha = Time.fixedInterpolation;
@@ -882,6 +944,9 @@ internal static class PhysicsWorld
         events.Clear();
         releaseAfterDispatch.Clear();
         candidates.Clear();
+        gridMoves.Clear();
+        foreach (var c in changed) c.changedThisStep = false;
+        changed.Clear();
         ignoredPairs.Clear();
         Array.Fill(layerCollisionMask, -1);
         solver.Clear();
@@ -910,6 +975,7 @@ internal static class PhysicsWorld
     private sealed class System : IEngineSystem
     {
         public void FixedStep(float dt) => Step(dt);
+        public void TimeHeld() => PhysicsWorld.TimeHeld();
         public void AfterUpdate() => PhysicsWorld.AfterUpdate();
         public void EndOfFrame() => PhysicsWorld.EndOfFrame();
         public void Reset() => PhysicsWorld.Reset();

@@ -4,8 +4,9 @@ namespace Wildroad.Engine;
 
 /// <summary>
 /// A hashed grid over the ground plane (X and Z): each collider is listed in every cell its bounds cover.
-/// Colliders too large for the grid, and terrains, sit in a list every query visits. Rebuilt in full whenever
-/// a collider changed; with a few hundred colliders that costs microseconds and keeps the structure simple.
+/// Colliders too large for the grid, and terrains, sit in a list every query visits. Built in full when colliders
+/// come, go or change kind; a collider that only moved has its entries moved (<see cref="Move"/>), so a world of
+/// tens of thousands of still colliders costs nothing to keep for the few that walk.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -20,15 +21,21 @@ internal sealed class SpatialGrid
     // Colliders on layers that meet only a few others (soldiers' sight spheres) have cells of their own: rays and
     // overlaps look in both, a pair search for the others leaves them out (they find their few pairs themselves).
     private int[] sparseBuckets = new int[MinBuckets];
-    private int[] next = new int[2048];
-    private int[] cellX = new int[2048];
-    private int[] cellZ = new int[2048];
-    private Collider[] owner = new Collider[2048];
-    // Each entry's layer bit, taken at build: a pair search skips what its layer never meets without touching it.
-    private int[] layerBit = new int[2048];
-    // Whether the entry has a body or is a trigger: a still solid (a hit zone) only ever pairs with one of those.
-    private bool[] active = new bool[2048];
-    private int count;
+    // One cell's listing of one collider. Kept together: a query reads one entry, not six arrays, for each it visits.
+    private struct Entry
+    {
+        public int next;
+        public int x, z;
+        // The layer bit, taken at build: a pair search skips what its layer never meets without touching it.
+        public int layerBit;
+        // Whether it has a body or is a trigger: a still solid (a hit zone) only ever pairs with one of those.
+        public bool active;
+        public Collider owner;
+    }
+
+    private Entry[] entries = new Entry[2048];
+    // Entries in use, those moved colliders left behind (unlinked, ownerless: the holes) included: a build compacts them away.
+    private int count, holes;
     private readonly List<Collider> large = new(8);
     private int minX, maxX, minZ, maxZ;
     private bool empty = true;
@@ -46,10 +53,11 @@ internal sealed class SpatialGrid
         everything = colliders;
         // The naive world keeps no structure to build.
         if (BruteForce) return;
-        // Sized from the last build's entries: a world that grows gets more buckets at its next build.
-        int want = MinBuckets;
-        while (want < count * 2) want *= 2;
-        if (want > buckets.Length)
+        // Sized from the last build's entries: a world that grows gets more buckets at its next build, at twice its
+        // entries; they are only made again once the entries outnumber them, not for every few that a move adds.
+        int live = count - holes, want = MinBuckets;
+        while (want < live * 2) want *= 2;
+        if (live > buckets.Length)
         {
             buckets = new int[want];
             sparseBuckets = new int[want];
@@ -57,16 +65,18 @@ internal sealed class SpatialGrid
         }
         Array.Fill(buckets, -1);
         Array.Fill(sparseBuckets, -1);
-        Array.Clear(owner, 0, count);
+        Array.Clear(entries, 0, count);
         count = 0;
+        holes = 0;
         large.Clear();
         empty = true;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            c.gridCount = 0;
+            c.gridLarge = false;
             ref var s = ref c.shape;
-            if (s.kind == ShapeKind.Terrain || !float.IsFinite(s.min.X) || !float.IsFinite(s.max.X)
-                || !float.IsFinite(s.min.Z) || !float.IsFinite(s.max.Z))
+            if (!Gridded(ref s))
             {
                 if (s.kind == ShapeKind.Terrain && s.field is not null) large.Add(c);
                 continue;
@@ -75,44 +85,95 @@ internal sealed class SpatialGrid
             if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
             {
                 large.Add(c);
+                c.gridLarge = true;
                 continue;
             }
-            if (empty) { minX = x0; maxX = x1; minZ = z0; maxZ = z1; empty = false; }
-            else
-            {
-                if (x0 < minX) minX = x0;
-                if (x1 > maxX) maxX = x1;
-                if (z0 < minZ) minZ = z0;
-                if (z1 > maxZ) maxZ = z1;
-            }
             int layer = c.gameObject.layer;
-            var into = sparseLayers is not null && (uint)layer < (uint)sparseLayers.Length && sparseLayers[layer] ? sparseBuckets : buckets;
-            for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                    Insert(c, x, z, into);
+            c.gridSparse = sparseLayers is not null && (uint)layer < (uint)sparseLayers.Length && sparseLayers[layer];
+            InsertAll(c, x0, x1, z0, z1);
         }
+        // Room for the entries moved colliders leave behind until the next build: moves never grow the array, and a
+        // build only does when that room has shrunk to half the entries.
+        if (entries.Length < count * 3 / 2 + 64) Array.Resize(ref entries, count * 2 + 64);
+        // A world that outgrew its buckets (a level just built) gets them now, not at its next build in play.
+        if (count > buckets.Length) Build(colliders, sparseLayers);
     }
+
+    private static bool Gridded(ref WorldShape s) => s.kind != ShapeKind.Terrain && float.IsFinite(s.min.X) && float.IsFinite(s.max.X)
+        && float.IsFinite(s.min.Z) && float.IsFinite(s.max.Z);
+
+    /// <summary>
+    /// Moves the entries of a collider that only moved (its kind, layer and body as at the last build) to the cells its
+    /// bounds cover now. False when only a build can place it: it changed between gridded and large, or the room for
+    /// moved entries ran out.
+    /// </summary>
+    public bool Move(Collider c)
+    {
+        if (BruteForce) return true;
+        ref var s = ref c.shape;
+        if (!Gridded(ref s)) return false;
+        int x0 = Cell(s.min.X), x1 = Cell(s.max.X), z0 = Cell(s.min.Z), z1 = Cell(s.max.Z);
+        bool isLarge = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider;
+        if (isLarge || c.gridLarge) return isLarge && c.gridLarge;
+        if (c.gridCount == 0) return false;
+        // Most moves stay in the same cells: nothing to do.
+        if (x0 == c.gridX0 && x1 == c.gridX1 && z0 == c.gridZ0 && z1 == c.gridZ1) return true;
+        int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (count + cells > entries.Length) return false;
+        var from = c.gridSparse ? sparseBuckets : buckets;
+        for (int e = c.gridFirst; e < c.gridFirst + c.gridCount; e++)
+        {
+            Unlink(e, from);
+            entries[e].owner = null!;
+        }
+        holes += c.gridCount;
+        InsertAll(c, x0, x1, z0, z1);
+        return true;
+    }
+
+    private void Unlink(int e, int[] from)
+    {
+        int b = Hash(entries[e].x, entries[e].z);
+        if (from[b] == e)
+        {
+            from[b] = entries[e].next;
+            return;
+        }
+        int prev = from[b];
+        while (entries[prev].next != e) prev = entries[prev].next;
+        entries[prev].next = entries[e].next;
+    }
+
+    private void InsertAll(Collider c, int x0, int x1, int z0, int z1)
+    {
+        if (empty) { minX = x0; maxX = x1; minZ = z0; maxZ = z1; empty = false; }
+        else
+        {
+            if (x0 < minX) minX = x0;
+            if (x1 > maxX) maxX = x1;
+            if (z0 < minZ) minZ = z0;
+            if (z1 > maxZ) maxZ = z1;
+        }
+        var into = c.gridSparse ? sparseBuckets : buckets;
+        c.gridFirst = count;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                Insert(c, x, z, into);
+        c.gridCount = count - c.gridFirst;
+        (c.gridX0, c.gridX1, c.gridZ0, c.gridZ1) = (x0, x1, z0, z1);
+    }
+
 
     private void Insert(Collider c, int x, int z, int[] into)
     {
-        if (count == owner.Length)
-        {
-            int n = count * 2;
-            Array.Resize(ref next, n);
-            Array.Resize(ref cellX, n);
-            Array.Resize(ref cellZ, n);
-            Array.Resize(ref owner, n);
-            Array.Resize(ref layerBit, n);
-            Array.Resize(ref active, n);
-        }
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
         int b = Hash(x, z);
-        next[count] = into[b];
-        cellX[count] = x;
-        cellZ[count] = z;
-        owner[count] = c;
         int layer = c.gameObject.layer;
-        layerBit[count] = (uint)layer < 32 ? 1 << layer : -1;
-        active[count] = c.body is not null || c.isTrigger;
+        entries[count] = new Entry
+        {
+            next = into[b], x = x, z = z, owner = c,
+            layerBit = (uint)layer < 32 ? 1 << layer : -1, active = c.body is not null || c.isTrigger,
+        };
         into[b] = count;
         count++;
     }
@@ -166,24 +227,38 @@ internal sealed class SpatialGrid
             for (int x = x0; x <= x1; x++)
             {
                 int h = Hash(x, z);
-                for (int e = buckets[h]; e >= 0; e = next[e])
-                {
-                    if (cellX[e] != x || cellZ[e] != z || (layerBit[e] & layerMask) == 0 || (activeOnly && !active[e])) continue;
-                    var c = owner[e];
-                    if (c.queryStamp == stamp) continue;
-                    c.queryStamp = stamp;
-                    results.Add(c);
-                }
-                if (!withSparse) continue;
-                for (int e = sparseBuckets[h]; e >= 0; e = next[e])
-                {
-                    if (cellX[e] != x || cellZ[e] != z || (layerBit[e] & layerMask) == 0 || (activeOnly && !active[e])) continue;
-                    var c = owner[e];
-                    if (c.queryStamp == stamp) continue;
-                    c.queryStamp = stamp;
-                    results.Add(c);
-                }
+                Collect(buckets[h], x, z, results, stamp, layerMask, activeOnly);
+                if (withSparse) Collect(sparseBuckets[h], x, z, results, stamp, layerMask, activeOnly);
             }
+    }
+
+    // Adds the colliders of one cell's chain not yet met under this stamp.
+    private void Collect(int head, int x, int z, List<Collider> results, int stamp, int layerMask, bool activeOnly)
+    {
+        var all = entries;
+        for (int e = head; e >= 0; e = all[e].next)
+        {
+            ref var en = ref all[e];
+            if (en.x != x || en.z != z || (en.layerBit & layerMask) == 0 || (activeOnly && !en.active)) continue;
+            var c = en.owner;
+            if (c.queryStamp == stamp) continue;
+            c.queryStamp = stamp;
+            results.Add(c);
+        }
+    }
+
+    private void Visit<TVisitor>(int head, int x, int z, int stamp, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
+    {
+        var all = entries;
+        for (int e = head; e >= 0; e = all[e].next)
+        {
+            ref var en = ref all[e];
+            if (en.x != x || en.z != z) continue;
+            var c = en.owner;
+            if (c.queryStamp == stamp) continue;
+            c.queryStamp = stamp;
+            visitor.Visit(c);
+        }
     }
 
     /// <summary>
@@ -225,22 +300,8 @@ internal sealed class SpatialGrid
         while (guard-- > 0)
         {
             int h = Hash(x, z);
-            for (int e = buckets[h]; e >= 0; e = next[e])
-            {
-                if (cellX[e] != x || cellZ[e] != z) continue;
-                var c = owner[e];
-                if (c.queryStamp == stamp) continue;
-                c.queryStamp = stamp;
-                visitor.Visit(c);
-            }
-            for (int e = sparseBuckets[h]; e >= 0; e = next[e])
-            {
-                if (cellX[e] != x || cellZ[e] != z) continue;
-                var c = owner[e];
-                if (c.queryStamp == stamp) continue;
-                c.queryStamp = stamp;
-                visitor.Visit(c);
-            }
+            Visit(buckets[h], x, z, stamp, ref visitor);
+            Visit(sparseBuckets[h], x, z, stamp, ref visitor);
             float exit = MathF.Min(tMaxX, tMaxZ);
             if (exit > t1 || visitor.Settled <= exit) return;
             if (tMaxX < tMaxZ) { x += stepX; tMaxX += tDeltaX; }

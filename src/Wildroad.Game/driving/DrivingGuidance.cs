@@ -34,10 +34,15 @@ public sealed class DrivingGuidance : Behaviour
     /// one goes: the gap keeps a hint from flickering while the driver follows it.
     /// </summary>
     public const float HintOn = 0.45f, HintOff = 0.2f;
+    /// <summary>Metres short of a bay's centre below which no steering hint shows.</summary>
+    public const float HintRoom = 2.5f;
     /// <summary>Within this of a bay, a small view from above shows the bus and the box.</summary>
     public const float BayViewRange = 30f;
-    /// <summary>The view from above: where it sits on the screen (x, y, width, height from the top-left, as fractions).</summary>
-    public static readonly Vector4 BayViewRect = new(0.73f, 0.125f, 0.25f, 0.3f);
+    /// <summary>
+    /// The view from above: where it sits on the screen (x, y, width, height from the top-left, as fractions). It
+    /// keeps left of the clock, the level badge and the late "+20 s" button, and below the top banner.
+    /// </summary>
+    public static readonly Vector4 BayViewRect = new(0.585f, 0.14f, 0.2f, 0.24f);
     public const float BayViewHeight = 30f;
     public const int MapDots = 24;
     /// <summary>Map scale: pixels per metre.</summary>
@@ -154,11 +159,17 @@ public sealed class DrivingGuidance : Behaviour
         float heading = MathF.Asin(sinHeading);
         HeadingError = heading * Mathf.Rad2Deg;
         Reversing = Phase is DrivingPhase.BackUp or DrivingPhase.LineUpAgain || vehicle is not null && vehicle.forwardVelocity < -0.3f;
-        bool near = Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal or DrivingPhase.BackUp && Distance < SideHintRange;
+        // Over the bay itself the wheel mends nothing any more: the last metres show what is left, and a bus that
+        // stands askew there is asked to line up again.
+        bool near = Distance < SideHintRange
+            && (Phase is DrivingPhase.BackUp || Phase is DrivingPhase.IntoStop or DrivingPhase.IntoFinal && Distance >= HintRoom);
         // The wheel already turned carries the heading on while the driver reacts: the hint reads where it will be.
         float yawRate = vehicle is null ? 0f
             : vehicle.forwardVelocity * MathF.Tan(vehicle.wheelAngle * Mathf.Deg2Rad) / MathF.Max(0.5f, vehicle.wheelBase);
-        float coming = MathF.Sin(heading + yawRate * HintLead);
+        // And the wheel comes back to the centre at its own pace: the further it is turned, the more heading is
+        // still to come after the driver lets go (a key held at full lock).
+        float lead = HintLead + (vehicle is null ? 0f : MathF.Abs(vehicle.steering) * SteeringModel.SecondsToCentre * 0.5f);
+        float coming = MathF.Sin(heading + yawRate * lead);
         // A tight bay gets a finer hint: it shows before the bus is off by more than the bay takes.
         float on = MathF.Min(HintOn, HintShare * (bay?.TakesSide ?? 1f));
         Hint = near ? NextHint(Hint, SteerDemand(Side, coming, Distance, Reversing), on, on * HintOff / HintOn) : SteerHint.None;

@@ -303,14 +303,28 @@ public static class TrackBuilder
                 box.isTrigger = true;
                 box.size = new Vector3(TrackDesign.BoundaryDepth, 6f, BoundaryStep + 2f);
 
-                // Posts mark the paved edge the same way on both sides, standing back by the lay-bys.
+                // Posts mark the paved edge the same way on both sides, standing back by the lay-bys. Beside a stop's
+                // bay the kerb is the waiting passengers' way to the door: no post stands in it.
                 float postAt = side < 0f ? -(TrackDesign.RoadHalfWidth + PostMargin) : paved + PostMargin;
                 var p = pose.Position + pose.Right * postAt;
                 p.Y = ground(p.X, p.Z);
-                ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);
+                if (side < 0f || !BesideStop(d + BoundaryStep * 0.5f, length, layouts))
+                    ArtKit.Part("Post", posts.transform, post, p, pose.Rotation, instanced: true);
                 Rails(road, d, side, postAt, ground, posts.transform, design);
             }
         }
+    }
+
+    /// <summary>Whether road distance <paramref name="d"/> lies along a bus stop's bay (of any level), a few metres either end.</summary>
+    public static bool BesideStop(float d, float roadLength, List<LevelLayout> layouts)
+    {
+        foreach (var lay in layouts)
+            for (int k = 0; k < lay.StopCount; k++)
+            {
+                float o = Mathf.DeltaAngle(lay.Spots[k].Distance / roadLength * 360f, d / roadLength * 360f) / 360f * roadLength;
+                if (MathF.Abs(o) <= lay.BayHalfLength + 3f) return true;
+            }
+        return false;
     }
 
     /// <summary>Where the road bends, a guard rail and kerb along the outside of the bend, piece by piece.</summary>

@@ -318,6 +318,8 @@ public sealed class LevelCompleteController : ResultScreen
     /// <summary>Plays the run just won again, in the level's own scene; the player's progress is put back after.</summary>
     public void WatchReplayButton()
     {
+        // In a replay this is the press that ended the run being watched: the replay ends there by itself.
+        if (ReplayPlayer.Active) return;
         RunRecords.FinishNow();
         var run = RunRecords.LastRun;
         string why = "it was not recorded";

@@ -202,6 +202,9 @@ public sealed class ReplayPlayer : IEngineSystem
     {
         if (!Active) return;
         var record = Record!;
+        // An ad the replay brought up belongs to the run being watched: it goes with the replay, unwatched,
+        // rather than playing on over the player's menus and paying into nothing.
+        AdSimulation.CloseFullScreen();
         Record = null;
         LastEnd = reason;
         FrameTape.StopPlayback();

@@ -12,6 +12,41 @@ namespace Wildroad.Game;
 /// </summary>
 public static class WeaponSelectionScene
 {
+    /// <summary>Where the showroom's pieces stand, in reference units; the stage under them is the art's.</summary>
+    public static class Layout
+    {
+        public const float TopBand = 190f;
+        public static readonly Vector2 HeadingSize = new(600, 54), HeadingAt = new(150, 96);
+        public static readonly Vector2 HuntLineSize = new(620, 30), HuntLineAt = new(152, 148);
+        public static readonly Vector2 ScoreAt = new(-28, 24), CoinsAt = new(-192, 24);
+        public const float ScoreWidth = 150f, CoinsWidth = 180f, PlusSize = 46f;
+
+        /// <summary>The shown gun's window, and the lock laid over it while the gun is not owned.</summary>
+        public static readonly Vector2 WindowSize = new(600, 300), WindowAt = new(148, 40);
+        public static readonly Vector2 WindowNameSize = new(560, 50), WindowNumberSize = new(560, 24);
+        public const float WindowNameTop = 4f, WindowNumberTop = 52f, WindowNameFont = 40f, WindowNumberFont = 18f;
+        public const float Arrow = 76f;
+        public static readonly Vector2 PreviousAt = new(48, 40), NextAt = new(772, 40);
+
+        /// <summary>The foot row: the price, the buy button over the lock, HUNT on the right.</summary>
+        public static readonly Vector2 PriceSize = new(600, 40), PriceAt = new(148, -128);
+        public static readonly Vector2 BuySize = new(320, 80), BuyAt = new(288, -36);
+        public static readonly Vector2 PlaySize = new(300, 84), PlayAt = new(-70, -36);
+
+        /// <summary>The stats card on the right: a title, then a row of label, value and bar per stat.</summary>
+        public static readonly Vector2 StatsSize = new(370, 440), StatsAt = new(-36, 6);
+        public const float StatsTitleTop = 12f, FirstRowTop = 52f, RowPitch = 47f, RowInset = 24f, BarBelow = 27f;
+        public static readonly Vector2 StatsTitleSize = new(360, 34), LabelSize = new(200, 24), ValueSize = new(160, 24), BarSize = new(322, 10);
+        public const float StatFont = 19f, StatsTitleFont = 24f;
+
+        public static readonly Vector2 LockIconAt = new(0, -16), LockCaptionSize = new(300, 34), LockCaptionAt = new(0, -24);
+        public const float LockIcon = 96f;
+
+        /// <summary>The two pop-ups: the purchase question and the shortfall.</summary>
+        public static readonly Vector2 ConfirmSize = new(600, 320), ShortfallSize = new(560, 300), PopupButton = new(230, 66);
+        public const float PopupCoin = 56f;
+    }
+
     public static void Build(Scene scene)
     {
         var menus = CampaignMenus.EnsureInterface();
@@ -24,16 +59,16 @@ public static class WeaponSelectionScene
         var s = screenGo.transform;
         // Dark bands at the top and the bottom carry the counters and the buttons over the stage.
         Panel(s, "TopShade", Dim.WithAlpha(0.7f), ImageShape.Rectangle, Dim.WithAlpha(0f))
-            .rectTransform.Place(V(0.5f, 0f), V(1280, 190), Vector2.Zero, V(0.5f, 0f));
+            .rectTransform.Place(V(0.5f, 0f), V(Canvas.ReferenceW, Layout.TopBand), Vector2.Zero, V(0.5f, 0f));
 
         CampaignUi.BackButton(s, "ShowroomBack", room.Back);
         // Below the top banner's height: the heading and the hunt ahead.
-        Label(s, "Heading", "GUN SHOWROOM", 44, Gold, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0f, 0f), V(600, 54), V(150, 96), V(0f, 0f));
+        Label(s, "Heading", "GUN SHOWROOM", 44, Gold, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0f, 0f), Layout.HeadingSize, Layout.HeadingAt, V(0f, 0f));
         var hunt = Label(s, "HuntLine", "", 22, TextSoft, false, TextAnchor.MiddleLeft);
-        hunt.rectTransform.Place(V(0f, 0f), V(620, 30), V(152, 148), V(0f, 0f));
+        hunt.rectTransform.Place(V(0f, 0f), Layout.HuntLineSize, Layout.HuntLineAt, V(0f, 0f));
         hunt.gameObject.AddComponent<HuntLine>();
-        room.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), V(-28, 24), 150);
-        room.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), V(-192, 24), 180);
+        room.TotalScoreText = Badge(s, "ScoreBadge", UiIcons.Star, ScoreStar, V(1f, 0f), Layout.ScoreAt, Layout.ScoreWidth);
+        room.TotalCoinsText = Badge(s, "CoinsBadge", UiIcons.Coin, Gold, V(1f, 0f), Layout.CoinsAt, Layout.CoinsWidth);
         room.TotalCoinsText.rectTransform.Stretch(54f, 0f, 60f, 0f);
 
         for (int i = 0; i < WeaponSelection.GunCount; i++)
@@ -43,27 +78,27 @@ public static class WeaponSelectionScene
             turntable.windows[i] = room.gunWindows[i]!;
         }
         room.gunLockedControl = LockCover(s);
-        var prev = RoundButton(s, "PreviousGun", UiIcons.ArrowLeft, OrangeTop, OrangeBottom, room.PrivousWeapon, 76);
-        prev.GetComponent<RectTransform>()!.Place(V(0f, 0.5f), V(76, 76), V(48, 40), V(0f, 0.5f));
-        var next = RoundButton(s, "NextGun", UiIcons.ArrowRight, OrangeTop, OrangeBottom, room.NextWeapon, 76);
-        next.GetComponent<RectTransform>()!.Place(V(0f, 0.5f), V(76, 76), V(772, 40), V(0f, 0.5f));
+        var prev = RoundButton(s, "PreviousGun", UiIcons.ArrowLeft, OrangeTop, OrangeBottom, room.PrivousWeapon, Layout.Arrow);
+        prev.GetComponent<RectTransform>()!.Place(V(0f, 0.5f), V(Layout.Arrow, Layout.Arrow), Layout.PreviousAt, V(0f, 0.5f));
+        var next = RoundButton(s, "NextGun", UiIcons.ArrowRight, OrangeTop, OrangeBottom, room.NextWeapon, Layout.Arrow);
+        next.GetComponent<RectTransform>()!.Place(V(0f, 0.5f), V(Layout.Arrow, Layout.Arrow), Layout.NextAt, V(0f, 0.5f));
 
         room.PriceText = Label(s, "PriceText", "", 30, Gold, true);
-        room.PriceText.rectTransform.Place(V(0f, 1f), V(600, 40), V(148, -128), V(0f, 1f));
+        room.PriceText.rectTransform.Place(V(0f, 1f), Layout.PriceSize, Layout.PriceAt, V(0f, 1f));
         Action[] buys = { room.BuyGun2, room.BuyGun3, room.BuyGun4, room.BuyGun5, room.BuyGun6 };
         var buyButtons = new GameObject[buys.Length];
         for (int g = 0; g < buys.Length; g++)
         {
             var b = Button(s, "BuyGun" + (g + 2), "BUY  " + WeaponSelection.Prices[g].ToString(CultureInfo.InvariantCulture),
                 GreenTop, GreenBottom, buys[g], 30, UiIcons.Coin);
-            b.GetComponent<RectTransform>()!.Place(V(0f, 1f), V(320, 80), V(288, -36), V(0f, 1f));
+            b.GetComponent<RectTransform>()!.Place(V(0f, 1f), Layout.BuySize, Layout.BuyAt, V(0f, 1f));
             b.gameObject.SetActive(false);
             buyButtons[g] = b.gameObject;
         }
         (room.buy2, room.buy3, room.buy4, room.buy5, room.buy6) = (buyButtons[0], buyButtons[1], buyButtons[2], buyButtons[3], buyButtons[4]);
         var play = Button(s, "ShowroomPlay", "HUNT", OrangeTop, OrangeBottom, room.PlayHunt, 36, UiIcons.Play);
         play.focusFirst = true;
-        play.GetComponent<RectTransform>()!.Place(V(1f, 1f), V(300, 84), V(-70, -36), V(1f, 1f));
+        play.GetComponent<RectTransform>()!.Place(V(1f, 1f), Layout.PlaySize, Layout.PlayAt, V(1f, 1f));
         room.playButton = play.gameObject;
 
         room.popUp = CoinsPopup(s, room);
@@ -74,8 +109,8 @@ public static class WeaponSelectionScene
             room.freecashPanelAds = freeCash;
             room.LegalMenus.Add(freeCash);
             var plus = RoundButton(room.TotalCoinsText.transform.parent!, "FreeCoinsButton", UiIcons.Plus, GreenTop, GreenBottom,
-                () => room.SwitchNextMenu(freeCash), 46);
-            plus.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(46, 46), V(-3, 0), V(1f, 0.5f));
+                () => room.SwitchNextMenu(freeCash), Layout.PlusSize);
+            plus.GetComponent<RectTransform>()!.Place(V(1f, 0.5f), V(Layout.PlusSize, Layout.PlusSize), V(-3, 0), V(1f, 0.5f));
         }
         screenGo.SetActive(true);
     }
@@ -84,10 +119,12 @@ public static class WeaponSelectionScene
     {
         var gun = Guns.Showroom(index);
         var w = Node(parent, "GunWindow" + (index + 1), false);
-        w.Rect().Place(V(0f, 0.5f), V(600, 300), V(148, 40), V(0f, 0.5f));
+        w.Rect().Place(V(0f, 0.5f), Layout.WindowSize, Layout.WindowAt, V(0f, 0.5f));
         var t = w.transform;
-        Label(t, "Name", gun.displayName.ToUpperInvariant(), 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(560, 50), V(0, 4), V(0.5f, 0f));
-        Label(t, "Number", "GUN " + (index + 1) + " OF 6", 18, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(560, 24), V(0, 52), V(0.5f, 0f));
+        Label(t, "Name", gun.displayName.ToUpperInvariant(), Layout.WindowNameFont, TextMain, true).rectTransform
+            .Place(V(0.5f, 0f), Layout.WindowNameSize, V(0, Layout.WindowNameTop), V(0.5f, 0f));
+        Label(t, "Number", "GUN " + (index + 1) + " OF 6", Layout.WindowNumberFont, TextSoft, true).rectTransform
+            .Place(V(0.5f, 0f), Layout.WindowNumberSize, V(0, Layout.WindowNumberTop), V(0.5f, 0f));
         return w;
     }
 
@@ -146,18 +183,21 @@ public static class WeaponSelectionScene
     {
         var gun = Guns.Showroom(index);
         var card = Panel(parent, "GunProperties" + (index + 1), UiTheme.Panel, ImageShape.Rounded, UiTheme.PanelLight, 24f, Line);
-        card.rectTransform.Place(V(1f, 0.5f), V(370, 440), V(-36, 6), V(1f, 0.5f));
+        card.rectTransform.Place(V(1f, 0.5f), Layout.StatsSize, Layout.StatsAt, V(1f, 0.5f));
         var t = card.transform;
-        Label(t, "Title", "STATS", 24, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(360, 34), V(0, 12), V(0.5f, 0f));
-        float y = 52f;
+        Label(t, "Title", "STATS", Layout.StatsTitleFont, TextSoft, true).rectTransform
+            .Place(V(0.5f, 0f), Layout.StatsTitleSize, V(0, Layout.StatsTitleTop), V(0.5f, 0f));
+        float y = Layout.FirstRowTop;
         foreach (var (label, value, fill) in GunStatRows.Rows(gun))
         {
-            Label(t, label, label, 19, TextMain, true, TextAnchor.MiddleLeft).rectTransform.Place(V(0f, 0f), V(200, 24), V(24, y), V(0f, 0f));
-            Label(t, label + "Value", value, 19, Gold, true, TextAnchor.MiddleRight).rectTransform.Place(V(1f, 0f), V(160, 24), V(-24, y), V(1f, 0f));
-            var bar = ProgressTrack(t, label + "Bar", V(0.5f, 0f), V(322, 10), V(0, y + 27));
+            Label(t, label, label, Layout.StatFont, TextMain, true, TextAnchor.MiddleLeft).rectTransform
+                .Place(V(0f, 0f), Layout.LabelSize, V(Layout.RowInset, y), V(0f, 0f));
+            Label(t, label + "Value", value, Layout.StatFont, Gold, true, TextAnchor.MiddleRight).rectTransform
+                .Place(V(1f, 0f), Layout.ValueSize, V(-Layout.RowInset, y), V(1f, 0f));
+            var bar = ProgressTrack(t, label + "Bar", V(0.5f, 0f), Layout.BarSize, V(0, y + Layout.BarBelow));
             bar.fillAmount = fill;
             bar.transform.parent!.GetComponent<RectTransform>()!.pivot = V(0.5f, 0f);
-            y += 47f;
+            y += Layout.RowPitch;
         }
         card.gameObject.SetActive(false);
         return card.gameObject;
@@ -166,9 +206,11 @@ public static class WeaponSelectionScene
     private static GameObject LockCover(Transform parent)
     {
         var cover = Panel(parent, "GunLocked", Dim.WithAlpha(0.55f), ImageShape.Rounded, null, 28f, Line);
-        cover.rectTransform.Place(V(0f, 0.5f), V(600, 300), V(148, 40), V(0f, 0.5f));
-        Icon(cover.transform, "Lock", UiIcons.Lock, Gold, 96).rectTransform.Place(V(0.5f, 0.5f), V(96, 96), V(0, -16));
-        Label(cover.transform, "Caption", "LOCKED", 26, TextMain, true).rectTransform.Place(V(0.5f, 1f), V(300, 34), V(0, -24), V(0.5f, 1f));
+        cover.rectTransform.Place(V(0f, 0.5f), Layout.WindowSize, Layout.WindowAt, V(0f, 0.5f));
+        Icon(cover.transform, "Lock", UiIcons.Lock, Gold, Layout.LockIcon).rectTransform
+            .Place(V(0.5f, 0.5f), V(Layout.LockIcon, Layout.LockIcon), Layout.LockIconAt);
+        Label(cover.transform, "Caption", "LOCKED", 26, TextMain, true).rectTransform
+            .Place(V(0.5f, 1f), Layout.LockCaptionSize, Layout.LockCaptionAt, V(0.5f, 1f));
         cover.gameObject.SetActive(false);
         return cover.gameObject;
     }
@@ -177,13 +219,13 @@ public static class WeaponSelectionScene
     {
         var pop = Node(parent, "ConfirmPurchase");
         pop.Rect().Stretch();
-        var box = PopUpBox(pop.transform, "Dialog", V(600, 320), "CONFIRM PURCHASE");
-        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 56).rectTransform
-            .Place(V(0.5f, 0f), V(56, 56), V(0, DialogKit.Layout.ContentTop), V(0.5f, 0f));
+        var box = PopUpBox(pop.transform, "Dialog", Layout.ConfirmSize, "CONFIRM PURCHASE");
+        Icon(box.transform, "Coin", UiIcons.Coin, Gold, Layout.PopupCoin).rectTransform
+            .Place(V(0.5f, 0f), V(Layout.PopupCoin, Layout.PopupCoin), V(0, DialogKit.Layout.ContentTop), V(0.5f, 0f));
         question = DialogKit.Message(box.transform, "Question", "", DialogKit.Layout.ContentTop + 62, V(560, 50), 30, TextMain, true);
         DialogKit.Message(box.transform, "Hint", "Coins are taken from your balance.", DialogKit.Layout.ContentTop + 114, V(560, 34), 22);
-        DialogKit.FootButton(box.transform, "ConfirmNo", "NO", RedTop, RedBottom, -0.5f, room.NoBuyGun, size: V(230, 66));
-        DialogKit.FootButton(box.transform, "ConfirmYes", "YES", GreenTop, GreenBottom, 0.5f, room.YesBuyGun, size: V(230, 66));
+        DialogKit.FootButton(box.transform, "ConfirmNo", "NO", RedTop, RedBottom, -0.5f, room.NoBuyGun, size: Layout.PopupButton);
+        DialogKit.FootButton(box.transform, "ConfirmYes", "YES", GreenTop, GreenBottom, 0.5f, room.YesBuyGun, size: Layout.PopupButton);
         pop.SetActive(false);
         return pop;
     }
@@ -192,12 +234,12 @@ public static class WeaponSelectionScene
     {
         var pop = Node(parent, "NotEnoughCoins");
         pop.Rect().Stretch();
-        var box = PopUpBox(pop.transform, "Dialog", V(560, 300), "NOT ENOUGH COINS");
-        Icon(box.transform, "Coin", UiIcons.Coin, Gold, 56).rectTransform
-            .Place(V(0.5f, 0f), V(56, 56), V(0, DialogKit.Layout.ContentTop), V(0.5f, 0f));
+        var box = PopUpBox(pop.transform, "Dialog", Layout.ShortfallSize, "NOT ENOUGH COINS");
+        Icon(box.transform, "Coin", UiIcons.Coin, Gold, Layout.PopupCoin).rectTransform
+            .Place(V(0.5f, 0f), V(Layout.PopupCoin, Layout.PopupCoin), V(0, DialogKit.Layout.ContentTop), V(0.5f, 0f));
         DialogKit.Message(box.transform, "Message", "Win hunts or watch videos for free coins.", DialogKit.Layout.ContentTop + 66, V(520, 34), 22);
-        DialogKit.FootButton(box.transform, "PopupOkay", "FREE COINS", GreenTop, GreenBottom, -0.5f, room.OkayForPopupClose, size: V(230, 66));
-        DialogKit.FootButton(box.transform, "PopupClose", "LATER", BlueTop, BlueBottom, 0.5f, () => pop.SetActive(false), size: V(230, 66));
+        DialogKit.FootButton(box.transform, "PopupOkay", "FREE COINS", GreenTop, GreenBottom, -0.5f, room.OkayForPopupClose, size: Layout.PopupButton);
+        DialogKit.FootButton(box.transform, "PopupClose", "LATER", BlueTop, BlueBottom, 0.5f, () => pop.SetActive(false), size: Layout.PopupButton);
         pop.SetActive(false);
         return pop;
     }

@@ -41,7 +41,7 @@ internal sealed class CampaignSession : IDisposable
 
     public string Step => step;
 
-    public static bool Active(string name) => GameObject.Find(name) is not null;
+    public static bool Active(string name) => PlaySession.Active(name);
 
     public static T Find<T>() where T : class =>
         EngineObject.FindObjectOfType<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " in the scene");

@@ -9,7 +9,7 @@ public class ApproachAidTests
     private const float Dt = 1f / 30f;
 
     // Does what the hint says a reaction time after it says it, at a crawl, and stops on the bay's centre.
-    private sealed class HintFollower(DrivingGuidance g, Transform bay) : IVehicleDriver
+    private sealed class HintFollower(DrivingGuidance g, Transform bay, float lockShare = 0.6f) : IVehicleDriver
     {
         private readonly Queue<(float at, SteerHint hint)> seen = new();
         private SteerHint acting;
@@ -29,7 +29,7 @@ public class ApproachAidTests
             }
             float ahead = bay.InverseTransformPoint(v.transform.position).Z;
             if (ahead > -0.2f) return new VehicleCommand { handbrake = true };
-            float steer = acting switch { SteerHint.Left => -0.6f, SteerHint.Right => 0.6f, _ => 0f };
+            float steer = acting switch { SteerHint.Left => -lockShare, SteerHint.Right => lockShare, _ => 0f };
             return new VehicleCommand { steer = steer, throttle = v.currentSpeed < 5f ? 0.6f : 0f };
         }
     }
@@ -39,6 +39,15 @@ public class ApproachAidTests
         var s = new DrivingSession().Start();
         var g = EngineObject.FindObjectOfType<DrivingGuidance>()!;
         return (s, g, s.Director.GetComponent<DrivingTrack>()!.track!);
+    }
+
+    private static Rect CanvasRect(string name)
+    {
+        // The late "+20 s" button is off until the clock runs low: measured where it will show.
+        var go = name == "HudFreeTime" ? HUDMenuController.Current?.FreeTimeButton : GameObject.Find(name);
+        var rt = go?.GetComponent<RectTransform>();
+        Assert.True(rt is not null, $"no {name} on the screen");
+        return rt!.GetCanvasRect();
     }
 
     private static void Place(DrivingSession s, BuiltTrack t, float along, float across, float yaw = 0f)
@@ -52,20 +61,28 @@ public class ApproachAidTests
 
     // An S-correction into the stop from a bus's width off the line, done by the hint alone: it ends square in the
     // box, and the hint turns from one way to the other once (into the line, then out of the swing), never back and forth.
+    // The same with the key held down, as a keyboard driver steers: the wheel goes to full lock and comes back
+    // at its own pace, so the hint has to ask for straightening early enough.
     [Theory]
-    [InlineData(-1.4f, 0f)]
-    [InlineData(1.2f, 0f)]
-    [InlineData(-0.9f, 8f)]
-    [InlineData(0.6f, -9f)]
-    [InlineData(1.3f, -12f)]
-    [InlineData(-1.0f, 14f)]
-    public void Following_the_hint_ends_lined_up_in_the_box_without_flip_flopping(float across, float yaw)
+    [InlineData(-1.4f, 0f, 0.6f)]
+    [InlineData(1.2f, 0f, 0.6f)]
+    [InlineData(-0.9f, 8f, 0.6f)]
+    [InlineData(0.6f, -9f, 0.6f)]
+    [InlineData(1.3f, -12f, 0.6f)]
+    [InlineData(-1.0f, 14f, 0.6f)]
+    [InlineData(-1.4f, 0f, 1f)]
+    [InlineData(1.2f, 0f, 1f)]
+    [InlineData(-0.9f, 8f, 1f)]
+    [InlineData(0.6f, -9f, 1f)]
+    [InlineData(1.3f, -12f, 1f)]
+    [InlineData(-1.0f, 14f, 1f)]
+    public void Following_the_hint_ends_lined_up_in_the_box_without_flip_flopping(float across, float yaw, float lockShare)
     {
         var (s, g, t) = Start();
         using var _ = s;
         var stop = s.Levels.parkings[0].GetComponent<ParkingManager>()!;
         Place(s, t, -18f, across, yaw);
-        var follower = new HintFollower(g, stop.transform);
+        var follower = new HintFollower(g, stop.transform, lockShare);
         s.Bus.driver = follower;
         for (int i = 0; i < 30 * 25 && !stop.isFinish; i++) s.Host.Step(Dt);
         Assert.True(stop.isFinish, $"not taken: {g.Side:0.00} m off the line, {g.HeadingError:0} deg");
@@ -163,6 +180,17 @@ public class ApproachAidTests
         Assert.True(Vector3.Dot(view.transform.up, Mathf.SafeNormalize(Mathf.Flat(bay.forward))) > 0.95f);
         var frustum = new ViewFrustum(view.transform.position, view.transform.rotation, view.fieldOfView, 1.4f, view.nearClipPlane, view.farClipPlane);
         Assert.True(frustum.Intersects(new Vector4(s.Bus.transform.position, -2f)), "the bus is not in the view from above");
+        // It covers none of the HUD's own pieces (it once sat over the clock and the level badge).
+        foreach (var inset in new[] { "BayViewFrame", "BayViewCaption" })
+        {
+            var a = CanvasRect(inset);
+            foreach (var piece in new[] { "ClockBadge", "LevelBadge", "HudFreeTime", "CameraButton", "ObjectivePanel", "HudPause" })
+            {
+                var b = CanvasRect(piece);
+                bool overlap = a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+                Assert.False(overlap, $"{inset} {a} covers {piece} {b}");
+            }
+        }
 
         Assert.True(g.routeMap!.activeSelf);
         s.Host.Press(KeyCode.C);

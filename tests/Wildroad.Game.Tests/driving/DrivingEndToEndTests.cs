@@ -1,4 +1,5 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Driving;
 
@@ -8,8 +9,6 @@ namespace Wildroad.Game.Tests.Driving;
 /// </summary>
 public class DrivingEndToEndTests
 {
-    private static bool Active(string name) => PlaySession.Active(name);
-
     private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what) =>
         PlaySession.WaitFor(host, condition, seconds, what, () => $"bus at {GameMaster.Current?.player?.transform.position}");
 

@@ -13,7 +13,7 @@ internal sealed class DrivingSession : IDisposable
 
     public DrivingSession() => Host = TestGame.NewHost();
 
-    public static bool Active(string name) => GameObject.Find(name) is not null;
+    public static bool Active(string name) => PlaySession.Active(name);
 
     public void CloseAds()
     {

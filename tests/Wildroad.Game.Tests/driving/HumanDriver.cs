@@ -25,6 +25,8 @@ internal sealed class HumanDriver
     public const int SpeedOver = 3;               // brake when this far over it, km/h
     public const int CreepAtMetres = 2;           // this close to the bay: creep in until it counts down
     public const int CreepKmh = 4;
+    public const float HintSteer = 0.5f;          // the share of lock a "Steer left/right to line up" gets
+    public const float HintArrowDegrees = 12f;    // ... while the arrow is within this of straight ahead
 
     private readonly record struct Intent(float Steer, int Pedal, bool HandBrake);
 
@@ -76,7 +78,7 @@ internal sealed class HumanDriver
 
     // ---- seeing ----
 
-    private readonly record struct Seen(string Objective, int Metres, float Arrow, int Speed, int Sign, bool Countdown);
+    private readonly record struct Seen(string Objective, int Metres, float Arrow, int Speed, int Sign, bool Countdown, int Hint);
 
     private Seen Look()
     {
@@ -85,13 +87,16 @@ internal sealed class HumanDriver
         var arrow = GameObject.Find("GuideArrow")?.GetComponent<RectTransform>();
         // The screen turns positive angles counter-clockwise: an arrow turned clockwise points right.
         float arrowRight = arrow is null ? 0f : -Mathf.DeltaAngle(0f, arrow.rotationDegrees);
-        int speed = ParseLeadingInt(TextOf("Readout"), 0);
+        // The gauge's "R" says the bus rolls backward: the speed is read as negative then.
+        int speed = ParseLeadingInt(TextOf("Readout"), 0) * (GameObject.Find("ReverseMark") is null ? 1 : -1);
         int sign = GameObject.Find("SafeSpeedSign") is null ? 0 : ParseLeadingInt(TextOf("SafeSpeed"), 0);
         bool countdown = GameObject.Find("CountDownText") is not null;
         LastObjective = objective;
         LastSeen = $"{objective} | {TextOf("ObjectiveDistance")} | arrow {arrowRight:0} | speed {speed} | sign {sign} | countdown {countdown}";
         if (sign > 0) MaxOverSign = Math.Max(MaxOverSign, speed - sign);
-        return new Seen(objective, metres, arrowRight, speed, sign, countdown);
+        string line = TextOf("ObjectiveDistance");
+        int hint = line == DrivingGuidance.SteerRightHint ? 1 : line == DrivingGuidance.SteerLeftHint ? -1 : 0;
+        return new Seen(objective, metres, arrowRight, speed, sign, countdown, hint);
     }
 
     private static string TextOf(string name) => GameObject.Find(name)?.GetComponent<Text>()?.text ?? "";
@@ -112,15 +117,20 @@ internal sealed class HumanDriver
             || s.Objective.StartsWith("Passengers", StringComparison.Ordinal) || s.Objective.StartsWith("Parked", StringComparison.Ordinal);
         if (told || s.Countdown) return new Intent(0f, 0, true);
         // Rolled past the bay: straight back, slowly, until it counts.
-        if (s.Objective.StartsWith("Back up", StringComparison.Ordinal)) return new Intent(0f, s.Speed < CreepKmh ? -1 : 0, false);
+        if (s.Objective.StartsWith("Back up", StringComparison.Ordinal)) return new Intent(0f, s.Speed > -CreepKmh ? -1 : 0, false);
 
         float steer = MathF.Abs(s.Arrow) < SteerDeadZone ? 0f : Math.Clamp(s.Arrow / FullTiltDegrees, -1f, 1f);
+        // Near a bay the panel may say which way to steer to line up: with the bus already pointing about the
+        // arrow's way, the driver does that, half a lock; turned well away, the arrow comes first.
+        if (s.Hint != 0 && MathF.Abs(s.Arrow) < HintArrowDegrees) steer = s.Hint * HintSteer;
         int pedal = 0;
+        // Over the bay itself the bus rolls on when let go, and the brake turns into reverse once it stands: the
+        // driver pulls the hand brake and waits for the count.
+        if (s.Metres == 0) return new Intent(steer, 0, s.Speed != 0);
         // The last metres, or lining up by the hint at a crawl: a tap on the gas from a standstill, the brake when
-        // rolling too fast; the bus rolls on when let go, so over the bay itself the driver brakes to a stop.
+        // rolling too fast.
         bool creeping = s.Metres > 0 && s.Metres <= CreepAtMetres || s.Metres < 0 && s.Sign > 0 && s.Sign <= CreepKmh + 1;
-        if (s.Metres == 0) pedal = s.Speed > 1 ? -1 : 0;
-        else if (creeping) pedal = s.Speed <= 1 ? 1 : s.Speed > CreepKmh + 1 ? -1 : 0;
+        if (creeping) pedal = s.Speed <= 1 ? 1 : s.Speed > CreepKmh + 1 ? -1 : 0;
         else if (s.Sign > 0 && s.Speed < s.Sign - SpeedUnder) pedal = 1;
         else if (s.Sign > 0 && s.Speed > s.Sign + SpeedOver) pedal = -1;
         return new Intent(steer, pedal, false);

@@ -36,4 +36,42 @@ public class PlayKeysTests
         s.Host.Step();
         Assert.NotNull(UIFocus.focused);
     }
+
+    // Parked in the final bay, or crashed off the road, the bus takes no more keys; the driver's hands are still on
+    // them until the result or the revive offer comes up. Before, the arrows then walked the focus over the HUD's
+    // buttons (the camera button first) and Enter pressed it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_pressed_after_the_bus_parks_or_crashes_move_no_focus_onto_the_driving_hud(bool crash)
+    {
+        using var s = new DrivingSession().Start();
+        if (crash)
+        {
+            var t = s.Director.GetComponent<DrivingTrack>()!.track!;
+            var pose = TrackLayout.Pose(t.Road, 300f, TrackDesign.RoadHalfWidth + TrackBuilder.EdgeMargin + 2f, t.Ground.SampleHeight);
+            s.Bus.transform.position = pose.Position;
+            s.Bus.transform.rotation = Rotation.Euler(0, pose.Yaw, 0);
+            s.Host.StepSeconds(0.1f);
+            Assert.True(s.Crash.IsCrashed);
+        }
+        else
+        {
+            var driver = new HumanDriver(s.Host, HumanSteering.Keys, seed: 3);
+            for (int frame = 0; frame < 30 * 120 && !GameMaster.islevelComplete; frame++) driver.Step(1f / 30f);
+            driver.ReleaseAll();
+            Assert.True(GameMaster.islevelComplete);
+        }
+        var hud = s.Bus.GetComponent<VehicleController>()!.controls!.transform;
+        var keys = new[] { KeyCode.DownArrow, KeyCode.RightArrow, KeyCode.Tab, KeyCode.UpArrow, KeyCode.Return };
+        for (int i = 0; i < 40 && !(crash ? DrivingSession.Active("RevivePanel") || Time.timeScale == 0f : DrivingSession.Active("Loading")); i++)
+        {
+            s.Host.Press(keys[i % keys.Length]);
+            s.Host.Step();
+            var f = UIFocus.focused;
+            Assert.False(f is not null && (f.transform.IsChildOf(hud) || f.GetComponentInParent<HUDMenuController>() is not null),
+                $"the focus went to {f?.name} over the level");
+        }
+        Assert.Equal(VehicleView.Chase, EngineObject.FindObjectOfType<VehicleCamera>()!.view);
+    }
 }

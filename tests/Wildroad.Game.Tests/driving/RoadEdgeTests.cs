@@ -107,4 +107,31 @@ public class RoadEdgeTests
         Assert.Equal(-left, right, 0.3f);
         Assert.InRange(right - TrackDesign.RoadHalfWidth, 0.5f, TrackBuilder.EdgeMargin - 1f);
     }
+
+    // The kerb beside a stop is the passengers' way to the door and what the door camera frames.
+    [Theory]
+    [InlineData("ForestEnv01")]
+    [InlineData("high_38")]
+    public void No_edge_post_stands_between_a_stops_bay_and_its_shelter(string scene)
+    {
+        var (host, _, t) = Boot(scene);
+        using var _h = host;
+        var posts = GameObject.Find("EdgePosts")!.transform;
+        int stops = 0;
+        foreach (var lay in t.Levels)
+            for (int k = 0; k < lay.StopCount; k++)
+            {
+                var bay = lay.Spots[k];
+                stops++;
+                for (int i = 0; i < posts.childCount; i++)
+                {
+                    var off = posts.GetChild(i).position - bay.Position;
+                    float along = Vector3.Dot(off, bay.Forward), across = Vector3.Dot(off, bay.Right);
+                    bool between = MathF.Abs(along) < lay.BayHalfLength && across > 0f
+                        && across < TrackDesign.StopShelterOffset - TrackDesign.BayOffset;
+                    Assert.False(between, $"a post {along:0.0} m along and {across:0.0} m right of stop {k + 1} of level {lay.Level.Index + 1}");
+                }
+            }
+        Assert.True(stops >= 20);
+    }
 }

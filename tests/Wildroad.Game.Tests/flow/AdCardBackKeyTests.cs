@@ -1,4 +1,5 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests;
 
@@ -8,8 +9,6 @@ namespace Wildroad.Game.Tests;
 /// </summary>
 public class AdCardBackKeyTests
 {
-    private static bool Active(string name) => PlaySession.Active(name);
-
     private static GameMaster StartLevelOne(HeadlessHost host)
     {
         PlaySession.BootToMainMenu(host);

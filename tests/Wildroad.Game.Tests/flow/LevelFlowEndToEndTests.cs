@@ -1,4 +1,5 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests;
 
@@ -10,11 +11,6 @@ public class LevelFlowEndToEndTests
         var scenes = GameScenes.All.Select(s => s.BuildIndex == 1 ? new SceneDefinition(s.Name, 1, TestLevelScene.Build) : s);
         return new HeadlessHost(scenes);
     }
-
-    private static bool Active(string name) => PlaySession.Active(name);
-
-    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string what) =>
-        PlaySession.WaitFor(host, condition, seconds, what);
 
     [Fact]
     public void Time_out_then_a_watched_video_then_a_win_pays_saves_and_Next_opens_the_next_level()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildroad.Engine;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Hunting;
 
@@ -14,8 +15,6 @@ public class HuntEndToEndTests
     private readonly ITestOutputHelper output;
 
     public HuntEndToEndTests(ITestOutputHelper output) => this.output = output;
-
-    private static bool Active(string name) => GameObject.Find(name) is not null;
 
     private static void Step(HeadlessHost host)
     {

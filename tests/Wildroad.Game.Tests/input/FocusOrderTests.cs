@@ -1,4 +1,5 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Controls;
 
@@ -6,8 +7,6 @@ namespace Wildroad.Game.Tests.Controls;
 public class FocusOrderTests
 {
     private static string? Focused => UIFocus.focused?.gameObject.name;
-
-    private static bool Active(string name) => PlaySession.Active(name);
 
     /// <summary>Tabs until <paramref name="name"/> holds the focus, as a keyboard player would.</summary>
     private static void TabTo(HeadlessHost host, string name)

@@ -3,6 +3,7 @@ using Wildroad.Engine;
 using Wildroad.Game.Tests.Driving;
 using Wildroad.Game.Tests.Hunting;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Controls;
 
@@ -10,8 +11,6 @@ namespace Wildroad.Game.Tests.Controls;
 /// <summary>The game played with a gamepad only: menus by focus and A/B, a hunt aimed by the stick, a level driven by it.</summary>
 public class GamepadPlayTests(ITestOutputHelper output)
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
-
     private static void Tap(HeadlessHost host, GamepadButton b)
     {
         Input.FeedGamepadButton(b, true);

@@ -1,12 +1,11 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Controls;
 
 /// <summary>The controls and graphics panels of the settings dialog, played through their buttons and keys.</summary>
 public class SettingsPanelsTests
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
-
     // What the button reads: its labels' texts together (some buttons carry an empty one under their caption).
     private static string TextOf(string buttonName)
     {

@@ -32,8 +32,9 @@ public class InterfaceSizeTests
         return g;
     }
 
-    // The screen as it is at 100 % and at 150 %: what could be pressed still can, where it is drawn, inside the window.
-    private static void HoldsAtTheLargestSize(HeadlessHost host, string screen)
+    // The screen as it is at 100 % and at 150 %: what could be pressed still can, where it is drawn, inside the window;
+    // and the element named <paramref name="grows"/> is drawn at least <paramref name="atLeast"/> times its size.
+    private static void HoldsAtTheLargestSize(HeadlessHost host, string screen, string? grows = null, float atLeast = 1f)
     {
         Canvas.interfaceScale = 1f;
         host.Step();
@@ -49,6 +50,7 @@ public class InterfaceSizeTests
             Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.xMax <= canvas.xMax + 0.5f && r.yMax <= canvas.yMax + 0.5f,
                 $"{screen}: {name} at {r} leaves the window");
         }
+        if (grows is not null) Assert.True(Grown(grows) >= atLeast, $"{screen}: {grows} grew only {Grown(grows)}");
         Canvas.interfaceScale = 1f;
         host.Step();
     }
@@ -63,12 +65,8 @@ public class InterfaceSizeTests
 
         Click(host, "QuitButton", "the exit question");
         host.Step();
-        HoldsAtTheLargestSize(host, "exit question");
-        Canvas.interfaceScale = 1.5f;
-        host.Step();
         // A pop-up has room round it: its card grows with its text, its buttons with it.
-        Assert.True(Grown("NoButton") > 1.3f, $"the exit question grew only {Grown("NoButton")}");
-        Canvas.interfaceScale = 1f;
+        HoldsAtTheLargestSize(host, "exit question", grows: "NoButton", atLeast: 1.3f);
         Click(host, "NoButton", "stay");
         host.Step();
 
@@ -95,11 +93,7 @@ public class InterfaceSizeTests
 
         EnterLevel(host, ready: () => GameMaster.Current?.player is not null);
         PlayFor(host, 1f);
-        HoldsAtTheLargestSize(host, "driving HUD");
-        Canvas.interfaceScale = 1.5f;
-        host.Step();
-        Assert.True(Grown("HudPause") > 1.1f, $"the HUD's pause button grew only {Grown("HudPause")}");
-        Canvas.interfaceScale = 1f;
+        HoldsAtTheLargestSize(host, "driving HUD", grows: "HudPause", atLeast: 1.1f);
         Click(host, "HudPause", "pause");
         WaitFor(host, () => Active("Pause") && !Active("Loading"), 5f, "the pause screen");
         // The pause's interstitial, closed as a player would.

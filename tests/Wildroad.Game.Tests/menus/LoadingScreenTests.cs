@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using static Wildroad.Game.LoadingScript;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests;
 
@@ -50,8 +51,6 @@ public class LoadingScreenTests
         Assert.NotEmpty(shown);
         Assert.All(shown, t => Assert.True(topic.Contains(t), $"{way}: the tip \"{t}\" is not about what is being loaded"));
     }
-
-    private static bool Active(string name) => PlaySession.Active(name);
 
     private static HeadlessHost IntoLevel(string card)
     {

@@ -1,12 +1,11 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests;
 
 /// <summary>The real scenes played through their buttons.</summary>
 public class MenuFlowTests
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
-
     private static HeadlessHost BootMainMenu()
     {
         var host = TestGame.NewHost();

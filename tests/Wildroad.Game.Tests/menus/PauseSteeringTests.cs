@@ -1,12 +1,11 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Menus;
 
 /// <summary>The pause screen offers the steering modes only where there is a bus to steer.</summary>
 public class PauseSteeringTests
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
-
     private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string step)
     {
         for (int i = 0; i < (int)(seconds * 60) + 1 && !condition(); i++)

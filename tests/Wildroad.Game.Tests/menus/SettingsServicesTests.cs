@@ -6,15 +6,21 @@ namespace Wildroad.Game.Tests;
 /// <summary>The settings screen's game-services row, played in the real main menu.</summary>
 public class SettingsServicesTests
 {
-    [Fact]
-    public void Sign_in_on_the_settings_screen_opens_the_achievement_list_and_the_leaderboard()
+    private static HeadlessHost OnTheSettings()
     {
-        using var host = TestGame.NewHost();
+        var host = TestGame.NewHost();
         host.Boot("MainMenu");
         host.Step();
         Click(host, "SettingsButton", "open settings");
         WaitFor(host, () => Active("Settings") && !Active("Loading"), 3f, "settings screen");
         host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void Sign_in_on_the_settings_screen_opens_the_achievement_list_and_the_leaderboard()
+    {
+        using var host = OnTheSettings();
         // Signed out, the lists say to sign in first instead of opening nothing.
         Click(host, "AchievementsButton", "the achievement list, signed out");
         Assert.False(GameServicesPlatform.IsScreenShowing);
@@ -40,11 +46,7 @@ public class SettingsServicesTests
     [Fact]
     public void Escape_closes_the_achievement_list_and_the_leaderboard_and_leaves_the_settings_under_them()
     {
-        using var host = TestGame.NewHost();
-        host.Boot("MainMenu");
-        host.Step();
-        Click(host, "SettingsButton", "open settings");
-        WaitFor(host, () => Active("Settings") && !Active("Loading"), 3f, "settings screen");
+        using var host = OnTheSettings();
         Click(host, "SignInButton", "sign in");
         WaitFor(host, () => GameServicesPlatform.IsAuthenticated, 5f, "signed in");
         foreach (var list in new[] { "AchievementsButton", "LeaderboardButton" })

@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.QuickHunt;
 
@@ -9,8 +10,6 @@ public class QuickHuntEndToEndTests
     private readonly ITestOutputHelper output;
 
     public QuickHuntEndToEndTests(ITestOutputHelper output) => this.output = output;
-
-    private static bool Active(string name) => GameObject.Find(name) is not null;
 
     private static void Settle(HeadlessHost host) => host.StepSeconds(MainMenuScene.SwitchDelay + 0.2f);
 

@@ -1,12 +1,11 @@
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.QuickHunt;
 
 /// <summary>The Quick Hunt's screens and lock looks on the real main-menu interface.</summary>
 public class QuickHuntScreenTests
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
-
     private static HeadlessHost BootMainMenu()
     {
         var host = TestGame.NewHost();

@@ -26,7 +26,9 @@ public sealed class WatchReplayTests
         bool nextOpen = DataCentre.UnlockCrowBird_Environment01[1];
         Assert.True(nextOpen);
 
-        s.Host.Click("CompleteWatchReplay");
+        // Tapped as a player taps it: the tap is the run's last input, and its replay plays it again at the end.
+        s.Host.Tap(GameObject.Find("CompleteWatchReplay")!.GetComponent<RectTransform>()!.GetCanvasRect().center);
+        int linesBefore = s.Host.Lines.Count;
         var run = RunRecords.LastRun!;
         string journal = Path.Combine(s.Host.DataFolder, Journal.FileName);
         var journalBefore = File.ReadAllBytes(journal);
@@ -53,6 +55,7 @@ public sealed class WatchReplayTests
 
         Assert.True(ReplayPlayer.LastSummary is not null, ReplayPlayer.LastEnd);
         ReplayCheck.AssertSameEnd(run.Summary, ReplayPlayer.LastSummary!.Value);
+        Assert.DoesNotContain(s.Host.Lines.Skip(linesBefore), l => l.Level >= LogLevel.Warning);
         Assert.Equal(coins, DataCentre.Coins);
         Assert.Equal(score, DataCentre.Score);
         s.WaitFor(() => SceneManager.GetActiveScene().name == MenuManager.MenuSceneName && DrivingSession.Active("MainMenu")

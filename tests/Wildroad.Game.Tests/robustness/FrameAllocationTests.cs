@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Robustness;
 
@@ -10,8 +11,6 @@ public class FrameAllocationTests
     private readonly ITestOutputHelper output;
 
     public FrameAllocationTests(ITestOutputHelper output) => this.output = output;
-
-    private static bool Active(string name) => GameObject.Find(name) is not null;
 
     // Interstitials the menus ask for stand in front of the screen until closed.
     private static void Settle(HeadlessHost host, float seconds) => PlaySession.PlayFor(host, seconds);

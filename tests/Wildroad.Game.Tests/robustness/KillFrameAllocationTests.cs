@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Robustness;
 
@@ -13,8 +14,6 @@ public class KillFrameAllocationTests
     private readonly ITestOutputHelper output;
 
     public KillFrameAllocationTests(ITestOutputHelper output) => this.output = output;
-
-    private static bool Active(string name) => GameObject.Find(name) is not null;
 
     [Fact]
     public void Every_frame_of_a_hunt_played_to_its_end_with_every_kind_killed_allocates_nothing()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildroad.Engine;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Robustness;
 
@@ -9,8 +10,6 @@ namespace Wildroad.Game.Tests.Robustness;
 /// </summary>
 public class ScreenTourTests
 {
-    private static bool Active(string name) => GameObject.Find(name) is not null;
-
     private sealed class Tour : IDisposable
     {
         public readonly HeadlessHost Host = TestGame.NewHost();

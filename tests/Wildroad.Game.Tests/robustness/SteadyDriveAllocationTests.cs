@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.Robustness;
 
@@ -14,8 +15,6 @@ public class SteadyDriveAllocationTests
     private readonly ITestOutputHelper output;
 
     public SteadyDriveAllocationTests(ITestOutputHelper output) => this.output = output;
-
-    private static bool Active(string name) => GameObject.Find(name) is not null;
 
     private static void Settle(HeadlessHost host, int frames)
     {

@@ -27,7 +27,7 @@ internal sealed class ShopSession : IDisposable
         Settle("MainMenu");
     }
 
-    public static bool Active(string name) => GameObject.Find(name) is not null;
+    public static bool Active(string name) => PlaySession.Active(name);
 
     /// <summary>Plays on, closing interstitials as a player would, until <paramref name="screen"/> is up alone.</summary>
     public void Settle(string screen, float atMost = 12f)

@@ -1,5 +1,6 @@
 using Wildroad.Engine;
 using Xunit.Abstractions;
+using static Wildroad.Game.Tests.PlaySession;
 
 namespace Wildroad.Game.Tests.SixLevel;
 
@@ -9,8 +10,6 @@ public class SixLevelEndToEndTests
     private readonly ITestOutputHelper output;
 
     public SixLevelEndToEndTests(ITestOutputHelper output) => this.output = output;
-
-    private static bool Active(string name) => GameObject.Find(name) is not null;
 
     private static void InScene(HeadlessHost host, string name, int frames = 120) =>
         host.RunUntil(() => SceneManager.GetActiveScene().name == name && !SceneManager.IsLoadPending, frames, what: "scene " + name);

@@ -56,6 +56,9 @@ public static class AdSimulation
     /// <summary>True while an interstitial or a video covers the game.</summary>
     public static bool IsFullScreenShowing => fullScreenDepth > 0;
 
+    /// <summary>Closes every full-screen ad up as not watched, telling each owner so.</summary>
+    public static void CloseFullScreen() => FullScreenAd.CloseAll();
+
     /// <summary>Runs <paramref name="action"/> on the main thread after <paramref name="seconds"/> of real time.</summary>
     internal static void After(float seconds, Action action) => AdSimHost.Get().After(seconds, action);
 

@@ -107,6 +107,18 @@ internal sealed class FullScreenAd : Behaviour
         return false;
     }
 
+    /// <summary>Closes every open ad as not watched; each owner hears so.</summary>
+    internal static void CloseAll()
+    {
+        for (int i = open.Count - 1; i >= 0; i--)
+        {
+            if (i >= open.Count) continue;
+            var ad = open[i];
+            if (Live(ad) && !ad.closed) ad.Close(false);
+            else open.RemoveAt(i);
+        }
+    }
+
     /// <summary>Forgets the open ads of a game that is gone.</summary>
     internal static void ForgetOpen() => open.Clear();
 

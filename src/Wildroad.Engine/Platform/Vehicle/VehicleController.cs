@@ -176,11 +176,13 @@ public sealed class VehicleController : Behaviour
 
     private VehicleCommand ReadCommand()
     {
+        if (driver is not null) return parked ? new VehicleCommand { handbrake = true } : driver.Drive(this);
+        // The player's bus holds the keys for play also once parked or crashed: the driver's hands are still on
+        // them until the result or the revive offer comes up, and they must not walk the focus over the HUD.
+        Input.RequestPlayKeys();
         if (parked) return new VehicleCommand { handbrake = true };
-        if (driver is not null) return driver.Drive(this);
         var c = new VehicleCommand();
         if (!acceptPlayerInput) return c;
-        Input.RequestPlayKeys();
 
         float keysThrottle = Input.GetAxisRaw("Vertical");
         float keysSteer = Input.GetAxisRaw("Horizontal");

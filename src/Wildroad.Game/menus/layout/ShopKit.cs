@@ -7,6 +7,20 @@ namespace Wildroad.Game;
 /// <summary>Small builders the shop screens share: top-left placement, dialogs, the pack cards, the gun pictures.</summary>
 internal static class ShopKit
 {
+    /// <summary>The shop pieces' measures, in reference units.</summary>
+    public static class Layout
+    {
+        /// <summary>A modal's two foot buttons: their height, the gap between them, and how far up from the card's foot.</summary>
+        public const float ModalButtonHeight = 64f, ModalButtonGap = 14f, ModalButtonLift = 28f, ModalButtonFont = 26f;
+
+        /// <summary>A coin pack card: the gap between cards, its tag, the heap of coins, the amount, and GET.</summary>
+        public const float PackGap = 22f, TagInset = 60f, TagHeight = 30f, TagTop = 12f, TagRadius = 12f, TagFont = 16f;
+        public const float CoinIcon = 58f, CoinStep = 26f, CoinTop = 56f, CoinStagger = 8f;
+        public const float AmountHeight = 50f, AmountTop = 136f, AmountFont = 40f;
+        public const float UnitHeight = 24f, UnitTop = 184f, UnitFont = 18f;
+        public const float GetInset = 40f, GetHeight = 60f, GetLift = 18f, GetFont = 26f, CardRadius = 22f;
+    }
+
     public static RectTransform At(this RectTransform r, float x, float y, float w, float h) => r.Place(V(0f, 0f), V(w, h), V(x, y));
 
     public static RectTransform At(this Component c, float x, float y, float w, float h) => c.GetComponent<RectTransform>()!.At(x, y, w, h);
@@ -26,10 +40,11 @@ internal static class ShopKit
     public static void ModalButtons(Transform box, string noName, string noLabel, Action no, string yesName, string yesLabel, Action yes,
         float width = 210f)
     {
-        var n = Button(box, noName, noLabel, MutedTop, MutedBottom, no, 26);
-        n.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, 64), V(-(width / 2 + 14), -28), V(0.5f, 1f));
-        var y = Button(box, yesName, yesLabel, GreenTop, GreenBottom, yes, 26);
-        y.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, 64), V(width / 2 + 14, -28), V(0.5f, 1f));
+        float apart = width / 2 + Layout.ModalButtonGap;
+        var n = Button(box, noName, noLabel, MutedTop, MutedBottom, no, Layout.ModalButtonFont);
+        n.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, Layout.ModalButtonHeight), V(-apart, -Layout.ModalButtonLift), V(0.5f, 1f));
+        var y = Button(box, yesName, yesLabel, GreenTop, GreenBottom, yes, Layout.ModalButtonFont);
+        y.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(width, Layout.ModalButtonHeight), V(apart, -Layout.ModalButtonLift), V(0.5f, 1f));
     }
 
     private static readonly string[] PackTags = { "", "POPULAR", "GREAT VALUE", "BEST VALUE" };
@@ -37,28 +52,30 @@ internal static class ShopKit
     /// <summary>A row of the four coin packs; each button opens the simulated purchase dialog.</summary>
     public static void PackRow(Transform parent, string prefix, float width, float height)
     {
-        float gap = 22f, w = (width - gap * 3) / 4f;
+        float gap = Layout.PackGap, w = (width - gap * 3) / 4f;
         for (int i = 0; i < CashStoreScript.Packs.Length; i++)
         {
             int pack = i, coins = CashStoreScript.Packs[i];
-            var card = Panel(parent, prefix + "Card" + coins, QuietTop, ImageShape.Rounded, QuietBottom, 22f, Line);
+            var card = Panel(parent, prefix + "Card" + coins, QuietTop, ImageShape.Rounded, QuietBottom, Layout.CardRadius, Line);
             card.rectTransform.At(i * (w + gap), 0, w, height);
             var t = card.transform;
             if (PackTags[i].Length > 0)
             {
-                var tag = Panel(t, "Tag", RedTop, ImageShape.Rounded, RedBottom, 12f);
-                tag.rectTransform.Place(V(0.5f, 0f), V(w - 60, 30), V(0, 12));
-                Label(tag.transform, "Label", PackTags[i], 16, TextMain, true).rectTransform.Stretch();
+                var tag = Panel(t, "Tag", RedTop, ImageShape.Rounded, RedBottom, Layout.TagRadius);
+                tag.rectTransform.Place(V(0.5f, 0f), V(w - Layout.TagInset, Layout.TagHeight), V(0, Layout.TagTop));
+                Label(tag.transform, "Label", PackTags[i], Layout.TagFont, TextMain, true).rectTransform.Stretch();
             }
             // More coins, a bigger heap.
             int heap = 1 + i;
             for (int k = 0; k < heap; k++)
-                Icon(t, "Coin" + k, UiIcons.Coin, Gold, 58).rectTransform
-                    .Place(V(0.5f, 0f), V(58, 58), V((k - (heap - 1) * 0.5f) * 26f, 56 + (k % 2) * 8));
-            Label(t, "Amount", CountdownText.Number(coins), 40, TextMain, true).rectTransform.Place(V(0.5f, 0f), V(w, 50), V(0, 136));
-            Label(t, "Unit", "COINS", 18, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(w, 24), V(0, 184));
-            var get = Button(t, prefix + coins, "GET", OrangeTop, OrangeBottom, () => CashStoreScript.Offer(pack), 26, UiIcons.Cart);
-            get.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(w - 40, 60), V(0, -18));
+                Icon(t, "Coin" + k, UiIcons.Coin, Gold, Layout.CoinIcon).rectTransform
+                    .Place(V(0.5f, 0f), V(Layout.CoinIcon, Layout.CoinIcon),
+                        V((k - (heap - 1) * 0.5f) * Layout.CoinStep, Layout.CoinTop + (k % 2) * Layout.CoinStagger));
+            Label(t, "Amount", CountdownText.Number(coins), Layout.AmountFont, TextMain, true).rectTransform
+                .Place(V(0.5f, 0f), V(w, Layout.AmountHeight), V(0, Layout.AmountTop));
+            Label(t, "Unit", "COINS", Layout.UnitFont, TextSoft, true).rectTransform.Place(V(0.5f, 0f), V(w, Layout.UnitHeight), V(0, Layout.UnitTop));
+            var get = Button(t, prefix + coins, "GET", OrangeTop, OrangeBottom, () => CashStoreScript.Offer(pack), Layout.GetFont, UiIcons.Cart);
+            get.GetComponent<RectTransform>()!.Place(V(0.5f, 1f), V(w - Layout.GetInset, Layout.GetHeight), V(0, -Layout.GetLift));
         }
     }
 
