@@ -10,7 +10,7 @@ internal sealed class Options
         "       Wildroad --replay FILE [--data-dir DIR]\n" +
         "       Wildroad --bench-render [--frames N] [--out FILE]\n" +
         "       Wildroad --bench-hunt [--frames N] [--out FILE]\n" +
-        "       Wildroad --bench-scene NAME[:LEVEL] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
+        "       Wildroad --bench-scene NAME[:LEVEL] [--play] [--frames N] [--out FILE] [--quality low|medium|high]\n" +
         "       Wildroad --help";
 
     public const string Help = Usage + "\n\n" +
@@ -27,6 +27,8 @@ internal sealed class Options
         "  --bench-scene NAME measure a scene as it plays (driving levels drive themselves, hunts hunt): frame\n" +
         "                     times, logic/scene/UI split, draw calls, triangles, allocations, and a bare loop\n" +
         "                     drawing the same meshes; LEVEL picks the level; --out FILE writes the figures as JSON\n" +
+        "  --play             with --bench-scene: 60 s of play measured (kills and wins included, the level started\n" +
+        "                     again when it ends, its loads left out): worst frame, frames over 33 ms, mesh uploads\n" +
         "  --quality Q        low, medium or high (multisampling only in high); stored for the next start\n" +
         "  -h, --help         print this and exit";
 
@@ -54,6 +56,8 @@ internal sealed class Options
     public int? Seed { get; private set; }
     public bool BenchRender { get; private set; }
     public bool BenchHunt { get; private set; }
+    /// <summary>With --bench-scene: every measured frame is play, the level started again whenever it ends.</summary>
+    public bool BenchPlay { get; private set; }
     public string? BenchOut { get; private set; }
     /// <summary>Development shortcuts (the daily reward's L key); off for players.</summary>
     public bool Dev { get; private set; }
@@ -129,6 +133,9 @@ internal sealed class Options
                         { error = "--bench-scene NAME:LEVEL needs a level number of at least 1"; return null; }
                         o.BenchLevel = lv;
                     }
+                    break;
+                case "--play":
+                    o.BenchPlay = true;
                     break;
                 case "--quality":
                     if (!RenderQualities.TryParse(Next(), out var q)) { error = "--quality needs low, medium or high"; return null; }

@@ -8,13 +8,16 @@ using R = Raylib_cs;
 namespace Wildroad.Desktop;
 
 /// <summary>
-/// <c>--bench-scene NAME[:LEVEL]</c>: a scene as it plays in the window (driving levels at the autopilot's wheel,
+/// <c>--bench-scene NAME[:LEVEL] [--play]</c>: a scene as it plays in the window (driving levels at the autopilot's wheel,
 /// hunts with the autopilot hunter), at a fixed game step of 1/60 s and no frame cap. After a warm-up of at least
 /// 2 s that lasts until the timings settle, the scene starts
 /// again and 4 s of it pass, so every run measures the same frames: p50 and p99 of the whole frame, its split into game logic, scene drawing
 /// and UI drawing, the most draw calls and triangles of a frame, and the managed bytes per frame. Then, in the same
 /// run and window, the last frame's submissions are drawn again and again by our renderer and by a bare raylib loop
-/// (<see cref="DrawLog"/>), interleaved in blocks, and their ratio is reported.
+/// (<see cref="DrawLog"/>), interleaved in blocks, and their ratio is reported (none where nothing is drawn).
+/// With <c>--play</c> 60 s of play are measured instead: the level starts again whenever it is won or its time runs
+/// out, and the frames of that restart (its load, until the level is under way again) are left out, so every measured
+/// frame is play; the worst frame, the frames over 33 ms and the mesh uploads of the measured frames are added.
 /// </summary>
 internal static class SceneBench
 {
@@ -32,7 +35,7 @@ internal static class SceneBench
             Console.Error.WriteLine($"wildroad: no scene named '{Options.Echo(name)}'");
             return 64;
         }
-        int frames = options.Frames ?? 600;
+        int frames = options.Frames ?? (options.BenchPlay ? 3600 : 600);
         var dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir)
             : Path.Combine(Path.GetTempPath(), "wildroad-bench-scene-" + Guid.NewGuid().ToString("N"));
         // The autopilots are asked for through the environment, before the scene is built.
@@ -98,19 +101,30 @@ internal static class SceneBench
         StartScene(host, name, options);
         for (int i = 0; i < PreRollFrames; i++) GameFrame(host, drawer);
 
-        int maxCalls = 0;
-        long maxTriangles = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        int maxCalls = 0, restarts = 0, uploads = 0;
+        long maxTriangles = 0, measuredBytes = 0;
         Array.Clear(phaseBytes);
-        int uploadsBefore = drawer.Scene.Meshes.UploadCount;
         for (int i = 0; i < sample.Length; i++)
         {
+            if (options.BenchPlay && PlayedLevel.IsOver)
+            {
+                // Won or out of time: the level again, its load and start-up outside the count.
+                restarts++;
+                StartScene(host, name, options);
+                var saved = (long[])phaseBytes.Clone();
+                for (int f = 0; f < 600 && !PlayedLevel.IsUnderWay; f++) GameFrame(host, drawer);
+                GameFrame(host, drawer);
+                Array.Copy(saved, phaseBytes, phaseBytes.Length);
+            }
+            int uploadsBefore = drawer.Scene.Meshes.UploadCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sample[i] = GameFrame(host, drawer);
+            measuredBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            uploads += drawer.Scene.Meshes.UploadCount - uploadsBefore;
             maxCalls = Math.Max(maxCalls, drawer.Scene.DrawCalls);
             maxTriangles = Math.Max(maxTriangles, drawer.Scene.Triangles);
         }
-        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)sample.Length;
-        int uploads = drawer.Scene.Meshes.UploadCount;
+        double bytesPerFrame = measuredBytes / (double)sample.Length;
 
         // The same visible meshes, ours against the bare loop: the scene is frozen on its last frame.
         var log = new DrawLog();
@@ -137,15 +151,27 @@ internal static class SceneBench
             scene += sample[i].scene;
             ui += sample[i].ui;
         }
-        double p50 = Percentile(totals, 0.5), p99 = Percentile(totals, 0.99);
+        double p50 = Percentile(totals, 0.5), p99 = Percentile(totals, 0.99), worst = 0;
+        int over33 = 0;
+        foreach (double t in totals)
+        {
+            worst = Math.Max(worst, t);
+            if (t > 33.0) over33++;
+        }
         double ours50 = Percentile(ours, 0.5), bare50 = Percentile(bare, 0.5);
+        // A ratio of two loops that draw nothing measures only their empty frames: none is given.
+        bool drawn = log.DrawCalls > 0;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"Scene benchmark: {name}{(options.BenchLevel is int lv ? $" level {lv}" : "")}, {w}x{h}, quality {RenderQualities.Current.ToString().ToLowerInvariant()}, " +
             $"{sample.Length} frames after {warmed:0.0} s of warm-up{(settled ? "" : " (timings still moving at the cap)")}"));
-        Console.WriteLine(string.Create(inv, $"  frame p50 {p50:0.00} ms, p99 {p99:0.00} ms; logic {logic / sample.Length:0.00} ms, scene {scene / sample.Length:0.00} ms, UI {ui / sample.Length:0.00} ms (means)"));
+        if (options.BenchPlay)
+            Console.WriteLine(string.Create(inv, $"  played: {restarts} restarts outside the count; worst frame {worst:0.00} ms, {over33} frames over 33 ms, p99/p50 {p99 / p50:0.00}"));
+        Console.WriteLine(string.Create(inv, $"  frame p50 {p50:0.00} ms, p99 {p99:0.00} ms, worst {worst:0.00} ms; logic {logic / sample.Length:0.00} ms, scene {scene / sample.Length:0.00} ms, UI {ui / sample.Length:0.00} ms (means)"));
         Console.WriteLine(string.Create(inv, $"  draw calls {maxCalls}, triangles {maxTriangles} (most in a frame); {bytesPerFrame:0.##} managed bytes per frame " +
-            $"({uploads - uploadsBefore} mesh uploads; logic {phaseBytes[0] / (double)sample.Length:0.##}, scene {phaseBytes[1] / (double)sample.Length:0.##}, UI {phaseBytes[2] / (double)sample.Length:0.##}, swap {phaseBytes[3] / (double)sample.Length:0.##})"));
-        Console.WriteLine(string.Create(inv, $"  last frame drawn alone: ours p50 {ours50:0.00} ms, bare loop p50 {bare50:0.00} ms ({log.DrawCalls} draw calls), ratio {ours50 / bare50:0.00}"));
+            $"({uploads} mesh uploads; logic {phaseBytes[0] / (double)sample.Length:0.##}, scene {phaseBytes[1] / (double)sample.Length:0.##}, UI {phaseBytes[2] / (double)sample.Length:0.##}, swap {phaseBytes[3] / (double)sample.Length:0.##})"));
+        Console.WriteLine(drawn
+            ? string.Create(inv, $"  last frame drawn alone: ours p50 {ours50:0.00} ms, bare loop p50 {bare50:0.00} ms ({log.DrawCalls} draw calls), ratio {ours50 / bare50:0.00}")
+            : "  last frame drawn alone: no scene draw calls, so no ratio to a bare loop");
 
         if (options.BenchOut is string path)
         {
@@ -155,7 +181,9 @@ internal static class SceneBench
             json.Append(inv, $"\"frames\":{sample.Length},\"p50_ms\":{p50:0.###},\"p99_ms\":{p99:0.###},");
             json.Append(inv, $"\"logic_ms\":{logic / sample.Length:0.###},\"scene_ms\":{scene / sample.Length:0.###},\"ui_ms\":{ui / sample.Length:0.###},");
             json.Append(inv, $"\"draw_calls\":{maxCalls},\"triangles\":{maxTriangles},\"bytes_per_frame\":{bytesPerFrame:0.##},");
-            json.Append(inv, $"\"render_p50_ms\":{ours50:0.###},\"bare_p50_ms\":{bare50:0.###},\"ratio_to_bare\":{ours50 / bare50:0.###}");
+            json.Append(inv, $"\"played\":{(options.BenchPlay ? "true" : "false")},\"max_ms\":{worst:0.###},\"over_33ms\":{over33},\"mesh_uploads\":{uploads},");
+            json.Append(inv, $"\"render_p50_ms\":{ours50:0.###},\"bare_p50_ms\":{bare50:0.###}");
+            if (drawn) json.Append(inv, $",\"ratio_to_bare\":{ours50 / bare50:0.###}");
             json.Append("}\n");
             return OutputPath.WriteText(path, json.ToString(), "the benchmark's figures");
         }

@@ -70,11 +70,17 @@ public static class SettingsStore
 
     public static void SetInt(string key, int value)
     {
+        if (Put(key, value)) dirty = true;
+    }
+
+    // Sets the entry; true when that changed it.
+    private static bool Put(string key, int value)
+    {
         EnsureLoaded();
         texts.Remove(key);
-        if (ints.TryGetValue(key, out var old) && old == value) return;
+        if (ints.TryGetValue(key, out var old) && old == value) return false;
         ints[key] = value;
-        dirty = true;
+        return true;
     }
 
     /// <summary>
@@ -83,11 +89,7 @@ public static class SettingsStore
     /// </summary>
     public static void SetIntLater(string key, int value)
     {
-        EnsureLoaded();
-        texts.Remove(key);
-        if (ints.TryGetValue(key, out var old) && old == value) return;
-        ints[key] = value;
-        waiting = true;
+        if (Put(key, value)) waiting = true;
     }
 
     /// <summary>Makes what <see cref="SetIntLater"/> kept for later due, and saves it now unless a failed save still waits out its pause.</summary>

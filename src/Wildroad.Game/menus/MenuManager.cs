@@ -21,17 +21,25 @@ public sealed class MenuManager : Singleton<MenuManager>
     /// <summary>The screen most recently switched to.</summary>
     public IMenuController? TopStack;
 
-    // Switches still waiting out their delay behind the loading screen.
-    private readonly List<Coroutine> switches = new();
+    // Switches still waiting out their delay behind the loading screen, with the screen each is to show.
+    private readonly List<(Coroutine Routine, IMenuController Screen)> switches = new();
 
-    /// <summary>True while a screen switch has not yet shown its screen.</summary>
+    /// <summary>
+    /// True while a screen switch has not yet shown its screen. A switch to a screen that is no longer the one on
+    /// top (a later switch or load took over) will show nothing and does not count: waiting for it would leave the
+    /// loading screen up, and the menu unshown, after every scene load until its delay ran out.
+    /// </summary>
     public bool IsSwitching
     {
         get
         {
+            bool any = false;
             for (int i = switches.Count - 1; i >= 0; i--)
-                if (switches[i].isDone) switches.RemoveAt(i);
-            return switches.Count > 0;
+            {
+                if (switches[i].Routine.isDone) switches.RemoveAt(i);
+                else if (switches[i].Screen == TopStack) any = true;
+            }
+            return any;
         }
     }
 
@@ -39,7 +47,7 @@ public sealed class MenuManager : Singleton<MenuManager>
     {
         RunRecords.NoteSwitch(nextMenu, SwitchMenuDelay);
         _ = IsSwitching;
-        switches.Add(StartCoroutine(ActivateMenuWithDelay(nextMenu)));
+        switches.Add((StartCoroutine(ActivateMenuWithDelay(nextMenu)), nextMenu));
     }
 
     public void SwitchNextMenu(IMenuController currentMenu, IMenuController nextMenu)

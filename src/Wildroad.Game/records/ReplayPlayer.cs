@@ -219,6 +219,13 @@ public sealed class ReplayPlayer : IEngineSystem
     {
         own?.Apply();
         own = null;
+        // The run being watched may have been played with ads; a player who has removed them since sees none after.
+        if (DataCentre.noAds && AdManager.Current is not null)
+        {
+            MenuAds.HideBanner();
+            MenuAds.HideBanner02();
+            MenuAds.HideRectangle();
+        }
         SettingsStore.HoldSaves = false;
         PreferencesFile.HoldWrites = false;
         if (Device.Clock == replayClock && ownClock is not null) Device.Clock = ownClock;

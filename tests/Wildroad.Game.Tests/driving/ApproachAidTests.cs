@@ -63,19 +63,18 @@ public class ApproachAidTests
     // box, and the hint turns from one way to the other once (into the line, then out of the swing), never back and forth.
     // The same with the key held down, as a keyboard driver steers: the wheel goes to full lock and comes back
     // at its own pace, so the hint has to ask for straightening early enough.
+    public static TheoryData<float, float, float> Approaches()
+    {
+        var rows = new TheoryData<float, float, float>();
+        // Metres off the line and degrees off its heading 18 m out, each at part lock and at full lock.
+        foreach (float lockShare in new[] { 0.6f, 1f })
+            foreach (var (across, yaw) in new[] { (-1.4f, 0f), (1.2f, 0f), (-0.9f, 8f), (0.6f, -9f), (1.3f, -12f), (-1.0f, 14f) })
+                rows.Add(across, yaw, lockShare);
+        return rows;
+    }
+
     [Theory]
-    [InlineData(-1.4f, 0f, 0.6f)]
-    [InlineData(1.2f, 0f, 0.6f)]
-    [InlineData(-0.9f, 8f, 0.6f)]
-    [InlineData(0.6f, -9f, 0.6f)]
-    [InlineData(1.3f, -12f, 0.6f)]
-    [InlineData(-1.0f, 14f, 0.6f)]
-    [InlineData(-1.4f, 0f, 1f)]
-    [InlineData(1.2f, 0f, 1f)]
-    [InlineData(-0.9f, 8f, 1f)]
-    [InlineData(0.6f, -9f, 1f)]
-    [InlineData(1.3f, -12f, 1f)]
-    [InlineData(-1.0f, 14f, 1f)]
+    [MemberData(nameof(Approaches))]
     public void Following_the_hint_ends_lined_up_in_the_box_without_flip_flopping(float across, float yaw, float lockShare)
     {
         var (s, g, t) = Start();

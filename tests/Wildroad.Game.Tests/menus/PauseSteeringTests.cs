@@ -6,16 +6,6 @@ namespace Wildroad.Game.Tests.Menus;
 /// <summary>The pause screen offers the steering modes only where there is a bus to steer.</summary>
 public class PauseSteeringTests
 {
-    private static void WaitFor(HeadlessHost host, Func<bool> condition, float seconds, string step)
-    {
-        for (int i = 0; i < (int)(seconds * 60) + 1 && !condition(); i++)
-        {
-            if (host.CanClick("AdClose")) host.Click("AdClose");
-            host.Step();
-        }
-        Assert.True(condition(), $"step '{step}' did not happen in {seconds} s");
-    }
-
     [Theory]
     [InlineData("Env1Button", "ForestEnv01", true)]
     [InlineData("Env3Button", "ForestEnv03", false)]

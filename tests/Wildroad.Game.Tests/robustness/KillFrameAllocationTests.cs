@@ -89,6 +89,9 @@ public class KillFrameAllocationTests
         PlaySession.PlayFor(host, 6f);
         // Lobbed at the ground ahead, one a second and a half.
         GameMaster.Current!.player!.GetComponent<HunterLook>()!.pitch = 20f;
+        // The sounds are made on a worker from the splash on; a player reaches a hunt long after it is done, this test
+        // in a second or two, so it waits for them as the player's minutes in the menus would.
+        foreach (var _ in SoundArt.All) { }
 
         long total = 0;
         int blasting = 0, scorched = 0;

@@ -225,13 +225,18 @@ public class PartThrottleTests
         public VehicleCommand Drive(VehicleController v) => new() { throttle = throttle };
     }
 
+    private static VehicleController BusOn(Pedal pedal)
+    {
+        var bus = new GameObject("Bus").AddComponent<VehicleController>();
+        bus.driver = pedal;
+        return bus;
+    }
+
     [Fact]
     public void Let_go_at_parking_speeds_the_bus_rolls_on_gently_enough_to_creep_into_a_bay()
     {
         using var host = Hosts.Empty();
-        var bus = new GameObject("Bus").AddComponent<VehicleController>();
-        var pedal = new Pedal(0f);
-        bus.driver = pedal;
+        var bus = BusOn(new Pedal(0f));
 
         bus.SetSpeed(20f);
         float seconds = 0f;
@@ -259,9 +264,8 @@ public class PartThrottleTests
     public void Easing_off_to_part_throttle_lets_the_bus_coast_down_instead_of_dropping_speed_at_once()
     {
         using var host = Hosts.Empty();
-        var bus = new GameObject("Bus").AddComponent<VehicleController>();
         var pedal = new Pedal(1f);
-        bus.driver = pedal;
+        var bus = BusOn(pedal);
         host.StepSeconds(8f);
         float fast = bus.currentSpeed;
         pedal.throttle = 0.2f;
