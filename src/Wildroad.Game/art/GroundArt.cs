@@ -77,18 +77,12 @@ public static class GroundArt
             float h = 1.7f * (1f - 0.55f * MathF.Abs(x) / (length * 0.5f + 1f));
             var part = ArtKit.Part("Fold", root, mesh, new Vector3(x, -0.25f, (i % 2) * 0.5f - 0.25f), Rotation.Euler(0, (i * 37) % 20 - 10f, 0), instanced: true);
             part.transform.localScale = new Vector3(4.4f, h * 2f, 3.6f + (i % 3) * 0.6f);
-            // A body per fold, not one for the whole bank: an animal steers round what it meets as round a row of
-            // boulders, where one long box would read to it as a wide round obstacle and shove it back.
-            Solid(root, "BankBody", new Vector3(x, 0.55f, 0), new Vector3(3.2f, 1.2f, 2.6f));
         }
-    }
-
-    private static void Solid(Transform parent, string name, Vector3 at, Vector3 size)
-    {
-        var body = new GameObject(name);
-        body.transform.SetParent(parent, false);
-        body.transform.localPosition = at;
-        body.AddComponent<BoxCollider>().size = size;
+        var body = new GameObject("BankBody");
+        body.transform.SetParent(root, false);
+        body.transform.localPosition = new Vector3(0, 0.55f, 0);
+        var col = body.AddComponent<BoxCollider>();
+        col.size = new Vector3(parts * 3.2f, 1.2f, 2.6f);
     }
 
     /// <summary>A fallen trunk lying in the grass, its root plate at one end: cover a fox can slip behind.</summary>
@@ -110,12 +104,10 @@ public static class GroundArt
             return b.ToMesh("FallenTrunk");
         });
         var go = ArtKit.Part("FallenTrunk", parent, mesh, at, Rotation.Euler(0, yawDegrees, 0));
-        // In three lengths, for the same reason as a bank's folds.
-        for (int i = 0; i < 3; i++)
-        {
-            Solid(go.transform, "TrunkBody", new Vector3(-2.27f + i * 2.27f, 0.45f, 0), new Vector3(2.27f, 0.9f, 0.9f));
-            ShotSurface.Mark(go.transform.GetChild(go.transform.childCount - 1).gameObject, SurfaceKind.Wood);
-        }
+        var col = go.AddComponent<BoxCollider>();
+        col.center = new Vector3(0, 0.45f, 0);
+        col.size = new Vector3(6.8f, 0.9f, 0.9f);
+        ShotSurface.Mark(go, SurfaceKind.Wood);
     }
 
     /// <summary>A stream winding across the ground from fence to fence, stones along its banks.</summary>

@@ -18,8 +18,7 @@ public static class ForestStands
 
     public static readonly Stand[] Forest =
     {
-        // The first level starts in the open middle of the ground, the other stands' cover round about it.
-        new(0f, 0f, 10f, 0, false, 0, 0),
+        new(180f, 20f, 10f, 1, false, 1, 5),
         new(250f, 40f, 80f, -1, true, 0, 6),
         new(320f, 30f, 150f, 0, true, 2, 4),
         new(20f, 42f, 190f, 1, false, 1, 7),
@@ -28,7 +27,7 @@ public static class ForestStands
         new(215f, 48f, 35f, 0, false, 3, 4),
         new(285f, 26f, 120f, 1, false, 1, 6),
         new(350f, 44f, 175f, -1, true, 2, 5),
-        new(75f, 52f, 250f, -1, false, 1, 0),
+        new(55f, 28f, 225f, 1, true, 1, 4),
     };
 
     public static Stand Of(int level) => Forest[Math.Clamp(level, 0, Forest.Length - 1)];

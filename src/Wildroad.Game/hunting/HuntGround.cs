@@ -143,15 +143,13 @@ public static class HuntGround
         cover.SetParent(root, false);
         Vector3 Spot(float min)
         {
-            float a = (float)rng.NextDouble() * MathF.Tau;
-            float d = min + (float)rng.NextDouble() * (radius - 10f - min);
-            var p = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
-            // Off a hunter's stand by sliding round its ring, not by drawing again: the ground's other features keep
-            // the places the same random draws give them.
-            for (int tries = 0; tries < 12 && GroundArt.Crowds(p, stands, 5f); tries++)
+            var p = Vector3.Zero;
+            for (int tries = 0; tries < 8; tries++)
             {
-                a += 0.15f;
+                float a = (float)rng.NextDouble() * MathF.Tau;
+                float d = min + (float)rng.NextDouble() * (radius - 10f - min);
                 p = new Vector3(MathF.Sin(a) * d, 0, MathF.Cos(a) * d);
+                if (!GroundArt.Crowds(p, stands, 5f)) break;
             }
             return p;
         }
