@@ -47,6 +47,10 @@ internal static class SceneBench
         if (!Program.OpenWindow(0)) { host.Shutdown(); return 2; }
         AudioSystem.UseDevice(null);
         Program.SyncScreen();
+        // The scene is opened without the splash and the menus: the sounds the splash makes, and the journal a run's
+        // record opens at launch, are made first, as the game has them by the time a level is played.
+        foreach (var _ in SoundArt.All) { }
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Journal).TypeHandle);
         int code;
         using (var drawer = new FrameDrawer())
         {
@@ -66,6 +70,9 @@ internal static class SceneBench
             // Stored, as the level selection does, since the level's director reads the store again.
             DataCentre.CurrentLevel = level - 1;
             DataCentre.Save();
+            // The day/night hunts read their level from the settings store, by day and by night.
+            SettingsStore.SetInt(CampaignKeys.DayLevel, level);
+            SettingsStore.SetInt(CampaignKeys.NightLevel, level);
         }
         host.Boot(name);
     }
