@@ -26,7 +26,8 @@ shot() { # name scene frames
 }
 
 # Close-ups: the gallery shows one subject per 50 frames (GalleryScene.FramesPerSubject), in this order.
-subjects=(stag fox bear wolf birds soldier bus bus_rear gun_pistol gun_shotgun gun_smg gun_ak47 gun_m4 gun_sniper)
+subjects=(stag fox bear wolf birds soldier bus bus_rear gun_pistol gun_shotgun gun_smg gun_ak47 gun_m4 gun_sniper
+  impacts flashes soldier_fall birds_50m)
 for i in "${!subjects[@]}"; do shot "closeup_${subjects[$i]}" Gallery $((i * 50 + 45)); done
 
 # Scenes as they play.

@@ -57,6 +57,9 @@ internal static class PhysicsWorld
         // comparer a body's collider list finds its members with, and the receiver lists of nested dispatches.
         _ = PhysicMaterial.Default;
         _ = EqualityComparer<Collider>.Default;
+        // The first ignored pair of a run (a shot bird's body and the bird) must not make the set's comparer.
+        ignoredPairs.Add(0);
+        ignoredPairs.Remove(0);
         for (int i = 0; i < 4; i++) receiverLists.Add(new List<Behaviour>(8));
     }
 

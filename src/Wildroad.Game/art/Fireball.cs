@@ -5,7 +5,9 @@ namespace Wildroad.Game;
 /// <summary>How a ball of fire swells, cools and dies: shared by the grenade's blast and the soldier's.</summary>
 public static class Fireball
 {
-    public static readonly Color Hot = Color.FromHex(0xFFE066), Burning = Color.FromHex(0xFF8A1E);
+    // Worked out when asked rather than kept in static fields: those would be made on the first blast, in play.
+    public static Color Hot => Color.FromHex(0xFFE066);
+    public static Color Burning => Color.FromHex(0xFF8A1E);
 
     /// <summary>
     /// Its size as it swells (<paramref name="grow"/> 0 to 1, fast at first) from <paramref name="start"/> to

@@ -60,32 +60,38 @@ public static class ImpactArt
             new MeshBuilder().Box(Vector3.Zero, new Vector3(0.025f, 0.025f, 0.2f), Color.FromHex(0xFFE9A0)).ToMesh("ImpactSpark"));
         var fx = root.AddComponent<ImpactEffect>();
         var rng = new Random(41);
-        fx.puffs = new Transform[Puffs];
-        fx.puffRenderers = new MeshRenderer[Puffs];
+        (fx.puffs, fx.puffRenderers) = Parts(t, puff, "Puff", Puffs);
         fx.puffDrift = new Vector3[Puffs];
         for (int i = 0; i < Puffs; i++)
         {
-            var p = ArtKit.Part("Puff" + i, t, puff, Vector3.Zero);
-            fx.puffs[i] = p.transform;
-            fx.puffRenderers[i] = p.GetComponent<MeshRenderer>()!;
             float a = MathF.Tau * i / Puffs + (float)rng.NextDouble();
             // Mostly straight out of the surface (local +Y), spread a little round it.
             float out_ = i == 0 ? 0.1f : 0.7f + (float)rng.NextDouble() * 0.6f;
             fx.puffDrift[i] = new Vector3(MathF.Cos(a) * out_, 0.9f + (float)rng.NextDouble() * 1.1f, MathF.Sin(a) * out_);
         }
-        fx.chips = new Transform[Chips];
-        fx.chipRenderers = new MeshRenderer[Chips];
+        (fx.chips, fx.chipRenderers) = Parts(t, chip, "Chip", Chips);
         fx.chipVelocity = new Vector3[Chips];
         for (int i = 0; i < Chips; i++)
         {
-            var c = ArtKit.Part("Chip" + i, t, chip, Vector3.Zero);
-            fx.chips[i] = c.transform;
-            fx.chipRenderers[i] = c.GetComponent<MeshRenderer>()!;
             float a = MathF.Tau * i / Chips + (float)rng.NextDouble() * 0.8f;
             float side = 0.35f + (float)rng.NextDouble() * 0.5f;
             fx.chipVelocity[i] = new Vector3(MathF.Cos(a) * side, 1f, MathF.Sin(a) * side) * (0.6f + (float)rng.NextDouble() * 0.6f);
         }
         fx.spark = ArtKit.Part("Spark", t, spark, Vector3.Zero, emissive: true).transform;
         return root;
+    }
+
+    // Parts of one mesh under the effect, with their renderers, which the effect tints as it is taken.
+    private static (Transform[] parts, MeshRenderer[] renderers) Parts(Transform under, Mesh mesh, string name, int count)
+    {
+        var parts = new Transform[count];
+        var renderers = new MeshRenderer[count];
+        for (int i = 0; i < count; i++)
+        {
+            var go = ArtKit.Part(name + i, under, mesh, Vector3.Zero);
+            parts[i] = go.transform;
+            renderers[i] = go.GetComponent<MeshRenderer>()!;
+        }
+        return (parts, renderers);
     }
 }
