@@ -193,4 +193,64 @@ public class RoadEdgeTests
         }
         Assert.True(tried >= 2);
     }
+
+    // Holds the bus on a line a set distance right of the centre line, looking 9 m ahead, at a steady speed.
+    private sealed class HoldLine(BuiltTrack t, float lateral, float kmh) : IVehicleDriver
+    {
+        public float d, lateral = lateral;
+        public VehicleCommand Drive(VehicleController v)
+        {
+            var p = v.transform.position;
+            float best = float.MaxValue, at = d;
+            for (float s = d - 3f; s < d + 8f; s += 0.1f)
+            {
+                var c = t.Road.PointAt(s, out _);
+                float dd = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
+                if (dd < best) { best = dd; at = s; }
+            }
+            d = at;
+            var to = TrackLayout.Pose(t.Road, d + 9f, lateral, t.Ground.SampleHeight).Position - p;
+            var f = v.transform.forward;
+            float angle = MathF.Atan2(to.X * f.Z - to.Z * f.X, f.X * to.X + f.Z * to.Z) * 180f / MathF.PI;
+            float throttle = v.currentSpeed < kmh ? 0.6f : v.currentSpeed > kmh + 3f ? -0.5f : 0f;
+            return new VehicleCommand { steer = Math.Clamp(angle / 20f, -1f, 1f), throttle = throttle };
+        }
+    }
+
+    // Level 1 of each track from the menus, the wheels on the right edge line all the way: past the bus stop's
+    // lay-by, the checkpoint gantries and the final bay nothing ends the run; out past the far verge, it ends.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Wheels_on_the_right_edge_line_past_gantries_and_lay_bys_never_crash_and_off_the_verge_they_do(int env)
+    {
+        using var s = new DrivingSession().Start(env);
+        s.CloseAds();
+        var t = s.Director.GetComponent<DrivingTrack>()!.track!;
+        float wheel = BusRig.WheelContacts[1].X;
+        var hold = new HoldLine(t, TrackDesign.RoadHalfWidth - 0.1f - wheel, 22f);
+        var start = s.Bus.transform.position;
+        float best = float.MaxValue;
+        for (float d = 0f; d < t.Road.Length; d += 0.5f)
+        {
+            var c = t.Road.PointAt(d, out _);
+            float dd = (c.X - start.X) * (c.X - start.X) + (c.Z - start.Z) * (c.Z - start.Z);
+            if (dd < best) { best = dd; hold.d = d; }
+        }
+        float from = hold.d, end = t.Levels[0].Spots[^1].Distance + 40f;
+        s.Bus.driver = hold;
+        var gates = new HashSet<string>();
+        while (hold.d < end && !s.Crash.IsCrashed && s.Director.currentGameTime > 1f)
+        {
+            s.Host.Step(1f / 30f);
+            if (s.Crash.checkPoint is { } cp && cp.name.StartsWith("CheckPoint", StringComparison.Ordinal)) gates.Add(cp.name);
+        }
+        Assert.False(s.Crash.IsCrashed, $"crashed with the wheels on the edge line {hold.d - from:0} m along");
+        Assert.True(hold.d >= end, $"only {hold.d - from:0} m driven");
+        Assert.NotEmpty(gates);
+        // Across to the far verge, clear of any lay-by: the road still ends there.
+        hold.lateral = -(TrackDesign.RoadHalfWidth + TrackBuilder.EdgeMargin + 0.6f - wheel);
+        for (int i = 0; i < 300 && !s.Crash.IsCrashed; i++) s.Host.Step(1f / 30f);
+        Assert.True(s.Crash.IsCrashed, "the bus left the road without crashing");
+    }
 }
